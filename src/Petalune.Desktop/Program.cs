@@ -1,0 +1,10 @@
+namespace Petalune.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.Error.WriteLine("Petalune: the desktop window is not built yet.");
+        return 1;
+    }
+}
