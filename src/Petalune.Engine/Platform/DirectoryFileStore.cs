@@ -1,0 +1,78 @@
+namespace Petalune.Engine.Platform;
+
+/// <summary>
+/// The file store over two real directories: the private data directory (created if missing) and the packaged
+/// data directory (read only). Private names are bare file names; packaged paths are relative, '/' separated.
+/// </summary>
+public sealed class DirectoryFileStore : IFileStore
+{
+    /// <summary>Private files larger than this are refused as unreadable: no save of the game comes near it.</summary>
+    public const int MaxPrivateFileBytes = 16 * 1024 * 1024;
+
+    public DirectoryFileStore(string privateDirectory, string packagedDirectory)
+    {
+        PrivateDirectory = Path.GetFullPath(privateDirectory);
+        PackagedDirectory = Path.GetFullPath(packagedDirectory);
+        Directory.CreateDirectory(PrivateDirectory);
+        AtomicFile.DeleteStaleTemporaries(PrivateDirectory);
+    }
+
+    public string PrivateDirectory { get; }
+    public string PackagedDirectory { get; }
+
+    public bool PrivateExists(string fileName) => File.Exists(PrivatePath(fileName));
+
+    public byte[]? ReadPrivate(string fileName) => ReadLimited(PrivatePath(fileName), MaxPrivateFileBytes);
+
+    public void WritePrivate(string fileName, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PrivatePath(fileName), bytes);
+
+    /// <summary>Replaces a private file atomically with what <paramref name="writeContent"/> writes.</summary>
+    public void WritePrivate(string fileName, Action<Stream> writeContent) => AtomicFile.Write(PrivatePath(fileName), writeContent);
+
+    public void DeletePrivate(string fileName)
+    {
+        var path = PrivatePath(fileName);
+        if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    public byte[]? ReadPackaged(string relativePath) => ReadLimited(PackagedPath(relativePath), int.MaxValue);
+
+    /// <summary>Full path of a private file; refuses anything but a bare file name so no name can leave the directory.</summary>
+    public string PrivatePath(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        if (fileName.Length == 0 || fileName is "." or ".." || fileName.IndexOfAny(['/', '\\', '\0']) >= 0 || Path.IsPathRooted(fileName))
+            throw new ArgumentException($"'{fileName}' is not a bare file name.", nameof(fileName));
+        return Path.Combine(PrivateDirectory, fileName);
+    }
+
+    /// <summary>Full path of a packaged file; refuses rooted paths and ".." segments.</summary>
+    public string PackagedPath(string relativePath)
+    {
+        ArgumentNullException.ThrowIfNull(relativePath);
+        var segments = relativePath.Split('/');
+        if (relativePath.Length == 0 || Path.IsPathRooted(relativePath) || relativePath.IndexOfAny(['\\', '\0']) >= 0
+            || segments.Any(s => s is "" or "." or ".."))
+            throw new ArgumentException($"'{relativePath}' is not a relative path inside the packaged data.", nameof(relativePath));
+        return Path.Combine([PackagedDirectory, .. segments]);
+    }
+
+    static byte[]? ReadLimited(string path, int maxBytes)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > maxBytes)
+                return null;
+            var buffer = new byte[stream.Length];
+            stream.ReadExactly(buffer);
+            // The file may have grown between the length check and the read; what was read is what counts.
+            return buffer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

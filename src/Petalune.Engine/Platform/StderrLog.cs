@@ -1,0 +1,11 @@
+namespace Petalune.Engine.Platform;
+
+/// <summary>The desktop log: one line per message on the standard error stream, nothing written to files.</summary>
+public sealed class StderrLog : ILog
+{
+    public void Info(string message) => Write("info", message);
+    public void Warn(string message) => Write("warn", message);
+    public void Error(string message) => Write("error", message);
+
+    static void Write(string level, string message) => Console.Error.WriteLine($"[petalune {level}] {message}");
+}

@@ -1,0 +1,7 @@
+namespace Petalune.Engine.Platform;
+
+/// <summary>The machine's clock in whole seconds since 1970-01-01 UTC.</summary>
+public sealed class SystemWallClock : IWallClock
+{
+    public long UnixSeconds => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+}

@@ -1,0 +1,43 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Petalune.Foundation;
+
+/// <summary>
+/// How every record file and master file is read and written: compact JSON objects of the public fields by
+/// name; missing members keep their defaults and unknown members are ignored.
+/// </summary>
+public static class JsonRecord
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        // Master files are written by hand: comments and trailing commas do no harm.
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        // A NaN or infinite float must not make a save fail.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static byte[] Serialize<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, Options);
+
+    public static string SerializeToString<T>(T record) => JsonSerializer.Serialize(record, Options);
+
+    /// <summary>The record the bytes hold, or the type's default when they are not JSON of that shape.</summary>
+    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.StartsWith(Encoding.UTF8.Preamble))
+            utf8 = utf8[Encoding.UTF8.Preamble.Length..];
+        try
+        {
+            return JsonSerializer.Deserialize<T>(utf8, Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            return default;
+        }
+    }
+}
