@@ -1,0 +1,85 @@
+using Petalune.Foundation;
+
+namespace Petalune.Player;
+
+public sealed partial class GameModel
+{
+    const string EnergyFileName = "saved_energy_time.json";
+    const string LoginTimeFileName = "login_time_list.json";
+
+    float currentEnergy;
+    float RestRecoveryRate;
+    int currentStaminaLv;
+
+    /// <summary>⌊stamina level^1.4 + 100⌋.</summary>
+    public float EnergyMax { get; private set; }
+    public float EnergyIncreasedPerSecond { get; private set; }
+
+    public float CurrentEnergy() => currentEnergy;
+    public void UpdateEnergy(float e) => currentEnergy = e;
+    public bool IsEnergyEnough(int amount) => currentEnergy >= amount;
+
+    /// <summary>Spends energy without a check; callers check with <see cref="IsEnergyEnough"/> first.</summary>
+    public void ConsumeEnergy(int c) => currentEnergy -= c;
+
+    /// <summary>Restores half the maximum. Not capped here: the energy bar caps it on its next frame.</summary>
+    public void Rest() => currentEnergy += RestRecoveryRate * EnergyMax;
+
+    /// <summary>Refills the energy for one cup of coffee; the message to show, empty on success.</summary>
+    public string DrinkCoffee()
+    {
+        if (Coffee <= 0)
+            return ErrorMessage.NoCoffee;
+        Coffee -= 1;
+        SaveManager.SaveIdInt(kCoffee, Coffee);
+        currentEnergy = EnergyMax;
+        return "";
+    }
+
+    public void SaveEnergyToDisk() =>
+        SaveManager.SaveJsonToDisk(new EnergyInfo { Remain = currentEnergy, LastLoginTime = Now() }, EnergyFileName);
+
+    internal static float ComputeEnergyMax(int staminaLv) => MathF.Floor(MathF.Pow(staminaLv, 1.4f) + 100f);
+
+    static long Now() => GameProcess.Host.Clock.UnixSeconds;
+
+    void InitEnergy()
+    {
+        EnergyIncreasedPerSecond = 0.5f;
+        RestRecoveryRate = 0.5f;
+        currentStaminaLv = user.Skill.Stamina.Lv;
+        EnergyMax = ComputeEnergyMax(currentStaminaLv);
+
+        var logins = SaveManager.LoadJsonFromDisk<LoginTime>(LoginTimeFileName);
+        var saved = SaveManager.LoadJsonFromDisk<EnergyInfo>(EnergyFileName);
+        long now = Now();
+
+        // A saved amount that is not a number counts as no saved energy, like a broken file.
+        if (saved is null || !float.IsFinite(saved.Remain))
+        {
+            currentEnergy = EnergyMax;
+        }
+        else
+        {
+            long latest = logins?.TimeStamps is { Length: > 0 } stamps ? stamps.Max() : 0;
+            if (saved.LastLoginTime < latest || now < saved.LastLoginTime)
+                currentEnergy = 0; // the clock was moved
+            else
+                currentEnergy = MathF.Min(EnergyMax, saved.Remain + EnergyIncreasedPerSecond * (now - saved.LastLoginTime));
+        }
+        SaveEnergyToDisk();
+
+        long[] previous = logins?.TimeStamps ?? [];
+        SaveManager.SaveJsonToDisk(new LoginTime { TimeStamps = [.. previous, now] }, LoginTimeFileName);
+    }
+
+    /// <summary>Raises the maximum after training lifted the stamina level; the current energy stays.</summary>
+    void RefreshEnergyMax()
+    {
+        int lv = user.Skill.Stamina.Lv;
+        if (lv <= currentStaminaLv)
+            return;
+        currentStaminaLv = lv;
+        EnergyMax = ComputeEnergyMax(lv);
+    }
+}

@@ -1,0 +1,34 @@
+using Petalune.Foundation;
+using Petalune.Jobs;
+
+namespace Petalune.Player;
+
+public sealed partial class GameModel
+{
+    /// <summary>Draws the outcome of working <paramref name="job"/> now: better odds when the performer outranks the job.</summary>
+    public JobResult GetJobResult(Job job)
+    {
+        float rate = user.Rank > job.Rank ? 0.7f : 0.35f;
+        bool success = CustomRandom.IsSuccess(rate);
+        int fan = CustomRandom.GenerateByRate(job.Fan, success);
+        int money = CustomRandom.GenerateByRate(job.Money, success);
+        return new JobResult
+        {
+            IsSuccess = success,
+            Fan = fan,
+            Money = money,
+            JobRank = (Rank)user.Rank,
+            AnimationFileName = job.ImageName ?? "",
+            Energy = job.Energy,
+        };
+    }
+
+    /// <summary>Pays a drawn outcome: money and fans added, energy spent, profile saved.</summary>
+    public void DoJob(JobResult job)
+    {
+        AddMoney(job.Money);
+        user.Fan = SaturatingAdd(user.Fan, job.Fan);
+        currentEnergy -= job.Energy;
+        SaveUser();
+    }
+}

@@ -1,0 +1,48 @@
+namespace Petalune.Player;
+
+/// <summary>One skill of the performer (level and experience inside the level); also one row of the level table.</summary>
+public class Status
+{
+    public string Id = "";
+    public int Lv;
+    public int Exp;
+}
+
+/// <summary>The performer's six skills. A field is null only in a record read from a damaged or foreign file.</summary>
+public struct SkillBase
+{
+    public Status Stamina;
+    public Status Wit;
+    public Status Charm;
+    public Status Vocal;
+    public Status Dance;
+    public Status Act;
+
+    /// <summary>Six fresh skills at level 0 with no experience.</summary>
+    public static SkillBase CreateEmpty() => new()
+    {
+        Stamina = new Status(),
+        Wit = new Status(),
+        Charm = new Status(),
+        Vocal = new Status(),
+        Dance = new Status(),
+        Act = new Status(),
+    };
+}
+
+/// <summary>The player profile, saved as "avatar.json".</summary>
+public class UserInfo
+{
+    public string Name = "";
+    public int Id;
+    public SkillBase Skill;
+    public string[] FinishedEventIds = [];
+    public int Fan;
+    public string FandomName = "";
+    public string CurrentStyle = "Simple";
+    public int Rank;
+    public int PurePoint;
+    public int SexyPoint;
+    public int ElegantPoint;
+    public int CoolPoint;
+}

@@ -1,0 +1,122 @@
+using Petalune.Foundation;
+using Petalune.Player;
+
+namespace Petalune.Story;
+
+/// <summary>
+/// The story: the event catalogue and dialogue scripts, the event due at a place, the ending chain and the
+/// endings, and the memories set of every event ever seen (kept over all careers).
+/// </summary>
+public sealed partial class EventModel
+{
+    public const string kUnlockedEvents = "kUnlockedEvents";
+    public const string finalEventId = "alt20";
+    public const string preEndingEventId = "fin00";
+    public const string MeetMrGhostId = "ed01";
+    public const string BlackIdolId = "ed02";
+    public const string IdolEndingId = "ed03";
+    public const string YeonEndingId = "ed04";
+    public const string EricEndingId = "ed05";
+    public const string LukaEndingId = "ed06";
+    public const string LouisEndingId = "ed07";
+
+    const string GameOverId = "ed00";
+    const string EndingType = "ending";
+    const string EventMasterFileName = "event_master.json";
+    const string DialogMasterFileName = "dialog_master.json";
+
+    DialogMaster dialogMaster = new();
+    EventMaster eventMaster = new();
+    HashSet<string> unlockedEventIds = [];
+
+    public static EventModel Instance => ProcessInstance<EventModel>.Get(static () => new EventModel(), static m => m.Setup());
+
+    EventModel()
+    {
+    }
+
+    /// <summary>The event the event screen is to play; set before switching to it, cleared when it ends.</summary>
+    public EventInfo? CurrentEvent { get; set; }
+
+    /// <summary>True while the current event is a replay: nothing is recorded and no chain follows.</summary>
+    public bool IsSkipSavedId { get; set; }
+
+    /// <summary>The ending picture for the ending screen; empty for none.</summary>
+    public string EndingId { get; set; } = "";
+
+    void Setup()
+    {
+        dialogMaster = Util.LoadMaster<DialogMaster>(DialogMasterFileName);
+        eventMaster = Util.LoadMaster<EventMaster>(EventMasterFileName);
+        dialogMaster.DialogEvents = [.. (dialogMaster.DialogEvents ?? []).Where(d => d is not null)];
+        eventMaster.Events = [.. (eventMaster.Events ?? []).Where(e => e is not null)];
+        eventMaster.LoveAwards = [.. (eventMaster.LoveAwards ?? []).Where(a => a is not null)];
+        foreach (var e in eventMaster.Events)
+        {
+            e.RequiredEventIds ??= [];
+            e.Place ??= "";
+            e.Id ??= "";
+        }
+        unlockedEventIds = SaveManager.LoadIds(kUnlockedEvents);
+    }
+
+    public void SetCurrentEvent(EventInfo? e, bool isSkipSaved)
+    {
+        CurrentEvent = e;
+        IsSkipSavedId = isSkipSaved;
+    }
+
+    public void ResetCurrentEvent() => CurrentEvent = null;
+
+    /// <summary>Whether the event is open to this career: its rank, its prerequisites and the affection it asks for.</summary>
+    public bool IsValidEvent(EventInfo x, UserInfo u, UserLove l)
+    {
+        bool rankOk = x.Rank >= 0 ? u.Rank >= x.Rank : u.Rank <= x.Rank;
+        if (!rankOk)
+            return false;
+        var required = x.RequiredEventIds ?? [];
+        var finished = u.FinishedEventIds ?? [];
+        // Counting distinct common ids against the list's length: a list naming one id twice is never met.
+        int common = required.Distinct(StringComparer.Ordinal).Count(id => finished.Contains(id, StringComparer.Ordinal));
+        if (common != required.Length)
+            return false;
+        return l.Eric.Level >= x.EricLoveLv && l.Yeon.Level >= x.YeonLoveLv
+            && l.Luka.Level >= x.LukaLoveLv && l.Louis.Level >= x.LouisLoveLv;
+    }
+
+    public bool IsValidEventWithPlace(string place, EventInfo x, UserInfo u, UserLove l) =>
+        x.Place == place && IsValidEvent(x, u, l);
+
+    /// <summary>The first event due at <paramref name="place"/>, never an ending nor one finished in this career.</summary>
+    public EventInfo? GetEventExcludeEnding(string place, UserInfo u, UserLove l)
+    {
+        var finished = u.FinishedEventIds ?? [];
+        foreach (var x in eventMaster.Events)
+        {
+            if (x.Type == EndingType || finished.Contains(x.Id, StringComparer.Ordinal))
+                continue;
+            if (IsValidEventWithPlace(place, x, u, l))
+                return x;
+        }
+        return null;
+    }
+
+    public EventInfo? GetEventById(string n) => eventMaster.Events.FirstOrDefault(e => e.Id == n);
+
+    /// <summary>The first script whose id is <paramref name="id"/> (callers pass the event's name).</summary>
+    public DialogEvent? GetDialog(string id) => dialogMaster.DialogEvents.FirstOrDefault(d => d.Id == id);
+
+    public LoveAward? GetLoveAwardById(string eventId) => eventMaster.LoveAwards.FirstOrDefault(a => a.Id == eventId);
+
+    public bool IsFinalEvent(string id) => id == finalEventId;
+
+    /// <summary>Adds an event to the memories set and saves the set at once.</summary>
+    public void SaveEvent(string id)
+    {
+        if (unlockedEventIds.Add(id))
+            SaveManager.SaveIds(kUnlockedEvents, unlockedEventIds);
+    }
+
+    /// <summary>The events ever seen, in catalogue order.</summary>
+    public List<EventInfo> GetUnlockedEvent() => [.. eventMaster.Events.Where(e => unlockedEventIds.Contains(e.Id))];
+}
