@@ -1,0 +1,158 @@
+using Petalune.Calendar;
+using Petalune.Dressup;
+using Petalune.Foundation;
+
+namespace Petalune.Live;
+
+/// <summary>The kind of a fan comment.</summary>
+public enum CommentType
+{
+    Praise = 0,
+    Attack = 1,
+    NoIdea = 2,
+    Love = 3,
+    SadNews = 4,
+}
+
+/// <summary>Which romance target wrote a comment (numbered unlike the romance targets themselves).</summary>
+public enum NPCId
+{
+    Nobody = 0,
+    Eric = 1,
+    Yeon = 2,
+    Luka = 3,
+    Louis = 4,
+}
+
+/// <summary>One fan comment of the catalogue.</summary>
+public sealed class ChatInfo
+{
+    public string ImageName = "";
+    public int Type;
+    public string Message = "";
+    public int UnlockAtRank;
+    public int AnswerPoint;
+}
+
+/// <summary>The comment catalogue file.</summary>
+public sealed class ChatCommentMaster
+{
+    public ChatInfo[] Comments = [];
+}
+
+/// <summary>How one answer went: the points drawn, the reaction and who wrote the comment.</summary>
+public readonly record struct ReactionInfo(int AnswerPoint, int ReactId, NPCId BoyId);
+
+/// <summary>The fan comments of a live stream, the judging of the performer's answers, and the stream's place.</summary>
+public sealed class LiveChatModel
+{
+    public const string MasterFileName = "chat_comment_master.json";
+    public const int BestReactId = 1;
+    public const int NormalReactId = 0;
+    public const int BadReactId = -1;
+
+    private ChatCommentMaster master = new();
+
+    private LiveChatModel()
+    {
+    }
+
+    public static LiveChatModel Instance => ProcessInstance<LiveChatModel>.Get(static () => new LiveChatModel(), static m => m.Setup());
+
+    /// <summary>Where the current stream is held; empty when none.</summary>
+    public string Place { get; private set; } = "";
+
+    /// <summary>The calendar event whose live concert the stream is, if any.</summary>
+    public EventDate? EventLive { get; set; }
+
+    private void Setup()
+    {
+        var loaded = Util.LoadMaster<ChatCommentMaster>(MasterFileName);
+        loaded.Comments = [.. (loaded.Comments ?? []).Where(c => c != null)];
+        foreach (var c in loaded.Comments)
+        {
+            c.ImageName ??= "";
+            c.Message ??= "";
+        }
+        master = loaded;
+        Place = "";
+    }
+
+    public void SetLivePlace(string p) => Place = p ?? "";
+
+    /// <summary>The comments a performer of this rank can see, in file order.</summary>
+    public List<ChatInfo> GetCommentsByRank(int r) => [.. master.Comments.Where(c => c.UnlockAtRank <= r)];
+
+    /// <summary>The energy a stream costs.</summary>
+    public static int GetUsedEnergyPt(int rank) => rank * 10;
+
+    /// <summary>How an expression fits a comment: best, normal or bad.</summary>
+    public static int GetReactId(int commentType, Emotion emo) => (CommentType)commentType switch
+    {
+        CommentType.Praise => emo switch
+        {
+            Emotion.Smile => BestReactId,
+            Emotion.Angry or Emotion.Sad => BadReactId,
+            _ => NormalReactId,
+        },
+        CommentType.Attack => emo switch
+        {
+            Emotion.Normal or Emotion.Sad => BestReactId,
+            Emotion.Angry => BadReactId,
+            _ => NormalReactId,
+        },
+        CommentType.NoIdea => emo switch
+        {
+            Emotion.Surprise => BestReactId,
+            Emotion.Angry or Emotion.Sad => BadReactId,
+            _ => NormalReactId,
+        },
+        CommentType.Love => emo == Emotion.Smile ? BestReactId : BadReactId,
+        CommentType.SadNews => emo switch
+        {
+            Emotion.Sad => BestReactId,
+            Emotion.Normal or Emotion.Angry or Emotion.Smile => BadReactId,
+            _ => NormalReactId,
+        },
+        _ => NormalReactId,
+    };
+
+    /// <summary>Judges one answer and draws the points it earns.</summary>
+    public ReactionInfo GetReactionPoint(ChatInfo c, Emotion emo)
+    {
+        var react = GetReactId(c.Type, emo);
+        var ap = c.AnswerPoint;
+        int points;
+        if (ap > 0)
+        {
+            points = react switch
+            {
+                BestReactId => CustomRandom.Range(Ceil(1f * ap), Ceil(2f * ap)),
+                NormalReactId => CustomRandom.Range(Ceil(0.2f * ap), Ceil(0.5f * ap)),
+                _ => CustomRandom.Range(Ceil(-2f * ap), Ceil(-2.5f * ap)),
+            };
+        }
+        else
+        {
+            var a = ap == 0 ? -1000 : ap;
+            points = react switch
+            {
+                BestReactId => 0,
+                NormalReactId => a,
+                _ => CustomRandom.Range(Ceil(4f * a), Ceil(2f * a)),
+            };
+        }
+        return new ReactionInfo(points, react, GetBoyId(c.ImageName));
+    }
+
+    public static NPCId GetBoyId(string? imageName) => imageName switch
+    {
+        "eric_chat" => NPCId.Eric,
+        "yeon_chat" => NPCId.Yeon,
+        "luka_chat" => NPCId.Luka,
+        "louis_chat" => NPCId.Louis,
+        _ => NPCId.Nobody,
+    };
+
+    private static int Ceil(float value) => (int)MathF.Ceiling(value);
+}
