@@ -5,7 +5,7 @@ namespace Petalune.Tests.Models;
 
 public class AvatarSlotTests
 {
-    static string Fixture(string name) => Path.Combine(ModelFixture.Directory, "nrbf", name);
+    static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", "nrbf", name);
 
     [Theory]
     [InlineData(0, "avatar_slot_id_00.bin")]
