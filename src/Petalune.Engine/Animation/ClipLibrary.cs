@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Petalune.Engine.Animation;
+
+/// <summary>The clips known by name to every animation player of a host.</summary>
+public sealed class ClipLibrary
+{
+    readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+
+    /// <summary>Adds a clip; a second clip of the same name is an error.</summary>
+    public void Register(Clip clip)
+    {
+        if (!clips.TryAdd(clip.Name, clip)) throw new InvalidOperationException($"clip \"{clip.Name}\" is registered twice");
+    }
+
+    /// <summary>Adds or replaces a clip.</summary>
+    public void Set(Clip clip) => clips[clip.Name] = clip;
+
+    public Clip? Get(string name) => clips.GetValueOrDefault(name);
+    public bool Contains(string name) => clips.ContainsKey(name);
+    public IEnumerable<string> Names => clips.Keys;
+
+    /// <summary>How far off-canvas panels start and end their slides (canvas units).</summary>
+    public const float SlideDistance = 2000f;
+
+    /// <summary>A library holding the kit's transitions: panel slides, popup grow/shrink, the shake.</summary>
+    public static ClipLibrary CreateStandard()
+    {
+        var lib = new ClipLibrary();
+        const float slide = 0.3f, pop = 0.25f;
+        // Vertical slides: a panel rises from below the canvas to its place, and sinks back.
+        lib.Register(Move("SlideUp", new(0, SlideDistance), Vector2.Zero, slide, Ease.OutCubic));
+        lib.Register(Move("SlideDown", Vector2.Zero, new(0, SlideDistance), slide, Ease.InCubic));
+        lib.Register(Move("LeftToCenter", new(-SlideDistance, 0), Vector2.Zero, slide, Ease.OutCubic));
+        lib.Register(Move("RightToCenter", new(SlideDistance, 0), Vector2.Zero, slide, Ease.OutCubic));
+        lib.Register(Move("FromCenterToLeft", Vector2.Zero, new(-SlideDistance, 0), slide, Ease.InCubic));
+        lib.Register(Move("FromCenterToRight", Vector2.Zero, new(SlideDistance, 0), slide, Ease.InCubic));
+
+        // Popups grow in ("ScaleOut") and shrink away ("ScaleIn").
+        var grow = new Clip("ScaleOut");
+        grow.Add(TrackProperty.Scale).Key(0, new Vector2(0.01f)).Key(pop, Vector2.One, Ease.OutBack);
+        grow.Add(TrackProperty.Alpha).Key(0, 0f).Key(pop * 0.6f, 1f, Ease.OutQuad);
+        lib.Register(grow);
+        var shrink = new Clip("ScaleIn");
+        shrink.Add(TrackProperty.Scale).Key(0, Vector2.One).Key(pop * 0.8f, new Vector2(0.01f), Ease.InBack);
+        shrink.Add(TrackProperty.Alpha).Key(0, 1f).Key(pop * 0.8f, 0f, Ease.InQuad);
+        lib.Register(shrink);
+
+        // A short horizontal shake about wherever the node stands.
+        var shake = new Clip("Shake");
+        var s = shake.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero);
+        float[] xs = { -18, 16, -12, 9, -5, 2, 0 };
+        for (int i = 0; i < xs.Length; i++) s.Key(0.05f * (i + 1), new Vector2(xs[i], 0), Ease.InOutQuad);
+        lib.Register(shake);
+
+        // Eyes closing (fade to the layer) and opening again with a slow blink.
+        var faint = new Clip("Faint");
+        faint.Add(TrackProperty.Alpha).Key(0, 0f).Key(0.4f, 0.85f, Ease.InOutQuad).Key(0.6f, 0.5f, Ease.InOutQuad).Key(1.4f, 1f, Ease.InQuad).Key(2f, 1f);
+        lib.Register(faint);
+        var awake = new Clip("Awake");
+        awake.Add(TrackProperty.Alpha).Key(0, 1f).Key(0.5f, 1f).Key(0.9f, 0.4f, Ease.OutQuad).Key(1.1f, 0.8f, Ease.InOutQuad).Key(1.8f, 0f, Ease.OutQuad);
+        lib.Register(awake);
+
+        // A chat bubble's entrance: it rises a little from below while fading in.
+        var chat = new Clip("ChatBoxMove");
+        chat.Add(TrackProperty.Position, relative: true).Key(0, new Vector2(0, 60)).Key(0.3f, Vector2.Zero, Ease.OutCubic);
+        chat.Add(TrackProperty.Alpha).Key(0, 0f).Key(0.2f, 1f, Ease.OutQuad);
+        lib.Register(chat);
+        return lib;
+    }
+
+    static Clip Move(string name, Vector2 from, Vector2 to, float seconds, Ease ease)
+    {
+        var c = new Clip(name);
+        c.Add(TrackProperty.Position).Key(0, from).Key(seconds, to, ease);
+        return c;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Petalune.Engine.Graphics;
+
+/// <summary>
+/// Handed to <c>Node.OnDraw</c>: draws in the local space of the node being drawn, with its world transform and
+/// inherited tint applied. Keeps the clip stack so nested clips intersect.
+/// </summary>
+public sealed class DrawContext
+{
+    RectF[] clips = new RectF[16];
+    int clipDepth;
+
+    internal DrawContext(IFontMetrics fonts) => Fonts = fonts;
+
+    public IRenderer Renderer { get; internal set; } = null!;
+    public IFontMetrics Fonts { get; }
+    /// <summary>The node being drawn.</summary>
+    public Node Node { get; internal set; } = null!;
+    public Matrix3x2 Transform => Node.WorldTransform;
+    /// <summary>The node's inherited tint, to multiply into every colour.</summary>
+    public Color Tint => Node.WorldTint;
+    /// <summary>The clip in force, in canvas units (the whole canvas when none).</summary>
+    public RectF Clip => clipDepth == 0 ? new RectF(-1e6f, -1e6f, 2e6f, 2e6f) : clips[clipDepth - 1];
+
+    public void Sprite(Resources.Sprite sprite, RectF dest, Color color) =>
+        Renderer.DrawSprite(sprite, Node.WorldTransform, dest, new RectF(0, 0, 1, 1), color * Tint);
+
+    public void Sprite(Resources.Sprite sprite, RectF dest, RectF source, Color color) =>
+        Renderer.DrawSprite(sprite, Node.WorldTransform, dest, source, color * Tint);
+
+    public void SpriteRadial(Resources.Sprite sprite, RectF dest, float amount, bool counterClockwise, Color color) =>
+        Renderer.DrawSpriteRadial(sprite, Node.WorldTransform, dest, amount, counterClockwise, color * Tint);
+
+    public void Texture(Resources.RawTexture texture, RectF dest, RectF source, Color color) =>
+        Renderer.DrawTexture(texture, Node.WorldTransform, dest, source, color * Tint);
+
+    public void Text(string text, int start, int length, in TextStyle style, Vector2 position)
+    {
+        var s = style with { Color = style.Color * Tint, OutlineColor = style.OutlineColor * Tint };
+        Renderer.DrawText(text, start, length, s, Node.WorldTransform, position);
+    }
+
+    public void FillRect(RectF rect, float radius, Color color) => Renderer.FillRect(Node.WorldTransform, rect, radius, color * Tint);
+    public void StrokeRect(RectF rect, float radius, float thickness, Color color) => Renderer.StrokeRect(Node.WorldTransform, rect, radius, thickness, color * Tint);
+    public void Gradient(RectF rect, float radius, Color top, Color bottom) => Renderer.FillGradient(Node.WorldTransform, rect, radius, top * Tint, bottom * Tint);
+    public void Circle(Vector2 center, float radius, Color color, float thickness = 0) => Renderer.DrawCircle(Node.WorldTransform, center, radius, color * Tint, thickness);
+    public void Shadow(RectF rect, float radius, float blur, Color color) => Renderer.DrawShadow(Node.WorldTransform, rect, radius, blur, color * Tint);
+
+    internal void PushClip(RectF canvasRect)
+    {
+        var r = clipDepth == 0 ? canvasRect : clips[clipDepth - 1].Intersect(canvasRect);
+        if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
+        clips[clipDepth] = r;
+        clipDepth++;
+        Renderer.PushClip(r);
+    }
+
+    internal void PopClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        Renderer.PopClip();
+    }
+
+    internal void Reset() => clipDepth = 0;
+}

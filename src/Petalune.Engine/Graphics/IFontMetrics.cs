@@ -1,0 +1,39 @@
+namespace Petalune.Engine.Graphics;
+
+/// <summary>Measurements of text, so layout (wrapping, alignment) is the same wherever it is computed.</summary>
+public interface IFontMetrics
+{
+    /// <summary>Advance width of characters [start, start+length) at the size. <paramref name="font"/> null = the default font.</summary>
+    float Measure(string? font, float size, string text, int start, int length);
+
+    /// <summary>Distance between baselines of two lines at the size.</summary>
+    float LineHeight(string? font, float size);
+}
+
+/// <summary>
+/// A deterministic stand-in for a real font: fixed advances by character class. Used by the headless host so
+/// that wrapping in tests does not depend on font files.
+/// </summary>
+public sealed class ApproximateFontMetrics : IFontMetrics
+{
+    public static readonly ApproximateFontMetrics Instance = new();
+
+    public float Measure(string? font, float size, string text, int start, int length)
+    {
+        float units = 0;
+        for (int i = start; i < start + length; i++) units += Advance(text[i]);
+        return units * size;
+    }
+
+    public float LineHeight(string? font, float size) => size * 1.25f;
+
+    static float Advance(char c) => c switch
+    {
+        ' ' => 0.28f,
+        'i' or 'l' or 'j' or 't' or 'f' or 'I' or '!' or '.' or ',' or ':' or ';' or '\'' or '|' => 0.3f,
+        'm' or 'w' or 'M' or 'W' => 0.8f,
+        >= 'A' and <= 'Z' => 0.65f,
+        >= '\u1100' => 1f, // CJK and other wide scripts
+        _ => 0.55f,
+    };
+}

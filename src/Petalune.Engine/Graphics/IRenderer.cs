@@ -1,0 +1,53 @@
+using System.Numerics;
+using Petalune.Engine.Resources;
+
+namespace Petalune.Engine.Graphics;
+
+/// <summary>
+/// What the engine draws with. Every shape is given in the local space of its node together with that
+/// node's world transform (canvas units, y down); colours already carry the inherited tint and alpha.
+/// Calls arrive back to front within one frame, between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Starts a frame on a canvas of the given logical size, cleared to the colour.</summary>
+    void BeginFrame(Vector2 canvasSize, Color clear);
+    void EndFrame();
+
+    /// <summary>A sprite stretched over <paramref name="dest"/>, its trimmed content placed by the sprite's offset; <paramref name="source"/> is the part of the sprite (0..1 of its frame) to show, for fills and cropping.</summary>
+    void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF dest, RectF source, Color tint);
+
+    /// <summary>
+    /// The part of a sprite inside a pie: the sweep starts at 12 o'clock and covers <paramref name="amount"/> (0..1) of a
+    /// full turn, clockwise unless <paramref name="counterClockwise"/>. Used for clock faces and round gauges.
+    /// </summary>
+    void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, RectF dest, float amount, bool counterClockwise, Color tint);
+
+    /// <summary>A raw texture (pixels made at run time) over <paramref name="dest"/>; <paramref name="source"/> in 0..1 texture coordinates.</summary>
+    void DrawTexture(RawTexture texture, in Matrix3x2 transform, RectF dest, RectF source, Color tint);
+
+    /// <summary>One line (or run) of text: characters [start, start+length) of <paramref name="text"/>, top-left of the line box at <paramref name="position"/>.</summary>
+    void DrawText(string text, int start, int length, in TextStyle style, in Matrix3x2 transform, Vector2 position);
+
+    /// <summary>A filled rectangle with rounded corners (radius 0 = square).</summary>
+    void FillRect(in Matrix3x2 transform, RectF rect, float cornerRadius, Color color);
+
+    /// <summary>A rectangle outline of the given thickness, drawn inside the rectangle.</summary>
+    void StrokeRect(in Matrix3x2 transform, RectF rect, float cornerRadius, float thickness, Color color);
+
+    /// <summary>A filled rounded rectangle whose colour runs from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    void FillGradient(in Matrix3x2 transform, RectF rect, float cornerRadius, Color top, Color bottom);
+
+    /// <summary>A filled circle; with <paramref name="thickness"/> &gt; 0 a ring of that width.</summary>
+    void DrawCircle(in Matrix3x2 transform, Vector2 center, float radius, Color color, float thickness = 0);
+
+    /// <summary>A soft shadow of a rounded rectangle: blurred by <paramref name="blur"/> units (the renderer may layer translucent shapes).</summary>
+    void DrawShadow(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color);
+
+    /// <summary>Restricts drawing to an axis-aligned canvas rectangle, intersected with the clip already in force.</summary>
+    void PushClip(RectF canvasRect);
+    void PopClip();
+}
+
+/// <summary>How a run of text is drawn.</summary>
+public readonly record struct TextStyle(string? Font, float Size, Color Color, Color OutlineColor = default, float OutlineWidth = 0);

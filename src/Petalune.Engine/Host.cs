@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Numerics;
+using Petalune.Engine.Animation;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
+using Petalune.Engine.Platform;
+using Petalune.Engine.Resources;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Timing;
+
+namespace Petalune.Engine;
+
+/// <summary>
+/// One running engine: the node tree, frame clock, scheduler, screens, templates, clips, resources and input.
+/// A frame is <see cref="Update"/>, <see cref="Draw"/>, <see cref="EndFrame"/> (or all three through <see cref="Frame"/>):
+/// input, then clips and tweens, routines and timers, the screen's update, the nodes' updates, layout; then the
+/// drawing walk (which changes nothing); then end-of-frame routines and the pending screen switch.
+/// </summary>
+public class Host
+{
+    /// <summary>The logical canvas every view is laid out on (portrait).</summary>
+    public static readonly Vector2 DefaultCanvasSize = new(1080, 1920);
+
+    readonly DrawContext drawContext;
+
+    public Host(HostServices services, IImageSource images, IFontMetrics fonts, DeviceServices? devices = null, Vector2? canvasSize = null)
+    {
+        Services = services;
+        Devices = devices ?? new DeviceServices();
+        Fonts = fonts;
+        CanvasSize = canvasSize ?? DefaultCanvasSize;
+        Clock = new FrameClock();
+        Scheduler = new Scheduler(Clock);
+        Clips = ClipLibrary.CreateStandard();
+        Resources = new ResourceStore(images, services.Log);
+        Templates = new TemplateRegistry(this);
+        Screens = new ScreenHost(this);
+        Input = new InputRouter(this);
+        drawContext = new DrawContext(fonts);
+
+        Root = new Node("Root") { attachedHost = this, AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, Size = CanvasSize };
+        ScreenLayer = Root.AddChild(new Node("Screen"));
+        ScreenLayer.StretchToParent();
+        PersistentLayer = Root.AddChild(new Node("Persistent"));
+        PersistentLayer.StretchToParent();
+    }
+
+    public HostServices Services { get; }
+    public DeviceServices Devices { get; }
+    public IFontMetrics Fonts { get; }
+    public FrameClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public ClipLibrary Clips { get; }
+    public ResourceStore Resources { get; }
+    public TemplateRegistry Templates { get; }
+    public ScreenHost Screens { get; }
+    public InputRouter Input { get; }
+
+    /// <summary>Size of the logical canvas.</summary>
+    public Vector2 CanvasSize { get; }
+    /// <summary>The top of the tree: the screen layer, then the persistent layer drawn above it.</summary>
+    public Node Root { get; }
+    /// <summary>Holds the current screen's root.</summary>
+    public Node ScreenLayer { get; }
+    /// <summary>Nodes that survive screen changes (fades, music control), drawn above every screen.</summary>
+    public Node PersistentLayer { get; }
+    /// <summary>Colour the canvas is cleared to.</summary>
+    public Color ClearColor { get; set; } = Color.White;
+
+    /// <summary>Raised when the window loses the focus, the app is paused, or it is quitting.</summary>
+    public event Action<LifecycleNotice>? Lifecycle;
+
+    /// <summary>Passes a lifecycle notice to whoever listens (energy is saved on these).</summary>
+    public void Notify(LifecycleNotice notice) => Lifecycle?.Invoke(notice);
+
+    /// <summary>Starts a routine owned by a node (null: lives as long as the host).</summary>
+    public Routine StartRoutine(IEnumerator routine, Node? owner) => Scheduler.Start(routine, owner);
+
+    /// <summary>The update half of a frame.</summary>
+    public void Update(float deltaSeconds)
+    {
+        Clock.Advance(deltaSeconds);
+        Input.Dispatch();
+        Root.AnimateTree(Clock);
+        Scheduler.Step();
+        Screens.Current?.Update(Clock);
+        Root.UpdateTree(Clock);
+        Layout();
+    }
+
+    /// <summary>Lays the tree out (done by <see cref="Update"/>; call it after building views to read their sizes at once).</summary>
+    public void Layout() => Root.LayoutTree(this, Matrix3x2.Identity, CanvasSize, Color.White);
+
+    /// <summary>The drawing walk: back to front, changes nothing.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        drawContext.Renderer = renderer;
+        drawContext.Reset();
+        renderer.BeginFrame(CanvasSize, ClearColor);
+        Root.DrawTree(drawContext);
+        renderer.EndFrame();
+    }
+
+    /// <summary>The end of a frame: routines waiting for it resume, then a requested screen replaces the current one.</summary>
+    public void EndFrame()
+    {
+        Scheduler.StepEndOfFrame();
+        Screens.ApplyPending();
+    }
+
+    /// <summary>One whole frame.</summary>
+    public void Frame(float deltaSeconds, IRenderer renderer)
+    {
+        Update(deltaSeconds);
+        Draw(renderer);
+        EndFrame();
+    }
+
+    /// <summary>Ends the session: closes the current screen and stops every routine and timer.</summary>
+    public void Shutdown()
+    {
+        Notify(LifecycleNotice.Quitting);
+        Screens.CloseCurrent();
+        Scheduler.StopAll();
+    }
+}
+
+/// <summary>What happened to the application.</summary>
+public enum LifecycleNotice { FocusLost, FocusGained, Paused, Resumed, Quitting }

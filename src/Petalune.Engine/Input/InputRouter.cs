@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace Petalune.Engine.Input;
+
+/// <summary>
+/// Takes raw pointer and keyboard input (from the window or the headless driver), queues it, and at the start of
+/// the next frame routes it: a pointer event goes to the top-most node under the pointer that accepts pointers,
+/// and from there up its ancestors to the first that takes it. Keys go to the focused node, then to the screen.
+/// </summary>
+public sealed class InputRouter
+{
+    enum Kind : byte { Down, Move, Up, Wheel, Fingers, Key, Text }
+
+    readonly struct Raw
+    {
+        public readonly Kind Kind;
+        public readonly Vector2 Position;
+        public readonly Vector2 Delta;
+        public readonly int Fingers;
+        public readonly KeyEvent Key;
+        public readonly string? Text;
+        public Raw(Kind kind, Vector2 position = default, Vector2 delta = default, int fingers = 0, KeyEvent key = default, string? text = null)
+        { Kind = kind; Position = position; Delta = delta; Fingers = fingers; Key = key; Text = text; }
+    }
+
+    readonly Host host;
+    readonly List<Raw> queue = new();
+    readonly List<Raw> processing = new();
+    readonly PointerEvent e = new();
+    Node? pressHit, pressTarget, dragTarget;
+    Vector2 pressPosition, lastPosition;
+    bool pressed, dragging;
+    int fingers = 1;
+
+    internal InputRouter(Host host)
+    {
+        this.host = host;
+        e.Host = host;
+    }
+
+    /// <summary>Distance the pointer must move while pressed before a drag begins (canvas units).</summary>
+    public float DragThreshold { get; set; } = 12f;
+    /// <summary>The node holding the keyboard focus, or null.</summary>
+    public Node? Focus { get; private set; }
+    /// <summary>Where the pointer was last seen.</summary>
+    public Vector2 PointerPosition => lastPosition;
+    public bool IsPressed => pressed;
+    public bool IsDragging => dragging;
+    /// <summary>Keys that neither the focused node nor the screen took.</summary>
+    public event Action<KeyEvent>? UnhandledKey;
+
+    // ---- raw feed ----
+
+    public void PointerDown(Vector2 position, int fingerCount = 1) => queue.Add(new Raw(Kind.Down, position, fingers: Math.Max(1, fingerCount)));
+    public void PointerMove(Vector2 position) => queue.Add(new Raw(Kind.Move, position));
+    public void PointerUp(Vector2 position) => queue.Add(new Raw(Kind.Up, position));
+    /// <summary>Changes the finger count of the press in progress (a second touch, the secondary mouse button).</summary>
+    public void FingerCount(int count) => queue.Add(new Raw(Kind.Fingers, fingers: Math.Max(1, count)));
+    public void Wheel(Vector2 position, Vector2 delta) => queue.Add(new Raw(Kind.Wheel, position, delta));
+    public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => queue.Add(new Raw(Kind.Key, key: new KeyEvent(key, modifiers)));
+    public void Text(string text)
+    {
+        if (!string.IsNullOrEmpty(text)) queue.Add(new Raw(Kind.Text, text: text));
+    }
+
+    // ---- focus ----
+
+    /// <summary>Gives the keyboard focus to a node (null clears it).</summary>
+    public void SetFocus(Node? node)
+    {
+        if (node is { Focusable: false }) node = null;
+        if (ReferenceEquals(node, Focus)) return;
+        var old = Focus;
+        Focus = node;
+        old?.OnFocusChanged(false);
+        node?.OnFocusChanged(true);
+    }
+
+    public void ClearFocus() => SetFocus(null);
+
+    // ---- hits ----
+
+    /// <summary>The top-most shown node under a canvas point that accepts pointers, or null.</summary>
+    public Node? HitTest(Vector2 point) => Hit(host.Root, point);
+
+    static Node? Hit(Node node, Vector2 p)
+    {
+        if (!node.Active || !node.Visible || node.IsDestroyed) return null;
+        bool inside = node.HitTest(p);
+        if (!node.ClipChildren || inside)
+        {
+            var children = node.Children;
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var h = Hit(children[i], p);
+                if (h is not null) return h;
+            }
+        }
+        return node.AcceptsPointer && inside ? node : null;
+    }
+
+    // ---- routing ----
+
+    internal void Dispatch()
+    {
+        if (Focus is { IsDestroyed: true }) Focus = null;
+        if (queue.Count == 0) return;
+        processing.Clear();
+        processing.AddRange(queue);
+        queue.Clear();
+        foreach (var raw in processing) Route(raw);
+        processing.Clear();
+    }
+
+    void Route(in Raw raw)
+    {
+        switch (raw.Kind)
+        {
+            case Kind.Down: Down(raw.Position, raw.Fingers); break;
+            case Kind.Move: Move(raw.Position); break;
+            case Kind.Up: Up(raw.Position); break;
+            case Kind.Fingers: fingers = raw.Fingers; break;
+            case Kind.Wheel:
+                Prepare(raw.Position, Vector2.Zero, HitTest(raw.Position));
+                e.Wheel = raw.Delta;
+                Bubble(e.Target, Event.Scroll);
+                e.Wheel = Vector2.Zero;
+                break;
+            case Kind.Key: Key(raw.Key); break;
+            case Kind.Text:
+                if (Focus is { IsDestroyed: false } f && f.ShownInHierarchy) f.OnText(raw.Text!);
+                break;
+        }
+    }
+
+    void Down(Vector2 p, int fingerCount)
+    {
+        if (pressed) Up(lastPosition); // a press never starts inside another
+        pressed = true;
+        dragging = false;
+        dragTarget = null;
+        fingers = fingerCount;
+        pressPosition = lastPosition = p;
+        pressHit = HitTest(p);
+        Prepare(p, Vector2.Zero, pressHit);
+        pressTarget = Bubble(pressHit, Event.Down);
+
+        Node? focusable = null;
+        for (var n = pressHit; n is not null; n = n.Parent) if (n.Focusable) { focusable = n; break; }
+        SetFocus(focusable);
+    }
+
+    void Move(Vector2 p)
+    {
+        var delta = p - lastPosition;
+        lastPosition = p;
+        if (!pressed) return;
+        if (!dragging)
+        {
+            if (Vector2.Distance(p, pressPosition) < DragThreshold) return;
+            dragging = true;
+            Prepare(p, p - pressPosition, pressHit);
+            dragTarget = Bubble(pressHit, Event.DragBegin);
+            if (dragTarget is not null) { Prepare(p, p - pressPosition, pressHit); Deliver(dragTarget, Event.Drag); }
+            return;
+        }
+        if (dragTarget is { IsDestroyed: false })
+        {
+            Prepare(p, delta, pressHit);
+            Deliver(dragTarget, Event.Drag);
+        }
+    }
+
+    void Up(Vector2 p)
+    {
+        if (!pressed) return;
+        Move(p);
+        pressed = false;
+        Prepare(p, Vector2.Zero, pressHit);
+        if (dragging && dragTarget is { IsDestroyed: false }) Deliver(dragTarget, Event.DragEnd);
+        if (pressTarget is { IsDestroyed: false }) Deliver(pressTarget, Event.Up);
+        bool dragTaken = dragging && dragTarget is not null;
+        if (!dragTaken && pressHit is { IsDestroyed: false } hit)
+        {
+            var releaseHit = HitTest(p);
+            if (releaseHit is not null && hit.IsAncestorOf(releaseHit)) Bubble(hit, Event.Click);
+        }
+        pressHit = pressTarget = dragTarget = null;
+        dragging = false;
+        fingers = 1;
+    }
+
+    void Key(KeyEvent key)
+    {
+        if (Focus is { IsDestroyed: false } f && f.ShownInHierarchy && f.OnKey(key)) return;
+        if (host.Screens.Current?.OnKey(key) == true) return;
+        UnhandledKey?.Invoke(key);
+    }
+
+    void Prepare(Vector2 p, Vector2 delta, Node? target)
+    {
+        e.Position = p;
+        e.PressPosition = pressPosition;
+        e.Delta = delta;
+        e.FingerCount = fingers;
+        e.Target = target;
+    }
+
+    enum Event { Down, Up, Click, DragBegin, Drag, DragEnd, Scroll }
+
+    Node? Bubble(Node? from, Event kind)
+    {
+        for (var n = from; n is not null; n = n.Parent)
+        {
+            if (n.IsDestroyed) return null;
+            if (Deliver(n, kind)) return n;
+        }
+        return null;
+    }
+
+    bool Deliver(Node n, Event kind)
+    {
+        var bs = n.Behaviours;
+        if (bs is not null)
+            for (int i = 0; i < bs.Count; i++)
+            {
+                var b = bs[i];
+                if (!b.Enabled) continue;
+                bool taken = kind switch
+                {
+                    Event.Down => b.OnPointerDown(e),
+                    Event.Up => b.OnPointerUp(e),
+                    Event.Click => b.OnClick(e),
+                    Event.DragBegin => b.OnDragBegin(e),
+                    Event.Drag => b.OnDrag(e),
+                    Event.DragEnd => b.OnDragEnd(e),
+                    _ => b.OnScroll(e),
+                };
+                if (taken) return true;
+            }
+        return kind switch
+        {
+            Event.Down => n.OnPointerDown(e),
+            Event.Up => n.OnPointerUp(e),
+            Event.Click => n.OnClick(e),
+            Event.DragBegin => n.OnDragBegin(e),
+            Event.Drag => n.OnDrag(e),
+            Event.DragEnd => n.OnDragEnd(e),
+            _ => n.OnScroll(e),
+        };
+    }
+}

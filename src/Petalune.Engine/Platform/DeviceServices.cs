@@ -1,0 +1,94 @@
+using Petalune.Engine.Resources;
+
+namespace Petalune.Engine.Platform;
+
+/// <summary>Text exchange with other programs.</summary>
+public interface IClipboard
+{
+    /// <summary>The clipboard's text, or null when it holds none.</summary>
+    string? GetText();
+    void SetText(string text);
+}
+
+/// <summary>Opens web addresses in the user's browser.</summary>
+public interface IUrlOpener
+{
+    /// <summary>Opens an address; returns false when it was refused (only https addresses are opened) or failed.</summary>
+    bool Open(string url);
+}
+
+/// <summary>Plays the one looping music clip.</summary>
+public interface IAudioPlayer
+{
+    bool IsPlaying { get; }
+    float Volume { get; set; }
+    void Play(AudioClip clip, bool loop);
+    void Stop();
+}
+
+/// <summary>Takes a picture of the canvas at the end of a frame (after drawing).</summary>
+public interface IScreenCapture
+{
+    /// <summary>The last drawn frame as pixels, or null when the host cannot capture.</summary>
+    RawTexture? Capture();
+}
+
+/// <summary>Saves pictures where the user keeps them (the pictures folder).</summary>
+public interface IPictureLibrary
+{
+    /// <summary>Saves a PNG under a file name; returns the full path, or null when it could not be saved.</summary>
+    string? SavePng(string fileName, RawTexture picture);
+}
+
+/// <summary>
+/// The host services beyond the basic ones: clipboard, links, audio, capture and picture library.
+/// Each has a harmless default, so a host without a device (tests, CI) still runs everything.
+/// </summary>
+public sealed class DeviceServices
+{
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    public IAudioPlayer Audio { get; init; } = new SilentAudioPlayer();
+    public IScreenCapture Capture { get; init; } = new NoScreenCapture();
+    public IPictureLibrary Pictures { get; init; } = new NoPictureLibrary();
+}
+
+/// <summary>A clipboard held in memory.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    public string? Text { get; set; }
+    public string? GetText() => Text;
+    public void SetText(string text) => Text = text;
+}
+
+/// <summary>Records the addresses asked for and opens nothing.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+    public bool Open(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || u.Scheme != Uri.UriSchemeHttps) return false;
+        Opened.Add(url);
+        return true;
+    }
+}
+
+/// <summary>Audio without a device: remembers its state, makes no sound.</summary>
+public sealed class SilentAudioPlayer : IAudioPlayer
+{
+    public bool IsPlaying { get; private set; }
+    public float Volume { get; set; } = 1f;
+    public AudioClip? Clip { get; private set; }
+    public void Play(AudioClip clip, bool loop) { Clip = clip; IsPlaying = true; }
+    public void Stop() => IsPlaying = false;
+}
+
+public sealed class NoScreenCapture : IScreenCapture
+{
+    public RawTexture? Capture() => null;
+}
+
+public sealed class NoPictureLibrary : IPictureLibrary
+{
+    public string? SavePng(string fileName, RawTexture picture) => null;
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Petalune.Engine.Graphics;
+
+namespace Petalune.Engine.Widgets;
+
+/// <summary>A drop shadow under a shape.</summary>
+public readonly record struct Shadow(Color Color, Vector2 Offset, float Blur);
+
+/// <summary>
+/// A shape: a filled (or vertically graded) rectangle with rounded corners, an optional outline and a soft shadow.
+/// The building block of cards, pills, panels and backdrops.
+/// </summary>
+public class Box : Node
+{
+    public Box(string name = "") : base(name) { }
+
+    /// <summary>Fill colour (top colour when <see cref="GradientBottom"/> is set). Transparent draws no fill.</summary>
+    public Color Fill { get; set; } = Color.Transparent;
+    /// <summary>When set, the fill runs from <see cref="Fill"/> at the top to this colour at the bottom.</summary>
+    public Color? GradientBottom { get; set; }
+    public float CornerRadius { get; set; }
+    public Color OutlineColor { get; set; } = Color.Transparent;
+    public float OutlineWidth { get; set; }
+    public Shadow? Shadow { get; set; }
+    /// <summary>Draws the shape as a circle fitted into the node's rectangle.</summary>
+    public bool Round { get; set; }
+
+    protected override void OnDraw(DrawContext c)
+    {
+        var r = LocalRect;
+        if (Shadow is { } s && s.Color.A > 0)
+            c.Shadow(new RectF(r.X + s.Offset.X, r.Y + s.Offset.Y, r.Width, r.Height), Round ? MathF.Min(r.Width, r.Height) / 2 : CornerRadius, s.Blur, s.Color);
+        if (Round)
+        {
+            float radius = MathF.Min(r.Width, r.Height) / 2;
+            if (Fill.A > 0) c.Circle(r.Center, radius, Fill);
+            if (OutlineWidth > 0 && OutlineColor.A > 0) c.Circle(r.Center, radius, OutlineColor, OutlineWidth);
+            return;
+        }
+        if (GradientBottom is { } bottom) c.Gradient(r, CornerRadius, Fill, bottom);
+        else if (Fill.A > 0) c.FillRect(r, CornerRadius, Fill);
+        if (OutlineWidth > 0 && OutlineColor.A > 0) c.StrokeRect(r, CornerRadius, OutlineWidth, OutlineColor);
+    }
+
+    public override string Describe() => $"{base.Describe()} fill {Fill}";
+}
+
+/// <summary>
+/// A full-size layer that takes every pointer event that reaches it, so nothing under it can be pressed
+/// (a popup's dimmed background). Set <see cref="Clicked"/> to close on an outside tap.
+/// </summary>
+public class Backdrop : Box
+{
+    public Backdrop(string name = "Backdrop") : base(name)
+    {
+        StretchToParent();
+        AcceptsPointer = true;
+        Fill = new Color(0.16f, 0.1f, 0.2f, 0.45f);
+    }
+
+    /// <summary>Called on a tap on the backdrop itself.</summary>
+    public Action? Clicked { get; set; }
+
+    protected internal override bool OnPointerDown(Input.PointerEvent e) => true;
+    protected internal override bool OnPointerUp(Input.PointerEvent e) => true;
+    protected internal override bool OnClick(Input.PointerEvent e) { Clicked?.Invoke(); return true; }
+    protected internal override bool OnDragBegin(Input.PointerEvent e) => true;
+    protected internal override bool OnDrag(Input.PointerEvent e) => true;
+    protected internal override bool OnDragEnd(Input.PointerEvent e) => true;
+    protected internal override bool OnScroll(Input.PointerEvent e) => true;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Petalune.Engine.Graphics;
+
+namespace Petalune.Engine.Widgets;
+
+/// <summary>Which sides of a label follow its text.</summary>
+[Flags]
+public enum AutoSize { None = 0, Width = 1, Height = 2, Both = 3 }
+
+/// <summary>
+/// Text on a node: font, size, colour, outline, alignment in its rectangle, wrapping at its width, and, where
+/// <see cref="RichText"/> is on, the colour tag. Layout is cached and redone only when something it depends on changes.
+/// </summary>
+public class Label : Node
+{
+    readonly TextLayout layout = new();
+    string text;
+    bool dirty = true;
+    Vector2 laidOutSize;
+    IFontMetrics? laidOutWith;
+    string? font;
+    float fontSize = 40;
+    float lineSpacing = 1f;
+    bool wrap, rich;
+    HorizontalAlign hAlign = HorizontalAlign.Left;
+    VerticalAlign vAlign = VerticalAlign.Middle;
+    AutoSize autoSize;
+    float minFontSize;
+    float usedSize;
+
+    public Label(string name = "", string text = "") : base(name) => this.text = text;
+
+    public string Text { get => text; set { value ??= ""; if (!ReferenceEquals(value, text) && value != text) { text = value; dirty = true; } } }
+    /// <summary>Font key (null = the default font); the renderer maps keys to fonts.</summary>
+    public string? Font { get => font; set { if (font != value) { font = value; dirty = true; } } }
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; dirty = true; } } }
+    /// <summary>Line height as a multiple of the font's.</summary>
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; dirty = true; } } }
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; dirty = true; } } }
+    /// <summary>Reads the colour tag instead of printing it.</summary>
+    public bool RichText { get => rich; set { if (rich != value) { rich = value; dirty = true; } } }
+    public HorizontalAlign HorizontalAlign { get => hAlign; set { if (hAlign != value) { hAlign = value; dirty = true; } } }
+    public VerticalAlign VerticalAlign { get => vAlign; set { if (vAlign != value) { vAlign = value; dirty = true; } } }
+    /// <summary>Sides of the node sized to the text (a wrapping label can only follow in height).</summary>
+    public AutoSize AutoSize { get => autoSize; set { if (autoSize != value) { autoSize = value; dirty = true; } } }
+    /// <summary>When above zero, the font shrinks down to this size until the text fits the rectangle.</summary>
+    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; } } }
+
+    public Color Color { get; set; } = Color.Black;
+    public Color OutlineColor { get; set; } = Color.Transparent;
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The text without tags, as the player reads it.</summary>
+    public string PlainText { get { Relayout(Host?.Fonts ?? ApproximateFontMetrics.Instance); return layout.Plain; } }
+    /// <summary>The laid-out text (after the last layout).</summary>
+    public TextLayout Layout => layout;
+    /// <summary>The font size used after shrinking to fit.</summary>
+    public float RenderedFontSize => usedSize == 0 ? fontSize : usedSize;
+
+    /// <summary>Sets text and colour together.</summary>
+    public Label Set(string value, Color color) { Text = value; Color = color; return this; }
+
+    protected override void OnMeasure(Host host, Vector2 parentSize)
+    {
+        if (autoSize == AutoSize.None) return;
+        var fonts = host.Fonts;
+        if (dirty || !ReferenceEquals(laidOutWith, fonts) || Size != laidOutSize) Relayout(fonts);
+        var size = Size;
+        if ((autoSize & AutoSize.Width) != 0 && !wrap) size.X = MathF.Ceiling(layout.Width);
+        if ((autoSize & AutoSize.Height) != 0) size.Y = MathF.Ceiling(layout.Height);
+        if (size != Size) { Size = size; }
+    }
+
+    protected override void OnLayout(Host host)
+    {
+        var fonts = host.Fonts;
+        if (dirty || !ReferenceEquals(laidOutWith, fonts) || Size != laidOutSize) Relayout(fonts);
+    }
+
+    void Relayout(IFontMetrics fonts)
+    {
+        var box = Size;
+        float size = fontSize;
+        layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);
+        if (minFontSize > 0 && autoSize == AutoSize.None)
+        {
+            while (size > minFontSize && (layout.Width > box.X + 0.5f || layout.Height > box.Y + 0.5f))
+            {
+                size = MathF.Max(minFontSize, size - 2);
+                layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);
+            }
+        }
+        usedSize = size;
+        laidOutSize = box;
+        laidOutWith = fonts;
+        dirty = false;
+    }
+
+    protected override void OnDraw(DrawContext c)
+    {
+        if (dirty || laidOutSize != Size || !ReferenceEquals(laidOutWith, c.Fonts)) return; // laid out next frame
+        var runs = layout.Runs;
+        var plain = layout.Plain;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var color = run.HasColor ? run.Color : Color;
+            if (color.A <= 0 || run.Length == 0) continue; // hidden text keeps its place but draws nothing
+            c.Text(plain, run.Start, run.Length, new TextStyle(font, usedSize, color, OutlineColor, OutlineWidth), run.Position);
+        }
+    }
+
+    public override string Describe() => $"{base.Describe()} \"{Shorten(text)}\"";
+
+    static string Shorten(string s) => s.Length <= 40 ? s.Replace("\n", "\\n") : s[..37].Replace("\n", "\\n") + "...";
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Petalune.Engine.Graphics;
+
+namespace Petalune.Engine.Widgets;
+
+public enum HorizontalAlign { Left, Center, Right }
+public enum VerticalAlign { Top, Middle, Bottom }
+
+/// <summary>A piece of laid-out text: characters of the plain text, where they go and in which colour.</summary>
+public readonly record struct TextRun(int Start, int Length, Vector2 Position, Color Color, bool HasColor);
+
+/// <summary>
+/// Lays text out: the one rich-text tag <c>&lt;color=#RRGGBB[AA]&gt;…&lt;/color&gt;</c> (when enabled), explicit line
+/// breaks, word wrapping at a width (breaking inside a word only when it alone is too wide), and alignment.
+/// Hidden (fully transparent) text takes its place in the layout, so revealing it never moves visible words.
+/// Buffers are reused: laying out the same text again allocates nothing.
+/// </summary>
+public sealed class TextLayout
+{
+    readonly List<(int Start, int Length, Color Color)> spans = new(); // coloured spans of the plain text
+    readonly List<(int Start, int Length, float Width)> lines = new();
+    readonly List<TextRun> runs = new();
+    readonly List<Color> colorStack = new();
+
+    /// <summary>The text without tags.</summary>
+    public string Plain { get; private set; } = "";
+    public IReadOnlyList<TextRun> Runs => runs;
+    public int LineCount => lines.Count;
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+    /// <summary>Height of all lines.</summary>
+    public float Height { get; private set; }
+
+    /// <summary>Strips the colour tags from a text, keeping what they enclose; malformed tags stay as written.</summary>
+    public static string StripTags(string text)
+    {
+        var layout = new TextLayout();
+        layout.Parse(text, true);
+        return layout.Plain;
+    }
+
+    /// <summary>Lays out <paramref name="text"/> in a box of <paramref name="boxSize"/>; <paramref name="wrap"/> breaks lines at the box width.</summary>
+    public void Build(IFontMetrics fonts, string text, string? font, float size, float lineSpacing, bool rich, bool wrap,
+        Vector2 boxSize, HorizontalAlign h, VerticalAlign v)
+    {
+        Parse(text, rich);
+        lines.Clear();
+        runs.Clear();
+        string plain = Plain;
+        float maxWidth = wrap ? MathF.Max(boxSize.X, 1) : float.PositiveInfinity;
+        float lineHeight = fonts.LineHeight(font, size) * lineSpacing;
+
+        int i = 0;
+        while (i <= plain.Length)
+        {
+            int nl = plain.IndexOf('\n', i);
+            int paragraphEnd = nl < 0 ? plain.Length : nl;
+            WrapParagraph(fonts, font, size, plain, i, paragraphEnd, maxWidth);
+            if (nl < 0) break;
+            i = nl + 1;
+        }
+
+        Width = 0;
+        foreach (var l in lines) Width = MathF.Max(Width, l.Width);
+        Height = lines.Count * lineHeight;
+        float y = v switch
+        {
+            VerticalAlign.Middle => (boxSize.Y - Height) / 2,
+            VerticalAlign.Bottom => boxSize.Y - Height,
+            _ => 0,
+        };
+        foreach (var line in lines)
+        {
+            float x = h switch
+            {
+                HorizontalAlign.Center => (boxSize.X - line.Width) / 2,
+                HorizontalAlign.Right => boxSize.X - line.Width,
+                _ => 0,
+            };
+            EmitRuns(fonts, font, size, plain, line.Start, line.Length, x, y);
+            y += lineHeight;
+        }
+    }
+
+    void WrapParagraph(IFontMetrics fonts, string? font, float size, string s, int start, int end, float maxWidth)
+    {
+        if (start == end) { lines.Add((start, 0, 0)); return; }
+        int lineStart = start;
+        while (lineStart < end)
+        {
+            float full = fonts.Measure(font, size, s, lineStart, end - lineStart);
+            if (full <= maxWidth) { lines.Add((lineStart, end - lineStart, TrimmedWidth(fonts, font, size, s, lineStart, end))); return; }
+            // Find the last break opportunity that fits.
+            int fit = lineStart, lastBreak = -1;
+            float w = 0;
+            for (int k = lineStart; k < end; k++)
+            {
+                float adv = fonts.Measure(font, size, s, k, 1);
+                if (w + adv > maxWidth && !(s[k] == ' ')) break;
+                w += adv;
+                fit = k + 1;
+                if (s[k] == ' ') lastBreak = k + 1;
+                else if (IsWide(s[k]) && k + 1 < end) lastBreak = k + 1;
+            }
+            int breakAt = lastBreak > lineStart ? lastBreak : Math.Max(fit, lineStart + 1);
+            lines.Add((lineStart, breakAt - lineStart, TrimmedWidth(fonts, font, size, s, lineStart, breakAt)));
+            lineStart = breakAt;
+            while (lineStart < end && s[lineStart] == ' ') lineStart++;
+        }
+    }
+
+    static bool IsWide(char c) => c >= '\u1100';
+
+    static float TrimmedWidth(IFontMetrics fonts, string? font, float size, string s, int start, int end)
+    {
+        while (end > start && s[end - 1] == ' ') end--;
+        return fonts.Measure(font, size, s, start, end - start);
+    }
+
+    void EmitRuns(IFontMetrics fonts, string? font, float size, string s, int start, int length, float x, float y)
+    {
+        int end = start + length;
+        int pos = start;
+        while (pos < end)
+        {
+            // The colour in force at pos and how far it reaches.
+            int runEnd = end;
+            Color color = default;
+            bool has = false;
+            foreach (var span in spans)
+            {
+                int sEnd = span.Start + span.Length;
+                if (span.Start <= pos && pos < sEnd) { color = span.Color; has = true; runEnd = Math.Min(runEnd, sEnd); }
+                else if (span.Start > pos) runEnd = Math.Min(runEnd, span.Start);
+            }
+            float rx = x + fonts.Measure(font, size, s, start, pos - start);
+            runs.Add(new TextRun(pos, runEnd - pos, new Vector2(rx, y), color, has));
+            pos = runEnd;
+        }
+    }
+
+    string? lastSource;
+    bool lastRich;
+
+    void Parse(string text, bool rich)
+    {
+        if (ReferenceEquals(text, lastSource) && rich == lastRich) return;
+        lastSource = text;
+        lastRich = rich;
+        spans.Clear();
+        if (!rich || !text.Contains("<color=", StringComparison.Ordinal)) { Plain = text; return; }
+
+        var sb = new System.Text.StringBuilder(text.Length);
+        colorStack.Clear();
+        var open = new List<int>();
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '<')
+            {
+                if (string.CompareOrdinal(text, i, "<color=", 0, 7) == 0)
+                {
+                    int close = text.IndexOf('>', i);
+                    if (close > 0 && Color.TryParseHex(text.AsSpan(i + 7, close - i - 7), out var c))
+                    {
+                        colorStack.Add(c);
+                        open.Add(sb.Length);
+                        i = close + 1;
+                        continue;
+                    }
+                }
+                else if (string.CompareOrdinal(text, i, "</color>", 0, 8) == 0 && colorStack.Count > 0)
+                {
+                    int from = open[^1];
+                    var c = colorStack[^1];
+                    open.RemoveAt(open.Count - 1);
+                    colorStack.RemoveAt(colorStack.Count - 1);
+                    AddSpan(from, sb.Length - from, c);
+                    i += 8;
+                    continue;
+                }
+            }
+            sb.Append(text[i]);
+            i++;
+        }
+        // An unclosed tag colours to the end.
+        for (int k = open.Count - 1; k >= 0; k--) AddSpan(open[k], sb.Length - open[k], colorStack[k]);
+        Plain = sb.ToString();
+    }
+
+    // Tags close inner-first, so an outer span only colours what its inner spans left uncovered.
+    void AddSpan(int start, int length, Color c)
+    {
+        int end = start + length;
+        int pos = start;
+        while (pos < end)
+        {
+            int coveredUntil = -1, nextCovered = end;
+            foreach (var s in spans)
+            {
+                int sEnd = s.Start + s.Length;
+                if (s.Start <= pos && pos < sEnd) coveredUntil = Math.Max(coveredUntil, sEnd);
+                else if (s.Start > pos) nextCovered = Math.Min(nextCovered, s.Start);
+            }
+            if (coveredUntil > pos) { pos = coveredUntil; continue; }
+            spans.Add((pos, nextCovered - pos, c));
+            pos = nextCovered;
+        }
+    }
+}
