@@ -83,7 +83,7 @@ public class Host
         Input.Dispatch();
         Root.AnimateTree(Clock);
         Scheduler.Step();
-        Screens.Current?.Update(Clock);
+        Screens.Current?.InvokeUpdate(Clock);
         Root.UpdateTree(Clock);
         Layout();
     }

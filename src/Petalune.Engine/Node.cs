@@ -68,6 +68,11 @@ public class Node
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Extra scale of a widget's own look (a pressed button shrinks), applied on top of <see cref="Scale"/>.</summary>
+    protected Vector2 LookScale { get; set; } = Vector2.One;
+    /// <summary>Extra tint of a widget's own look (a disabled button greys), applied on top of <see cref="Tint"/>.</summary>
+    protected Color LookTint { get; set; } = Color.White;
+
     public float Width => Size.X;
     public float Height => Size.Y;
 
@@ -302,7 +307,7 @@ public class Node
         if (behaviour.Node is not null) throw new InvalidOperationException("behaviour already attached");
         behaviour.Node = this;
         (behaviours ??= new List<Behaviour>()).Add(behaviour);
-        behaviour.OnAttached();
+        behaviour.InvokeAttached();
         return behaviour;
     }
 
@@ -331,19 +336,19 @@ public class Node
 
     // ---- pointer and keys (return true when taken; otherwise the event goes on to the parent) ----
 
-    protected internal virtual bool OnPointerDown(PointerEvent e) => false;
-    protected internal virtual bool OnPointerUp(PointerEvent e) => false;
-    protected internal virtual bool OnClick(PointerEvent e) => false;
-    protected internal virtual bool OnDragBegin(PointerEvent e) => false;
-    protected internal virtual bool OnDrag(PointerEvent e) => false;
-    protected internal virtual bool OnDragEnd(PointerEvent e) => false;
-    protected internal virtual bool OnScroll(PointerEvent e) => false;
+    protected virtual bool OnPointerDown(PointerEvent e) => false;
+    protected virtual bool OnPointerUp(PointerEvent e) => false;
+    protected virtual bool OnClick(PointerEvent e) => false;
+    protected virtual bool OnDragBegin(PointerEvent e) => false;
+    protected virtual bool OnDrag(PointerEvent e) => false;
+    protected virtual bool OnDragEnd(PointerEvent e) => false;
+    protected virtual bool OnScroll(PointerEvent e) => false;
     /// <summary>A key while this node has the focus.</summary>
-    protected internal virtual bool OnKey(KeyEvent e) => false;
+    protected virtual bool OnKey(KeyEvent e) => false;
     /// <summary>Typed text while this node has the focus.</summary>
-    protected internal virtual bool OnText(string text) => false;
+    protected virtual bool OnText(string text) => false;
     /// <summary>Called when this node gains or loses the keyboard focus.</summary>
-    protected internal virtual void OnFocusChanged(bool focused) { }
+    protected virtual void OnFocusChanged(bool focused) { }
     /// <summary>Whether this node can hold the keyboard focus.</summary>
     public virtual bool Focusable => false;
 
@@ -387,12 +392,13 @@ public class Node
         if (w != size.X || h != size.Y) Size = new Vector2(w, h);
 
         var local = Matrix3x2.CreateTranslation(-Pivot.X * w, -Pivot.Y * h);
-        if (Scale != Vector2.One) local *= Matrix3x2.CreateScale(Scale);
+        var scale = Scale * LookScale;
+        if (scale != Vector2.One) local *= Matrix3x2.CreateScale(scale);
         if (Rotation != 0) local *= Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f));
         local *= Matrix3x2.CreateTranslation(px, py);
         var next = local * parentWorld;
         if (next != world) { world = next; inverseValid = false; }
-        WorldTint = parentTint * Tint;
+        WorldTint = parentTint * Tint * LookTint;
 
         OnLayout(host);
         var mySize = Size;
@@ -414,4 +420,16 @@ public class Node
     public virtual string Describe() => $"{GetType().Name} \"{Name}\"";
 
     public override string ToString() => Describe();
+
+    // Entry points for the input router.
+    internal bool InvokePointerDown(PointerEvent e) => OnPointerDown(e);
+    internal bool InvokePointerUp(PointerEvent e) => OnPointerUp(e);
+    internal bool InvokeClick(PointerEvent e) => OnClick(e);
+    internal bool InvokeDragBegin(PointerEvent e) => OnDragBegin(e);
+    internal bool InvokeDrag(PointerEvent e) => OnDrag(e);
+    internal bool InvokeDragEnd(PointerEvent e) => OnDragEnd(e);
+    internal bool InvokeScroll(PointerEvent e) => OnScroll(e);
+    internal bool InvokeKey(KeyEvent e) => OnKey(e);
+    internal bool InvokeText(string text) => OnText(text);
+    internal void InvokeFocusChanged(bool focused) => OnFocusChanged(focused);
 }

@@ -72,8 +72,8 @@ public sealed class InputRouter
         if (ReferenceEquals(node, Focus)) return;
         var old = Focus;
         Focus = node;
-        old?.OnFocusChanged(false);
-        node?.OnFocusChanged(true);
+        old?.InvokeFocusChanged(false);
+        node?.InvokeFocusChanged(true);
     }
 
     public void ClearFocus() => SetFocus(null);
@@ -128,7 +128,7 @@ public sealed class InputRouter
                 break;
             case Kind.Key: Key(raw.Key); break;
             case Kind.Text:
-                if (Focus is { IsDestroyed: false } f && f.ShownInHierarchy) f.OnText(raw.Text!);
+                if (Focus is { IsDestroyed: false } f && f.ShownInHierarchy) f.InvokeText(raw.Text!);
                 break;
         }
     }
@@ -164,7 +164,7 @@ public sealed class InputRouter
             if (dragTarget is not null) { Prepare(p, p - pressPosition, pressHit); Deliver(dragTarget, Event.Drag); }
             return;
         }
-        if (dragTarget is { IsDestroyed: false })
+        if (dragTarget is { IsDestroyed: false } && delta != Vector2.Zero)
         {
             Prepare(p, delta, pressHit);
             Deliver(dragTarget, Event.Drag);
@@ -192,8 +192,8 @@ public sealed class InputRouter
 
     void Key(KeyEvent key)
     {
-        if (Focus is { IsDestroyed: false } f && f.ShownInHierarchy && f.OnKey(key)) return;
-        if (host.Screens.Current?.OnKey(key) == true) return;
+        if (Focus is { IsDestroyed: false } f && f.ShownInHierarchy && f.InvokeKey(key)) return;
+        if (host.Screens.Current?.InvokeKey(key) == true) return;
         UnhandledKey?.Invoke(key);
     }
 
@@ -228,25 +228,25 @@ public sealed class InputRouter
                 if (!b.Enabled) continue;
                 bool taken = kind switch
                 {
-                    Event.Down => b.OnPointerDown(e),
-                    Event.Up => b.OnPointerUp(e),
-                    Event.Click => b.OnClick(e),
-                    Event.DragBegin => b.OnDragBegin(e),
-                    Event.Drag => b.OnDrag(e),
-                    Event.DragEnd => b.OnDragEnd(e),
-                    _ => b.OnScroll(e),
+                    Event.Down => b.InvokePointerDown(e),
+                    Event.Up => b.InvokePointerUp(e),
+                    Event.Click => b.InvokeClick(e),
+                    Event.DragBegin => b.InvokeDragBegin(e),
+                    Event.Drag => b.InvokeDrag(e),
+                    Event.DragEnd => b.InvokeDragEnd(e),
+                    _ => b.InvokeScroll(e),
                 };
                 if (taken) return true;
             }
         return kind switch
         {
-            Event.Down => n.OnPointerDown(e),
-            Event.Up => n.OnPointerUp(e),
-            Event.Click => n.OnClick(e),
-            Event.DragBegin => n.OnDragBegin(e),
-            Event.Drag => n.OnDrag(e),
-            Event.DragEnd => n.OnDragEnd(e),
-            _ => n.OnScroll(e),
+            Event.Down => n.InvokePointerDown(e),
+            Event.Up => n.InvokePointerUp(e),
+            Event.Click => n.InvokeClick(e),
+            Event.DragBegin => n.InvokeDragBegin(e),
+            Event.Drag => n.InvokeDrag(e),
+            Event.DragEnd => n.InvokeDragEnd(e),
+            _ => n.InvokeScroll(e),
         };
     }
 }

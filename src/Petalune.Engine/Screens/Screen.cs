@@ -20,16 +20,21 @@ public abstract class Screen
     public ScreenServices Services { get; } = new();
 
     /// <summary>Builds the view and binds handlers; runs at the end of the frame the screen was loaded in.</summary>
-    protected internal virtual void Open() { }
+    protected virtual void Open() { }
 
     /// <summary>The screen's per-frame step, after clips and routines, before the nodes' own updates.</summary>
-    protected internal virtual void Update(FrameClock clock) { }
+    protected virtual void Update(FrameClock clock) { }
 
     /// <summary>Called before the screen's nodes and services are discarded.</summary>
-    protected internal virtual void Close() { }
+    protected virtual void Close() { }
 
     /// <summary>A key no focused widget took (Escape for back, shortcuts).</summary>
-    protected internal virtual bool OnKey(KeyEvent e) => false;
+    protected virtual bool OnKey(KeyEvent e) => false;
+
+    internal void InvokeOpen() => Open();
+    internal void InvokeUpdate(FrameClock clock) => Update(clock);
+    internal void InvokeClose() => Close();
+    internal bool InvokeKey(KeyEvent e) => OnKey(e);
 
     /// <summary>Starts a routine that ends with this screen.</summary>
     public Routine StartRoutine(IEnumerator routine) => Host.Scheduler.Start(routine, Root);
@@ -80,5 +85,5 @@ public sealed class ViewScreen : Screen
 {
     readonly Action<Screen> build;
     public ViewScreen(Action<Screen> build) => this.build = build;
-    protected internal override void Open() => build(this);
+    protected override void Open() => build(this);
 }

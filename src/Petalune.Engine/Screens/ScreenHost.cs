@@ -48,7 +48,7 @@ public sealed class ScreenHost
         if (old is not null)
         {
             Current = null;
-            try { old.Close(); }
+            try { old.InvokeClose(); }
             finally
             {
                 old.Services.DisposeAll();
@@ -65,7 +65,7 @@ public sealed class ScreenHost
         screen.Root = root;
         Current = screen;
         host.Input.ClearFocus();
-        screen.Open();
+        screen.InvokeOpen();
         host.Layout();
         Loaded?.Invoke(screen);
     }
@@ -76,7 +76,7 @@ public sealed class ScreenHost
         var old = Current;
         if (old is null) return;
         Current = null;
-        try { old.Close(); }
+        try { old.InvokeClose(); }
         finally { old.Services.DisposeAll(); old.Root.Destroy(); }
     }
 

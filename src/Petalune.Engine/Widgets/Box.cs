@@ -61,11 +61,11 @@ public class Backdrop : Box
     /// <summary>Called on a tap on the backdrop itself.</summary>
     public Action? Clicked { get; set; }
 
-    protected internal override bool OnPointerDown(Input.PointerEvent e) => true;
-    protected internal override bool OnPointerUp(Input.PointerEvent e) => true;
-    protected internal override bool OnClick(Input.PointerEvent e) { Clicked?.Invoke(); return true; }
-    protected internal override bool OnDragBegin(Input.PointerEvent e) => true;
-    protected internal override bool OnDrag(Input.PointerEvent e) => true;
-    protected internal override bool OnDragEnd(Input.PointerEvent e) => true;
-    protected internal override bool OnScroll(Input.PointerEvent e) => true;
+    protected override bool OnPointerDown(Input.PointerEvent e) => true;
+    protected override bool OnPointerUp(Input.PointerEvent e) => true;
+    protected override bool OnClick(Input.PointerEvent e) { Clicked?.Invoke(); return true; }
+    protected override bool OnDragBegin(Input.PointerEvent e) => true;
+    protected override bool OnDrag(Input.PointerEvent e) => true;
+    protected override bool OnDragEnd(Input.PointerEvent e) => true;
+    protected override bool OnScroll(Input.PointerEvent e) => true;
 }

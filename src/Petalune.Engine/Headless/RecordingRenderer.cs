@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Resources;
+
+namespace Petalune.Engine.Headless;
+
+public enum DrawKind { Sprite, SpriteRadial, Texture, Text, FillRect, StrokeRect, Gradient, Circle, Shadow, PushClip, PopClip }
+
+/// <summary>One recorded drawing call. Fields not used by a kind stay default.</summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Matrix3x2 Transform;
+    public RectF Rect;
+    public RectF Source;
+    public Color Color;
+    public Color Color2;
+    public float Radius;
+    public float Thickness;
+    public float Amount;
+    public Vector2 Point;
+    public Sprite? Sprite;
+    public RawTexture? Texture;
+    public string? Text;
+    public int Start, Length;
+    public TextStyle Style;
+
+    /// <summary>The text drawn (for text commands).</summary>
+    public readonly string DrawnText => Text is null ? "" : Text.Substring(Start, Length);
+
+    /// <summary>The command's rectangle in canvas units (its transformed corners' box).</summary>
+    public readonly RectF CanvasRect
+    {
+        get
+        {
+            var r = Kind == DrawKind.Circle ? new RectF(Point.X - Radius, Point.Y - Radius, 2 * Radius, 2 * Radius) : Rect;
+            if (Kind is DrawKind.PushClip) return r;
+            var a = Vector2.Transform(r.Position, Transform); var b = Vector2.Transform(new Vector2(r.Right, r.Y), Transform);
+            var c = Vector2.Transform(new Vector2(r.Right, r.Bottom), Transform); var d = Vector2.Transform(new Vector2(r.X, r.Bottom), Transform);
+            float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+            float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+            return new RectF(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    public override readonly string ToString()
+    {
+        var ci = CultureInfo.InvariantCulture;
+        return Kind switch
+        {
+            DrawKind.Sprite => string.Format(ci, "sprite {0} at {1} {2}", Sprite, CanvasRect, Color),
+            DrawKind.SpriteRadial => string.Format(ci, "radial {0} at {1} {2:0.##}", Sprite, CanvasRect, Amount),
+            DrawKind.Texture => string.Format(ci, "texture {0}x{1} at {2}", Texture?.Width, Texture?.Height, CanvasRect),
+            DrawKind.Text => string.Format(ci, "text \"{0}\" size {1:0.#} {2} at {3}", DrawnText, Style.Size, Style.Color, Vector2.Transform(Point, Transform)),
+            DrawKind.FillRect => string.Format(ci, "rect {0} r{1:0.#} {2}", CanvasRect, Radius, Color),
+            DrawKind.StrokeRect => string.Format(ci, "outline {0} r{1:0.#} w{2:0.#} {3}", CanvasRect, Radius, Thickness, Color),
+            DrawKind.Gradient => string.Format(ci, "gradient {0} r{1:0.#} {2}..{3}", CanvasRect, Radius, Color, Color2),
+            DrawKind.Circle => string.Format(ci, "circle {0} {1}", CanvasRect, Color),
+            DrawKind.Shadow => string.Format(ci, "shadow {0} blur {1:0.#} {2}", CanvasRect, Thickness, Color),
+            DrawKind.PushClip => string.Format(ci, "clip {0}", Rect),
+            _ => "end clip",
+        };
+    }
+}
+
+/// <summary>A renderer that draws nothing and keeps the frame's calls as a readable list. The list's storage is reused frame to frame.</summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    readonly List<DrawCommand> commands = new(256);
+
+    public IReadOnlyList<DrawCommand> Commands => commands;
+    public Vector2 CanvasSize { get; private set; }
+    public Color ClearColor { get; private set; }
+    public int FrameCount { get; private set; }
+    /// <summary>Depth of clips still open at the end of the last frame (0 when pushes and pops balance).</summary>
+    public int UnbalancedClips { get; private set; }
+    int clipDepth;
+
+    public void BeginFrame(Vector2 canvasSize, Color clear)
+    {
+        commands.Clear();
+        CanvasSize = canvasSize;
+        ClearColor = clear;
+        clipDepth = 0;
+    }
+
+    public void EndFrame()
+    {
+        FrameCount++;
+        UnbalancedClips = clipDepth;
+    }
+
+    public void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF dest, RectF source, Color tint) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = sprite, Transform = transform, Rect = dest, Source = source, Color = tint });
+
+    public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, RectF dest, float amount, bool counterClockwise, Color tint) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.SpriteRadial, Sprite = sprite, Transform = transform, Rect = dest, Amount = amount, Thickness = counterClockwise ? 1 : 0, Color = tint });
+
+    public void DrawTexture(RawTexture texture, in Matrix3x2 transform, RectF dest, RectF source, Color tint) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Texture, Texture = texture, Transform = transform, Rect = dest, Source = source, Color = tint });
+
+    public void DrawText(string text, int start, int length, in TextStyle style, in Matrix3x2 transform, Vector2 position) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Text, Text = text, Start = start, Length = length, Style = style, Transform = transform, Point = position, Color = style.Color });
+
+    public void FillRect(in Matrix3x2 transform, RectF rect, float cornerRadius, Color color) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.FillRect, Transform = transform, Rect = rect, Radius = cornerRadius, Color = color });
+
+    public void StrokeRect(in Matrix3x2 transform, RectF rect, float cornerRadius, float thickness, Color color) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.StrokeRect, Transform = transform, Rect = rect, Radius = cornerRadius, Thickness = thickness, Color = color });
+
+    public void FillGradient(in Matrix3x2 transform, RectF rect, float cornerRadius, Color top, Color bottom) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Gradient, Transform = transform, Rect = rect, Radius = cornerRadius, Color = top, Color2 = bottom });
+
+    public void DrawCircle(in Matrix3x2 transform, Vector2 center, float radius, Color color, float thickness = 0) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Circle, Transform = transform, Point = center, Radius = radius, Color = color, Thickness = thickness });
+
+    public void DrawShadow(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Shadow, Transform = transform, Rect = rect, Radius = cornerRadius, Thickness = blur, Color = color });
+
+    public void PushClip(RectF canvasRect)
+    {
+        clipDepth++;
+        commands.Add(new DrawCommand { Kind = DrawKind.PushClip, Rect = canvasRect });
+    }
+
+    public void PopClip()
+    {
+        clipDepth--;
+        commands.Add(new DrawCommand { Kind = DrawKind.PopClip });
+    }
+
+    /// <summary>Every text drawn in the last frame, in drawing order.</summary>
+    public List<string> Texts()
+    {
+        var list = new List<string>();
+        foreach (var c in commands) if (c.Kind == DrawKind.Text) list.Add(c.DrawnText);
+        return list;
+    }
+
+    /// <summary>The last frame's calls, one per line.</summary>
+    public string Dump()
+    {
+        var sb = new StringBuilder();
+        foreach (var c in commands) sb.AppendLine(c.ToString());
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
+
+namespace Petalune.Engine.Widgets;
+
+/// <summary>How a button shows that it is pressed or disabled.</summary>
+public enum ButtonTransition
+{
+    /// <summary>Shrinks and darkens a little while pressed; greys out while not interactable.</summary>
+    Press,
+    /// <summary>No visual change at all.</summary>
+    None,
+}
+
+/// <summary>
+/// A tappable control: a shape (it is a <see cref="Box"/>) with click listeners. A button that is not
+/// interactable ignores taps but still takes them, so nothing under it is pressed.
+/// </summary>
+public class Button : Box
+{
+    readonly List<Action> listeners = new();
+    bool interactable = true;
+    bool pressed;
+
+    public Button(string name = "") : base(name)
+    {
+        AcceptsPointer = true;
+    }
+
+    public ButtonTransition Transition { get; set; } = ButtonTransition.Press;
+    /// <summary>Scale while pressed (with <see cref="ButtonTransition.Press"/>).</summary>
+    public float PressedScale { get; set; } = 0.94f;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set { interactable = value; if (!value) pressed = false; UpdateLook(); }
+    }
+
+    public bool IsPressed => pressed;
+    public int ListenerCount => listeners.Count;
+
+    /// <summary>Adds a click listener; listeners run in the order added.</summary>
+    public void AddListener(Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+    /// <summary>Makes <paramref name="listener"/> the only listener.</summary>
+    public void SetListener(Action listener) { listeners.Clear(); AddListener(listener); }
+
+    /// <summary>Runs the listeners as a tap would (when interactable and shown).</summary>
+    public void Invoke()
+    {
+        if (!interactable || !ShownInHierarchy) return;
+        if (listeners.Count == 1) { listeners[0](); return; }
+        foreach (var l in listeners.ToArray()) l();
+    }
+
+    protected override bool OnPointerDown(PointerEvent e)
+    {
+        if (interactable) { pressed = true; UpdateLook(); }
+        return true;
+    }
+
+    protected override bool OnPointerUp(PointerEvent e)
+    {
+        pressed = false;
+        UpdateLook();
+        return true;
+    }
+
+    protected override bool OnClick(PointerEvent e)
+    {
+        Invoke();
+        return true;
+    }
+
+    void UpdateLook()
+    {
+        if (Transition == ButtonTransition.None) { LookScale = Vector2.One; LookTint = Color.White; return; }
+        LookScale = pressed ? new Vector2(PressedScale) : Vector2.One;
+        LookTint = !interactable ? new Color(0.78f, 0.78f, 0.78f, 0.6f) : pressed ? new Color(0.9f, 0.9f, 0.9f, 1f) : Color.White;
+    }
+
+    public override string Describe() => $"{GetType().Name} \"{Name}\"{(interactable ? "" : " disabled")}";
+}
