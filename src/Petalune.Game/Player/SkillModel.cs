@@ -22,6 +22,30 @@ public sealed class SkillModel
     public const string DanceColor = "#7AAF53";
     public const string ActColor = "#CA79BC";
 
+    /// <summary>The icon sprite of a skill, or the empty text for a type that is no skill.</summary>
+    public static string GetIcon(SkillType t) => t switch
+    {
+        SkillType.Stamina => StaminaIcon,
+        SkillType.Wit => WitIcon,
+        SkillType.Charm => CharmIcon,
+        SkillType.Vocal => VocalIcon,
+        SkillType.Dance => DanceIcon,
+        SkillType.Act => ActIcon,
+        _ => "",
+    };
+
+    /// <summary>The bar colour of a skill, or the empty text for a type that is no skill.</summary>
+    public static string GetColor(SkillType t) => t switch
+    {
+        SkillType.Stamina => StaminaColor,
+        SkillType.Wit => WitColor,
+        SkillType.Charm => CharmColor,
+        SkillType.Vocal => VocalColor,
+        SkillType.Dance => DanceColor,
+        SkillType.Act => ActColor,
+        _ => "",
+    };
+
     SkillCardMaster cards = new();
     Status[] levels = [];
 
