@@ -1,4 +1,6 @@
 using Petalune.Calendar;
+using Petalune.Dressup;
+using Petalune.Music;
 using Petalune.Player;
 
 namespace Petalune.Tests.Career;
@@ -103,4 +105,23 @@ public class PlayerModelTests
     [InlineData(-5000, "Moonlets -5,000+")]
     public void FandomDetailUsesTheShortNumberForm(int fans, string text) =>
         Assert.Equal(text, UserUtil.FandomDetail("Moonlets", fans));
+
+    [Fact]
+    public void OutfitStyleRoundsHalvesToEvenAndIsSaved()
+    {
+        using var game = CareerGame.Fresh();
+        GameModel.Instance.SetUserStyle(new FashionStyleItem { StyleName = "Angel", Pure = 2.5f, Sexy = 3.5f, Elegant = -2.5f, Cool = 1e12f });
+        game.Restart();
+        var u = GameModel.Instance.User;
+        Assert.Equal(("Angel", 2, 4, -2, int.MaxValue), (u.CurrentStyle, u.PurePoint, u.SexyPoint, u.ElegantPoint, u.CoolPoint));
+    }
+
+    [Fact]
+    public void ProducedMusicPaysIncomeAndFans()
+    {
+        using var game = CareerGame.Fresh();
+        GameModel.Instance.ProduceMusic(new PerformanceScore { Income = 7000, Fans = -300 });
+        game.Restart();
+        Assert.Equal((57000, -300), (GameModel.Instance.Money, GameModel.Instance.User.Fan));
+    }
 }
