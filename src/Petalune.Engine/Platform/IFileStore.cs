@@ -9,7 +9,7 @@ public interface IFileStore
     string PackagedDirectory { get; }
 
     bool PrivateExists(string fileName);
-    /// <summary>Bytes of a private file, or null when it is missing or unreadable.</summary>
+    /// <summary>Bytes of a private file, or null when it is missing, unreadable or larger than the store accepts.</summary>
     byte[]? ReadPrivate(string fileName);
     /// <summary>Replaces a private file atomically (temporary file, flush, rename). Throws on failure; the old file stays whole.</summary>
     void WritePrivate(string fileName, ReadOnlySpan<byte> bytes);
