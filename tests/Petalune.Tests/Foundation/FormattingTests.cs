@@ -91,3 +91,23 @@ public class FormattingTests
         Assert.Equal(9, map.GetValueOrDefault("bo", 9));
     }
 }
+
+public class ColorHexTests
+{
+    [Theory]
+    [InlineData("#FF8000", 255, 128, 0, 255)]
+    [InlineData("#ff8000", 255, 128, 0, 255)]
+    [InlineData("#000000", 0, 0, 0, 255)]
+    [InlineData("#FF800080", 255, 128, 0, 128)]
+    [InlineData("FF8000", 0, 0, 0, 0)]
+    [InlineData("#GG8000", 0, 0, 0, 0)]
+    [InlineData("#FF80", 0, 0, 0, 0)]
+    [InlineData("# FF800", 0, 0, 0, 0)]
+    [InlineData("#+F8000", 0, 0, 0, 0)]
+    [InlineData("", 0, 0, 0, 0)]
+    [InlineData(null, 0, 0, 0, 0)]
+    public void GetColorHexReadsHashAndSixDigits(string? text, int r, int g, int b, int a)
+    {
+        Assert.Equal(Petalune.Engine.Graphics.Color.FromBytes((byte)r, (byte)g, (byte)b, (byte)a), Util.GetColorHex(text));
+    }
+}
