@@ -328,6 +328,9 @@ public class Node
     /// <summary>Lets a node that sizes itself (a label fitting its text) set <see cref="Size"/> before it is placed.</summary>
     protected virtual void OnMeasure(Host host, Vector2 parentSize) { }
 
+    /// <summary>Runs this node's own measuring now (layout groups measure children before placing them).</summary>
+    internal void Measure(Host host, Vector2 parentSize) => OnMeasure(host, parentSize);
+
     /// <summary>Measures this node and places its children before they are laid out (labels, layout groups). Called every layout pass; keep it cheap when nothing changed.</summary>
     protected virtual void OnLayout(Host host) { }
 

@@ -47,7 +47,8 @@ public sealed class DrawContext
     public void Circle(Vector2 center, float radius, Color color, float thickness = 0) => Renderer.DrawCircle(Node.WorldTransform, center, radius, color * Tint, thickness);
     public void Shadow(RectF rect, float radius, float blur, Color color) => Renderer.DrawShadow(Node.WorldTransform, rect, radius, blur, color * Tint);
 
-    internal void PushClip(RectF canvasRect)
+    /// <summary>Clips what follows to a canvas rectangle (within the clip in force) until the matching <see cref="PopClip"/>.</summary>
+    public void PushClip(RectF canvasRect)
     {
         var r = clipDepth == 0 ? canvasRect : clips[clipDepth - 1].Intersect(canvasRect);
         if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
@@ -56,7 +57,7 @@ public sealed class DrawContext
         Renderer.PushClip(r);
     }
 
-    internal void PopClip()
+    public void PopClip()
     {
         if (clipDepth == 0) return;
         clipDepth--;

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Resources;
+
+namespace Petalune.Engine.Widgets;
+
+/// <summary>
+/// Bursts of small particles (confetti, sparkles, hearts) thrown from the node's centre, falling and fading.
+/// Particles are plain values drawn by the node itself, so a burst adds no nodes. Seeded, so runs repeat.
+/// </summary>
+public class ParticleBurst : Node
+{
+    struct Particle
+    {
+        public Vector2 Position, Velocity;
+        public float Age, Life, Size;
+        public Color Color;
+    }
+
+    Particle[] particles = new Particle[64];
+    int count;
+    Random random;
+
+    public ParticleBurst(string name = "", int seed = 1) : base(name) => random = new Random(seed);
+
+    /// <summary>Picture of each particle; null draws round dots.</summary>
+    public Sprite? Sprite { get; set; }
+    public Color[] Colors { get; set; } = { Color.Hex("#FF8FB1"), Color.Hex("#FFD166"), Color.Hex("#9AD8F5"), Color.Hex("#C7A6F2") };
+    public float MinSpeed { get; set; } = 300;
+    public float MaxSpeed { get; set; } = 900;
+    /// <summary>Direction of the throw in degrees (0 = up) and how widely it spreads either side.</summary>
+    public float Direction { get; set; }
+    public float Spread { get; set; } = 180;
+    public float Gravity { get; set; } = 1400;
+    public float MinLife { get; set; } = 0.6f;
+    public float MaxLife { get; set; } = 1.2f;
+    public float MinSize { get; set; } = 14;
+    public float MaxSize { get; set; } = 30;
+    /// <summary>Speed lost per second (air drag), as a fraction.</summary>
+    public float Drag { get; set; } = 1.2f;
+
+    /// <summary>Particles alive now.</summary>
+    public int Alive => count;
+    public bool IsPlaying => count > 0;
+
+    public void Reseed(int seed) => random = new Random(seed);
+
+    /// <summary>Throws <paramref name="amount"/> particles at once.</summary>
+    public void Burst(int amount)
+    {
+        if (amount <= 0) return;
+        if (count + amount > particles.Length) Array.Resize(ref particles, Math.Max(particles.Length * 2, count + amount));
+        var centre = Size / 2;
+        for (int i = 0; i < amount; i++)
+        {
+            float angle = (Direction + (float)(random.NextDouble() * 2 - 1) * Spread) * MathF.PI / 180f;
+            float speed = Lerp(MinSpeed, MaxSpeed, (float)random.NextDouble());
+            particles[count++] = new Particle
+            {
+                Position = centre,
+                Velocity = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * speed,
+                Life = Lerp(MinLife, MaxLife, (float)random.NextDouble()),
+                Size = Lerp(MinSize, MaxSize, (float)random.NextDouble()),
+                Color = Colors.Length == 0 ? Color.White : Colors[random.Next(Colors.Length)],
+            };
+        }
+    }
+
+    public void Clear() => count = 0;
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        float dt = clock.Delta;
+        float keep = MathF.Max(0, 1 - Drag * dt);
+        int w = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life) continue;
+            p.Velocity = p.Velocity * keep + new Vector2(0, Gravity * dt);
+            p.Position += p.Velocity * dt;
+            particles[w++] = p;
+        }
+        count = w;
+    }
+
+    protected override void OnDraw(DrawContext c)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            float t = p.Age / p.Life;
+            float alpha = t < 0.7f ? 1 : 1 - (t - 0.7f) / 0.3f;
+            var color = p.Color.WithAlpha(p.Color.A * alpha);
+            if (Sprite is not null)
+                c.Sprite(Sprite, new RectF(p.Position.X - p.Size / 2, p.Position.Y - p.Size / 2, p.Size, p.Size), color);
+            else
+                c.Circle(p.Position, p.Size / 2, color);
+        }
+    }
+
+    public override string Describe() => $"{base.Describe()} particles {count}";
+}

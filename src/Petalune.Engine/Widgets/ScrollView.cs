@@ -1,0 +1,136 @@
+using System.Numerics;
+using Petalune.Engine.Input;
+
+namespace Petalune.Engine.Widgets;
+
+/// <summary>
+/// A clipped viewport over a larger <see cref="Content"/> node that moves by wheel and drag, and glides on
+/// after a flick. Content sits at the top-left; <see cref="ScrollOffset"/> is how far it has moved (0,0 = top-left end).
+/// </summary>
+public class ScrollView : Node
+{
+    Vector2 offset, velocity;
+    bool dragging;
+
+    public ScrollView(string name = "", Node? content = null) : base(name)
+    {
+        ClipChildren = true;
+        AcceptsPointer = true;
+        Content = AddChild(content ?? new LayoutGroup("Content") { StretchChildren = true });
+        if (Content is LayoutGroup g && content is null) g.AnchorMin = g.AnchorMax = Vector2.Zero;
+        Content.AnchorMin = Content.AnchorMax = Vector2.Zero;
+        Content.Pivot = Vector2.Zero;
+    }
+
+    /// <summary>The moving node; rows and cells go under it (a vertical layout group unless another was given).</summary>
+    public Node Content { get; }
+    public bool Vertical { get; set; } = true;
+    public bool Horizontal { get; set; }
+    /// <summary>Canvas units scrolled per wheel notch.</summary>
+    public float WheelStep { get; set; } = 90f;
+    /// <summary>Fraction of the glide speed kept after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+    /// <summary>The content follows the viewport's width (vertical lists) or height (horizontal rows).</summary>
+    public bool FitContentAcross { get; set; } = true;
+
+    /// <summary>How far the content has moved from its top-left end, clamped to the scrollable range.</summary>
+    public Vector2 ScrollOffset
+    {
+        get => offset;
+        set { offset = Clamp(value); velocity = Vector2.Zero; Apply(); }
+    }
+
+    /// <summary>The largest offset: content size minus viewport size, never negative.</summary>
+    public Vector2 MaxOffset => Vector2.Max(Vector2.Zero, Content.Size - Size);
+    public Vector2 Velocity => velocity;
+
+    /// <summary>0 at the top (or left) end, 1 at the bottom (or right) end; 0 when nothing scrolls.</summary>
+    public Vector2 NormalizedPosition
+    {
+        get { var max = MaxOffset; return new(max.X > 0 ? offset.X / max.X : 0, max.Y > 0 ? offset.Y / max.Y : 0); }
+        set { Refresh(); ScrollOffset = value * MaxOffset; }
+    }
+
+    /// <summary>Lays the content out again, then scrolls to its top end.</summary>
+    public void ScrollToTop() { Refresh(); ScrollOffset = new(offset.X, 0); }
+    public void ScrollToBottom() { Refresh(); ScrollOffset = new(offset.X, MaxOffset.Y); }
+    public void ScrollToLeft() { Refresh(); ScrollOffset = new(0, offset.Y); }
+    public void ScrollToRight() { Refresh(); ScrollOffset = new(MaxOffset.X, offset.Y); }
+
+    // Rows may just have been added: lay out now so the content's size is current.
+    void Refresh() => Host?.Layout();
+
+    Vector2 Clamp(Vector2 v)
+    {
+        var max = MaxOffset;
+        return new(Horizontal ? Math.Clamp(v.X, 0, max.X) : 0, Vertical ? Math.Clamp(v.Y, 0, max.Y) : 0);
+    }
+
+    void Apply() => Content.Position = -offset;
+
+    protected override void OnMeasure(Host host, Vector2 parentSize)
+    {
+        if (!FitContentAcross) return;
+        // Keep the content as wide (or tall) as the viewport on the axis that does not scroll.
+        var s = Content.Size;
+        if (Vertical && !Horizontal) s.X = Size.X;
+        else if (Horizontal && !Vertical) s.Y = Size.Y;
+        Content.Size = s;
+    }
+
+    protected override void OnLayout(Host host)
+    {
+        offset = Clamp(offset);
+        Apply();
+    }
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        if (dragging || velocity == Vector2.Zero) return;
+        float dt = clock.Delta;
+        var before = offset;
+        offset = Clamp(offset + velocity * dt);
+        velocity *= MathF.Pow(DecelerationRate, dt);
+        if (velocity.LengthSquared() < 100f || offset == before) velocity = Vector2.Zero; // under 10 units a second nothing visibly moves
+        Apply();
+    }
+
+    protected override bool OnDragBegin(PointerEvent e)
+    {
+        // A list that cannot move lets the drag go to whatever is under it.
+        if (!Vertical && !Horizontal) return false;
+        dragging = true;
+        velocity = Vector2.Zero;
+        return true;
+    }
+
+    protected override bool OnDrag(PointerEvent e)
+    {
+        var move = new Vector2(Horizontal ? e.Delta.X : 0, Vertical ? e.Delta.Y : 0);
+        var before = offset;
+        offset = Clamp(offset - move);
+        Apply();
+        float dt = MathF.Max(e.Host.Clock.Delta, 1e-3f);
+        var frameVelocity = (offset - before) / dt;
+        velocity = Vector2.Lerp(velocity, frameVelocity, 0.6f);
+        return true;
+    }
+
+    protected override bool OnDragEnd(PointerEvent e)
+    {
+        dragging = false;
+        return true;
+    }
+
+    protected override bool OnScroll(PointerEvent e)
+    {
+        if (!Vertical && !Horizontal) return false;
+        var wheel = e.Wheel;
+        // A plain wheel scrolls a horizontal-only list sideways.
+        var delta = Vertical ? new Vector2(wheel.X, wheel.Y) : new Vector2(wheel.Y + wheel.X, 0);
+        offset = Clamp(offset - delta * WheelStep);
+        velocity = Vector2.Zero;
+        Apply();
+        return true;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
+
+namespace Petalune.Engine.Widgets;
+
+/// <summary>A horizontal value picker: a rounded track, its filled part and a round handle; tap or drag to set.</summary>
+public class Slider : Node
+{
+    readonly List<Action<float>> listeners = new();
+    float value;
+
+    public Slider(string name = "") : base(name)
+    {
+        AcceptsPointer = true;
+        Size = new Vector2(400, 48);
+    }
+
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+    /// <summary>Rounds the value to whole numbers.</summary>
+    public bool WholeNumbers { get; set; }
+    public bool Interactable { get; set; } = true;
+
+    public Color TrackColor { get; set; } = Color.Hex("#F3DCE6");
+    public Color FillColor { get; set; } = Color.Hex("#FF8FB1");
+    public Color HandleColor { get; set; } = Color.White;
+    public Color HandleOutline { get; set; } = Color.Hex("#FF8FB1");
+    public float TrackHeight { get; set; } = 16f;
+
+    /// <summary>The value, kept within the range; setting it calls the listeners when it changes.</summary>
+    public float Value
+    {
+        get => value;
+        set => SetValue(value, notify: true);
+    }
+
+    /// <summary>Sets the value without calling listeners.</summary>
+    public void SetValueWithoutNotify(float v) => SetValue(v, notify: false);
+
+    /// <summary>0..1 position of the value in the range.</summary>
+    public float Normalized => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0;
+
+    public void AddListener(Action<float> listener) => listeners.Add(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    void SetValue(float v, bool notify)
+    {
+        if (float.IsNaN(v)) return;
+        float lo = MathF.Min(MinValue, MaxValue), hi = MathF.Max(MinValue, MaxValue);
+        v = Math.Clamp(v, lo, hi);
+        if (WholeNumbers) v = MathF.Round(v);
+        if (v == value) return;
+        value = v;
+        if (notify) foreach (var l in listeners.ToArray()) l(v);
+    }
+
+    void SetFromPointer(Vector2 canvasPoint)
+    {
+        if (!Interactable) return;
+        float handle = Size.Y;
+        var local = WorldToLocal(canvasPoint);
+        float usable = MathF.Max(1, Size.X - handle);
+        float t = Math.Clamp((local.X - handle / 2) / usable, 0, 1);
+        Value = MinValue + t * (MaxValue - MinValue);
+    }
+
+    protected override bool OnPointerDown(PointerEvent e) { SetFromPointer(e.Position); return true; }
+    protected override bool OnPointerUp(PointerEvent e) => true;
+    protected override bool OnClick(PointerEvent e) => true;
+    protected override bool OnDragBegin(PointerEvent e) => true;
+    protected override bool OnDrag(PointerEvent e) { SetFromPointer(e.Position); return true; }
+    protected override bool OnDragEnd(PointerEvent e) => true;
+
+    protected override void OnDraw(DrawContext c)
+    {
+        float h = Size.Y, handle = h;
+        float trackY = (h - TrackHeight) / 2;
+        var track = new RectF(handle / 2 - TrackHeight / 2, trackY, Size.X - handle + TrackHeight, TrackHeight);
+        c.FillRect(track, TrackHeight / 2, TrackColor);
+        float hx = handle / 2 + (Size.X - handle) * Normalized;
+        c.FillRect(new RectF(track.X, trackY, hx - track.X + TrackHeight / 2, TrackHeight), TrackHeight / 2, Interactable ? FillColor : FillColor * new Color(0.8f, 0.8f, 0.8f, 0.6f));
+        c.Shadow(new RectF(hx - handle / 2, 2, handle, handle), handle / 2, 6, new Color(0.4f, 0.2f, 0.3f, 0.25f));
+        c.Circle(new Vector2(hx, h / 2), handle / 2 - 2, HandleColor);
+        c.Circle(new Vector2(hx, h / 2), handle / 2 - 2, HandleOutline, 4);
+    }
+
+    public override string Describe() => FormattableString.Invariant($"{base.Describe()} value {value:0.###}");
+}

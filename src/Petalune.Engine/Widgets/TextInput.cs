@@ -1,0 +1,276 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
+
+namespace Petalune.Engine.Widgets;
+
+/// <summary>
+/// A one-line text field. Tapping it takes the keyboard focus; typed text goes in at the caret. The character
+/// limit counts what the player sees as characters (an emoji or an accented letter is one). Control characters and
+/// broken surrogate halves are refused, from the keyboard and from the clipboard alike.
+/// </summary>
+public class TextInput : Box
+{
+    readonly List<Action<string>> changed = new();
+    readonly List<Action<string>> submitted = new();
+    readonly List<Action<string>> endEdit = new();
+    string text = "";
+    int caret; // index into text, always on a character boundary
+    float scrollX;
+    bool focused;
+    double focusTime;
+
+    public TextInput(string name = "") : base(name)
+    {
+        AcceptsPointer = true;
+        Size = new Vector2(600, 110);
+        Fill = Color.White;
+        CornerRadius = 28;
+        OutlineColor = Color.Hex("#F7B7CB");
+        OutlineWidth = 4;
+    }
+
+    /// <summary>Largest number of characters; 0 = no limit.</summary>
+    public int CharacterLimit { get; set; }
+    public bool Interactable { get; set; } = true;
+    public string Placeholder { get; set; } = "";
+    public string? Font { get; set; }
+    public float FontSize { get; set; } = 44;
+    public Color TextColor { get; set; } = Color.Hex("#5A4660");
+    public Color PlaceholderColor { get; set; } = Color.Hex("#B9A8BF");
+    public Color CaretColor { get; set; } = Color.Hex("#FF6F9C");
+    public float Padding { get; set; } = 28;
+
+    /// <summary>The text. Setting it applies the same filtering and limit as typing.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            var clean = Clean(value ?? "");
+            clean = Truncate(clean, CharacterLimit);
+            if (clean == text) return;
+            text = clean;
+            caret = text.Length;
+            Notify(changed);
+        }
+    }
+
+    /// <summary>Characters as the player counts them.</summary>
+    public int CharacterCount => new StringInfo(text).LengthInTextElements;
+    /// <summary>Caret position as a character index into <see cref="Text"/> (UTF-16).</summary>
+    public int CaretIndex => caret;
+    public bool IsFocused => focused;
+    public override bool Focusable => Interactable;
+
+    public void AddValueChangedListener(Action<string> l) => changed.Add(l);
+    /// <summary>Enter pressed.</summary>
+    public void AddSubmitListener(Action<string> l) => submitted.Add(l);
+    /// <summary>Editing ended (focus lost or Enter).</summary>
+    public void AddEndEditListener(Action<string> l) => endEdit.Add(l);
+    public void RemoveAllListeners() { changed.Clear(); submitted.Clear(); endEdit.Clear(); }
+
+    /// <summary>Takes the focus (as a tap would).</summary>
+    public void Focus() => Host?.Input.SetFocus(this);
+
+    /// <summary>Inserts text at the caret, filtered, up to the limit.</summary>
+    public void Insert(string input)
+    {
+        if (!Interactable) return;
+        var clean = Clean(input);
+        if (clean.Length == 0) return;
+        if (CharacterLimit > 0)
+        {
+            int room = CharacterLimit - CharacterCount;
+            if (room <= 0) return;
+            clean = Truncate(clean, room);
+        }
+        text = text.Insert(caret, clean);
+        caret += clean.Length;
+        Notify(changed);
+    }
+
+    /// <summary>Removes control characters and unpaired surrogate halves.</summary>
+    public static string Clean(string s)
+    {
+        StringBuilder? sb = null;
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            bool ok;
+            if (char.IsHighSurrogate(c)) ok = i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]);
+            else if (char.IsLowSurrogate(c)) ok = i > 0 && char.IsHighSurrogate(s[i - 1]);
+            else ok = !char.IsControl(c);
+            if (ok) sb?.Append(c);
+            else if (sb is null) { sb = new StringBuilder(s.Length); sb.Append(s, 0, i); }
+        }
+        return sb?.ToString() ?? s;
+    }
+
+    /// <summary>The first <paramref name="max"/> characters (as counted by the player) of a text; 0 = all.</summary>
+    public static string Truncate(string s, int max)
+    {
+        if (max <= 0) return s;
+        var e = StringInfo.GetTextElementEnumerator(s);
+        int count = 0;
+        while (e.MoveNext())
+        {
+            if (count == max) return s[..e.ElementIndex];
+            count++;
+        }
+        return s;
+    }
+
+    protected override bool OnPointerDown(PointerEvent e) => true;
+    protected override bool OnPointerUp(PointerEvent e) => true;
+    protected override bool OnClick(PointerEvent e)
+    {
+        if (Interactable) PlaceCaretAt(e.Position);
+        return true;
+    }
+
+    void PlaceCaretAt(Vector2 canvasPoint)
+    {
+        var fonts = Host?.Fonts;
+        if (fonts is null) { caret = text.Length; return; }
+        float x = WorldToLocal(canvasPoint).X - Padding + scrollX;
+        int best = 0;
+        float bestDist = float.MaxValue;
+        foreach (int b in Boundaries())
+        {
+            float d = MathF.Abs(fonts.Measure(Font, FontSize, text, 0, b) - x);
+            if (d < bestDist) { bestDist = d; best = b; }
+        }
+        caret = best;
+    }
+
+    IEnumerable<int> Boundaries()
+    {
+        yield return 0;
+        var e = StringInfo.GetTextElementEnumerator(text);
+        while (e.MoveNext()) yield return e.ElementIndex + ((string)e.Current).Length;
+    }
+
+    int PreviousBoundary(int from)
+    {
+        int prev = 0;
+        foreach (int b in Boundaries()) { if (b >= from) break; prev = b; }
+        return prev;
+    }
+
+    int NextBoundary(int from)
+    {
+        foreach (int b in Boundaries()) if (b > from) return b;
+        return text.Length;
+    }
+
+    protected override bool OnText(string input)
+    {
+        Insert(input);
+        focusTime = Host?.Clock.Time ?? 0;
+        return true;
+    }
+
+    protected override bool OnKey(KeyEvent e)
+    {
+        if (!Interactable) return false;
+        focusTime = Host?.Clock.Time ?? 0;
+        switch (e.Key)
+        {
+            case Key.Backspace:
+                if (caret > 0)
+                {
+                    int from = PreviousBoundary(caret);
+                    text = text.Remove(from, caret - from);
+                    caret = from;
+                    Notify(changed);
+                }
+                return true;
+            case Key.Delete:
+                if (caret < text.Length)
+                {
+                    int to = NextBoundary(caret);
+                    text = text.Remove(caret, to - caret);
+                    Notify(changed);
+                }
+                return true;
+            case Key.Left: caret = PreviousBoundary(caret); return true;
+            case Key.Right: caret = NextBoundary(caret); return true;
+            case Key.Home: caret = 0; return true;
+            case Key.End: caret = text.Length; return true;
+            case Key.Enter:
+                Notify(submitted);
+                Host?.Input.ClearFocus();
+                return true;
+            case Key.V when e.Control:
+                if (Host?.Devices.Clipboard.GetText() is { } pasted) Insert(pasted);
+                return true;
+            case Key.C when e.Control:
+                Host?.Devices.Clipboard.SetText(text);
+                return true;
+            case Key.Escape:
+                Host?.Input.ClearFocus();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    protected override void OnFocusChanged(bool gained)
+    {
+        focused = gained;
+        focusTime = Host?.Clock.Time ?? 0;
+        if (gained) caret = text.Length;
+        else Notify(endEdit);
+    }
+
+    void Notify(List<Action<string>> list)
+    {
+        if (list.Count == 0) return;
+        foreach (var l in list.ToArray()) l(text);
+    }
+
+    protected override void OnLayout(Host host)
+    {
+        // Keep the caret inside the field by sliding the text sideways.
+        float inner = MathF.Max(1, Size.X - 2 * Padding);
+        float caretX = host.Fonts.Measure(Font, FontSize, text, 0, caret);
+        if (caretX - scrollX > inner) scrollX = caretX - inner;
+        if (caretX - scrollX < 0) scrollX = caretX;
+        float total = host.Fonts.Measure(Font, FontSize, text, 0, text.Length);
+        scrollX = Math.Clamp(scrollX, 0, MathF.Max(0, total - inner));
+    }
+
+    protected override void OnDraw(DrawContext c)
+    {
+        base.OnDraw(c);
+        float lineH = c.Fonts.LineHeight(Font, FontSize);
+        float y = (Size.Y - lineH) / 2;
+        c.PushClip(WorldBounds.Intersect(ClipBox()));
+        if (text.Length == 0 && Placeholder.Length > 0 && !focused)
+            c.Text(Placeholder, 0, Placeholder.Length, new TextStyle(Font, FontSize, PlaceholderColor), new Vector2(Padding, y));
+        else if (text.Length > 0)
+            c.Text(text, 0, text.Length, new TextStyle(Font, FontSize, TextColor), new Vector2(Padding - scrollX, y));
+        if (focused && Interactable)
+        {
+            double t = (Host?.Clock.Time ?? 0) - focusTime;
+            if ((int)(t / 0.53) % 2 == 0)
+            {
+                float cx = Padding - scrollX + c.Fonts.Measure(Font, FontSize, text, 0, caret);
+                c.FillRect(new RectF(cx - 2, y + lineH * 0.1f, 4, lineH * 0.8f), 2, CaretColor);
+            }
+        }
+        c.PopClip();
+    }
+
+    RectF ClipBox()
+    {
+        var a = LocalToWorld(new Vector2(Padding / 2, 0));
+        var b = LocalToWorld(new Vector2(Size.X - Padding / 2, Size.Y));
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    public override string Describe() => $"{GetType().Name} \"{Name}\" text \"{text}\"{(focused ? " focused" : "")}";
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Widgets;
+
+namespace Petalune.Tests.Engine;
+
+public class LabelTests
+{
+    // The headless metrics: most letters 0.55 em, a space 0.28 em, line height 1.25 em. At size 20: 'a' = 11 units.
+
+    static (HeadlessHost, Label) Stage(Label label)
+    {
+        var h = new HeadlessHost();
+        h.Host.PersistentLayer.AddChild(label);
+        h.Frames(1);
+        return (h, label);
+    }
+
+    static List<(string text, Vector2 at, Color color)> Drawn(HeadlessHost h) =>
+        h.Renderer.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => (c.DrawnText, c.Point, c.Style.Color)).ToList();
+
+    [Fact]
+    public void WrapsAtWordsAndBreaksAWordOnlyWhenItAloneIsTooWide()
+    {
+        var (h, label) = Stage(new Label("L", "aaa aaa aaaaaaaaaa") { FontSize = 20, Wrap = true, Size = new Vector2(80, 200), VerticalAlign = VerticalAlign.Top });
+        using var _ = h;
+        // 80 units hold 7 letters: "aaa aaa" (70.6) fits, the ten-letter word is broken 7 + 3.
+        Assert.Equal(new[] { "aaa aaa", "aaaaaaa", "aaa" }, Drawn(h).Select(d => d.text.TrimEnd()).ToArray());
+        Assert.Equal(new[] { 0f, 25f, 50f }, Drawn(h).Select(d => d.at.Y).ToArray());
+    }
+
+    [Theory]
+    [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 0f, 0f)]
+    [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 39f, 37.5f)]
+    [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom, 78f, 75f)]
+    public void AlignsTheTextInItsRectangle(HorizontalAlign ha, VerticalAlign va, float x, float y)
+    {
+        var (h, _) = Stage(new Label("L", "aa") { FontSize = 20, Size = new Vector2(100, 100), HorizontalAlign = ha, VerticalAlign = va });
+        using var __ = h;
+        var d = Assert.Single(Drawn(h));
+        Assert.Equal(x, d.at.X, 2);
+        Assert.Equal(y, d.at.Y, 2);
+    }
+
+    [Fact]
+    public void ColourTagsColourTheirRunsAndHiddenTextKeepsItsPlace()
+    {
+        const string full = "Hello there friend";
+        var label = new Label("L") { FontSize = 20, Wrap = true, RichText = true, Size = new Vector2(130, 200), VerticalAlign = VerticalAlign.Top };
+        var (h, _) = Stage(label);
+        using var __ = h;
+        label.Text = full;
+        h.Frames(1);
+        var lineStarts = label.Layout.Runs.ToDictionary(r => r.Start, r => r.Position);
+        Assert.True(lineStarts.Count > 1, "the sample must wrap");
+
+        // The typewriter shows the first characters and hides the rest: each visible line begins exactly where
+        // that line begins in the full text, so no word ever jumps.
+        for (int shown = 1; shown < full.Length; shown++)
+        {
+            label.Text = full[..shown] + "<color=#00000000>" + full[shown..] + "</color>";
+            h.Frames(1);
+            var drawn = h.Renderer.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+            Assert.Equal(full[..shown].Replace(" ", ""), string.Concat(drawn.Select(d => d.DrawnText)).Replace(" ", ""));
+            foreach (var d in drawn)
+                Assert.True(lineStarts.TryGetValue(d.Start, out var at) && at == d.Point, $"\"{d.DrawnText}\" moved after {shown} characters");
+        }
+
+        label.Text = "a <color=#FF0000>red</color> b";
+        h.Frames(1);
+        var runs = Drawn(h);
+        Assert.Equal(new[] { "a ", "red", " b" }, runs.Select(r => r.text).ToArray());
+        Assert.Equal(Color.Hex("#FF0000"), runs[1].color);
+        Assert.Equal(label.Color, runs[0].color);
+        Assert.Equal("a red b", label.PlainText);
+    }
+
+    [Theory]
+    [InlineData("<color=#12>x</color>", "<color=#12>x</color>")] // malformed colour stays literal
+    [InlineData("a</color>b", "a</color>b")]                    // stray close tag stays literal
+    [InlineData("<color=#00FF00>open", "open")]                   // an unclosed tag colours to the end
+    [InlineData("<color=#FF0000>a<color=#00FF00>b</color>c</color>", "abc")]
+    public void OddTagsAreReadSafely(string text, string plain) => Assert.Equal(plain, TextLayout.StripTags(text));
+
+    [Fact]
+    public void TagsArePrintedWhenTheLabelDoesNotOptIn()
+    {
+        var (h, label) = Stage(new Label("L", "<color=#FF0000>x</color>") { FontSize = 20, Size = new Vector2(1000, 100) });
+        using var _ = h;
+        Assert.Equal("<color=#FF0000>x</color>", Assert.Single(Drawn(h)).text);
+        Assert.Equal(label.Text, label.PlainText);
+    }
+
+    [Fact]
+    public void AutoSizeFollowsTheTextAndShrinkToFitStopsAtTheMinimum()
+    {
+        var (h, label) = Stage(new Label("L", "aaaa") { FontSize = 20, AutoSize = AutoSize.Both });
+        using var _ = h;
+        Assert.Equal(new Vector2(44, 25), label.Size);
+
+        var fit = h.Host.PersistentLayer.AddChild(new Label("Fit", "aaaaaaaaaa") { FontSize = 40, MinFontSize = 16, Size = new Vector2(150, 60) });
+        h.Frames(1);
+        Assert.True(fit.RenderedFontSize < 40 && fit.RenderedFontSize >= 16);
+        Assert.True(fit.Layout.Width <= 150.5f);
+        fit.Text = new string('a', 200);
+        h.Frames(1);
+        Assert.Equal(16, fit.RenderedFontSize);
+    }
+}

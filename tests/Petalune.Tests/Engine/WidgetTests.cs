@@ -1,0 +1,310 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Input;
+using Petalune.Engine.Resources;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Widgets;
+
+namespace Petalune.Tests.Engine;
+
+public class WidgetTests
+{
+    static HeadlessHost WithScreen(Action<Screen> build)
+    {
+        var h = new HeadlessHost();
+        h.Host.Screens.Register("Test", () => new ViewScreen(build));
+        h.Load("Test");
+        return h;
+    }
+
+    // ---- text input ----
+
+    [Fact]
+    public void TextInputEnforcesItsLimitInVisibleCharactersAndRefusesControlCharacters()
+    {
+        var changes = new List<string>();
+        string? submitted = null;
+        using var h = WithScreen(s =>
+        {
+            var input = s.Root.AddChild(new TextInput("Name") { CharacterLimit = 5 });
+            input.AddValueChangedListener(changes.Add);
+            input.AddSubmitListener(t => submitted = t);
+        });
+        var input = h.Find<TextInput>("Name");
+        h.Click("Name");
+        Assert.True(input.IsFocused);
+
+        h.Type("Mi\u0007a\r\n");          // bell and line breaks refused
+        Assert.Equal("Mia", input.Text);
+        h.Type("e\u0301😀xyz");           // é as letter + combining accent, one emoji: 2 characters, then the limit
+        Assert.Equal("Miae\u0301😀", input.Text);
+        Assert.Equal(5, input.CharacterCount);
+        h.Type("q");
+        Assert.Equal("Miae\u0301😀", input.Text);
+
+        h.Press(Key.Backspace);           // removes the whole emoji, not half of it
+        Assert.Equal("Miae\u0301", input.Text);
+        h.Press(Key.Backspace);           // and the accented letter as one
+        Assert.Equal("Mia", input.Text);
+        h.Press(Key.Home);
+        h.Type("A");
+        h.Press(Key.End);
+        h.Clipboard.Text = "\tbcdefgh\n";
+        h.Press(Key.V, KeyModifiers.Control);
+        Assert.Equal("AMiab", input.Text);
+        Assert.Equal("AMiab", changes[^1]);
+
+        h.Press(Key.Enter);
+        Assert.Equal("AMiab", submitted);
+        Assert.False(input.IsFocused);
+        h.Type("zz");                      // nothing has the focus now
+        Assert.Equal("AMiab", input.Text);
+    }
+
+    [Theory]
+    [InlineData("ab\u0000c", "abc")]
+    [InlineData("ok 😀", "ok 😀")]
+    public void CleanDropsWhatIsNotAVisibleCharacter(string raw, string clean) => Assert.Equal(clean, TextInput.Clean(raw));
+
+    [Fact]
+    public void CleanDropsLoneSurrogateHalves()
+    {
+        Assert.Equal("xy", TextInput.Clean("x" + (char)0xD800 + "y"));
+        Assert.Equal("xy", TextInput.Clean("x" + (char)0xDC00 + "y"));
+        Assert.Equal("x", TextInput.Clean("x" + (char)0xD800));
+    }
+
+    [Fact]
+    public void SettingTextAppliesTheSameRules()
+    {
+        var input = new TextInput { CharacterLimit = 3, Text = "a\nbcdef" };
+        Assert.Equal("abc", input.Text);
+    }
+
+    // ---- scroll view ----
+
+    static HeadlessHost List(out ScrollView view, int rows = 20)
+    {
+        ScrollView? v = null;
+        var h = WithScreen(s =>
+        {
+            v = s.Root.AddChild(new ScrollView("List") { Size = new Vector2(600, 500) });
+            var content = (LayoutGroup)v.Content;
+            content.Spacing = new Vector2(0, 20);
+            for (int i = 0; i < rows; i++)
+                content.AddChild(new Box("Row" + i) { Size = new Vector2(0, 80), Fill = Color.Hex("#FFE3EC") });
+        });
+        h.Frames(1);
+        view = v!;
+        return h;
+    }
+
+    [Fact]
+    public void AScrollViewClipsItsContentAndScrollsByWheelAndDrag()
+    {
+        using var h = List(out var view);
+        Assert.Equal(new Vector2(600, 20 * 80 + 19 * 20), view.Content.Size); // rows stretched to the width
+        Assert.Equal(1480f, view.MaxOffset.Y);
+
+        var dump = h.Renderer.Commands.ToList();
+        int push = dump.FindIndex(c => c.Kind == DrawKind.PushClip);
+        Assert.True(push >= 0);
+        Assert.Equal(view.WorldBounds, dump[push].Rect);
+        Assert.Equal(DrawKind.PopClip, dump.Last().Kind);
+
+        h.Wheel("List", -2);              // wheel towards the user: content moves up
+        Assert.Equal(180f, view.ScrollOffset.Y);
+        h.Wheel("List", 10);
+        Assert.Equal(0f, view.ScrollOffset.Y);   // clamped at the top
+
+        h.Drag("List", 0, -300, steps: 10);
+        float afterDrag = view.ScrollOffset.Y;
+        Assert.True(afterDrag >= 300 - h.Host.Input.DragThreshold - 0.01f, $"dragged to {afterDrag}");
+        h.Advance(0.5f);                  // a flick glides on, slowing down
+        Assert.True(view.ScrollOffset.Y > afterDrag);
+        float glided = view.ScrollOffset.Y;
+        h.Advance(3);
+        Assert.Equal(Vector2.Zero, view.Velocity);
+        Assert.True(view.ScrollOffset.Y - glided < glided - afterDrag);
+
+        view.ScrollToBottom();
+        Assert.Equal(1480f, view.ScrollOffset.Y);
+        view.ScrollToTop();
+        Assert.Equal(0f, view.ScrollOffset.Y);
+    }
+
+    [Fact]
+    public void RowsOfAScrollViewStillTakeTapsAndADragOverThemScrolls()
+    {
+        int tapped = -1;
+        ScrollView? v = null;
+        using var h = WithScreen(s =>
+        {
+            v = s.Root.AddChild(new ScrollView("List") { Size = new Vector2(600, 500) });
+            for (int i = 0; i < 10; i++)
+            {
+                int n = i;
+                var b = v.Content.AddChild(new Button("Row" + i) { Size = new Vector2(0, 100) });
+                b.AddListener(() => tapped = n);
+            }
+        });
+        h.Frames(1);
+        h.Click("List/Content/Row1");
+        Assert.Equal(1, tapped);
+        tapped = -1;
+        h.Drag("List/Content/Row2", 0, -200);
+        Assert.Equal(-1, tapped);
+        Assert.True(v!.ScrollOffset.Y > 150);
+    }
+
+    [Fact]
+    public void GridAndHorizontalContentScrollSideways()
+    {
+        ScrollView? v = null;
+        using var h = WithScreen(s =>
+        {
+            v = s.Root.AddChild(new ScrollView("Row", new LayoutGroup("Content", LayoutDirection.Grid) { GridRows = 2, CellSize = new Vector2(150, 150), Spacing = new Vector2(10, 10) })
+            { Size = new Vector2(500, 310), Vertical = false, Horizontal = true });
+            for (int i = 0; i < 9; i++) v.Content.AddChild(new Box("Cell" + i));
+        });
+        h.Frames(1);
+        Assert.Equal(new Vector2(5 * 160 - 10, 310), v!.Content.Size);
+        Assert.Equal(new Vector2(160, 160), h.Find<Node>("Row/Content/Cell3").Position); // column 1, row 1
+        h.Wheel("Row", -1);
+        Assert.Equal(90f, v.ScrollOffset.X);
+        v.ScrollToRight();
+        Assert.Equal(290f, v.ScrollOffset.X);
+        v.ScrollToLeft();
+        Assert.Equal(0f, v.ScrollOffset.X);
+    }
+
+    // ---- dropdown, toggle, slider ----
+
+    [Fact]
+    public void ADropdownOpensOverEverythingAndReportsChanges()
+    {
+        var chosen = new List<int>();
+        using var h = WithScreen(s =>
+        {
+            var d = s.Root.AddChild(new Dropdown("Sort"));
+            d.SetOptions(new[] { "Pay", "Fans", "Days" });
+            d.AddListener(i => chosen.Add(-1));
+            d.SetListener(chosen.Add);     // replaces the earlier listener
+            s.Root.AddChild(new Button("Under") { Size = new Vector2(1080, 1920) }).AddListener(() => chosen.Add(99));
+            s.Root.Get<Button>("Under").BringToFront();
+            s.Root.Get<Dropdown>("Sort").BringToFront();
+        });
+        var drop = h.Find<Dropdown>("Sort");
+        Assert.Equal("Pay", drop.Caption.Text);
+        h.Click("Sort");
+        Assert.True(drop.IsOpen);
+        h.Click("SortList/Panel/Scroll/Content/Option2");
+        Assert.False(drop.IsOpen);
+        Assert.Equal(2, drop.Value);
+        Assert.Equal("Days", drop.Caption.Text);
+
+        h.Click("Sort");
+        h.ClickAt(new Vector2(20, 1900)); // outside the list: closes, and the button under it is not pressed
+        Assert.False(drop.IsOpen);
+        h.Click("Sort");
+        h.Click("SortList/Panel/Scroll/Content/Option2"); // the same option again: no change reported
+        Assert.Equal(new[] { 2 }, chosen);
+    }
+
+    [Fact]
+    public void TogglesOfAGroupKeepOneOn()
+    {
+        var group = new ToggleGroup();
+        var seen = new List<string>();
+        using var h = WithScreen(s =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var t = s.Root.AddChild(new Toggle("T" + i) { Position = new Vector2(i * 100, 0), Group = group });
+                int n = i;
+                t.AddListener(on => seen.Add($"{n}{(on ? "+" : "-")}"));
+            }
+        });
+        h.Click("T0");
+        h.Click("T2");
+        h.Click("T2"); // switching off the one that is on is refused in a group
+        Assert.Equal(new[] { "0+", "0-", "2+" }, seen);
+        Assert.Same(h.Find<Toggle>("T2"), group.ActiveToggle);
+    }
+
+    [Fact]
+    public void ASliderFollowsTapsAndDragsWithinItsRange()
+    {
+        var values = new List<float>();
+        using var h = WithScreen(s =>
+        {
+            var sl = s.Root.AddChild(new Slider("Volume") { MinValue = 0, MaxValue = 10, WholeNumbers = true, Size = new Vector2(548, 48) });
+            sl.AddListener(values.Add);
+        });
+        var slider = h.Find<Slider>("Volume");
+        h.Click("Volume");
+        Assert.Equal(5f, slider.Value);
+        h.Drag("Volume", 1000, 0);
+        Assert.Equal(10f, slider.Value);
+        slider.Value = -4;
+        Assert.Equal(0f, slider.Value);
+        Assert.Equal(5f, values[0]);
+        Assert.Equal(new[] { 10f, 0f }, values.TakeLast(2));
+        Assert.Equal(values.SkipLast(1).Order(), values.SkipLast(1));
+    }
+
+    // ---- images and particles ----
+
+    [Fact]
+    public void AnImageShowsNothingWithoutASpriteAndFitsItsAspect()
+    {
+        var images = new MemoryImageSource();
+        images.Add("Atlas/UIAtlas", "icon_star", 200, 100);
+        using var h = new HeadlessHost(images);
+        var sprite = h.Host.Resources.GetSprite("Atlas/UIAtlas", "icon_star");
+        Assert.NotNull(sprite);
+        Assert.Null(h.Host.Resources.GetSprite("Atlas/UIAtlas", "no_such_icon"));
+        Assert.Null(h.Host.Resources.GetSprite("Atlas/Missing", "icon_star"));
+
+        var img = h.Host.PersistentLayer.AddChild(new Image("Icon") { Size = new Vector2(100, 100) });
+        img.AnchorAt(Vector2.Zero);
+        h.Frames(1);
+        Assert.DoesNotContain(h.Renderer.Commands, c => c.Kind == DrawKind.Sprite);
+
+        img.Sprite = sprite;
+        img.PreserveAspect = true;
+        h.Frames(1);
+        Assert.Equal(new RectF(0, 25, 100, 50), Assert.Single(h.Renderer.Commands, c => c.Kind == DrawKind.Sprite).CanvasRect);
+
+        img.PreserveAspect = false;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = 0.25f;
+        h.Frames(1);
+        var fill = Assert.Single(h.Renderer.Commands, c => c.Kind == DrawKind.Sprite);
+        Assert.Equal(new RectF(0, 0, 25, 100), fill.CanvasRect);
+        Assert.Equal(new RectF(0, 0, 0.25f, 1), fill.Source);
+
+        img.FillMethod = FillMethod.Radial;
+        img.FillAmount = 0.6f;
+        h.Frames(1);
+        Assert.Equal(0.6f, Assert.Single(h.Renderer.Commands, c => c.Kind == DrawKind.SpriteRadial).Amount);
+
+        img.SetNativeSize();
+        Assert.Equal(new Vector2(200, 100), img.Size);
+    }
+
+    [Fact]
+    public void ABurstThrowsItsCountAndTheParticlesDieOut()
+    {
+        using var h = new HeadlessHost();
+        var burst = h.Host.PersistentLayer.AddChild(new ParticleBurst("Confetti") { MaxLife = 1f });
+        burst.Burst(40);
+        h.Frames(1);
+        Assert.Equal(40, burst.Alive);
+        Assert.Equal(40, h.Renderer.Commands.Count(c => c.Kind == DrawKind.Circle));
+        h.Advance(1.1f);
+        Assert.False(burst.IsPlaying);
+    }
+}
