@@ -1,3 +1,5 @@
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Resources;
 using Petalune.Foundation;
 
 namespace Petalune.Dressup;
@@ -27,6 +29,7 @@ public sealed partial class DressupModel
     private Dictionary<string, string> currentEquippedItems = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> currentPairMode = new(StringComparer.Ordinal);
     private List<string> pairedCategories = [];
+    private Atlas? atlas;
 
     /// <summary>The outfit a new performer wears, and the defaults the avatar falls back to.</summary>
     public static IReadOnlyDictionary<string, string> InitialOutfit { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -66,11 +69,21 @@ public sealed partial class DressupModel
 
     public PaletteMaster PaletteMaster => paletteMaster;
 
+    public Color PureColor { get; private set; }
+    public Color SexyColor { get; private set; }
+    public Color CoolColor { get; private set; }
+    public Color ElegantColor { get; private set; }
+
     private void Setup()
     {
+        atlas = SpriteModel.Instance.LoadAtlas(AtlasPath);
         InitAllAvatarSlots();
         LoadCatalogue();
         LoadCloset();
+        PureColor = Util.GetColorHex(FashionStyle.PureColor);
+        SexyColor = Util.GetColorHex(FashionStyle.SexyColor);
+        CoolColor = Util.GetColorHex(FashionStyle.CoolColor);
+        ElegantColor = Util.GetColorHex(FashionStyle.ElegantColor);
         LoadPalettes();
         currentEquippedItems = slots[usingAvatarSlot].Cloth.Count > 0
             ? new Dictionary<string, string>(slots[usingAvatarSlot].Cloth, StringComparer.Ordinal)
@@ -156,6 +169,16 @@ public sealed partial class DressupModel
         paletteMaster = loaded;
         paletteTargets.UnionWith(loaded.TargetSpriteNames);
         palleteTargetCategories.UnionWith(palettes.Select(p => p.Category));
+    }
+
+    /// <summary>
+    /// The picture of an item, stored in the dress-up atlas under the item's id; null for no id or an id without
+    /// picture.
+    /// </summary>
+    public Sprite? GetSprite(string? id)
+    {
+        atlas ??= SpriteModel.Instance.LoadAtlas(AtlasPath);
+        return string.IsNullOrEmpty(id) ? null : atlas?.Get(id);
     }
 
     /// <summary>Owned items of a category for the dressing room; the default inner and bottom are never offered.</summary>
@@ -246,7 +269,10 @@ public sealed partial class DressupModel
     }
 
     /// <summary>Sets one outfit key of the current outfit; nothing is saved.</summary>
-    public void UpdateEquippedItems(string key, string id) => currentEquippedItems[key] = id ?? "";
+    public void UpdateEquippedItems(string key, string id)
+    {
+        if (key != null) currentEquippedItems[key] = id ?? "";
+    }
 
     /// <summary>Registers the pair categories of a new avatar and puts every one of them on both sides.</summary>
     public void SetPairedCategories(IEnumerable<string> codes)

@@ -1,0 +1,52 @@
+using Petalune.Engine.Resources;
+
+namespace Petalune.Foundation;
+
+/// <summary>
+/// Hands out the small pictures of the shared atlases (interface icons, character portraits, job pictures) by
+/// name. Each atlas is loaded from the resource store when a picture of it is first asked for and kept.
+/// </summary>
+public sealed class SpriteModel
+{
+    public const string UIAtlasPath = "Atlas/UIAtlas";
+    public const string CharacterAtlasPath = "Atlas/CharacterAtlas";
+    public const string JobAtlasPath = "Atlas/JobAtlas";
+
+    private ResourceStore? resources;
+    private Atlas? uiAtlas;
+    private Atlas? characterAtlas;
+    private Atlas? jobAtlas;
+
+    private SpriteModel()
+    {
+    }
+
+    public static SpriteModel Instance => ProcessInstance<SpriteModel>.Get(static () => new SpriteModel());
+
+    /// <summary>
+    /// The resource store of the running host, given by whoever starts the engine. Without one every look-up
+    /// yields nothing (the views show no picture).
+    /// </summary>
+    public void UseResources(ResourceStore store)
+    {
+        resources = store;
+        uiAtlas = characterAtlas = jobAtlas = null;
+    }
+
+    public bool HasResources => resources != null;
+
+    public Sprite? GetUISpriteByName(string? name) => Get(ref uiAtlas, UIAtlasPath, name);
+
+    public Sprite? GetNPCSpriteByName(string? name) => Get(ref characterAtlas, CharacterAtlasPath, name);
+
+    public Sprite? GetJobSpriteByName(string? name) => Get(ref jobAtlas, JobAtlasPath, name);
+
+    /// <summary>Any atlas of the resource store by path (the dress-up and ending atlases), or null without a store.</summary>
+    public Atlas? LoadAtlas(string path) => resources?.LoadAtlas(path);
+
+    private Sprite? Get(ref Atlas? atlas, string path, string? name)
+    {
+        atlas ??= LoadAtlas(path);
+        return atlas?.Get(name);
+    }
+}
