@@ -1,0 +1,72 @@
+using Petalune.Player;
+
+namespace Petalune.Simulator;
+
+/// <summary>How one kind of player plays a career: what she trains, records, books and answers, and whom she courts.</summary>
+public sealed record Policy
+{
+    public required string Name { get; init; }
+
+    /// <summary>Trains up to the next rank's skill levels plus this margin; a negative margin never trains.</summary>
+    public int SkillMargin { get; init; } = 3;
+    /// <summary>Records songs in the studio (from Rookie on, when the map shows it).</summary>
+    public bool Records { get; init; } = true;
+    /// <summary>Days between two releases once the next rank needs none.</summary>
+    public int ReleaseEvery { get; init; } = 40;
+    /// <summary>Books concerts from Rising on.</summary>
+    public bool Concerts { get; init; } = true;
+    public int ConcertEvery { get; init; } = 45;
+    /// <summary>Live streams per ten days, from Rookie on.</summary>
+    public int StreamsPerTenDays { get; init; } = 3;
+    /// <summary>Share of stream answers given with the best face; the rest are random faces.</summary>
+    public double Accuracy { get; init; } = 0.85;
+    /// <summary>Comments answered in one thirty-second stream.</summary>
+    public int AnswersPerStream { get; init; } = 22;
+    /// <summary>Takes any job, the best-paid first, whatever it does to the fans.</summary>
+    public bool Careless { get; init; }
+    /// <summary>Goes through the map places for due story events every so many days.</summary>
+    public int ExploreEvery { get; init; } = 5;
+    /// <summary>The man she courts: presents on his days, concerts in his style, his places every turn.</summary>
+    public LoveTarget Courts { get; init; } = LoveTarget.None;
+    /// <summary>Joins live shows and award shows she is invited to.</summary>
+    public bool JoinsShows { get; init; } = true;
+    /// <summary>Keeps this much money back from training, records and concerts.</summary>
+    public int Reserve { get; init; } = 5000;
+    /// <summary>Cups of coffee she keeps; below it she rests instead.</summary>
+    public int CoffeeReserve { get; init; } = 10;
+    /// <summary>Plays carelessly until this story event has been seen, and carefully from then on.</summary>
+    public string? ReformsAfter { get; init; }
+
+    public static IReadOnlyList<Policy> All { get; } =
+    [
+        new() { Name = "balanced" },
+        new() { Name = "job grinder", SkillMargin = 0, Records = false, Concerts = false, StreamsPerTenDays = 0, ExploreEvery = 20, JoinsShows = false },
+        new() { Name = "romance Yeon", Courts = LoveTarget.Yeon, ExploreEvery = 2 },
+        new() { Name = "romance Eric", Courts = LoveTarget.Eric, ExploreEvery = 2 },
+        new() { Name = "romance Luka", Courts = LoveTarget.Luka, ExploreEvery = 2 },
+        new() { Name = "romance Louis", Courts = LoveTarget.Louis, ExploreEvery = 2 },
+        new() { Name = "reformed", Careless = true, Accuracy = 0.1, ReformsAfter = "fa01" },
+        new() { Name = "idler", SkillMargin = -1, Records = false, Concerts = false, StreamsPerTenDays = 0, ExploreEvery = 60, JoinsShows = false },
+        new() { Name = "careless", SkillMargin = -1, Records = false, Concerts = false, StreamsPerTenDays = 4, Accuracy = 0.1, Careless = true, ExploreEvery = 30, JoinsShows = false, CoffeeReserve = 0 },
+    ];
+
+    /// <summary>The fashion style each man likes.</summary>
+    public static string StyleOf(LoveTarget t) => t switch
+    {
+        LoveTarget.Yeon => "Sexy",
+        LoveTarget.Eric => "Pure",
+        LoveTarget.Luka => "Cool",
+        LoveTarget.Louis => "Elegant",
+        _ => "",
+    };
+
+    /// <summary>The map places where each man's story goes on.</summary>
+    public static string[] PlacesOf(LoveTarget t) => t switch
+    {
+        LoveTarget.Yeon => ["studio", "sea"],
+        LoveTarget.Eric => ["garden", "mall"],
+        LoveTarget.Luka => ["sea", "concert"],
+        LoveTarget.Louis => ["mall", "concert", "garden"],
+        _ => [],
+    };
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Text;
+using Petalune.Engine.Platform;
+using Petalune.Foundation;
+using Petalune.Story;
+
+namespace Petalune.Simulator;
+
+/// <summary>
+/// Plays many careers of each policy over the shipped master files and prints the balance table:
+/// <c>dotnet run --project tools/Petalune.Simulator -c Release -- [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown]</c>
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int careers = 20, seed = 1;
+        string data = Path.Combine(AppContext.BaseDirectory, "data");
+        string? only = null;
+        bool markdown = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--careers" when i + 1 < args.Length: careers = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--data" when i + 1 < args.Length: data = Path.GetFullPath(args[++i]); break;
+                case "--policy" when i + 1 < args.Length: only = args[++i]; break;
+                case "--markdown": markdown = true; break;
+                case "--help" or "-h":
+                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown]");
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"unknown argument {args[i]}; try --help");
+                    return 2;
+            }
+        }
+        if (!File.Exists(Path.Combine(data, "event_master.json")))
+        {
+            Console.Error.WriteLine($"no master files in {data}");
+            return 2;
+        }
+
+        // Saves go to memory-backed storage where there is one: a career writes its files thousands of times.
+        string scratch = Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), "petalune-sim-" + Environment.ProcessId);
+        var results = new List<CareerResult>();
+        try
+        {
+            foreach (var policy in Policy.All.Where(p => only is null || p.Name == only))
+            {
+                for (int n = 0; n < careers; n++)
+                {
+                    int s = seed * 1000 + n;
+                    string dir = Path.Combine(scratch, $"{results.Count}");
+                    var quit = new QuitSignal();
+                    var host = new HostServices
+                    {
+                        Preferences = new MemoryPreferenceStore(),
+                        Files = new DirectoryFileStore(dir, data),
+                        Log = new MemoryLog(),
+                        Clock = new ManualWallClock(),
+                        Quit = quit,
+                    };
+                    GameProcess.Reset(host);
+                    CustomRandom.UseGenerators(new Random(s), new Random(unchecked(s * 31 + 7)));
+                    try
+                    {
+                        results.Add(new Career(policy, new Random(s ^ 0x5eed)).Run());
+                    }
+                    catch (FatalDataException e)
+                    {
+                        Console.Error.WriteLine($"Data is broken: {e.Message}");
+                        return 1;
+                    }
+                    finally
+                    {
+                        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+                    }
+                }
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+
+        Console.Write(Report(results, careers, markdown));
+        var catalogue = EventModel.Instance.GetEventById("st01") is null ? [] : AllEventIds(data);
+        var unseen = catalogue.Where(id => !results.Any(r => r.Events.Contains(id))).ToList();
+        Console.WriteLine(unseen.Count == 0 ? "Every event was seen by some career." : "Events no career saw: " + string.Join(", ", unseen));
+        var problems = results.SelectMany(r => r.Problems).Distinct().ToList();
+        foreach (var p in problems)
+            Console.WriteLine("problem: " + p);
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    static List<string> AllEventIds(string data)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "event_master.json")));
+        return [.. doc.RootElement.GetProperty("Events").EnumerateArray().Select(e => e.GetProperty("Id").GetString() ?? "")];
+    }
+
+    static readonly (int Rank, string Label)[] RankColumns =
+        [(1, "Underground"), (2, "Rookie"), (3, "Rising"), (4, "Top"), (5, "Queen"), (6, "Legendary"), (-1, "Fallen"), (-2, "Black")];
+
+    static string Report(List<CareerResult> results, int careers, bool markdown)
+    {
+        var sb = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        string Cell(IEnumerable<string> cells) => markdown ? "| " + string.Join(" | ", cells) + " |" : string.Join("  ", cells.Select(c => c.PadRight(13)));
+
+        sb.AppendLine($"{careers} careers per policy. Rank columns: median day the rank was first held (year y, day d of 365), and how many careers got there.");
+        sb.AppendLine();
+        sb.AppendLine(Cell(["policy", .. RankColumns.Select(c => c.Label)]));
+        if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", RankColumns.Length + 1)));
+        foreach (var group in results.GroupBy(r => r.Policy))
+        {
+            var cells = new List<string> { group.Key };
+            foreach (var (rank, _) in RankColumns)
+            {
+                var days = group.Where(r => r.RankDay.ContainsKey(rank)).Select(r => r.RankDay[rank]).Order().ToList();
+                cells.Add(days.Count == 0 ? "—" : $"y{days[days.Count / 2] / 365 + 1} d{days[days.Count / 2] % 365 + 1} ({days.Count})");
+            }
+            sb.AppendLine(Cell(cells));
+        }
+
+        sb.AppendLine();
+        sb.AppendLine("Median money / fans at the end of a year (last value of careers that ended before it).");
+        sb.AppendLine();
+        int[] years = [1, 2, 3, 5, 7, 10];
+        sb.AppendLine(Cell(["policy", .. years.Select(y => "year " + y)]));
+        if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", years.Length + 1)));
+        foreach (var group in results.GroupBy(r => r.Policy))
+        {
+            var cells = new List<string> { group.Key };
+            foreach (int y in years)
+            {
+                var at = group.Select(r => r.Yearly.Where(kv => kv.Key <= y).OrderBy(kv => kv.Key).Select(kv => kv.Value).LastOrDefault()).ToList();
+                var money = at.Select(v => v.Money).Order().ToList();
+                var fans = at.Select(v => v.Fans).Order().ToList();
+                cells.Add($"{Short(money[money.Count / 2])} / {Short(fans[fans.Count / 2])}");
+            }
+            sb.AppendLine(Cell(cells));
+        }
+
+        sb.AppendLine();
+        sb.AppendLine("Endings (how many careers), median end day, and what a career did on average.");
+        sb.AppendLine();
+        sb.AppendLine(Cell(["policy", "endings", "ends", "releases", "concerts", "streams", "jobs", "trainings", "gifts", "awards won", "longest idle", "stuck"]));
+        if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", 12)));
+        foreach (var group in results.GroupBy(r => r.Policy))
+        {
+            var endings = string.Join(" ", group.GroupBy(r => r.Ending == "" ? "none" : r.Ending).OrderBy(g => g.Key).Select(g => $"{g.Key}×{g.Count()}"));
+            var ends = group.Select(r => r.EndDay).Order().ToList();
+            double Avg(Func<CareerResult, int> f) => group.Average(f);
+            sb.AppendLine(Cell([
+                group.Key, endings, $"y{ends[ends.Count / 2] / 365 + 1} d{ends[ends.Count / 2] % 365 + 1}",
+                Avg(r => r.Releases).ToString("0", inv), Avg(r => r.Concerts).ToString("0", inv), Avg(r => r.Streams).ToString("0", inv),
+                Avg(r => r.Jobs).ToString("0", inv), Avg(r => r.Trainings).ToString("0", inv), Avg(r => r.Gifts).ToString("0", inv),
+                Avg(r => r.AwardsWon).ToString("0.0", inv), group.Max(r => r.LongestIdle).ToString(inv), group.Count(r => r.Stuck).ToString(inv),
+            ]));
+        }
+        sb.AppendLine();
+        sb.AppendLine("Median affection at the end (Yeon / Eric / Luka / Louis).");
+        sb.AppendLine();
+        foreach (var group in results.GroupBy(r => r.Policy))
+        {
+            var med = Enumerable.Range(0, 4).Select(i => group.Select(r => r.Love.Length > i ? r.Love[i] : 0).Order().ElementAt(group.Count() / 2));
+            sb.AppendLine(Cell([group.Key, string.Join(" / ", med.Select(Short))]));
+        }
+        sb.AppendLine();
+        return sb.ToString();
+    }
+
+    static string Short(int v)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        double a = Math.Abs((double)v);
+        string s = a >= 1e9 ? (v / 1e9).ToString("0.#", inv) + "B" : a >= 1e6 ? (v / 1e6).ToString("0.#", inv) + "M" : a >= 1e3 ? (v / 1e3).ToString("0.#", inv) + "k" : v.ToString(inv);
+        return s;
+    }
+}
