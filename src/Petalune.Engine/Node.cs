@@ -299,6 +299,18 @@ public class Node
     /// <summary>Whether a canvas point falls inside this node's rectangle.</summary>
     public virtual bool HitTest(Vector2 canvasPoint) => LocalRect.Contains(WorldToLocal(canvasPoint));
 
+    // ---- time ----
+
+    /// <summary>Starts a routine that ends when this node is destroyed. The node must be in a host's tree.</summary>
+    public Timing.Routine StartRoutine(System.Collections.IEnumerator routine) =>
+        (Host ?? throw new InvalidOperationException($"\"{Name}\" is not in a host's tree; cannot start a routine"))
+            .Scheduler.Start(routine, this);
+
+    /// <summary>A repeating timer that ends when this node is destroyed. The node must be in a host's tree.</summary>
+    public Timing.Timer Repeat(float delay, float interval, Action action) =>
+        (Host ?? throw new InvalidOperationException($"\"{Name}\" is not in a host's tree; cannot start a timer"))
+            .Scheduler.Repeat(delay, interval, action, this);
+
     // ---- behaviours ----
 
     /// <summary>Attaches a behaviour (a reusable piece of per-frame or input logic) and returns it.</summary>
@@ -360,8 +372,13 @@ public class Node
     internal void AnimateTree(FrameClock clock)
     {
         if (!Active) return;
-        animator?.Step(clock.Delta);
-        for (int i = 0; i < children.Count; i++) children[i].AnimateTree(clock);
+        animator?.Step(clock.Delta); // its finish callback may destroy nodes, this one included
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            child.AnimateTree(clock);
+            if (!ReferenceEquals(child.Parent, this)) i--;
+        }
     }
 
     internal void UpdateTree(FrameClock clock)
@@ -370,8 +387,13 @@ public class Node
         OnUpdate(clock);
         if (behaviours is not null)
             for (int i = 0; i < behaviours.Count; i++) behaviours[i].Update(clock);
-        // Children may destroy siblings while updating: walk by index and re-check bounds.
-        for (int i = 0; i < children.Count; i++) children[i].UpdateTree(clock);
+        // A child may remove itself while updating: then the next one has moved into its index.
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            child.UpdateTree(clock);
+            if (!ReferenceEquals(child.Parent, this)) i--;
+        }
     }
 
     internal void LayoutTree(Host host, in Matrix3x2 parentWorld, Vector2 parentSize, Color parentTint)

@@ -26,6 +26,8 @@ public class LayoutGroup : Node
     public bool StretchChildren { get; set; }
     /// <summary>The group's size follows its content along the flow (height of a column, width of a row, both of a grid).</summary>
     public bool FitContent { get; set; } = true;
+    /// <summary>The group's size also follows its content across the flow (the height of a row of buttons). Off for stretched children, whose size comes from the group.</summary>
+    public bool FitCross { get; set; }
     /// <summary>Where children sit across the flow when they are narrower than the group (0 start, 0.5 middle, 1 end).</summary>
     public float CrossAlign { get; set; }
 
@@ -93,6 +95,11 @@ public class LayoutGroup : Node
         var next = size;
         bool growX = Direction == LayoutDirection.Horizontal || Direction == LayoutDirection.Grid && GridRows > 0;
         bool growY = Direction == LayoutDirection.Vertical || Direction == LayoutDirection.Grid && GridRows == 0;
+        if (FitCross && !StretchChildren)
+        {
+            growX |= Direction == LayoutDirection.Vertical;
+            growY |= Direction == LayoutDirection.Horizontal;
+        }
         if (growX && AnchorMin.X == AnchorMax.X) next.X = content.X;
         if (growY && AnchorMin.Y == AnchorMax.Y) next.Y = content.Y;
         if (next != size) Size = next;
