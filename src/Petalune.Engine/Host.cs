@@ -32,6 +32,7 @@ public class Host
         Clock = new FrameClock();
         Scheduler = new Scheduler(Clock);
         Clips = ClipLibrary.CreateStandard();
+        Tweens = new TweenRunner();
         Resources = new ResourceStore(images, services.Log);
         Templates = new TemplateRegistry(this);
         Screens = new ScreenHost(this);
@@ -51,6 +52,7 @@ public class Host
     public FrameClock Clock { get; }
     public Scheduler Scheduler { get; }
     public ClipLibrary Clips { get; }
+    public TweenRunner Tweens { get; }
     public ResourceStore Resources { get; }
     public TemplateRegistry Templates { get; }
     public ScreenHost Screens { get; }
@@ -82,6 +84,7 @@ public class Host
         Clock.Advance(deltaSeconds);
         Input.Dispatch();
         Root.AnimateTree(Clock);
+        Tweens.Step(Clock.Delta);
         Scheduler.Step();
         Screens.Current?.InvokeUpdate(Clock);
         Root.UpdateTree(Clock);

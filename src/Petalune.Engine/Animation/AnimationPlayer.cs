@@ -99,7 +99,7 @@ public sealed class AnimationPlayer
             Apply();
             return;
         }
-        if (Time >= duration) Time = duration;
+        if (Time >= duration - 1e-6f) Time = duration; // frame steps sum with rounding error
         Apply();
         if (Time >= duration)
         {

@@ -72,6 +72,35 @@ public class TimeAndClipTests
     }
 
     [Fact]
+    public void TweensEaseToTheirTargetAndANewOneOnThePropertyReplacesTheOld()
+    {
+        using var h = new HeadlessHost();
+        var node = h.Host.PersistentLayer.AddChild(new Node("Toast") { Alpha = 0 });
+        var done = new List<string>();
+        h.Host.Tweens.Fade(node, 1, 0.5f).Completed = () => done.Add("in");
+        h.Frames(15);
+        Assert.Equal(0.5f, node.Alpha, 3);
+        var move = h.Host.Tweens.To(node, TweenProperty.Position, new Vector2(100, 0), 0.25f, Ease.Linear, delay: 0.25f);
+        h.Frames(15);
+        Assert.Equal(Vector2.Zero, node.Position); // still in its delay
+        Assert.Equal(new[] { "in" }, done);
+
+        h.Host.Tweens.Fade(node, 0, 1f).Completed = () => done.Add("out");
+        h.Host.Tweens.Fade(node, 0.2f, 0.1f).Completed = () => done.Add("dim"); // replaces the fade out
+        h.Frames(15);
+        Assert.Equal(new Vector2(100, 0), node.Position);
+        Assert.Equal(0.2f, node.Alpha, 3);
+        Assert.Equal(new[] { "in", "dim" }, done);
+        Assert.False(move.IsRunning);
+
+        h.Host.Tweens.Fade(node, 1, 1f).Completed = () => done.Add("never");
+        node.Destroy();
+        h.Advance(2);
+        Assert.Equal(0, h.Host.Tweens.Running);
+        Assert.DoesNotContain("never", done);
+    }
+
+    [Fact]
     public void EveryStandardClipIsThere()
     {
         var lib = ClipLibrary.CreateStandard();
