@@ -1,0 +1,74 @@
+using Petalune.Desktop.Text;
+using Raylib_cs;
+
+namespace Petalune.Desktop.Rendering;
+
+/// <summary>One face baked by raylib at one pixel size: the glyph texture (premultiplied) and a fast index by character.</summary>
+sealed unsafe class GlyphAtlas
+{
+    public readonly Font Font;
+    public readonly float PixelsPerEm;
+    readonly int[] dense;
+    readonly Dictionary<int, int> sparse = new();
+
+    public GlyphAtlas(FontFace face, int emPixels)
+    {
+        // raylib sizes a font by its ascent-to-descent height, not by the em.
+        int bakeSize = Math.Max(4, (int)MathF.Round(emPixels * (face.Ascent + face.Descent)));
+        Font = Raylib.LoadFontEx(face.Path, bakeSize, face.Codepoints, face.Codepoints.Length);
+        PixelsPerEm = bakeSize / (face.Ascent + face.Descent);
+        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        // Everything is drawn with premultiplied alpha; the baked atlas is white with coverage in alpha.
+        var image = Raylib.LoadImageFromTexture(Font.Texture);
+        Raylib.ImageAlphaPremultiply(ref image);
+        Raylib.UpdateTexture(Font.Texture, image.Data);
+        Raylib.UnloadImage(image);
+
+        dense = new int[0x3000];
+        Array.Fill(dense, -1);
+        for (int i = 0; i < Font.GlyphCount; i++)
+        {
+            int cp = Font.Glyphs[i].Value;
+            if ((uint)cp < dense.Length) dense[cp] = i;
+            else sparse[cp] = i;
+        }
+    }
+
+    public bool IsValid => Font.Texture.Id != 0 && Font.GlyphCount > 0;
+
+    /// <summary>The glyph index of a character, or -1 when the face does not have it.</summary>
+    public int IndexOf(int codepoint)
+    {
+        if ((uint)codepoint < dense.Length) return dense[codepoint];
+        return sparse.TryGetValue(codepoint, out var i) ? i : -1;
+    }
+
+    public void Unload() => Raylib.UnloadFont(Font);
+}
+
+/// <summary>Baked atlases per face and pixel-size step; text is drawn from the smallest step at or above the size needed, so it stays sharp.</summary>
+sealed class GlyphAtlases : IDisposable
+{
+    static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 54, 60, 66, 72, 80, 90, 100, 112, 126, 140, 160, 180, 200];
+
+    readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new();
+
+    public int Count => atlases.Count;
+
+    public GlyphAtlas? For(FontFace face, float emPixels)
+    {
+        int step = Steps[^1];
+        foreach (var s in Steps)
+            if (s >= emPixels - 0.01f) { step = s; break; }
+        if (atlases.TryGetValue((face, step), out var atlas)) return atlas.IsValid ? atlas : null;
+        atlas = new GlyphAtlas(face, step);
+        atlases[(face, step)] = atlas;
+        return atlas.IsValid ? atlas : null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in atlases.Values) a.Unload();
+        atlases.Clear();
+    }
+}

@@ -1,0 +1,399 @@
+using System.Numerics;
+using Petalune.Desktop.Text;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Resources;
+using Raylib_cs;
+using Color = Petalune.Engine.Graphics.Color;
+
+namespace Petalune.Desktop.Rendering;
+
+/// <summary>
+/// The engine's renderer on raylib's batch (rlgl). Every shape is transformed on the CPU from node space to window
+/// pixels, so rotation and scale apply to sprites, text and shapes alike. All colours are premultiplied and drawn
+/// with premultiplied blending; filled shapes get a one-pixel feathered rim, so edges are smooth without multisampling.
+/// </summary>
+sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    const int Triangles = 4; // RL_TRIANGLES
+    const int Quads = 7;     // RL_QUADS
+
+    readonly FontBook fonts;
+    readonly SpriteTextures sprites;
+    readonly GlyphAtlases glyphs = new();
+    readonly List<(int X, int Y, int W, int H)> clips = new();
+    readonly Vector2[] outer = new Vector2[4 * 33];
+    readonly Vector2[] inner = new Vector2[4 * 33];
+    readonly Color letterbox;
+    CanvasFit fit;
+    Matrix3x2 toWindow;
+
+    public RaylibRenderer(FontBook fonts, SpriteTextures sprites, Color letterbox)
+    {
+        this.fonts = fonts;
+        this.sprites = sprites;
+        this.letterbox = letterbox;
+    }
+
+    public IFontMetrics Fonts => fonts;
+    public CanvasFit Fit => fit;
+    public int DrawCalls { get; private set; }
+    public int GlyphAtlasCount => glyphs.Count;
+
+    /// <summary>Places the canvas in the window for the frames to come.</summary>
+    public void SetFit(CanvasFit newFit)
+    {
+        fit = newFit;
+        toWindow = Matrix3x2.CreateScale(fit.Scale) * Matrix3x2.CreateTranslation(fit.Offset);
+        sprites.SetWindowScale(fit.Scale);
+    }
+
+    public void BeginFrame(Vector2 canvasSize, Color clear)
+    {
+        DrawCalls = 0;
+        Raylib.ClearBackground(ToRay(letterbox));
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        clips.Clear();
+        var c = fit.CanvasPixels;
+        clips.Add((c.X, c.Y, c.W, c.H));
+        ApplyClip();
+        FillRect(Matrix3x2.Identity, new RectF(0, 0, canvasSize.X, canvasSize.Y), 0, clear);
+    }
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+
+    // ---- colours and geometry ----
+
+    static Raylib_cs.Color ToRay(Color c) => new((byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
+
+    static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+
+    static void Colour(Color c, float alphaScale = 1f)
+    {
+        float a = Math.Clamp(c.A * alphaScale, 0f, 1f);
+        Rlgl.Color4ub((byte)(Math.Clamp(c.R, 0, 1) * a * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * a * 255 + 0.5f),
+            (byte)(Math.Clamp(c.B, 0, 1) * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
+    }
+
+    /// <summary>Window pixels per local unit of a transform (its mean scale).</summary>
+    float PixelsPerUnit(in Matrix3x2 m) => fit.Scale * MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+
+    /// <summary>Outline of a rounded rectangle, clockwise from the top-left corner, in window pixels; returns the point count.</summary>
+    int Outline(Vector2[] into, in Matrix3x2 m, RectF r, float radius, int segments)
+    {
+        radius = MathF.Max(0, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2));
+        if (radius <= 0.001f)
+        {
+            into[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
+            into[1] = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+            into[2] = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+            into[3] = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+            return 4;
+        }
+        int n = 0;
+        Span<Vector2> centres = [new(r.X + radius, r.Y + radius), new(r.Right - radius, r.Y + radius), new(r.Right - radius, r.Bottom - radius), new(r.X + radius, r.Bottom - radius)];
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float start = MathF.PI * (1f + corner * 0.5f);
+            for (int i = 0; i <= segments; i++)
+            {
+                float a = start + i * (MathF.PI / 2) / segments;
+                into[n++] = Vector2.Transform(centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, m);
+            }
+        }
+        return n;
+    }
+
+    static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels / 2.5f) + 2, 2, 32);
+
+    static RectF Grow(RectF r, float d) => new(r.X - d, r.Y - d, MathF.Max(0, r.Width + 2 * d), MathF.Max(0, r.Height + 2 * d));
+
+    /// <summary>A filled convex outline with a feathered band between <paramref name="inner"/> (opaque) and <paramref name="outer"/> (clear).</summary>
+    void FanWithRim(int n, Color inside, Color rimOutside, bool gradient, Color bottom, float top, float height)
+    {
+        Rlgl.CheckRenderBatchLimit(n * 9 + 3);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(Triangles);
+        var centre = Vector2.Zero;
+        for (int i = 0; i < n; i++) centre += inner[i];
+        centre /= n;
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            ColourAt(centre, inside, gradient, bottom, top, height, 1); Vertex(centre);
+            ColourAt(inner[j], inside, gradient, bottom, top, height, 1); Vertex(inner[j]);
+            ColourAt(inner[i], inside, gradient, bottom, top, height, 1); Vertex(inner[i]);
+            // rim quad as two triangles
+            ColourAt(inner[i], inside, gradient, bottom, top, height, 1); Vertex(inner[i]);
+            ColourAt(inner[j], inside, gradient, bottom, top, height, 1); Vertex(inner[j]);
+            ColourAt(outer[j], rimOutside, gradient, bottom, top, height, 0); Vertex(outer[j]);
+            ColourAt(inner[i], inside, gradient, bottom, top, height, 1); Vertex(inner[i]);
+            ColourAt(outer[j], rimOutside, gradient, bottom, top, height, 0); Vertex(outer[j]);
+            ColourAt(outer[i], rimOutside, gradient, bottom, top, height, 0); Vertex(outer[i]);
+        }
+        Rlgl.End();
+        DrawCalls++;
+    }
+
+    static void ColourAt(Vector2 p, Color c, bool gradient, Color bottom, float top, float height, float alpha)
+    {
+        if (gradient && height > 0) c = Color.Lerp(c, bottom, (p.Y - top) / height);
+        Colour(c, alpha);
+    }
+
+    void Fill(in Matrix3x2 transform, RectF rect, float cornerRadius, Color top, Color bottom, bool gradient)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || top.A <= 0 && bottom.A <= 0) return;
+        var m = transform * toWindow;
+        float ppu = PixelsPerUnit(transform);
+        if (ppu <= 0) return;
+        float half = 0.5f / ppu; // half a pixel in local units
+        int seg = Segments(cornerRadius * ppu);
+        int n = Outline(inner, m, Grow(rect, -half), cornerRadius - half, seg);
+        Outline(outer, m, Grow(rect, half), cornerRadius + half, seg);
+        // Gradient runs over the rectangle's window-space height (the engine only draws them upright).
+        var t0 = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
+        var t1 = Vector2.Transform(new Vector2(rect.X, rect.Bottom), m);
+        FanWithRim(n, top, top, gradient, bottom, t0.Y, t1.Y - t0.Y);
+    }
+
+    public void FillRect(in Matrix3x2 transform, RectF rect, float cornerRadius, Color color) =>
+        Fill(transform, rect, cornerRadius, color, color, false);
+
+    public void FillGradient(in Matrix3x2 transform, RectF rect, float cornerRadius, Color top, Color bottom) =>
+        Fill(transform, rect, cornerRadius, top, bottom, true);
+
+    public void StrokeRect(in Matrix3x2 transform, RectF rect, float cornerRadius, float thickness, Color color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0 || color.A <= 0) return;
+        var m = transform * toWindow;
+        float ppu = PixelsPerUnit(transform);
+        if (ppu <= 0) return;
+        float half = 0.5f / ppu;
+        int seg = Segments(cornerRadius * ppu);
+        // Band drawn inside the rectangle: outer edge at the rect, inner edge inset by the thickness.
+        int n = Outline(outer, m, rect, cornerRadius, seg);
+        Outline(inner, m, Grow(rect, -thickness), MathF.Max(0, cornerRadius - thickness), seg);
+        Band(n, color, color, 1, 1);
+        // Soft rims on both edges.
+        Outline(inner, m, rect, cornerRadius, seg);
+        Outline(outer, m, Grow(rect, half * 2), cornerRadius + half * 2, seg);
+        Band(n, color, color, 1, 0);
+        Outline(inner, m, Grow(rect, -thickness), MathF.Max(0, cornerRadius - thickness), seg);
+        Outline(outer, m, Grow(rect, -thickness - half * 2), MathF.Max(0, cornerRadius - thickness - half * 2), seg);
+        Band(n, color, color, 1, 0);
+    }
+
+    /// <summary>A closed band between the outlines in <see cref="inner"/> and <see cref="outer"/> (same point count).</summary>
+    void Band(int n, Color innerColour, Color outerColour, float innerAlpha, float outerAlpha)
+    {
+        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Colour(innerColour, innerAlpha); Vertex(inner[i]);
+            Colour(innerColour, innerAlpha); Vertex(inner[j]);
+            Colour(outerColour, outerAlpha); Vertex(outer[j]);
+            Colour(innerColour, innerAlpha); Vertex(inner[i]);
+            Colour(outerColour, outerAlpha); Vertex(outer[j]);
+            Colour(outerColour, outerAlpha); Vertex(outer[i]);
+        }
+        Rlgl.End();
+        DrawCalls++;
+    }
+
+    public void DrawCircle(in Matrix3x2 transform, Vector2 center, float radius, Color color, float thickness = 0)
+    {
+        if (radius <= 0 || color.A <= 0) return;
+        var rect = new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2);
+        if (thickness <= 0 || thickness >= radius) FillRect(transform, rect, radius, color);
+        else StrokeRect(transform, rect, radius, thickness, color);
+    }
+
+    public void DrawShadow(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (blur <= 0)
+        {
+            FillRect(transform, rect, cornerRadius, color);
+            return;
+        }
+        var m = transform * toWindow;
+        float ppu = PixelsPerUnit(transform);
+        int seg = Segments((cornerRadius + blur) * ppu);
+        // A solid core fading out across the rectangle's edge over the blur distance: close to a gaussian falloff.
+        int n = Outline(inner, m, Grow(rect, -blur * 0.45f), MathF.Max(0, cornerRadius - blur * 0.45f), seg);
+        Outline(outer, m, Grow(rect, blur * 0.9f), cornerRadius + blur * 0.9f, seg);
+        FanWithRim(n, color, color, false, color, 0, 0);
+    }
+
+    // ---- clipping ----
+
+    public void PushClip(RectF canvasRect)
+    {
+        var top = clips[^1];
+        var a = fit.ToWindow(canvasRect.Position);
+        var b = fit.ToWindow(new Vector2(canvasRect.Right, canvasRect.Bottom));
+        int x0 = Math.Max(top.X, (int)MathF.Floor(a.X)), y0 = Math.Max(top.Y, (int)MathF.Floor(a.Y));
+        int x1 = Math.Min(top.X + top.W, (int)MathF.Ceiling(b.X)), y1 = Math.Min(top.Y + top.H, (int)MathF.Ceiling(b.Y));
+        clips.Add((x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count > 1) clips.RemoveAt(clips.Count - 1);
+        ApplyClip();
+    }
+
+    void ApplyClip()
+    {
+        var c = clips[^1];
+        Raylib.BeginScissorMode(c.X, c.Y, c.W, c.H); // flushes the batch first
+    }
+
+    // ---- pictures ----
+
+    public void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF dest, RectF source, Color tint)
+    {
+        if (tint.A <= 0 || dest.Width <= 0 || dest.Height <= 0 || sprite.Size.X <= 0) return;
+        float ppu = PixelsPerUnit(transform);
+        float drawScale = ppu * dest.Width / (sprite.Size.X * MathF.Max(0.0001f, source.Width));
+        var slot = sprites.Get(sprite, drawScale);
+        if (!slot.HasTexture) return;
+        // Visible part of the frame: the asked-for source cut to the trimmed content.
+        float u0 = MathF.Max(source.X, slot.U0), u1 = MathF.Min(source.Right, slot.U1);
+        float v0 = MathF.Max(source.Y, slot.V0), v1 = MathF.Min(source.Bottom, slot.V1);
+        if (u1 <= u0 || v1 <= v0) return;
+        float sx = dest.Width / source.Width, sy = dest.Height / source.Height;
+        var quad = new RectF(dest.X + (u0 - source.X) * sx, dest.Y + (v0 - source.Y) * sy, (u1 - u0) * sx, (v1 - v0) * sy);
+        float cw = slot.U1 - slot.U0, ch = slot.V1 - slot.V0;
+        Quad(slot.Texture.Id, transform * toWindow, quad, (u0 - slot.U0) / cw, (v0 - slot.V0) / ch, (u1 - slot.U0) / cw, (v1 - slot.V0) / ch, tint);
+    }
+
+    public void DrawTexture(RawTexture texture, in Matrix3x2 transform, RectF dest, RectF source, Color tint)
+    {
+        if (tint.A <= 0 || dest.Width <= 0 || dest.Height <= 0) return;
+        var slot = texture.RendererData as RawSlot;
+        if (slot is null || slot.Version != texture.Version)
+        {
+            if (slot is not null) Raylib.UnloadTexture(slot.Texture);
+            var pixels = new byte[texture.Pixels.Length];
+            var src = texture.Pixels;
+            for (int i = 0; i < pixels.Length; i += 4)
+            {
+                int a = src[i + 3];
+                pixels[i] = (byte)((src[i] * a + 127) / 255);
+                pixels[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+                pixels[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+                pixels[i + 3] = (byte)a;
+            }
+            slot = new RawSlot { Texture = TextureUpload.FromPremultiplied(texture.Width, texture.Height, pixels), Version = texture.Version };
+            texture.RendererData = slot;
+        }
+        Quad(slot.Texture.Id, transform * toWindow, dest, source.X, source.Y, source.Right, source.Bottom, tint);
+    }
+
+    sealed class RawSlot
+    {
+        public Texture2D Texture;
+        public int Version;
+    }
+
+    void Quad(uint textureId, in Matrix3x2 m, RectF r, float u0, float v0, float u1, float v1, Color tint)
+    {
+        var p0 = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var p1 = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        var p2 = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var p3 = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Quads);
+        Colour(tint);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Vertex(p0);
+        Rlgl.TexCoord2f(u0, v1); Vertex(p1);
+        Rlgl.TexCoord2f(u1, v1); Vertex(p2);
+        Rlgl.TexCoord2f(u1, v0); Vertex(p3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCalls++;
+    }
+
+    // ---- text ----
+
+    public void DrawText(string text, int start, int length, in TextStyle style, in Matrix3x2 transform, Vector2 position)
+    {
+        if (style.Size <= 0 || style.Color.A <= 0 || length <= 0) return;
+        var face = fonts.Get(style.Font);
+        float ppu = PixelsPerUnit(transform);
+        var atlas = glyphs.For(face, style.Size * ppu);
+        if (atlas is null) return;
+        var m = transform * toWindow;
+        if (style.OutlineWidth > 0 && style.OutlineColor.A > 0)
+        {
+            float w = style.OutlineWidth;
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4;
+                Run(atlas, face, text, start, length, style.Size, m, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, style.OutlineColor);
+            }
+        }
+        Run(atlas, face, text, start, length, style.Size, m, position, style.Color);
+    }
+
+    void Run(GlyphAtlas atlas, FontFace face, string text, int start, int length, float size, in Matrix3x2 m, Vector2 position, Color colour)
+    {
+        float unitsPerPixel = size / atlas.PixelsPerEm; // local units per baked pixel
+        float pen = position.X;
+        int end = Math.Min(text.Length, start + length);
+        var font = atlas.Font;
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        float pad = font.GlyphPadding;
+        for (int i = Math.Max(0, start); i < end; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp is '\n' or '\r') continue;
+            float advance = face.LayoutAdvance(cp) * size;
+            if (cp != ' ' && cp != '\t' && cp != 0xA0)
+            {
+                int index = atlas.IndexOf(cp);
+                if (index < 0)
+                    MissingGlyph(m, pen, position.Y, face, size, advance, colour);
+                else
+                {
+                    var rec = font.Recs[index];
+                    var info = font.Glyphs[index];
+                    if (rec.Width > 0 && rec.Height > 0)
+                    {
+                        var quad = new RectF(pen + (info.OffsetX - pad) * unitsPerPixel, position.Y + (info.OffsetY - pad) * unitsPerPixel,
+                            (rec.Width + 2 * pad) * unitsPerPixel, (rec.Height + 2 * pad) * unitsPerPixel);
+                        Quad(font.Texture.Id, m, quad, (rec.X - pad) / texW, (rec.Y - pad) / texH, (rec.X + rec.Width + pad) / texW, (rec.Y + rec.Height + pad) / texH, colour);
+                    }
+                }
+            }
+            pen += advance;
+        }
+    }
+
+    /// <summary>A character the font lacks: an outlined box in its place, so a name in another script shows something.</summary>
+    void MissingGlyph(in Matrix3x2 windowTransform, float x, float top, FontFace face, float size, float advance, Color colour)
+    {
+        float baseline = top + face.Ascent * size;
+        var box = new RectF(x + advance * 0.12f, baseline - size * 0.68f, advance * 0.76f, size * 0.68f);
+        Matrix3x2.Invert(toWindow, out var fromWindow);
+        var local = windowTransform * fromWindow; // back to the node's own transform
+        StrokeRect(local, box, size * 0.06f, MathF.Max(size * 0.06f, 1f / MathF.Max(0.01f, PixelsPerUnit(local))), colour);
+    }
+
+    public void Dispose() => glyphs.Dispose();
+}

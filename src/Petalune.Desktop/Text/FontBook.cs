@@ -1,0 +1,39 @@
+using Petalune.Engine.Graphics;
+
+namespace Petalune.Desktop.Text;
+
+/// <summary>The game's typefaces by name, with real measurements for layout. A null or unknown name is the default face.</summary>
+public sealed class FontBook : IFontMetrics, IDisposable
+{
+    readonly Dictionary<string, FontFace> faces = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Loads every TTF of a folder; the face named <paramref name="defaultName"/> (else the first) is the default.</summary>
+    public FontBook(string folder, string defaultName, Action<string> log)
+    {
+        if (Directory.Exists(folder))
+            foreach (var file in Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal))
+            {
+                var name = Path.GetFileNameWithoutExtension(file);
+                var face = FontFace.Load(name, file);
+                if (face is null) log($"Cannot load font {file}");
+                else faces[name] = face;
+            }
+        if (faces.Count == 0) throw new FileNotFoundException($"no usable font in {folder}");
+        Default = faces.GetValueOrDefault(defaultName) ?? faces.Values.First();
+    }
+
+    public FontFace Default { get; }
+    public IEnumerable<FontFace> Faces => faces.Values;
+
+    public FontFace Get(string? name) => name is not null && faces.TryGetValue(name, out var f) ? f : Default;
+
+    public float Measure(string? font, float size, string text, int start, int length) => Get(font).Measure(text, start, length, size);
+
+    public float LineHeight(string? font, float size) => Get(font).LineHeight * size;
+
+    public void Dispose()
+    {
+        foreach (var f in faces.Values) f.Dispose();
+        faces.Clear();
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Widgets;
+
+namespace Petalune.Ui;
+
+/// <summary>How a button looks: fill with its pressed shade, a lighter top edge, a darker bottom edge, and its label.</summary>
+public sealed record ButtonStyle(Color Fill, Color Pressed, Color TopEdge, Color BottomEdge, Color Text, string Font, float FontSize, Color Outline);
+
+/// <summary>
+/// The one look of every screen: palette, type, corner radii, shadows and button styles, with small builders for
+/// the shapes every screen uses (panels, pills, labels) so that screens drawn at different times match.
+/// </summary>
+public static class Theme
+{
+    // ---- palette ----
+    public static readonly Color Plum = Color.Hex("#4A2E4F");
+    public static readonly Color PlumSoft = Color.Hex("#7A5A80");
+    public static readonly Color Cream = Color.Hex("#FFF6F9");
+    public static readonly Color White = Color.White;
+    public static readonly Color Pink = Color.Hex("#FF8FB8");
+    public static readonly Color PinkPressed = Color.Hex("#F2709F");
+    public static readonly Color PinkLight = Color.Hex("#FFC2D8");
+    public static readonly Color Lilac = Color.Hex("#C9A7F5");
+    public static readonly Color LilacPressed = Color.Hex("#B48DE8");
+    public static readonly Color Mint = Color.Hex("#9FE3C8");
+    public static readonly Color MintPressed = Color.Hex("#7FD1B1");
+    public static readonly Color Sky = Color.Hex("#A5D8FF");
+    public static readonly Color Butter = Color.Hex("#FFE7A0");
+    public static readonly Color Gold = Color.Hex("#FFC95C");
+    /// <summary>Around the canvas when the window's shape differs from it.</summary>
+    public static readonly Color Letterbox = Color.Hex("#2E1D33");
+    /// <summary>Dims the screen behind a popup.</summary>
+    public static readonly Color Scrim = Color.Hex("#4A2E4F99");
+
+    // The fashion styles' colours are fixed by the game's rules.
+    public static readonly Color StylePure = Color.Hex("#FFAACE");
+    public static readonly Color StyleElegant = Color.Hex("#6CB78A");
+    public static readonly Color StyleCool = Color.Hex("#A5EAFF");
+    public static readonly Color StyleSexy = Color.Hex("#C85EF5");
+
+    // ---- type ----
+    public const string TitleFont = "Quicksand-Bold";
+    public const string BodyFont = "Quicksand-Medium";
+    public const float TitleSize = 64;
+    public const float HeadingSize = 56;
+    public const float BodySize = 40;
+    public const float ButtonTextSize = 46;
+    public const float CaptionSize = 32;
+    /// <summary>No text is drawn smaller than this.</summary>
+    public const float MinTextSize = 28;
+
+    // ---- shapes ----
+    public const float PanelRadius = 36;
+    public const float CardRadius = 28;
+    public const float OutlineWidth = 4;
+    public const float SmallOutlineWidth = 3;
+    public const float IconSize = 96;
+    public const float ButtonHeight = 128;
+
+    /// <summary>The soft plum shadow under panels and buttons.</summary>
+    public static readonly Shadow PanelShadow = new(Plum.WithAlpha(0.25f), new Vector2(0, 8), 18);
+    public static readonly Shadow ButtonShadow = new(Plum.WithAlpha(0.22f), new Vector2(0, 6), 12);
+
+    // ---- button styles ----
+    public static readonly ButtonStyle Primary = new(Pink, PinkPressed, Color.Hex("#FFB8D2"), Color.Hex("#D9608C"), White, TitleFont, ButtonTextSize, Plum);
+    public static readonly ButtonStyle Secondary = new(White, Cream, White, Color.Hex("#E8D5EC"), Plum, TitleFont, ButtonTextSize, Plum);
+    public static readonly ButtonStyle Accent = new(Lilac, LilacPressed, Color.Hex("#DCC6FA"), Color.Hex("#9E78D6"), White, TitleFont, ButtonTextSize, Plum);
+    public static readonly ButtonStyle Fresh = new(Mint, MintPressed, Color.Hex("#C4F0DD"), Color.Hex("#6CBF9F"), Plum, TitleFont, ButtonTextSize, Plum);
+
+    // ---- builders ----
+
+    /// <summary>A rounded white panel with the plum outline and the soft shadow.</summary>
+    public static Box Panel(string name, Vector2 size, Color? fill = null) => new(name)
+    {
+        Size = size,
+        Fill = fill ?? White,
+        CornerRadius = PanelRadius,
+        OutlineColor = Plum,
+        OutlineWidth = OutlineWidth,
+        Shadow = PanelShadow,
+    };
+
+    /// <summary>A label in the theme's type: plum, centred, never below the minimum size.</summary>
+    public static Label Text(string name, string text, float size = BodySize, string font = BodyFont, Color? color = null) => new(name, text)
+    {
+        Font = font,
+        FontSize = MathF.Max(size, MinTextSize),
+        Color = color ?? Plum,
+        HorizontalAlign = HorizontalAlign.Center,
+        VerticalAlign = VerticalAlign.Middle,
+    };
+
+    /// <summary>
+    /// A pill button: the style's fill with a lighter band along the top and a darker lip along the bottom, a plum
+    /// outline, the soft shadow and a centred label named "Label".
+    /// </summary>
+    public static Button Pill(string name, string text, Vector2 size, ButtonStyle style)
+    {
+        float radius = size.Y / 2;
+        var button = new Button(name)
+        {
+            Size = size,
+            Fill = style.BottomEdge,
+            CornerRadius = radius,
+            OutlineColor = style.Outline,
+            OutlineWidth = OutlineWidth,
+            Shadow = ButtonShadow,
+        };
+        // Body sits 6 units above the darker lip; a light band on its upper half gives the candy look.
+        var body = button.AddChild(new Box("Body") { Fill = style.Fill, CornerRadius = radius - OutlineWidth });
+        body.StretchToParent(new Insets(OutlineWidth, OutlineWidth, OutlineWidth, OutlineWidth + 6));
+        var shine = body.AddChild(new Box("Shine") { Fill = style.TopEdge.WithAlpha(0.85f), CornerRadius = (size.Y - 20) / 4 });
+        shine.AnchorMin = new Vector2(0, 0);
+        shine.AnchorMax = new Vector2(1, 0);
+        shine.Pivot = new Vector2(0.5f, 0);
+        shine.Insets = new Insets(radius * 0.55f, 8, radius * 0.55f, 0);
+        shine.Size = new Vector2(0, (size.Y - 20) * 0.32f);
+        var label = button.AddChild(Text("Label", text, style.FontSize, style.Font, style.Text));
+        label.StretchToParent(new Insets(radius * 0.5f, 0, radius * 0.5f, 6));
+        return button;
+    }
+}
