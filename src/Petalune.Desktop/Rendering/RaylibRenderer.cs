@@ -55,7 +55,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         clips.Clear();
         var c = fit.CanvasPixels;
-        clips.Add((c.X, c.Y, c.W, c.H));
+        clips.Add((c.X, c.Y, c.Width, c.Height));
         ApplyClip();
         FillRect(Matrix3x2.Identity, new RectF(0, 0, canvasSize.X, canvasSize.Y), 0, clear);
     }
@@ -276,6 +276,72 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var quad = new RectF(dest.X + (u0 - source.X) * sx, dest.Y + (v0 - source.Y) * sy, (u1 - u0) * sx, (v1 - v0) * sy);
         float cw = slot.U1 - slot.U0, ch = slot.V1 - slot.V0;
         Quad(slot.Texture.Id, transform * toWindow, quad, (u0 - slot.U0) / cw, (v0 - slot.V0) / ch, (u1 - slot.U0) / cw, (v1 - slot.V0) / ch, tint);
+    }
+
+    public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, RectF dest, float amount, bool counterClockwise, Color tint)
+    {
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0 || tint.A <= 0 || dest.Width <= 0 || dest.Height <= 0 || sprite.Size.X <= 0) return;
+        if (amount >= 1)
+        {
+            DrawSprite(sprite, transform, dest, new RectF(0, 0, 1, 1), tint);
+            return;
+        }
+        float ppu = PixelsPerUnit(transform);
+        var slot = sprites.Get(sprite, ppu * dest.Width / sprite.Size.X);
+        if (!slot.HasTexture) return;
+        var m = transform * toWindow;
+        // A fan from the centre over the boundary points of the sweep: its start, every corner it passes, its end.
+        // Outside the trimmed content the texture's clear margin is sampled, so the whole frame can be covered.
+        float dir = counterClockwise ? -1 : 1;
+        float start = -MathF.PI / 2, sweep = amount * MathF.PI * 2;
+        Span<float> angles = stackalloc float[8];
+        int count = 0;
+        angles[count++] = 0;
+        float cornerAngle = MathF.Atan2(dest.Height, dest.Width); // from the x axis to the bottom-right corner
+        Span<float> corners = [-MathF.PI + cornerAngle, -cornerAngle, cornerAngle, MathF.PI - cornerAngle];
+        for (int k = 0; k < 4; k++)
+        {
+            // Offset of each corner from the start, measured in the sweep's direction.
+            float off = (corners[k] - start) * dir;
+            off = ((off % (MathF.PI * 2)) + MathF.PI * 2) % (MathF.PI * 2);
+            if (off > 0 && off < sweep) angles[count++] = off;
+        }
+        angles[count++] = sweep;
+        angles[1..(count - 1)].Sort();
+        var centre = dest.Center;
+        float cw = slot.U1 - slot.U0, ch = slot.V1 - slot.V0;
+        Rlgl.CheckRenderBatchLimit(count * 3);
+        Rlgl.SetTexture(slot.Texture.Id);
+        Rlgl.Begin(Triangles);
+        Colour(tint);
+        var prev = Boundary(dest, centre, start + angles[0] * dir);
+        for (int i = 1; i < count; i++)
+        {
+            var next = Boundary(dest, centre, start + angles[i] * dir);
+            RadialVertex(m, dest, centre, slot, cw, ch);
+            RadialVertex(m, dest, prev, slot, cw, ch);
+            RadialVertex(m, dest, next, slot, cw, ch);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCalls++;
+    }
+
+    static Vector2 Boundary(RectF r, Vector2 centre, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        float hw = r.Width / 2, hh = r.Height / 2;
+        float t = MathF.Min(MathF.Abs(c) > 1e-6f ? hw / MathF.Abs(c) : float.MaxValue, MathF.Abs(s) > 1e-6f ? hh / MathF.Abs(s) : float.MaxValue);
+        return centre + new Vector2(c, s) * t;
+    }
+
+    static void RadialVertex(in Matrix3x2 m, RectF dest, Vector2 p, SpriteSlot slot, float cw, float ch)
+    {
+        float fx = (p.X - dest.X) / dest.Width, fy = (p.Y - dest.Y) / dest.Height;
+        Rlgl.TexCoord2f((fx - slot.U0) / cw, (fy - slot.V0) / ch);
+        Vertex(Vector2.Transform(p, m));
     }
 
     public void DrawTexture(RawTexture texture, in Matrix3x2 transform, RectF dest, RectF source, Color tint)

@@ -26,12 +26,13 @@ sealed class SpriteSlot
 /// order with the raster queue; finished images are uploaded on the main thread at the start of each frame. Until
 /// then the old texture (or nothing) is drawn.
 /// </summary>
-sealed class SpriteTextures : IDisposable
+sealed class SpriteTextures : IArtPreparation, IDisposable
 {
     readonly SvgImageSource images;
     readonly RasterQueue queue;
     readonly ILog log;
     readonly List<SpriteSlot> slots = new();
+    readonly List<SpriteSlot> prepared = new();
     readonly Dictionary<(SvgArtEntry, float), SpriteSlot> onOrder = new();
     float windowScale = 1f;
 
@@ -90,7 +91,24 @@ sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>Orders a sprite at the window scale without drawing it (the splash prepares the first screens' art).</summary>
-    public void Prepare(Sprite sprite) => Get(sprite, windowScale);
+    public void Prepare(Sprite? sprite, float drawnScale = 1f)
+    {
+        if (sprite is null) return;
+        prepared.Add(Get(sprite, windowScale * drawnScale));
+    }
+
+    /// <summary>Share of the prepared sprites whose pixels are in (or known to be missing).</summary>
+    public float Progress
+    {
+        get
+        {
+            if (prepared.Count == 0) return 1f;
+            int ready = 0;
+            foreach (var s in prepared)
+                if (s.HasTexture || s.Empty || s.Failed || s.Unknown) ready++;
+            return ready / (float)prepared.Count;
+        }
+    }
 
     /// <summary>Uploads finished images, at most <paramref name="budget"/> per frame so a burst does not stall a frame.</summary>
     public void UploadFinished(int budget = 12)

@@ -1,0 +1,250 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Petalune.Calendar;
+using Petalune.Desktop.Devices;
+using Petalune.Desktop.Rendering;
+using Petalune.Desktop.Text;
+using Petalune.Engine;
+using Petalune.Engine.Platform;
+using Petalune.Platform.Art;
+using Petalune.Ui;
+using Raylib_cs;
+
+namespace Petalune.Desktop;
+
+/// <summary>
+/// The desktop program: a resizable window showing the 1080 × 1920 canvas letterboxed, the game installed on an
+/// engine host with the real services, and the frame loop (input, update, draw, end of frame, present).
+/// </summary>
+static class DesktopApp
+{
+    /// <summary>Longest a smoke run may take to reach the title screen.</summary>
+    const double SmokeTimeout = 60;
+    /// <summary>How long a screenshot waits, past its time, for art still being rasterised.</summary>
+    const double ScreenshotArtGrace = 15;
+
+    public static int Run(CommandLine options, string[] args)
+    {
+        var started = Stopwatch.StartNew();
+        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        bool bench = Environment.GetEnvironmentVariable("PETALUNE_BENCH") == "1";
+
+        var packaged = Path.Combine(AppContext.BaseDirectory, "data");
+        string dataDir;
+        try { dataDir = DataDirectory.Resolve(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("Petalune: " + e.Message);
+            return CommandLine.UsageExitCode;
+        }
+        var services = DataDirectory.CreateHost(dataDir, packaged);
+        var log = services.Log;
+
+        Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var canvas = Host.DefaultCanvasSize;
+        var (w, h) = CanvasFit.DefaultWindow(0, canvas);
+        Raylib.InitWindow(w, h, "Petalune");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("No window could be opened (is there a display?)");
+            return 1;
+        }
+        try
+        {
+            int monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+            var (dw, dh) = CanvasFit.DefaultWindow(monitorHeight, canvas);
+            if (dw != w || dh != h) Raylib.SetWindowSize(dw, dh);
+            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+
+            Raylib.InitAudioDevice();
+            bool audioReady = Raylib.IsAudioDeviceReady();
+            if (!audioReady) log.Info("No audio device: music is off");
+            return Loop(options, services, packaged, audioReady, started, processStart, bench);
+        }
+        finally
+        {
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int Loop(CommandLine options, HostServices services, string packaged, bool audioReady, Stopwatch started, DateTime processStart, bool bench)
+    {
+        var log = services.Log;
+        using var fonts = new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, log.Warn);
+        var images = GameSetup.CreateImageSource(services.Files, log);
+        using var queue = new RasterQueue(new RasterCache(RasterCache.DefaultDirectory()), log.Warn);
+        using var sprites = new SpriteTextures(images, queue, log);
+        using var renderer = new RaylibRenderer(fonts, sprites, Theme.Letterbox);
+        using var audio = new RaylibAudioPlayer(audioReady);
+        var input = new InputMapping();
+        var devices = new DeviceServices
+        {
+            Clipboard = new RaylibClipboard(),
+            Urls = new SystemUrlOpener(log),
+            Audio = audio,
+            Capture = new RaylibScreenCapture(() => renderer.Fit),
+            Pictures = new DesktopPictureLibrary(log),
+        };
+        var host = new Host(services, images, fonts, devices);
+        GameSetup.Install(host, sprites);
+
+        var first = options.Screen ?? GameSetup.EntryScreen;
+        if (!host.Screens.IsRegistered(first))
+        {
+            log.Error($"No screen \"{first}\"; the screens are: {string.Join(", ", host.Screens.Names.Order(StringComparer.Ordinal))}");
+            return CommandLine.UsageExitCode;
+        }
+        host.Screens.Load(first);
+        // A screenshot waits until the current screen has drawn a few frames (and put its art on order).
+        int framesSinceLoad = 0;
+        host.Screens.Loaded += _ => framesSinceLoad = 0;
+
+        bool focused = true, minimised = false;
+        double titleDrawnAt = -1;
+        bool titleComplete = false;
+        long frames = 0, measuredFrames = 0;
+        double busySeconds = 0, measureStart = 0;
+        var frameTimer = new Stopwatch();
+        int exitCode = 0;
+
+        while (true)
+        {
+            frameTimer.Restart();
+            if (Raylib.WindowShouldClose())
+            {
+                host.Shutdown();
+                break;
+            }
+            if (services.Quit.QuitRequested)
+            {
+                host.Shutdown();
+                exitCode = services.Quit.ExitCode;
+                break;
+            }
+
+            // Lifecycle notices.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                host.Notify(focused ? LifecycleNotice.FocusGained : LifecycleNotice.FocusLost);
+            }
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                host.Notify(minimised ? LifecycleNotice.Paused : LifecycleNotice.Resumed);
+            }
+
+            var fit = CanvasFit.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.CanvasSize);
+            renderer.SetFit(fit);
+            if (input.Feed(host.Input, fit)) Raylib.ToggleBorderlessWindowed();
+            sprites.UploadFinished();
+            audio.Pump();
+
+            bool drewTitle;
+            try
+            {
+                host.Update(Raylib.GetFrameTime());
+                Raylib.BeginDrawing();
+                host.Draw(renderer);
+                drewTitle = host.Screens.CurrentName == Scenes.Title;
+                // End-of-frame routines run before the frame is shown, so a capture there sees this frame.
+                host.EndFrame();
+            }
+            catch (FatalDataException)
+            {
+                Raylib.EndDrawing();
+                host.Shutdown();
+                exitCode = services.Quit.ExitCode != 0 ? services.Quit.ExitCode : GameProcess.DataBrokenExitCode;
+                break;
+            }
+            frames++;
+            framesSinceLoad++;
+            double now = started.Elapsed.TotalSeconds;
+            if (drewTitle && titleDrawnAt < 0)
+            {
+                titleDrawnAt = now;
+                if (bench)
+                {
+                    var sinceProcess = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first title frame {sinceProcess:0} ms after process start, {sprites.Pending} sprites pending"));
+                }
+                measureStart = now;
+            }
+            if (bench && drewTitle && !titleComplete && sprites.Pending == 0)
+            {
+                titleComplete = true;
+                var sinceProcess = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: title frame with all its art {sinceProcess:0} ms after process start"));
+            }
+
+            bool done = false;
+            if (options.Smoke && titleDrawnAt >= 0 && frames > 0)
+            {
+                log.Info(string.Create(CultureInfo.InvariantCulture, $"smoke: title screen drawn after {titleDrawnAt:0.00} s"));
+                done = true;
+            }
+            else if (options.Smoke && now > SmokeTimeout)
+            {
+                log.Error("smoke: the title screen was not reached");
+                exitCode = 1;
+                done = true;
+            }
+            if (options.Screenshot is { } file && now >= options.After && framesSinceLoad >= 3
+                && (sprites.Pending == 0 || now >= options.After + ScreenshotArtGrace))
+            {
+                exitCode = SaveScreenshot(file, devices.Capture, log) ? 0 : 1;
+                done = true;
+            }
+            if (titleDrawnAt >= 0 && drewTitle)
+            {
+                measuredFrames++;
+                busySeconds += frameTimer.Elapsed.TotalSeconds;
+            }
+            Raylib.EndDrawing();
+
+            if (done)
+            {
+                host.Shutdown();
+                break;
+            }
+        }
+
+        if (bench && measuredFrames > 1)
+        {
+            double span = started.Elapsed.TotalSeconds - measureStart;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bench: title {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases"));
+        }
+        return exitCode;
+    }
+
+    static bool SaveScreenshot(string file, IScreenCapture capture, ILog log)
+    {
+        var picture = capture.Capture();
+        if (picture is null)
+        {
+            log.Error("The window could not be captured");
+            return false;
+        }
+        try
+        {
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Png.Write(full, picture)) { log.Error("The screenshot could not be encoded"); return false; }
+            log.Info($"screenshot: {full} ({picture.Width}x{picture.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error("The screenshot could not be saved: " + e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Animation;
+using Petalune.Engine.Resources;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Widgets;
+using Petalune.Ui;
+
+namespace Petalune.Calendar;
+
+/// <summary>
+/// The title screen: the logo over the city at dawn, the start button, the row of memories / help / reset / social
+/// buttons and the music switch. Opening it makes sure the music runs when the setting is on.
+/// </summary>
+public sealed class TitleScreen : Screen
+{
+    public const string BackgroundPath = "Background/title";
+    public const string LogoSprite = "title_logo";
+
+    /// <summary>The row under the start button: node name, UI sprite, caption.</summary>
+    public static readonly (string Name, string Sprite, string Caption)[] MenuButtons =
+    [
+        ("MemoriesButton", "menu_memories", "Memories"),
+        ("HelpButton", "help", "Help"),
+        ("ResetButton", "refresh", "Reset"),
+        ("SocialButton", "share", "Social"),
+    ];
+
+    /// <summary>The pictures the title shows, for the splash to prepare.</summary>
+    /// <summary>The pictures the title shows and how much larger than their native size, for the splash to prepare.</summary>
+    public static IEnumerable<(Sprite? Sprite, float Scale)> ArtToPrepare(ResourceStore resources)
+    {
+        yield return (resources.LoadPicture(BackgroundPath), 1f);
+        yield return (resources.GetSprite(GameSetup.UIAtlas, LogoSprite), LogoWidth / 1000f);
+        yield return (resources.GetSprite(GameSetup.UIAtlas, SoundOnOffButton.OnSprite), SoundSize / Theme.IconSize);
+        yield return (resources.GetSprite(GameSetup.UIAtlas, SoundOnOffButton.OffSprite), SoundSize / Theme.IconSize);
+        foreach (var (_, sprite, _) in MenuButtons) yield return (resources.GetSprite(GameSetup.UIAtlas, sprite), MenuIconSize / Theme.IconSize);
+    }
+
+    const float LogoWidth = 940, SoundSize = 128, MenuIconSize = 150;
+
+    public SoundOnOffButton SoundSwitch { get; private set; } = null!;
+
+    protected override void Open()
+    {
+        var resources = Host.Resources;
+        var background = Root.AddChild(new Image("Background", resources.LoadPicture(BackgroundPath)));
+        background.StretchToParent();
+
+        var logo = Root.AddChild(new Image("Logo", resources.GetSprite(GameSetup.UIAtlas, LogoSprite)) { PreserveAspect = true, Size = new Vector2(LogoWidth, LogoWidth * 0.6f) });
+        logo.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 170));
+
+        var start = Root.AddChild(Theme.Pill("StartButton", "Start", new Vector2(620, 150), Theme.Primary));
+        start.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1290));
+        ((Label)start.Find("Label")!).FontSize = 60;
+
+        var menu = Root.AddChild(new Node("Menu") { Size = new Vector2(920, 230) });
+        menu.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1530));
+        float step = menu.Size.X / MenuButtons.Length;
+        for (int i = 0; i < MenuButtons.Length; i++)
+        {
+            var (name, sprite, caption) = MenuButtons[i];
+            var button = menu.AddChild(new Button(name) { Size = new Vector2(200, 230) });
+            button.AnchorAt(new Vector2(0, 0), new Vector2(step * i + (step - 200) / 2, 0));
+            var icon = button.AddChild(new Image("Icon", resources.GetSprite(GameSetup.UIAtlas, sprite)) { PreserveAspect = true, Size = new Vector2(MenuIconSize, MenuIconSize) });
+            icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 0));
+            var chip = button.AddChild(new Box("Chip") { Fill = Theme.White, CornerRadius = 26, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(196, 56), Shadow = Theme.ButtonShadow });
+            chip.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 166));
+            var label = chip.AddChild(Theme.Text("Caption", caption, 30, Theme.TitleFont));
+            label.StretchToParent();
+        }
+
+        var sound = Root.AddChild(new Button("SoundButton") { Size = new Vector2(SoundSize, SoundSize) });
+        sound.AnchorAt(new Vector2(1, 0), new Vector2(-40, 48));
+        var soundIcon = sound.AddChild(new Image("Icon") { PreserveAspect = true });
+        soundIcon.StretchToParent();
+
+        var footer = Root.AddChild(Theme.Text("Footer", "© 2026 Petalune", Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
+        footer.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
+        footer.Size = new Vector2(800, 44);
+
+        ((Button)menu.Find("MemoriesButton")!).SetListener(() => SceneControl.Instance.GotoScene(Scenes.Memories));
+
+        // The music: make sure its control exists (it starts the tune when the setting is on), then show the switch.
+        var music = BGMControl.Instance;
+        if (!music.IsSoundOff) music.PlayBGM();
+        SoundSwitch = SoundOnOffButton.Bind(sound, soundIcon);
+
+        start.Animator.Play(Breathing());
+        logo.Animator.Play(Floating());
+    }
+
+    static Clip Breathing()
+    {
+        var clip = new Clip("StartBreathing") { Loop = true };
+        clip.Add(TrackProperty.Scale).Key(0, Vector2.One).Key(0.8f, new Vector2(1.045f), Ease.InOutQuad).Key(1.6f, Vector2.One, Ease.InOutQuad);
+        return clip;
+    }
+
+    static Clip Floating()
+    {
+        var clip = new Clip("LogoFloat") { Loop = true };
+        clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(1.5f, new Vector2(0, -12), Ease.InOutQuad).Key(3f, Vector2.Zero, Ease.InOutQuad);
+        return clip;
+    }
+}

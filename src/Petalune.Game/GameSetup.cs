@@ -1,0 +1,82 @@
+using Petalune.Calendar;
+using Petalune.Dressup;
+using Petalune.Engine;
+using Petalune.Engine.Platform;
+using Petalune.Foundation;
+using Petalune.Platform.Art;
+using Petalune.Ui;
+
+namespace Petalune;
+
+/// <summary>
+/// The one bootstrap of the game on any host, desktop or headless: it starts a fresh game process over the host's
+/// services, and registers the screens, view templates and resources. The host then loads <see cref="EntryScreen"/>.
+/// </summary>
+public static class GameSetup
+{
+    public const string EntryScreen = Scenes.Splash;
+
+    public const string UIAtlas = "Atlas/UIAtlas";
+    public const string CharacterAtlas = "Atlas/CharacterAtlas";
+    public const string JobAtlas = "Atlas/JobAtlas";
+    public const string DressupAtlas = "Atlas/DressupAtlas";
+    public const string EndingAtlas = "Atlas/EndingAtlas";
+
+    /// <summary>The palette file whose families name the colour-variant templates.</summary>
+    public const string PaletteFile = "cloth_pallete_master.json";
+
+    static Host? host;
+
+    /// <summary>The engine host the game was installed on last (screens, resources, devices).</summary>
+    public static Host Host => host ?? throw new InvalidOperationException("The game is not installed on a host: call GameSetup.Install first.");
+
+    /// <summary>How sprites are got ready ahead of use on this host.</summary>
+    public static IArtPreparation Art { get; private set; } = NoArtPreparation.Instance;
+
+    /// <summary>
+    /// The image source over the shipped vector art (data/art), with the colour-variant templates of the palette
+    /// file. Hosts build it before the engine host, since the host takes it.
+    /// </summary>
+    public static SvgImageSource CreateImageSource(IFileStore files, ILog log)
+    {
+        var artRoot = Path.Combine(files.PackagedDirectory, "art");
+        return new SvgImageSource(new SvgCatalogue(artRoot, ReadVariantColours(files, log), log.Warn));
+    }
+
+    /// <summary>Template key → swatches, from the palette file; empty (no variants) when it is missing or unreadable.</summary>
+    public static IReadOnlyDictionary<string, IReadOnlyList<string>> ReadVariantColours(IFileStore files, ILog log)
+    {
+        var table = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
+        var bytes = files.ReadPackaged(PaletteFile);
+        if (bytes is null) return table;
+        var master = JsonRecord.Deserialize<PaletteMaster>(bytes);
+        if (master is null)
+        {
+            log.Warn("Cannot load json = " + PaletteFile);
+            return table;
+        }
+        foreach (var palette in master.Palettes ?? [])
+        {
+            if (palette?.SpriteKeyNameList is null || palette.HexColorList is null) continue;
+            foreach (var family in palette.SpriteKeyNameList)
+                if (!string.IsNullOrEmpty(family?.Key)) table.TryAdd(family.Key, palette.HexColorList);
+        }
+        return table;
+    }
+
+    /// <summary>
+    /// Starts the game on a host: a fresh game process over its services, the canvas colour, the screens and the
+    /// view templates. <paramref name="art"/> is the host's way of preparing sprites (none for headless hosts).
+    /// </summary>
+    public static void Install(Host target, IArtPreparation? art = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        GameProcess.Reset(target.Services);
+        host = target;
+        Art = art ?? NoArtPreparation.Instance;
+        target.ClearColor = Theme.Cream;
+
+        target.Screens.Register(Scenes.Splash, static () => new SplashScreen());
+        target.Screens.Register(Scenes.Title, static () => new TitleScreen());
+    }
+}
