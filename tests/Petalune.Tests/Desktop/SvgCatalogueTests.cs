@@ -66,8 +66,7 @@ public class SvgCatalogueTests
         Assert.All(lines, l => Assert.StartsWith("Broken art file", l));
 
         Assert.Null(catalogue.Picture("Background/sea"));
-        Assert.Null(catalogue.Picture("Background/sea"));
-        Assert.Single(lines, l => l.StartsWith("Missing art file", StringComparison.Ordinal));
+        Assert.Equal(3, lines.Count);
     }
 
     [Theory]

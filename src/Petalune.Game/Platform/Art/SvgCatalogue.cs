@@ -113,8 +113,8 @@ public sealed class SvgCatalogue
                 if (IsPlainName(name))
                 {
                     var file = Path.Combine(artRoot, BackgroundFolder, name + ".svg");
+                    // A missing picture is logged by the resource store that asked for it.
                     if (File.Exists(file)) entry = Describe(path, name, file, null);
-                    else log($"Missing art file {file}");
                 }
             }
             pictures[path] = entry;

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Petalune.Tests.Desktop;
+
+/// <summary>Starts the real program in a virtual X server; skips itself when none can be had.</summary>
+public class DesktopSmokeTests
+{
+    static string? XvfbRun()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    static (int ExitCode, string Errors) Run(TempDir dir, params string[] args)
+    {
+        var xvfb = XvfbRun();
+        Skip.If(xvfb is null, "xvfb-run is not installed");
+        var info = new ProcessStartInfo(xvfb!) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Petalune.dll"), "--data-dir", Path.Combine(dir.Path, "save") })
+            info.ArgumentList.Add(a);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        // Keep the sprite cache and everything else of the run out of the user's folders.
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(dir.Path, "cache");
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(dir.Path, "share");
+        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(dir.Path, "pictures");
+        info.Environment["HOME"] = dir.Path;
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not finish within two minutes");
+        }
+        var errors = stderr.Result + stdout.Result;
+        // No X server could be started here (xvfb-run reports it): nothing to test.
+        Skip.If(process.ExitCode != 0 && errors.Contains("No window could be opened", StringComparison.Ordinal), "no X server could be had");
+        return (process.ExitCode, errors);
+    }
+
+    [SkippableFact]
+    public void SmokeRunReachesTheTitleAndExitsCleanly()
+    {
+        using var dir = new TempDir();
+
+        var (code, errors) = Run(dir, "--smoke");
+
+        Assert.True(code == 0, errors);
+        Assert.Contains("smoke: title screen drawn", errors);
+        Assert.True(Directory.Exists(Path.Combine(dir.Path, "save")));
+    }
+
+    [SkippableFact]
+    public void ScreenshotIsAPictureOfTheTitleWithItsArt()
+    {
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "title.png");
+
+        var (code, errors) = Run(dir, "--screen", "Title", "--screenshot", file, "--after", "0.5");
+
+        Assert.True(code == 0, errors);
+        using var bitmap = SKBitmap.Decode(file);
+        Assert.NotNull(bitmap);
+        Assert.Equal(9 / 16.0, bitmap.Width / (double)bitmap.Height, 2);
+        // The start button's pink body, left of its label.
+        var button = bitmap.GetPixel((int)(bitmap.Width * 0.28), (int)(bitmap.Height * 0.728));
+        Assert.True(button.Red > 220 && button.Green < 170 && button.Blue > 130, $"start button colour {button}");
+        Assert.True(Directory.GetFiles(Path.Combine(dir.Path, "cache"), "*.px", SearchOption.AllDirectories).Length > 5);
+    }
+
+    [SkippableFact]
+    public void UnknownOptionPrintsTheUsageAndExitsTwo()
+    {
+        using var dir = new TempDir();
+
+        var (code, errors) = Run(dir, "--frobnicate");
+
+        Assert.Equal(2, code);
+        Assert.Contains("Usage: Petalune", errors);
+    }
+}
