@@ -111,12 +111,26 @@ public class Host
         Screens.ApplyPending();
     }
 
-    /// <summary>One whole frame.</summary>
+    /// <summary>True once a quit has been requested: the frame that asked for it is finished and no further frame runs.</summary>
+    public bool IsStopped => Services.Quit.QuitRequested;
+
+    /// <summary>
+    /// One whole frame; the loop's entry point. Does nothing once the host is stopped. Broken shipped data unwinds a
+    /// frame with <see cref="FatalDataException"/> after asking to quit; it ends here and the host stops.
+    /// </summary>
     public void Frame(float deltaSeconds, IRenderer renderer)
     {
-        Update(deltaSeconds);
-        Draw(renderer);
-        EndFrame();
+        if (IsStopped) return;
+        try
+        {
+            Update(deltaSeconds);
+            Draw(renderer);
+            EndFrame();
+        }
+        catch (FatalDataException)
+        {
+            if (!Services.Quit.QuitRequested) Services.Quit.Quit(1);
+        }
     }
 
     /// <summary>Ends the session: closes the current screen and stops every routine and timer.</summary>

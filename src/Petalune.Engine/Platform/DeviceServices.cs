@@ -26,7 +26,7 @@ public interface IAudioPlayer
     void Stop();
 }
 
-/// <summary>Takes a picture of the canvas at the end of a frame (after drawing).</summary>
+/// <summary>Takes a picture of the canvas: call it from a routine waiting for the end of the frame, after drawing and before the frame is shown.</summary>
 public interface IScreenCapture
 {
     /// <summary>The last drawn frame as pixels, or null when the host cannot capture.</summary>

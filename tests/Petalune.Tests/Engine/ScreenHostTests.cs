@@ -96,4 +96,23 @@ public class ScreenHostTests
         Assert.False(fade.IsDestroyed);
         Assert.Same(fade, h.Find<Node>("Fade"));
     }
+
+    [Fact]
+    public void BrokenDataStopsTheHostAfterTheFrameThatFoundIt()
+    {
+        using var h = new HeadlessHost();
+        int updates = 0;
+        h.Host.Screens.Register("Broken", () => new ViewScreen(s =>
+        {
+            s.Host.Services.Quit.Quit(2);
+            throw new Petalune.Engine.Platform.FatalDataException("job_master.json");
+        }));
+        h.Host.Scheduler.Repeat(0, 1f / 60, () => updates++, null);
+        h.Load("Broken");
+        Assert.True(h.Host.IsStopped);
+        Assert.Equal(2, h.Quit.ExitCode);
+        int after = updates;
+        h.Frames(5);
+        Assert.Equal(after, updates);
+    }
 }
