@@ -22,6 +22,8 @@ public sealed class ClipLibrary
 
     /// <summary>How far off-canvas panels start and end their slides (canvas units).</summary>
     public const float SlideDistance = 2000f;
+    /// <summary>How long a chat bubble floats and how far it rises.</summary>
+    public const float ChatFloatSeconds = 4.5f, ChatFloatDistance = 900f;
 
     /// <summary>A library holding the kit's transitions: panel slides, popup grow/shrink, the shake.</summary>
     public static ClipLibrary CreateStandard()
@@ -61,11 +63,18 @@ public sealed class ClipLibrary
         awake.Add(TrackProperty.Alpha).Key(0, 1f).Key(0.5f, 1f).Key(0.9f, 0.4f, Ease.OutQuad).Key(1.1f, 0.8f, Ease.InOutQuad).Key(1.8f, 0f, Ease.OutQuad);
         lib.Register(awake);
 
-        // A chat bubble's entrance: it rises a little from below while fading in.
+        // A fan's chat bubble pops in, floats up the stream and fades away near the top (then its owner removes it).
         var chat = new Clip("ChatBoxMove");
-        chat.Add(TrackProperty.Position, relative: true).Key(0, new Vector2(0, 60)).Key(0.3f, Vector2.Zero, Ease.OutCubic);
-        chat.Add(TrackProperty.Alpha).Key(0, 0f).Key(0.2f, 1f, Ease.OutQuad);
+        chat.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(ChatFloatSeconds, new Vector2(0, -ChatFloatDistance), Ease.Linear);
+        chat.Add(TrackProperty.Scale).Key(0, new Vector2(0.6f)).Key(0.25f, Vector2.One, Ease.OutBack);
+        chat.Add(TrackProperty.Alpha).Key(0, 0f).Key(0.2f, 1f, Ease.OutQuad).Key(ChatFloatSeconds - 0.6f, 1f).Key(ChatFloatSeconds, 0f, Ease.InQuad);
         lib.Register(chat);
+
+        // The splash: the logo fades and settles in, holds, and fades out.
+        var splash = new Clip("Splash");
+        splash.Add(TrackProperty.Alpha).Key(0, 0f).Key(0.6f, 1f, Ease.OutQuad).Key(2.0f, 1f).Key(2.6f, 0f, Ease.InQuad);
+        splash.Add(TrackProperty.Scale).Key(0, new Vector2(0.9f)).Key(0.8f, Vector2.One, Ease.OutBack);
+        lib.Register(splash);
         return lib;
     }
 

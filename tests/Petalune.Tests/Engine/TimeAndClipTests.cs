@@ -104,7 +104,7 @@ public class TimeAndClipTests
     public void EveryStandardClipIsThere()
     {
         var lib = ClipLibrary.CreateStandard();
-        foreach (var name in new[] { "SlideUp", "SlideDown", "ScaleOut", "ScaleIn", "LeftToCenter", "RightToCenter", "FromCenterToLeft", "FromCenterToRight", "ChatBoxMove", "Faint", "Awake", "Shake" })
+        foreach (var name in new[] { "SlideUp", "SlideDown", "ScaleOut", "ScaleIn", "LeftToCenter", "RightToCenter", "FromCenterToLeft", "FromCenterToRight", "ChatBoxMove", "Faint", "Awake", "Shake", "Splash" })
             Assert.True(lib.Get(name)?.Duration > 0, name);
     }
 
