@@ -118,7 +118,7 @@ public sealed class ConcertTourModel
         };
         var r = u.Rank;
         var score = GetSkillScore(u, r);
-        foreach (var album in albums)
+        foreach (var album in albums ?? [])
         {
             if (album == null) continue;
             score += (album.IsAlbum ? c.ScorePerAlbum : c.ScorePerSingle) * ConvertStudioLevelToValue(album.Score) * r;

@@ -105,7 +105,7 @@ public sealed class StudioModel
 
         var score = studio.Mv.ScorePerRank + dancePart + vocalPart;
         var promotion = 0f;
-        foreach (var p in studio.PromotionBudget) promotion += r * p.ScorePerRank;
+        foreach (var p in studio.PromotionBudget ?? []) promotion += r * p.ScorePerRank;
         score = promotion + score;
 
         var genre = studio.Genre;
