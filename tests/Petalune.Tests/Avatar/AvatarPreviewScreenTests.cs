@@ -1,0 +1,46 @@
+using Petalune.Dev;
+using Petalune.Dressup;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Input;
+using Petalune.Engine.Resources;
+using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+
+namespace Petalune.Tests.Avatar;
+
+public class AvatarPreviewScreenTests
+{
+    [Fact]
+    public void CyclesExpressionsThenOutfitsOneStyleEachAndSavesNothing()
+    {
+        using var fixture = new AvatarFixture();
+        var images = new MemoryImageSource();
+        foreach (var id in AvatarFixture.CatalogueIds()) images.Add(DressupModel.AtlasPath, id, 1000, 2000);
+        using var headless = new HeadlessHost(images, privateDirectory: fixture.Game.DataDirectory);
+        SpriteModel.Instance.UseResources(headless.Host.Resources);
+        AvatarPreviewScreen.Register(headless.Host.Screens);
+
+        headless.Load(AvatarPreviewScreen.ScreenName);
+        var screen = (AvatarPreviewScreen)headless.Host.Screens.Current!;
+        Assert.Equal((0, Emotion.Normal), (screen.OutfitIndex, screen.Expression));
+        Assert.Equal("ey_pure_normal_00", screen.Avatar.GetEyeId());
+
+        headless.Advance(AvatarPreviewScreen.ExpressionSeconds + 0.1f);
+        Assert.Equal(Emotion.Smile, screen.Expression);
+        Assert.Equal("ey_pure_smile", screen.Avatar.GetEyeId());
+
+        headless.Advance(AvatarPreviewScreen.ExpressionSeconds * 4);
+        Assert.Equal((1, Emotion.Normal), (screen.OutfitIndex, screen.Expression));
+        Assert.Equal("ey_pure_normal_02", screen.Avatar.GetEyeId());
+
+        for (int i = 1; i < AvatarPreviewScreen.Outfits.Count; i++)
+        {
+            var caption = headless.Find<Label>("TitleCard/Caption").Text;
+            Assert.StartsWith($"{AvatarPreviewScreen.Outfits[i].Name} · {AvatarPreviewScreen.Outfits[i].Name} · ", caption);
+            headless.Press(Key.Right);
+            headless.Frames(1);
+        }
+        Assert.Equal(0, screen.OutfitIndex);
+        Assert.False(File.Exists(fixture.Game.SavePath(DressupModel.GetSlotName(0))));
+    }
+}
