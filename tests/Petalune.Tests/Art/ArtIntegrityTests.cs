@@ -197,7 +197,8 @@ public class ArtIntegrityTests
     {
         var files = Directory.GetFiles(Path.Combine(dataDir, "art", folder), "*.svg");
         Assert.NotEmpty(files);
-        foreach (var file in files)
+        // the title logo is a wide word-mark, not an icon
+        foreach (var file in files.Where(f => Path.GetFileName(f) != "title_logo.svg"))
         {
             var frame = SvgViewBox.ReadFile(file);
             Assert.True(frame is not null, $"{file} has no frame");
