@@ -10,7 +10,7 @@ namespace Petalune.Engine.Widgets;
 public class ScrollView : Node
 {
     Vector2 offset, velocity;
-    bool dragging;
+    bool dragging, movedThisFrame;
 
     public ScrollView(string name = "", Node? content = null) : base(name)
     {
@@ -86,7 +86,14 @@ public class ScrollView : Node
 
     protected override void OnUpdate(FrameClock clock)
     {
-        if (dragging || velocity == Vector2.Zero) return;
+        if (dragging)
+        {
+            // Holding still while pressed bleeds the glide away, so a release after a pause does not fling.
+            if (!movedThisFrame) velocity *= 0.4f;
+            movedThisFrame = false;
+            return;
+        }
+        if (velocity == Vector2.Zero) return;
         float dt = clock.Delta;
         var before = offset;
         offset = Clamp(offset + velocity * dt);
@@ -113,6 +120,7 @@ public class ScrollView : Node
         float dt = MathF.Max(e.Host.Clock.Delta, 1e-3f);
         var frameVelocity = (offset - before) / dt;
         velocity = Vector2.Lerp(velocity, frameVelocity, 0.6f);
+        movedThisFrame = true;
         return true;
     }
 

@@ -129,6 +129,17 @@ public class WidgetTests
         Assert.Equal(Vector2.Zero, view.Velocity);
         Assert.True(view.ScrollOffset.Y - glided < glided - afterDrag);
 
+        // A drag that pauses before letting go does not glide.
+        var p = view.LocalToWorld(view.Size / 2);
+        h.Host.Input.PointerDown(p);
+        for (int i = 1; i <= 5; i++) { h.Host.Input.PointerMove(p - new Vector2(0, 40 * i)); h.Frames(1); }
+        h.Frames(20);
+        h.Host.Input.PointerUp(p - new Vector2(0, 200));
+        h.Frames(1);
+        float released = view.ScrollOffset.Y;
+        h.Advance(1);
+        Assert.Equal(released, view.ScrollOffset.Y, 1);
+
         view.ScrollToBottom();
         Assert.Equal(1480f, view.ScrollOffset.Y);
         view.ScrollToTop();
