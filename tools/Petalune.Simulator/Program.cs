@@ -161,8 +161,10 @@ public static class Program
             ]));
         }
         sb.AppendLine();
-        sb.AppendLine("Median affection at the end (Yeon / Eric / Luka / Louis).");
+        sb.AppendLine("Median affection at the end.");
         sb.AppendLine();
+        sb.AppendLine(Cell(["policy", "Yeon / Eric / Luka / Louis"]));
+        if (markdown) sb.AppendLine(Cell(["---", "---"]));
         foreach (var group in results.GroupBy(r => r.Policy))
         {
             var med = Enumerable.Range(0, 4).Select(i => group.Select(r => r.Love.Length > i ? r.Love[i] : 0).Order().ElementAt(group.Count() / 2));

@@ -1,0 +1,212 @@
+using Petalune.Player;
+using Petalune.Story;
+
+namespace Petalune.Tests.Content;
+
+/// <summary>The story catalogue and its scripts: named ids, dialogue, pictures, and every event reachable.</summary>
+public class StoryTests
+{
+    static readonly HashSet<string> Commands =
+    [
+        "You", "???", "hide-cha", "Left Scene", "Yygradrassill", "anim-Faint", "anim-Awake", "anim-Shake",
+        "show-spirit", "off-spirit", "final-effect",
+    ];
+
+    static readonly HashSet<string> Cast = ["Dana", "Yeon", "Eric", "Luka", "Louis", "Doctor"];
+    static readonly HashSet<string> Places = ["", "sea", "garden", "home", "concert", "studio", "hospital", "mall"];
+    static readonly string[] Endings = ["ed00", "ed01", "ed02", "ed03", "ed04", "ed05", "ed06", "ed07"];
+
+    [Fact]
+    public void TheNamedEventsExistAndEveryReferenceResolves()
+    {
+        using var data = new ShippedData();
+        var events = data.Events.Events;
+        var byId = events.ToDictionary(e => e.Id);
+        Assert.Equal(events.Length, byId.Count);
+        Assert.Equal(events.Length, events.Select(e => e.Name).Distinct().Count());
+
+        Assert.All(Endings, id => Assert.Equal("ending", byId[id].Type));
+        Assert.NotEqual("ending", byId[EventModel.finalEventId].Type);
+        Assert.NotEqual("ending", byId[EventModel.preEndingEventId].Type);
+        // The epilogue must never be due on its own before the final event has played.
+        Assert.Contains(EventModel.finalEventId, byId[EventModel.preEndingEventId].RequiredEventIds);
+
+        foreach (var e in events)
+        {
+            Assert.NotNull(EventModel.Instance.GetDialog(e.Name));
+            Assert.Contains(e.Place, Places);
+            Assert.Contains(e.Type, new[] { "story", "love_event", "ending" });
+            Assert.All(e.RequiredEventIds, id => Assert.True(byId.ContainsKey(id), $"{e.Id} requires the unknown {id}"));
+            Assert.Equal(e.RequiredEventIds.Length, e.RequiredEventIds.Distinct().Count());
+        }
+        Assert.All(data.Events.LoveAwards, a => Assert.True(byId.ContainsKey(a.Id), $"award for the unknown {a.Id}"));
+        Assert.Equal(data.Events.LoveAwards.Length, data.Events.LoveAwards.Select(a => a.Id).Distinct().Count());
+        Assert.Equal(data.Dialogs.DialogEvents.Length, data.Dialogs.DialogEvents.Select(d => d.Id).Distinct().Count());
+    }
+
+    [Fact]
+    public void ScriptsSpeakWithTheCastAndNameOnlyListedPictures()
+    {
+        using var data = new ShippedData();
+        var art = ShippedData.ArtNames();
+        Assert.All(new[] { "sea", "garden", "home", "mall", "concert" }, place => Assert.Contains(place, art));
+        foreach (var script in data.Dialogs.DialogEvents)
+        {
+            Assert.NotEmpty(script.Dialogs);
+            Assert.False(string.IsNullOrEmpty(script.Dialogs[0].Background), $"\"{script.Id}\" opens on no background");
+            foreach (var line in script.Dialogs)
+            {
+                Assert.True(Commands.Contains(line.Speaker) || Cast.Contains(line.Speaker), $"\"{script.Id}\": unknown speaker {line.Speaker}");
+                if (line.Background is not ("" or "black" or "white"))
+                    Assert.Contains(line.Background, art);
+                if (Cast.Contains(line.Speaker))
+                {
+                    string body = line.Speaker == "Doctor" ? "Carat" : line.Speaker;
+                    Assert.Contains(body + "_" + (line.Emotion == "" ? "normal" : line.Emotion), art);
+                }
+                bool passesByItself = line.Speaker is "anim-Faint" or "anim-Awake" or "show-spirit" or "off-spirit" or "final-effect";
+                Assert.True(passesByItself || line.Message.Trim().Length > 0, $"\"{script.Id}\": a {line.Speaker} line says nothing");
+                Assert.DoesNotMatch("(?i)todo|lorem|placeholder|tbd|xxx", line.Message);
+            }
+        }
+    }
+
+    [Fact]
+    public void ANewCareerOpensOnAStoryEvent()
+    {
+        using var data = new ShippedData();
+        var first = EventModel.Instance.GetEventExcludeEnding("", GameModel.Instance.User, GameModel.Instance.GetUserLove());
+        Assert.NotNull(first);
+        Assert.Empty(first.RequiredEventIds);
+    }
+
+    [Fact]
+    public void EveryEventCanBeReachedBySomeCareer()
+    {
+        using var data = new ShippedData();
+        int maxLove = data.Love.Loves.Max(l => l.Level);
+        var ranks = data.Ranks.Ranks.Select(r => r.Id).ToHashSet();
+
+        var unreachable = StoryReach.Unreachable(data.Events.Events, ranks, maxLove);
+
+        Assert.Empty(unreachable);
+    }
+
+    [Fact]
+    public void TheReachCheckFindsEventsNoCareerCanMeet()
+    {
+        int[] ranks = [-2, -1, 0, 1, 2];
+        EventInfo Event(string id, int rank = 0, int yeon = 0, params string[] required) =>
+            new() { Id = id, Name = id, Rank = rank, YeonLoveLv = yeon, RequiredEventIds = required, Type = "story" };
+        var events = new[]
+        {
+            Event("open"),
+            Event("needs_ghost", required: "ghost"),
+            Event("loop_a", required: "loop_b"), Event("loop_b", required: "loop_a"),
+            Event("too_fond", yeon: 9),
+            Event("no_such_rank", rank: 5),
+            Event("after_open", 2, 3, "open"),
+        };
+
+        var unreachable = StoryReach.Unreachable(events, ranks.ToHashSet(), maxLove: 6);
+
+        Assert.Equal(["needs_ghost", "loop_a", "loop_b", "too_fond", "no_such_rank"], unreachable);
+    }
+
+    public static TheoryData<LoveTarget, string, string> Routes() => new()
+    {
+        { LoveTarget.Yeon, "yeon04", EventModel.YeonEndingId },
+        { LoveTarget.Eric, "eric04", EventModel.EricEndingId },
+        { LoveTarget.Luka, "luka04", EventModel.LukaEndingId },
+        { LoveTarget.Louis, "louis04", EventModel.LouisEndingId },
+    };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void ARouteEndsWithHimOnceHisHeartIsFull(LoveTarget him, string lastDate, string ending)
+    {
+        using var data = new ShippedData();
+        int top = data.Love.Loves.Max(l => l.Level);
+        var user = new UserInfo { Rank = (int)Rank.Legendary, FinishedEventIds = RouteTo(data, lastDate) };
+        var love = Hearts(top - 1);
+
+        Assert.Null(EventModel.Instance.GetBoyEnding(user, love));
+        Of(love, him).Level = top;
+        Assert.Equal(ending, EventModel.Instance.GetBoyEnding(user, love)?.Id);
+    }
+
+    public static TheoryData<int, string, string> TimeOver() => new()
+    {
+        { (int)Rank.Rookie, "gh04", "ed01" },
+        { (int)Rank.Legendary, "gh04", "ed01" },
+        { (int)Rank.Rookie, "st03", "ed00" },
+        { (int)Rank.Trainee, "gh04", "ed00" },
+        { (int)Rank.Black, "bk01", "ed02" },
+        { (int)Rank.Fallen, "fa01", "ed00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimeOver))]
+    public void TheTenYearsEndWithTheGhostTheBlackIdolOrLightsOut(int rank, string lastEvent, string ending)
+    {
+        using var data = new ShippedData();
+        var user = new UserInfo { Rank = rank, FinishedEventIds = RouteTo(data, lastEvent) };
+
+        Assert.Equal(ending, EventModel.Instance.GetEndingWithoutFinalEvent(user, Hearts(0))?.Id);
+    }
+
+    /// <summary>The event and everything it needs, as a career that played them would have finished them.</summary>
+    static string[] RouteTo(ShippedData data, string id)
+    {
+        var byId = data.Events.Events.ToDictionary(e => e.Id);
+        var done = new HashSet<string>();
+        void Visit(string x)
+        {
+            if (!done.Add(x)) return;
+            foreach (var r in byId[x].RequiredEventIds) Visit(r);
+        }
+        Visit(id);
+        return [.. done];
+    }
+
+    static UserLove Hearts(int level) => new()
+    {
+        Yeon = new() { Level = level }, Eric = new() { Level = level }, Luka = new() { Level = level }, Louis = new() { Level = level },
+    };
+
+    static LoveStatus Of(UserLove love, LoveTarget t) => t switch
+    {
+        LoveTarget.Yeon => love.Yeon,
+        LoveTarget.Eric => love.Eric,
+        LoveTarget.Luka => love.Luka,
+        _ => love.Louis,
+    };
+}
+
+/// <summary>
+/// Which events no career can ever meet: a rank the table lacks, more affection than the table holds, or a
+/// prerequisite that is missing, unreachable or part of a loop. Ranks move both ways (a fallen career can climb
+/// back), so a rank on either side of zero can follow any other.
+/// </summary>
+internal static class StoryReach
+{
+    public static List<string> Unreachable(IReadOnlyList<EventInfo> events, ISet<int> ranks, int maxLove)
+    {
+        var reached = new HashSet<string>();
+        bool grew = true;
+        while (grew)
+        {
+            grew = false;
+            foreach (var e in events)
+            {
+                if (reached.Contains(e.Id) || !ranks.Contains(e.Rank)) continue;
+                if (new[] { e.YeonLoveLv, e.EricLoveLv, e.LukaLoveLv, e.LouisLoveLv }.Any(l => l > maxLove)) continue;
+                if (e.RequiredEventIds.Length != e.RequiredEventIds.Distinct().Count()) continue;
+                if (!e.RequiredEventIds.All(reached.Contains)) continue;
+                reached.Add(e.Id);
+                grew = true;
+            }
+        }
+        return [.. events.Where(e => !reached.Contains(e.Id)).Select(e => e.Id)];
+    }
+}
