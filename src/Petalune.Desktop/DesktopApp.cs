@@ -92,6 +92,7 @@ static class DesktopApp
         };
         var host = new Host(services, images, fonts, devices);
         GameSetup.Install(host, sprites);
+        host.Screens.Register(DevScreens.RendererGallery.ScreenName, static () => new DevScreens.RendererGallery());
 
         var first = options.Screen ?? GameSetup.EntryScreen;
         if (!host.Screens.IsRegistered(first))

@@ -26,6 +26,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly Color letterbox;
     CanvasFit fit;
     Matrix3x2 toWindow;
+    uint whiteTexture;
 
     public RaylibRenderer(FontBook fonts, SpriteTextures sprites, Color letterbox)
     {
@@ -50,6 +51,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Vector2 canvasSize, Color clear)
     {
         DrawCalls = 0;
+        whiteTexture = Rlgl.GetTextureIdDefault();
         Raylib.ClearBackground(ToRay(letterbox));
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -71,6 +73,17 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     static Raylib_cs.Color ToRay(Color c) => new((byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
 
+    /// <summary>
+    /// Opens a batch entry of a primitive and texture. rlgl starts a new entry (as quads) when the texture changes
+    /// and resets the texture when the primitive changes, so the texture is set on both sides of Begin.
+    /// </summary>
+    static void Start(int mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+    }
+
     static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 
     static void Colour(Color c, float alphaScale = 1f)
@@ -86,8 +99,10 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Outline of a rounded rectangle, clockwise from the top-left corner, in window pixels; returns the point count.</summary>
     int Outline(Vector2[] into, in Matrix3x2 m, RectF r, float radius, int segments)
     {
+        // Outlines paired into bands must have the same point count: corners are arcs whenever segments > 0,
+        // even when this outline's radius has shrunk to nothing.
         radius = MathF.Max(0, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2));
-        if (radius <= 0.001f)
+        if (segments == 0)
         {
             into[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
             into[1] = Vector2.Transform(new Vector2(r.Right, r.Y), m);
@@ -109,7 +124,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return n;
     }
 
-    static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels / 2.5f) + 2, 2, 32);
+    static int Segments(float radiusPixels) => radiusPixels <= 0.01f ? 0 : Math.Clamp((int)(radiusPixels / 2.5f) + 2, 2, 32);
 
     static RectF Grow(RectF r, float d) => new(r.X - d, r.Y - d, MathF.Max(0, r.Width + 2 * d), MathF.Max(0, r.Height + 2 * d));
 
@@ -117,8 +132,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void FanWithRim(int n, Color inside, Color rimOutside, bool gradient, Color bottom, float top, float height)
     {
         Rlgl.CheckRenderBatchLimit(n * 9 + 3);
-        Rlgl.SetTexture(0);
-        Rlgl.Begin(Triangles);
+        Start(Triangles, whiteTexture);
         var centre = Vector2.Zero;
         for (int i = 0; i < n; i++) centre += inner[i];
         centre /= n;
@@ -193,8 +207,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void Band(int n, Color innerColour, Color outerColour, float innerAlpha, float outerAlpha)
     {
         Rlgl.CheckRenderBatchLimit(n * 6);
-        Rlgl.SetTexture(0);
-        Rlgl.Begin(Triangles);
+        Start(Triangles, whiteTexture);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
@@ -312,8 +325,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var centre = dest.Center;
         float cw = slot.U1 - slot.U0, ch = slot.V1 - slot.V0;
         Rlgl.CheckRenderBatchLimit(count * 3);
-        Rlgl.SetTexture(slot.Texture.Id);
-        Rlgl.Begin(Triangles);
+        Start(Triangles, slot.Texture.Id);
         Colour(tint);
         var prev = Boundary(dest, centre, start + angles[0] * dir);
         for (int i = 1; i < count; i++)
@@ -325,7 +337,6 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             prev = next;
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
         DrawCalls++;
     }
 
@@ -380,8 +391,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var p2 = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
         var p3 = Vector2.Transform(new Vector2(r.Right, r.Y), m);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Quads);
+        Start(Quads, textureId);
         Colour(tint);
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(u0, v0); Vertex(p0);
@@ -389,7 +399,6 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.TexCoord2f(u1, v1); Vertex(p2);
         Rlgl.TexCoord2f(u1, v0); Vertex(p3);
         Rlgl.End();
-        Rlgl.SetTexture(0);
         DrawCalls++;
     }
 
