@@ -12,7 +12,7 @@ namespace Petalune.Benchmarks;
 
 /// <summary>
 /// One headless frame (update, layout, draw-list recording) of a busy screen: 500 nodes, of which 60 visible
-/// sprites and 30 labels, with clips looping, a scrolling list gliding and a timer ticking.
+/// sprites and 30 labels, with clips looping, a scrolling list gliding, confetti bursting and a caret blinking.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -69,7 +69,8 @@ public static class FrameBenchmark
     }
 
     // Root 1 + header 2 (box, label) + grid 1 + 48 cards of 4 (card, image, label, badge) 192
-    // + list 2 (scroll view, content) + 12 rows of 3 (row, image, label) 36 + hidden pages 266 (holder and 265 nodes) = 500.
+    // + list 2 (scroll view, content) + 12 rows of 3 (row, image, label) 36 + settings 9 (input, drop-down of 5,
+    // slider, toggle, confetti) + hidden pages 257 (holder and 256 nodes) = 500.
     static void Build(Screen s)
     {
         var host = s.Host;
@@ -88,8 +89,8 @@ public static class FrameBenchmark
             var card = grid.AddChild(new Box("Card" + i) { Fill = Color.White, CornerRadius = 28, Shadow = new Shadow(new Color(0.4f, 0.2f, 0.3f, 0.18f), new Vector2(0, 6), 16) });
             var icon = card.AddChild(new Image("Icon", host.Resources.GetSprite("Atlas/UIAtlas", $"icon_{sprite++ % Sprites:00}")) { PreserveAspect = true, Size = new Vector2(120, 120) });
             icon.AnchorAt(new Vector2(0.5f, 0.4f));
-            // Only the first 18 card labels are on; the rest of the labels are in the list.
-            var name = card.AddChild(new Label("Name", "Card " + i) { FontSize = 30, Color = Color.Hex("#5A4660"), HorizontalAlign = HorizontalAlign.Center, Active = i < 18 });
+            // 30 labels are on: the title, 16 card names, 12 list rows and the drop-down caption.
+            var name = card.AddChild(new Label("Name", "Card " + i) { FontSize = 30, Color = Color.Hex("#5A4660"), HorizontalAlign = HorizontalAlign.Center, Active = i < 16 });
             name.StretchToParent(new Insets(8, 170, 8, 8));
             var badge = card.AddChild(new Box("Badge") { Fill = Color.Hex("#FF8FB1"), Round = true, Size = new Vector2(36, 36) });
             badge.AnchorAt(new Vector2(1, 0), new Vector2(-12, 12));
@@ -114,9 +115,22 @@ public static class FrameBenchmark
             label.StretchToParent(new Insets(120, 0, 20, 0));
         }
 
+        // A settings strip: text field (focused, so its caret blinks), drop-down, slider, toggle, and confetti.
+        var input = root.AddChild(new TextInput("Name") { Text = "Mia", CharacterLimit = 12 });
+        input.AnchorAt(new Vector2(0, 0), new Vector2(40, 1350));
+        var sort = root.AddChild(new Dropdown("Sort"));
+        sort.SetOptions(new[] { "Pay", "Fans", "Days" });
+        sort.AnchorAt(new Vector2(1, 0), new Vector2(-40, 1350));
+        var volume = root.AddChild(new Slider("Volume") { Value = 0.6f });
+        volume.AnchorAt(new Vector2(0, 0), new Vector2(40, 1260));
+        root.AddChild(new Toggle("Music") { IsOn = true }).AnchorAt(new Vector2(1, 0), new Vector2(-40, 1250));
+        var confetti = root.AddChild(new ParticleBurst("Confetti") { Size = new Vector2(200, 200) });
+        s.Repeat(0, 0.5f, () => confetti.Burst(12));
+        host.Input.SetFocus(input);
+
         // Pages the screen holds but is not showing.
         var hidden = root.AddChild(new Node("Hidden") { Active = false });
-        for (int i = 0; i < 265; i++) hidden.AddChild(new Node("N" + i));
+        for (int i = 0; i < 256; i++) hidden.AddChild(new Node("N" + i));
 
         // Keep the list gliding back and forth so scrolling is measured too.
         s.Repeat(0, 1f, () => list.ScrollOffset = list.ScrollOffset.Y > 10 ? Vector2.Zero : new Vector2(0, 300));

@@ -14,7 +14,11 @@ public interface IRenderer
     void BeginFrame(Vector2 canvasSize, Color clear);
     void EndFrame();
 
-    /// <summary>A sprite stretched over <paramref name="dest"/>, its trimmed content placed by the sprite's offset; <paramref name="source"/> is the part of the sprite (0..1 of its frame) to show, for fills and cropping.</summary>
+    /// <summary>
+    /// A sprite whose full frame is stretched over <paramref name="dest"/>, its trimmed content placed by the sprite's
+    /// offset; <paramref name="source"/> is the part of the frame (0..1) to show, for fills and cropping.
+    /// <see cref="SpriteGeometry.Map"/> gives the content's rectangle and texture coordinates.
+    /// </summary>
     void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF dest, RectF source, Color tint);
 
     /// <summary>

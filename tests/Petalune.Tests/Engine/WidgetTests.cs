@@ -319,3 +319,25 @@ public class WidgetTests
         Assert.False(burst.IsPlaying);
     }
 }
+
+public class SpriteGeometryTests
+{
+    // A 100 × 200 frame whose content is trimmed to the 50 × 100 box at (25, 50).
+    static readonly Sprite Trimmed = new("Atlas/DressupAtlas", "hat", new Vector2(100, 200), new Vector2(25, 50), new Vector2(50, 100));
+
+    [Theory]
+    // source rect (frame fractions) -> content rectangle on a 200 × 400 dest at the origin, and content uv
+    [InlineData(0f, 0f, 1f, 1f, 50f, 100f, 100f, 200f, 0f, 0f, 1f, 1f)]             // whole frame
+    [InlineData(0f, 0f, 0.5f, 1f, 100f, 100f, 100f, 200f, 0f, 0f, 0.5f, 1f)]        // left half fill: half the content, drawn over the double-width dest
+    [InlineData(0f, 0.5f, 1f, 0.5f, 50f, 0f, 100f, 200f, 0f, 0.5f, 1f, 0.5f)]       // bottom half
+    public void TheTrimmedContentLandsWhereTheFrameSaysItIs(float sx, float sy, float sw, float sh, float dx, float dy, float dw, float dh, float ux, float uy, float uw, float uh)
+    {
+        Assert.True(SpriteGeometry.Map(Trimmed, new RectF(0, 0, 200, 400), new RectF(sx, sy, sw, sh), out var dest, out var uv));
+        Assert.Equal(new RectF(dx, dy, dw, dh), dest);
+        Assert.Equal(new RectF(ux, uy, uw, uh), uv);
+    }
+
+    [Fact]
+    public void ASourceOutsideTheContentShowsNothing() =>
+        Assert.False(SpriteGeometry.Map(Trimmed, new RectF(0, 0, 200, 400), new RectF(0, 0, 0.2f, 1), out _, out _));
+}
