@@ -75,8 +75,11 @@ public static class GameSetup
         host = target;
         Art = art ?? NoArtPreparation.Instance;
         target.ClearColor = Theme.Cream;
+        SpriteModel.Instance.UseResources(target.Resources);
+        AvatarView.RegisterTemplate(target.Templates);
 
         target.Screens.Register(Scenes.Splash, static () => new SplashScreen());
         target.Screens.Register(Scenes.Title, static () => new TitleScreen());
+        Dev.AvatarPreviewScreen.Register(target.Screens);
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Petalune.Dressup;
+using Petalune.Foundation;
 using Petalune.Engine;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Input;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Ui;
 
 namespace Petalune.Dev;
 
@@ -21,30 +23,30 @@ public sealed class AvatarPreviewScreen : Screen
 
     static readonly Emotion[] expressions = [Emotion.Normal, Emotion.Smile, Emotion.Surprise, Emotion.Angry, Emotion.Sad];
 
-    /// <summary>The outfits shown, in order: the initial outfit, then Pure, Elegant, Cool and Sexy.</summary>
-    public static readonly IReadOnlyList<(string Name, IReadOnlyDictionary<string, string> Outfit)> Outfits =
+    /// <summary>The outfits shown, in order, with the style each is dressed for: the initial outfit, then Pure, Elegant, Cool and Sexy.</summary>
+    public static readonly IReadOnlyList<(string Name, string Style, IReadOnlyDictionary<string, string> Outfit)> Outfits =
     [
-        ("Initial outfit", DressupModel.InitialOutfit),
-        ("Pure", Outfit(new()
+        ("Starter look", FashionStyle.Pure, DressupModel.InitialOutfit),
+        ("Sweet look", FashionStyle.Pure, Outfit(new()
         {
             ["sk"] = "sk_00", ["ey"] = "ey_pure_normal_02", ["eb"] = "eb_normal", ["mo"] = "mo_cat_normal_00", ["ch"] = "ch_heart_00",
             ["fh"] = "fh_s_str_01", ["th"] = "th_twin_01", ["dr"] = "dr_lolita_00", ["so"] = "so_knee_01", ["sh"] = "sh_mary_00",
             ["hr"] = "hr_bow_05", ["wi"] = "wi_angel_00", ["rb"] = "rb_big_00", ["ob-L"] = "ob_bouquet_00",
         })),
-        ("Elegant", Outfit(new()
+        ("Gala look", FashionStyle.Elegant, Outfit(new()
         {
             ["sk"] = "sk_00", ["ey"] = "ey_pure_normal_03", ["eb"] = "eb_normal", ["mo"] = "mo_lip_normal_03", ["es"] = "es_pure_normal_05",
             ["fh"] = "fh_side_07", ["th"] = "th_long_07", ["dr"] = "dr_gown_03", ["sh"] = "sh_heel_04", ["ne"] = "ne_pearl_00",
             ["ea"] = "ea_pearl_00", ["ha"] = "ha_tiara_00", ["gl"] = "gl_lace_00",
         })),
-        ("Cool", Outfit(new()
+        ("Street look", FashionStyle.Cool, Outfit(new()
         {
             ["sk"] = "sk_01", ["ey"] = "ey_cat_normal_00", ["eb"] = "eb_normal", ["mo"] = "mo_cat_normal_01",
             ["fh"] = "fh_s_str_04", ["th"] = "th_s_str_04", ["ph"] = "ph_bun_04", ["in"] = "in_f_01__c", ["bo"] = "bo_slacks_04",
             ["to"] = "to_bomber_01", ["sh"] = "sh_boot_00", ["ha"] = "ha_cap_04", ["gl"] = "gl_mitt_00", ["ba"] = "ba_chain_00",
             ["ob-R"] = "ob_mic_00",
         })),
-        ("Sexy", Outfit(new()
+        ("Night look", FashionStyle.Sexy, Outfit(new()
         {
             ["sk"] = "sk_00", ["ey"] = "ey_cat_normal_05", ["eb"] = "eb_normal", ["mo"] = "mo_lip_normal_01", ["es"] = "es_cat_normal_01",
             ["fh"] = "fh_side_02", ["th"] = "th_long_02", ["mh"] = "mh_lock_02", ["dr"] = "dr_slip_04", ["so"] = "so_thigh_00",
@@ -72,31 +74,34 @@ public sealed class AvatarPreviewScreen : Screen
     {
         if (!Host.Templates.Contains(AvatarView.TemplateKey)) AvatarView.RegisterTemplate(Host.Templates);
 
-        var background = Root.AddChild(new Box("Background") { Fill = Color.Hex("#FFF6F9"), GradientBottom = Color.Hex("#FFDCEB") });
+        var background = Root.AddChild(new Box("Background") { Fill = Theme.Cream, GradientBottom = Color.Hex("#FFDCEB") });
         background.StretchToParent();
         var halo = Root.AddChild(new Box("Halo") { Round = true, Fill = new Color(1, 1, 1, 0.7f), Size = new Vector2(900, 900), Position = new Vector2(0, -260) });
         halo.AddChild(new Box("Ring") { Round = true, Fill = Color.Transparent, OutlineColor = Color.Hex("#FFC2DA"), OutlineWidth = 6, Size = new Vector2(960, 960) });
         foreach (var (x, y, r) in new[] { (-420f, -520f, 18f), (400f, -640f, 14f), (-380f, 140f, 12f), (430f, 60f, 20f), (-300f, -760f, 10f) })
-            Root.AddChild(new Box("Sparkle") { Round = true, Fill = Color.Hex("#FFE7A0"), Size = new Vector2(r * 2, r * 2), Position = new Vector2(x, y) });
-        Root.AddChild(new Box("Floor") { Round = true, Fill = new Color(0.29f, 0.18f, 0.31f, 0.12f), Size = new Vector2(420, 56), Position = new Vector2(0, 760) });
+            Root.AddChild(new Box("Sparkle") { Round = true, Fill = Theme.Butter, Size = new Vector2(r * 2, r * 2), Position = new Vector2(x, y) });
+        Root.AddChild(new Box("Floor") { Round = true, Fill = new Color(0.29f, 0.18f, 0.31f, 0.12f), Size = new Vector2(420, 56), Position = new Vector2(0, 838) });
 
         var view = Instantiate<AvatarView>(AvatarView.TemplateKey);
         view.Scale = new Vector2(0.8f, 0.8f);
         view.Position = new Vector2(0, 80);
         avatar = view.Controller;
 
-        var card = Root.AddChild(new Box("TitleCard")
-        {
-            Fill = Color.White, CornerRadius = 36, Size = new Vector2(860, 190), AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
-            Pivot = new Vector2(0.5f, 0), Position = new Vector2(0, 40), Shadow = new Shadow(new Color(0.29f, 0.18f, 0.31f, 0.25f), new Vector2(0, 8), 18),
-        });
-        title = card.AddChild(new Label("Title") { FontSize = 64, Color = Color.Hex("#4A2E4F"), HorizontalAlign = HorizontalAlign.Center, Size = new Vector2(820, 80), Position = new Vector2(0, -30) });
-        caption = card.AddChild(new Label("Caption") { FontSize = 38, Color = Color.Hex("#8A6A8F"), HorizontalAlign = HorizontalAlign.Center, Size = new Vector2(820, 50), Position = new Vector2(0, 44) });
+        var card = Root.AddChild(Theme.Panel("TitleCard", new Vector2(860, 190)));
+        card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0);
+        card.Pivot = new Vector2(0.5f, 0);
+        card.Position = new Vector2(0, 48);
+        title = card.AddChild(Theme.Text("Title", "", Theme.TitleSize, Theme.TitleFont));
+        title.Size = new Vector2(820, 84);
+        title.Position = new Vector2(0, -32);
+        caption = card.AddChild(Theme.Text("Caption", "", Theme.CaptionSize + 4, Theme.BodyFont, Theme.PlumSoft));
+        caption.Size = new Vector2(820, 50);
+        caption.Position = new Vector2(0, 48);
         for (int i = 0; i < Outfits.Count; i++)
             dots.Add(Root.AddChild(new Box("Dot" + i)
             {
                 Round = true, Size = new Vector2(28, 28), AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1),
-                Position = new Vector2((i - (Outfits.Count - 1) / 2f) * 56, -70), OutlineColor = Color.Hex("#4A2E4F"), OutlineWidth = 3,
+                Position = new Vector2((i - (Outfits.Count - 1) / 2f) * 56, -70), OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth,
             }));
         ShowOutfit(0);
     }
@@ -130,7 +135,7 @@ public sealed class AvatarPreviewScreen : Screen
         var model = DressupModel.Instance;
         foreach (var key in faceKeys) model.UpdateEquippedItems(key, outfit.TryGetValue(key, out var id) ? id : "");
         avatar.ChangeOverallOutfit(outfit);
-        for (int i = 0; i < dots.Count; i++) dots[i].Fill = i == index ? Color.Hex("#FF8FB8") : Color.White;
+        for (int i = 0; i < dots.Count; i++) dots[i].Fill = i == index ? Theme.Pink : Theme.White;
         ShowExpression(0);
     }
 
@@ -140,8 +145,8 @@ public sealed class AvatarPreviewScreen : Screen
         avatar.ChangeEmotion(expressions[index]);
         var style = DressupModel.Instance.CalculateStyle(avatar.GetActivedClothIdsWithoutDistinctPair());
         title.Text = style.StyleName;
-        title.Color = Color.Hex("#4A2E4F");
-        caption.Text = $"{Outfits[outfitIndex].Name} · {style.CoreStyle} · {expressions[index]}";
+        title.Color = style.CoreStyle == FashionStyle.Balance ? Theme.Plum : Color.Lerp(Util.GetColorHex(FashionStyle.GetStyleColor(style.CoreStyle)), Theme.Plum, 0.45f);
+        caption.Text = $"{Outfits[outfitIndex].Name} · {style.CoreStyle} style · {expressions[index]}";
     }
 
     static readonly string[] faceKeys = ["ey-L", "ey-R", "mo", "es-L", "es-R"];

@@ -35,8 +35,8 @@ public class AvatarPreviewScreenTests
 
         for (int i = 1; i < AvatarPreviewScreen.Outfits.Count; i++)
         {
-            var caption = headless.Find<Label>("TitleCard/Caption").Text;
-            Assert.StartsWith($"{AvatarPreviewScreen.Outfits[i].Name} · {AvatarPreviewScreen.Outfits[i].Name} · ", caption);
+            var (name, style, _) = AvatarPreviewScreen.Outfits[i];
+            Assert.StartsWith($"{name} · {style} style · ", headless.Find<Label>("TitleCard/Caption").Text);
             headless.Press(Key.Right);
             headless.Frames(1);
         }
