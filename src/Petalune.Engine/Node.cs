@@ -399,22 +399,30 @@ public class Node
     internal void LayoutTree(Host host, in Matrix3x2 parentWorld, Vector2 parentSize, Color parentTint)
     {
         if (!Active) return;
+        bool stretchX = AnchorMin.X != AnchorMax.X, stretchY = AnchorMin.Y != AnchorMax.Y;
+        float sx0 = 0, sy0 = 0, sw = 0, sh = 0;
+        if (stretchX)
+        {
+            sx0 = parentSize.X * AnchorMin.X + Insets.Left;
+            sw = MathF.Max(0, parentSize.X * AnchorMax.X - Insets.Right - sx0);
+        }
+        if (stretchY)
+        {
+            sy0 = parentSize.Y * AnchorMin.Y + Insets.Top;
+            sh = MathF.Max(0, parentSize.Y * AnchorMax.Y - Insets.Bottom - sy0);
+        }
+        // Stretched sides are known first, so a node measuring itself (a wrapping label) sees its real width.
+        if (stretchX || stretchY)
+        {
+            var pre = new Vector2(stretchX ? sw : Size.X, stretchY ? sh : Size.Y);
+            if (pre != Size) Size = pre;
+        }
         OnMeasure(host, parentSize);
-        float w, h, px, py;
         var size = Size;
-        if (AnchorMin.X == AnchorMax.X) { w = size.X; px = parentSize.X * AnchorMin.X + Position.X; }
-        else
-        {
-            float a0 = parentSize.X * AnchorMin.X + Insets.Left, a1 = parentSize.X * AnchorMax.X - Insets.Right;
-            w = MathF.Max(0, a1 - a0); px = a0 + w * Pivot.X + Position.X;
-        }
-        if (AnchorMin.Y == AnchorMax.Y) { h = size.Y; py = parentSize.Y * AnchorMin.Y + Position.Y; }
-        else
-        {
-            float a0 = parentSize.Y * AnchorMin.Y + Insets.Top, a1 = parentSize.Y * AnchorMax.Y - Insets.Bottom;
-            h = MathF.Max(0, a1 - a0); py = a0 + h * Pivot.Y + Position.Y;
-        }
+        float w = stretchX ? sw : size.X, h = stretchY ? sh : size.Y;
         if (w != size.X || h != size.Y) Size = new Vector2(w, h);
+        float px = stretchX ? sx0 + w * Pivot.X + Position.X : parentSize.X * AnchorMin.X + Position.X;
+        float py = stretchY ? sy0 + h * Pivot.Y + Position.Y : parentSize.Y * AnchorMin.Y + Position.Y;
 
         var local = Matrix3x2.CreateTranslation(-Pivot.X * w, -Pivot.Y * h);
         var scale = Scale * LookScale;

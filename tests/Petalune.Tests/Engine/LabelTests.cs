@@ -109,3 +109,20 @@ public class LabelTests
         Assert.Equal(16, fit.RenderedFontSize);
     }
 }
+
+public class LabelStretchTests
+{
+    [Fact]
+    public void AWrappingLabelStretchedAcrossItsParentFitsItsHeightOnTheFirstFrame()
+    {
+        using var h = new HeadlessHost();
+        var panel = h.Host.PersistentLayer.AddChild(new Node("Panel") { Size = new Vector2(100, 400) });
+        var label = panel.AddChild(new Label("L", "aaa aaa aaa") { FontSize = 20, Wrap = true, AutoSize = AutoSize.Height });
+        label.AnchorMin = new Vector2(0, 0.5f);
+        label.AnchorMax = new Vector2(1, 0.5f);
+        h.Frames(1);
+        // 100 units hold two words a line: two lines of 25.
+        Assert.Equal(new Vector2(100, 50), label.Size);
+        Assert.Equal(2, label.Layout.LineCount);
+    }
+}
