@@ -81,5 +81,6 @@ public static class GameSetup
         target.Screens.Register(Scenes.Splash, static () => new SplashScreen());
         target.Screens.Register(Scenes.Title, static () => new TitleScreen());
         Dev.AvatarPreviewScreen.Register(target.Screens);
+        Dev.ArtGalleryScreen.Register(target.Screens);
     }
 }
