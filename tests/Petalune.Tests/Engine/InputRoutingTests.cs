@@ -128,4 +128,40 @@ public class InputRoutingTests
         h.ClickAt(viewport.LocalToWorld(new Vector2(100, 190)));
         Assert.Equal(new[] { "down", "up", "click" }, row.Events);
     }
+
+    sealed class BackScreen : Screen
+    {
+        public readonly List<Key> Keys = new();
+        protected override void Open() => Root.AddChild(new TextInput("Name") { Position = new Vector2(0, -600) });
+        protected override bool OnKey(KeyEvent e)
+        {
+            if (e.Key != Key.Escape) return false;
+            Keys.Add(e.Key);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void KeysGoToTheFocusedWidgetThenTheScreenThenTheHost()
+    {
+        using var h = new HeadlessHost();
+        var screen = new BackScreen();
+        h.Host.Screens.Register("Back", () => screen);
+        var unhandled = new List<Key>();
+        h.Host.Input.UnhandledKey += e => unhandled.Add(e.Key);
+        h.Load("Back");
+
+        h.Click("Name");
+        h.Press(Key.Escape);                 // the field takes it: it gives up the focus
+        Assert.Empty(screen.Keys);
+        Assert.Null(h.Host.Input.Focus);
+        h.Press(Key.Escape);                 // nothing focused: the screen's back
+        h.Press(Key.F11);                    // nobody's: the host's
+        Assert.Equal(new[] { Key.Escape }, screen.Keys);
+        Assert.Equal(new[] { Key.F11 }, unhandled);
+
+        h.Click("Name");
+        h.ClickAt(new Vector2(540, 1800));   // a tap elsewhere takes the focus away
+        Assert.Null(h.Host.Input.Focus);
+    }
 }
