@@ -20,8 +20,8 @@ public sealed class AvatarView : Node
 
     /// <summary>
     /// Slot names from back to front. Wings, tails, the back ribbon and the back hair sit behind the body; clothes
-    /// go inner, bottom, dress, top; the face sits on the head; side locks, earrings, front hair, eyebrows, glasses,
-    /// hair ribbons and the hat come last.
+    /// go inner, bottom, dress, top; the face sits on the head; side locks, front hair, then earrings (the ears are
+    /// under the hair), eyebrows, glasses, hair ribbons and the hat come last.
     /// </summary>
     public static readonly IReadOnlyList<string> DrawingOrder =
     [
@@ -32,8 +32,8 @@ public sealed class AvatarView : Node
         "inner", "bottom", "dress", "top",
         "leftHand", "rightHand", "neck", "bodyAcc", "leftObj", "rightObj",
         "leftCheek", "rightCheek", "leftEyeShadow", "rightEyeShadow", "leftEye", "rightEye", "mouth",
-        "leftMidHair", "rightMidHair", "leftEarring", "rightEarring",
-        "frontHair", "leftEyebrow", "rightEyebrow", "glasses",
+        "leftMidHair", "rightMidHair", "frontHair", "leftEarring", "rightEarring",
+        "leftEyebrow", "rightEyebrow", "glasses",
         "leftHairRibbon", "rightHairRibbon", "hat",
     ];
 
