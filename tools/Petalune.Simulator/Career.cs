@@ -46,6 +46,9 @@ public sealed class Career(Policy policy, Random choices)
     static readonly string[] MapPlaces = ["sea", "garden", "home", "concert", "studio", "hospital", "mall"];
     static readonly Emotion[] Faces = [Emotion.Normal, Emotion.Angry, Emotion.Smile, Emotion.Sad, Emotion.Surprise];
 
+    /// <summary>Whether the concert stage pays the performer the income and fans it shows (on by default).</summary>
+    public static bool ConcertsPay { get; set; } = true;
+
     readonly CareerResult result = new() { Policy = policy.Name };
     bool ended;
     int idle, lastRelease = -1000, lastConcert = -1000, lastExplore = -1000, titles, streamDebt;
@@ -498,8 +501,11 @@ public sealed class Career(Policy policy, Random choices)
             Calendar.Forward(c.Days);
             var score = Tour.GetConcertScore(User, c, genre, name, Studio.GetAlbums(), style, Calendar.GetCurrentDateInString());
             // The stage shows the income and fans as the performance's rewards; the player is paid them.
-            Game.AddMoney(score.Income);
-            Game.AddFan(score.Fans);
+            if (ConcertsPay)
+            {
+                Game.AddMoney(score.Income);
+                Game.AddFan(score.Fans);
+            }
             var target = style switch { "Pure" => LoveTarget.Eric, "Sexy" => LoveTarget.Yeon, "Cool" => LoveTarget.Luka, "Elegant" => LoveTarget.Louis, _ => LoveTarget.None };
             Game.AddLovePoint(target, 3 * score.Affection * rank, true);
             Seconds(8);

@@ -8,7 +8,7 @@ namespace Petalune.Simulator;
 
 /// <summary>
 /// Plays many careers of each policy over the shipped master files and prints the balance table:
-/// <c>dotnet run --project tools/Petalune.Simulator -c Release -- [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown]</c>
+/// <c>dotnet run --project tools/Petalune.Simulator -c Release -- [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts]</c>
 /// </summary>
 public static class Program
 {
@@ -27,8 +27,9 @@ public static class Program
                 case "--data" when i + 1 < args.Length: data = Path.GetFullPath(args[++i]); break;
                 case "--policy" when i + 1 < args.Length: only = args[++i]; break;
                 case "--markdown": markdown = true; break;
+                case "--unpaid-concerts": Career.ConcertsPay = false; break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown]");
+                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"unknown argument {args[i]}; try --help");
