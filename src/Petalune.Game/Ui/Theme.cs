@@ -96,18 +96,18 @@ public static class Theme
     /// A pill button: the style's fill with a lighter band along the top and a darker lip along the bottom, a plum
     /// outline, the soft shadow and a centred label named "Label".
     /// </summary>
-    public static Button Pill(string name, string text, Vector2 size, ButtonStyle style)
+    public static Button Pill(string name, string text, Vector2 size, ButtonStyle style) => Pill(new Button(name), text, size, style);
+
+    /// <summary>Gives a button of any button type the pill look of <see cref="Pill(string, string, Vector2, ButtonStyle)"/>.</summary>
+    public static T Pill<T>(T button, string text, Vector2 size, ButtonStyle style) where T : Button
     {
         float radius = size.Y / 2;
-        var button = new Button(name)
-        {
-            Size = size,
-            Fill = style.BottomEdge,
-            CornerRadius = radius,
-            OutlineColor = style.Outline,
-            OutlineWidth = OutlineWidth,
-            Shadow = ButtonShadow,
-        };
+        button.Size = size;
+        button.Fill = style.BottomEdge;
+        button.CornerRadius = radius;
+        button.OutlineColor = style.Outline;
+        button.OutlineWidth = OutlineWidth;
+        button.Shadow = ButtonShadow;
         // Body sits 6 units above the darker lip; a light band on its upper half gives the candy look.
         var body = button.AddChild(new Box("Body") { Fill = style.Fill, CornerRadius = radius - OutlineWidth });
         body.StretchToParent(new Insets(OutlineWidth, OutlineWidth, OutlineWidth, OutlineWidth + 6));
