@@ -1,0 +1,99 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Widgets;
+
+namespace Petalune.Ui;
+
+/// <summary>The kit's view templates, by key.</summary>
+public static class KitTemplates
+{
+    public const string ChoiceRow = SimpleChoicePopup.RowTemplateKey;
+    public const string TutorialRow = HowToPlayPopup.RowTemplateKey;
+
+    /// <summary>Registers every kit template the registry does not have yet.</summary>
+    public static void Register(TemplateRegistry templates)
+    {
+        void Add(string key, TemplateBuilder builder)
+        {
+            if (!templates.Contains(key)) templates.Register(key, builder);
+        }
+        Add(CommonPopup.TemplateKey, _ => new CommonPopupComponent());
+        Add(InputPopup.TemplateKey, _ => new InputPopup());
+        Add(SimpleChoicePopup.TemplateKey, _ => new SimpleChoicePopup());
+        Add(ChoiceRow, _ => new SimpleButtonView("ChoiceButtonView", new Vector2(720, 120), Theme.Secondary));
+        Add(OptionPopup.TemplateKey, _ => new OptionPopup());
+        Add(HowToPlayPopup.TemplateKey, _ => new HowToPlayPopup());
+        Add(TutorialRow, _ => new SimpleButtonView("TutorialButton", new Vector2(740, 124), Theme.Secondary));
+        Add(Toast.TemplateKey, _ => new ToastComponent());
+    }
+}
+
+/// <summary>Pieces shared by the kit's popups, in the game's look.</summary>
+internal static class KitViews
+{
+    /// <summary>A pink ribbon with the popup's title across the window's top edge.</summary>
+    public static Label AddTitle(Box window, string text)
+    {
+        var ribbon = window.AddChild(new Box("TitleRibbon")
+        {
+            Fill = Theme.Pink,
+            CornerRadius = 48,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.ButtonShadow,
+            Size = new Vector2(520, 104),
+        });
+        ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 8));
+        ribbon.Pivot = new Vector2(0.5f, 0.5f);
+        var shine = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = 12, Size = new Vector2(380, 18) });
+        shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
+        var label = ribbon.AddChild(Theme.Text("Title", text, Theme.HeadingSize, Theme.TitleFont, Theme.White));
+        label.StretchToParent(new Insets(30, 0, 30, 4));
+        label.MinFontSize = Theme.MinTextSize;
+        label.OutlineColor = Theme.PinkPressed;
+        label.OutlineWidth = 3;
+        return label;
+    }
+
+    /// <summary>A vertical scrolling list inside the window, on a soft inset card.</summary>
+    public static ScrollView AddList(Box window, Insets insets)
+    {
+        var well = window.AddChild(new Box("ListWell") { Fill = Theme.PinkLight.WithAlpha(0.28f), CornerRadius = Theme.CardRadius });
+        well.StretchToParent(insets);
+        var scroll = well.AddChild(new ScrollView("Scroll"));
+        scroll.StretchToParent(Insets.All(12));
+        if (scroll.Content is LayoutGroup g)
+        {
+            g.Spacing = new Vector2(0, 22);
+            g.Padding = new Insets(14, 18, 14, 18);
+        }
+        return scroll;
+    }
+
+    /// <summary>The round close button at the window's top-right corner (Escape presses it).</summary>
+    public static Button AddCloseButton(Box window, Action onClose)
+    {
+        var close = window.AddChild(new Button(BasePopup.CloseButtonName)
+        {
+            Fill = Theme.White,
+            Round = true,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.ButtonShadow,
+            Size = new Vector2(96, 96),
+        });
+        close.AnchorAt(new Vector2(1, 0), new Vector2(-4, 4));
+        close.Pivot = new Vector2(0.5f, 0.5f);
+        var inner = close.AddChild(new Box("Inner") { Fill = Theme.Pink, Round = true, Size = new Vector2(74, 74) });
+        inner.AnchorAt(new Vector2(0.5f, 0.5f));
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var bar = inner.AddChild(new Box("Bar") { Fill = Theme.White, CornerRadius = 5, Size = new Vector2(40, 10), Rotation = angle });
+            bar.AnchorAt(new Vector2(0.5f, 0.5f));
+        }
+        close.AddListener(onClose);
+        return close;
+    }
+}

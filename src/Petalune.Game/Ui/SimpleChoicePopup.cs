@@ -1,0 +1,112 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Widgets;
+
+namespace Petalune.Ui;
+
+/// <summary>A list of choices, one text button per <see cref="ButtonElement"/>.</summary>
+public sealed class SimpleChoicePopup : BasePopup
+{
+    public const string TemplateKey = "Prefabs/SimpleChoicePopup";
+    public const string RowTemplateKey = "Prefabs/ChoiceButtonView";
+
+    public SimpleChoicePopup() : base("SimpleChoicePopup", new Vector2(880, 1180))
+    {
+        KitViews.AddTitle(Window, "Choose");
+        scrollRect = KitViews.AddList(Window, new Insets(60, 150, 60, 60));
+        KitViews.AddCloseButton(Window, OnClose);
+    }
+
+    /// <summary>Opens a list of <paramref name="list"/>; a pressed row calls its callback (with no value) and, when <paramref name="needClosePopup"/>, closes the list.</summary>
+    public static SimpleChoicePopup Show(List<ButtonElement> list, bool needClosePopup)
+    {
+        var popup = Create<SimpleChoicePopup>(TemplateKey);
+        popup.scrollRect!.Content.CreateScrollList<ButtonElement, SimpleButtonView>(list, RowTemplateKey, (element, row) =>
+            row.Setup(element.Label, () =>
+            {
+                if (popup.isLockForClosing) return;
+                element.Callback?.Invoke(null);
+                if (needClosePopup) popup.OnClose();
+            }));
+        popup.ShowWithAnimation(() => popup.scrollRect!.ScrollToTop(true));
+        return popup;
+    }
+}
+
+/// <summary>The options box: rate the game, follow the makers, the terms of use, the makers' other games.</summary>
+public sealed class OptionPopup : BasePopup
+{
+    public const string TemplateKey = "Share/OptionPopup";
+
+    public OptionPopup() : base("OptionPopup", new Vector2(860, 1060))
+    {
+        KitViews.AddTitle(Window, "Options");
+        var column = Window.AddChild(new LayoutGroup("Buttons") { Spacing = new Vector2(0, 34), CrossAlign = 0.5f });
+        column.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 190));
+        column.Pivot = new Vector2(0.5f, 0);
+        column.Size = new Vector2(640, 0);
+        var size = new Vector2(640, Theme.ButtonHeight);
+        column.AddChild(Theme.Pill("RateButton", "Rate this game", size, Theme.Primary)).AddListener(Rate);
+        column.AddChild(Theme.Pill("FollowButton", "Follow us", size, Theme.Accent)).AddListener(FollowMeTwitter);
+        column.AddChild(Theme.Pill("TermsButton", "Terms of use", size, Theme.Secondary)).AddListener(Terms);
+        column.AddChild(Theme.Pill("MoreAppsButton", "More games", size, Theme.Fresh)).AddListener(MoreApps);
+        KitViews.AddCloseButton(Window, OnClose);
+    }
+
+    /// <summary>The addresses opened, settings of the build.</summary>
+    public static LinkSettings Links { get; set; } = LinkSettings.Default;
+
+    public void Rate() => Open(Links.StorePage + Links.PackageIdentifier);
+    public void FollowMeTwitter() => Open(Links.SocialPage);
+    public void Terms() => Open(Links.TermsPage);
+    public void MoreApps() => Open(Links.DeveloperPage);
+
+    /// <summary>Opens an address through the host's opener; anything but an absolute https address is refused.</summary>
+    internal static bool Open(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps) return false;
+        return KitHost.Host.Devices.Urls.Open(uri.AbsoluteUri);
+    }
+}
+
+/// <summary>The web addresses the game links to.</summary>
+public sealed record LinkSettings(string StorePage, string PackageIdentifier, string DeveloperPage, string SocialPage, string TermsPage)
+{
+    public static readonly LinkSettings Default = new(
+        StorePage: "https://store.petalune.example/app/",
+        PackageIdentifier: "com.petalune.game",
+        DeveloperPage: "https://store.petalune.example/developer/petalune-studio",
+        SocialPage: "https://social.petalune.example/petalune",
+        TermsPage: "https://petalune.example/terms");
+}
+
+/// <summary>The help list: every tutorial by title; a title shows its message over the list.</summary>
+public sealed class HowToPlayPopup : BasePopup
+{
+    public const string TemplateKey = "Tutorial/HowToPlayPopup";
+    public const string RowTemplateKey = "Tutorial/TutorialButton";
+
+    public HowToPlayPopup() : base("HowToPlayPopup", new Vector2(900, 1400))
+    {
+        KitViews.AddTitle(Window, "How to Play");
+        scrollRect = KitViews.AddList(Window, new Insets(60, 150, 60, 60));
+        KitViews.AddCloseButton(Window, OnClose);
+    }
+
+    /// <summary>Opens the help list.</summary>
+    public static HowToPlayPopup Show()
+    {
+        var popup = Create<HowToPlayPopup>(TemplateKey);
+        popup.Setup(TutorialModel.Instance.GetAll());
+        popup.ShowWithAnimation(null);
+        return popup;
+    }
+
+    /// <summary>One row per tutorial; pressing it shows the tutorial's message.</summary>
+    public void Setup(List<Tutorial> list)
+    {
+        scrollRect!.Content.CreateScrollList<Tutorial, SimpleButtonView>(list, RowTemplateKey, (tutorial, row) =>
+            row.Setup(tutorial.Title, () => CommonPopup.Instance.Show(tutorial.Message)));
+        scrollRect.ScrollToTop(true);
+    }
+}
