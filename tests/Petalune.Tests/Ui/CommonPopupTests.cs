@@ -1,0 +1,119 @@
+using Petalune.Engine.Input;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Ui;
+
+public class CommonPopupTests
+{
+    [Fact]
+    public void SecondMessageWaitsUntilCommonPopupCloseAndABoxClosedByItsOwnButtonDoesNotPullIt()
+    {
+        using var k = new KitStage();
+        var service = CommonPopup.Instance;
+        service.Show("First");
+        service.ShowWithCancel("Second", new ButtonElement("Go", _ => { }), "Cancel");
+        service.Show("Third");
+        k.H.Advance(0.5f);
+        Assert.Single(k.Boxes());
+        Assert.Equal(2, service.WaitingCount);
+
+        // "First" has the one default button, which closes only its own box.
+        var first = service.CurrentPopup!;
+        Assert.Equal(new[] { false, true, false }, first.buttons.Select(b => b.Active));
+        Assert.Equal("Close", first.buttons[CommonPopupComponent.MIDDLE].Label.Text);
+        k.Tap(first.buttons[CommonPopupComponent.MIDDLE]);
+        k.H.Advance(0.5f);
+        Assert.True(first.IsDestroyed);
+        Assert.Empty(k.Boxes());
+        Assert.Equal(2, service.WaitingCount);
+
+        // Close with no box left still brings the next waiting message.
+        service.Close();
+        k.H.Advance(0.5f);
+        var second = service.CurrentPopup!;
+        Assert.Equal("Second", second.dialogMessage.Text);
+        Assert.Equal(new[] { "Cancel", "Go" }, new[] { second.buttons[0].Label.Text, second.buttons[2].Label.Text });
+
+        // A queued message is the current one: its cancel button closes it and brings the third.
+        k.Tap(second.buttons[CommonPopupComponent.LEFT]);
+        Assert.Equal(2, k.Boxes().Count); // the second is still shrinking while the third grows
+        k.H.Advance(0.5f);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal("Third", Assert.Single(k.Boxes()).dialogMessage.Text);
+        Assert.Equal(0, service.WaitingCount);
+    }
+
+    [Fact]
+    public void TextAppearsAfterTheGrowClipAndACallbackButtonLeavesTheBoxOpenUntilItCloses()
+    {
+        using var k = new KitStage();
+        var got = new List<object?>();
+        Action? closed = null;
+        int closedCount = 0;
+        closed = () => closedCount++;
+        CommonPopup.Instance.Show("Buy the coat?", new List<ButtonElement>
+        {
+            new("No"),
+            new("Yes", p => { got.Add(p); CommonPopup.Instance.Close(closed); }, 1200),
+        });
+        var box = CommonPopup.Instance.CurrentPopup!;
+        Assert.Equal(0.01f, box.Window.Scale.X, 3);
+        k.H.Advance(0.1f);
+        Assert.Equal("", box.dialogMessage.Text);
+        Assert.Equal("Buy the coat?", box.Message);
+        k.H.Advance(0.4f);
+        Assert.Equal("Buy the coat?", box.dialogMessage.Text);
+        Assert.Equal(1f, box.Window.Scale.X, 3);
+
+        k.Tap(box.buttons[CommonPopupComponent.RIGHT]);
+        Assert.Equal(new object?[] { 1200 }, got);
+        Assert.False(box.buttons[CommonPopupComponent.RIGHT].Interactable); // closing: no second press
+        Assert.Equal(0, closedCount);
+        k.H.Advance(0.5f);
+        Assert.Equal(1, closedCount);
+        Assert.True(box.IsDestroyed);
+    }
+
+    [Fact]
+    public void BackdropTakesTapsAndKeysGoToTheTopMessageNotTheScreen()
+    {
+        using var k = new KitStage();
+        int yes = 0;
+        CommonPopup.Instance.ShowWithCancel("Leave the studio?", new ButtonElement("Yes", _ => { yes++; CommonPopup.Instance.Close(); }), "Stay");
+        k.H.Advance(0.5f);
+        k.H.ClickAt(new System.Numerics.Vector2(60, 60)); // on the dimmed backdrop, over the screen's button
+        Assert.Equal(0, k.Screen.BelowTaps);
+
+        k.H.Press(Key.Enter);
+        Assert.Equal(1, yes);
+        k.H.Advance(0.5f);
+        Assert.Empty(k.Boxes());
+
+        CommonPopup.Instance.ShowWithCancel("Leave the studio?", new ButtonElement("Yes", _ => yes++), "Stay");
+        k.H.Advance(0.5f);
+        k.H.Press(Key.Escape);
+        k.H.Advance(0.5f);
+        Assert.Empty(k.Boxes());
+        Assert.Equal(1, yes);
+        Assert.Empty(k.Screen.Keys);
+
+        k.H.Press(Key.Escape); // no popup: the screen has it again
+        Assert.Equal(new[] { Key.Escape }, k.Screen.Keys);
+    }
+
+    [Fact]
+    public void TheServiceBelongsToItsScreen()
+    {
+        using var k = new KitStage();
+        var first = CommonPopup.Instance;
+        first.Show("One");
+        first.Show("Two");
+        k.H.Load("Other");
+        var second = CommonPopup.Instance;
+        Assert.NotSame(first, second);
+        Assert.Equal(0, second.WaitingCount);
+        second.Show("Three");
+        k.H.Advance(0.5f);
+        Assert.Equal("Three", Assert.Single(k.Boxes()).dialogMessage.Text);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Ui;
+
+public class PanelAndToastTests
+{
+    sealed class Sheet : BasePanel
+    {
+        public Sheet() : base("Sheet") => Size = new Vector2(1080, 900);
+    }
+
+    [Fact]
+    public void ACloseAskedDuringTheShowClipIsDroppedWithItsCallback()
+    {
+        using var k = new KitStage();
+        var panel = k.Root.AddChild(new Sheet());
+        panel.Init(isVertical: true);
+        Assert.False(panel.Active);
+        Assert.Equal(BasePanel.initVerticalPositionForSlideAnimation, panel.Position);
+
+        int shown = 0, closed = 0;
+        panel.ShowPanel(() => shown++);
+        k.H.Advance(0.1f);
+        panel.ClosePanel(() => closed++);
+        k.H.Advance(1f);
+        Assert.Equal(1, shown);
+        Assert.Equal(0, closed);
+        Assert.False(panel.IsDestroyed);
+        Assert.Equal(Vector2.Zero, panel.Position);
+
+        panel.ClosePanelWithoutDestroyObject(() => closed++);
+        k.H.Advance(1f);
+        Assert.Equal(1, closed);
+        Assert.False(panel.IsDestroyed);
+        Assert.Equal(BasePanel.initVerticalPositionForSlideAnimation, panel.Position);
+
+        panel.ChangeAnimation("RightToCenter", "FromCenterToRight");
+        panel.ShowPanel();
+        k.H.Advance(1f);
+        panel.ClosePanel(() => closed++);
+        k.H.Advance(1f);
+        Assert.Equal(2, closed);
+        Assert.True(panel.IsDestroyed);
+    }
+
+    [Fact]
+    public void ThreeToastsInOneFrameFollowEachOtherAboutTwoAndAHalfSecondsEach()
+    {
+        using var k = new KitStage();
+        Toast.Instance.Show("Saved!");
+        Toast.Instance.Show("New outfit");
+        Toast.Instance.Show("Fans +120");
+        var view = Toast.Instance.View!;
+        Assert.Equal(0, view.Opacity);
+
+        var changes = new List<(string Text, double Time)> { ("Saved!", k.H.Host.Clock.Time) };
+        float maxOpacity = 0;
+        while (!view.IsDestroyed && k.H.Host.Clock.Time < 10)
+        {
+            k.H.Frames(1);
+            if (view.IsDestroyed) break;
+            maxOpacity = MathF.Max(maxOpacity, view.Opacity);
+            if (view.message.Text != changes[^1].Text) changes.Add((view.message.Text, k.H.Host.Clock.Time));
+        }
+        Assert.Equal(new[] { "Saved!", "New outfit", "Fans +120" }, changes.Select(c => c.Text));
+        double end = k.H.Host.Clock.Time;
+        var lengths = new[] { changes[1].Time - changes[0].Time, changes[2].Time - changes[1].Time, end - changes[2].Time };
+        Assert.All(lengths, l => Assert.InRange(l, 2.38, 2.45));
+        Assert.Equal(1f, maxOpacity);
+        Assert.Null(Toast.Instance.View);
+
+        // A later notice makes a new view that starts transparent; toasts never take taps.
+        Toast.Instance.Show("Again");
+        Assert.NotSame(view, Toast.Instance.View);
+        Assert.Equal(0, Toast.Instance.View!.Opacity);
+        k.H.Advance(1f);
+        k.H.ClickAt(new Vector2(540, 1600));
+        Assert.Equal(1, k.Screen.BelowTaps);
+    }
+
+    [Fact]
+    public void AScreenChangeDropsTheToastAndItsWaitingTexts()
+    {
+        using var k = new KitStage();
+        Toast.Instance.Show("One");
+        Toast.Instance.Show("Two");
+        var view = Toast.Instance.View!;
+        k.H.Advance(1f);
+        k.H.Load("Other");
+        Assert.True(view.IsDestroyed);
+        Assert.Null(Toast.Instance.View);
+        k.H.Advance(6f);
+        Assert.Null(Toast.Instance.View);
+    }
+}
