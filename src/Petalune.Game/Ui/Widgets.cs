@@ -79,14 +79,15 @@ public sealed class IconBarProgressGauge : Node
         gauge.AnchorAt(new Vector2(1, 0.5f), new Vector2(-10, 0));
         check = AddChild(new Box("Check") { Fill = Theme.Mint, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(72, 72) });
         check.AnchorAt(new Vector2(1, 0.5f), new Vector2(-10, 0));
-        var tick = check.AddChild(Theme.Text("Tick", "OK", Theme.MinTextSize, Theme.TitleFont, Theme.Plum));
-        tick.StretchToParent();
+        checkMark = check.AddChild(new Image("Mark") { PreserveAspect = true, Size = new Vector2(52, 52) });
+        checkMark.AnchorAt(new Vector2(0.5f, 0.5f));
         check.Active = false;
     }
 
     public readonly CommonGauge gauge;
     public readonly Image? icon;
     public readonly Box check;
+    readonly Image checkMark;
 
     /// <summary>Icon = the interface picture <paramref name="iconName"/>; below the maximum the gauge shows, at it the check mark.</summary>
     public void Setup(string iconName, float current, float max)
@@ -102,6 +103,7 @@ public sealed class IconBarProgressGauge : Node
         {
             gauge.Active = false;
             check.Active = true;
+            checkMark.Sprite ??= SpriteModel.Instance.GetUISpriteByName("checkMark");
         }
     }
 
