@@ -1,4 +1,5 @@
 using Petalune.Calendar;
+using Petalune.Dev;
 using Petalune.Dressup;
 using Petalune.Engine;
 using Petalune.Engine.Platform;
@@ -82,5 +83,8 @@ public static class GameSetup
         target.Screens.Register(Scenes.Title, static () => new TitleScreen());
         Dev.AvatarPreviewScreen.Register(target.Screens);
         Dev.ArtGalleryScreen.Register(target.Screens);
+
+        KitHost.Install(target);
+        target.Screens.Register(KitGalleryScreen.ScreenName, static () => new KitGalleryScreen());
     }
 }

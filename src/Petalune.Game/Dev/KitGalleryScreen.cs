@@ -46,11 +46,6 @@ public sealed class KitGalleryScreen : Screen
     {
         var bg = Root.AddChild(new Box("Background") { Fill = Theme.Cream, GradientBottom = Color.Hex("#FFE1EC") });
         bg.StretchToParent();
-        if (Host.Resources.LoadPicture("Background/mypage") is { } picture)
-        {
-            var image = bg.AddChild(new Image("Picture", picture) { PreserveAspect = false, Color = Color.White.WithAlpha(0.35f) });
-            image.StretchToParent();
-        }
         var rnd = new Random(7);
         for (int i = 0; i < 14; i++)
         {
@@ -71,20 +66,20 @@ public sealed class KitGalleryScreen : Screen
         fans.Setup("Fans", Util.IntSeparateComma(128400));
         fans.AnchorAt(new Vector2(0, 0), new Vector2(44, 96));
         fans.Pivot = Vector2.Zero;
-        fans.Size = new Vector2(280, 150);
+        fans.Size = new Vector2(260, 150);
         var rank = card.AddChild(new NameTab("Rank"));
         rank.Setup("Rank", "Rising Star");
-        rank.AnchorAt(new Vector2(0, 0), new Vector2(350, 96));
+        rank.AnchorAt(new Vector2(0, 0), new Vector2(324, 96));
         rank.Pivot = Vector2.Zero;
-        rank.Size = new Vector2(280, 150);
+        rank.Size = new Vector2(260, 150);
         var name = card.AddChild(new TextFieldColor("NameField"));
         name.SetText("Mia Rose");
         name.SetColor(Theme.PinkPressed);
         name.images[0].Sprite = SpriteModel.Instance.GetUISpriteByName("heart_white") ?? SpriteModel.Instance.GetUISpriteByName("heart");
         name.images[0].Color = Color.White;
-        name.AnchorAt(new Vector2(0, 0), new Vector2(656, 120));
+        name.AnchorAt(new Vector2(0, 0), new Vector2(604, 120));
         name.Pivot = Vector2.Zero;
-        name.Size = new Vector2(284, 104);
+        name.Size = new Vector2(336, 104);
 
         var vocal = card.AddChild(new IconBarProgressGauge("VocalGauge"));
         vocal.Setup("icst_vocal", 62, 100);
@@ -148,14 +143,14 @@ public sealed class KitGalleryScreen : Screen
 
     void BuildPopupButtons()
     {
-        var card = Root.AddChild(Theme.Panel("Popups", new Vector2(980, 520)));
+        var card = Root.AddChild(Theme.Panel("Popups", new Vector2(980, 470)));
         card.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1030));
         card.Pivot = new Vector2(0.5f, 0);
         Caption(card, "Popups, messages and toasts", 34);
-        var grid = card.AddChild(new LayoutGroup("Grid", LayoutDirection.Grid) { CellSize = new Vector2(430, 100), Spacing = new Vector2(24, 20), GridColumns = 2 });
+        var grid = card.AddChild(new LayoutGroup("Grid", LayoutDirection.Grid) { CellSize = new Vector2(284, 96), Spacing = new Vector2(22, 22), GridColumns = 3 });
         grid.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 100));
         grid.Pivot = new Vector2(0.5f, 0);
-        grid.Size = new Vector2(884, 0);
+        grid.Size = new Vector2(896, 0);
         var actions = new (string Label, ButtonStyle Style, Action Act)[]
         {
             ("Message", Theme.Primary, ShowMessage),
@@ -169,15 +164,13 @@ public sealed class KitGalleryScreen : Screen
         };
         foreach (var (label, style, act) in actions)
         {
-            var b = grid.AddChild(new SimpleButtonView(label.Replace(" ", ""), new Vector2(430, 100), style));
-            b.label.FontSize = 38;
+            var b = grid.AddChild(new SimpleButtonView(label.Replace(" ", ""), new Vector2(284, 96), style));
+            b.label.FontSize = 34;
             b.Setup(label, () => { StopTour(); act(); });
         }
-        var panelButton = card.AddChild(new SimpleButtonView("PanelButton", new Vector2(884, 96), Theme.Secondary));
-        panelButton.Setup("Slide the panel", () => { StopTour(); TogglePanel(); });
-        panelButton.label.FontSize = 38;
-        panelButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -34));
-        panelButton.Pivot = new Vector2(0.5f, 1);
+        var panelButton = grid.AddChild(new SimpleButtonView("PanelButton", new Vector2(284, 96), Theme.Secondary));
+        panelButton.Setup("Panel", () => { StopTour(); TogglePanel(); });
+        panelButton.label.FontSize = 34;
     }
 
     static void Caption(Box card, string text, float y)
@@ -250,7 +243,6 @@ public sealed class KitGalleryScreen : Screen
     sealed class GallerySheet : BasePanel
     {
         readonly List<GalleryPage> pages = new();
-        int current;
 
         public GallerySheet() : base("Sheet")
         {
@@ -286,7 +278,6 @@ public sealed class KitGalleryScreen : Screen
             page.Active = true;
             page.OnInit(fromRight);
             page.OnEnterToScreen();
-            current = index;
         }
     }
 

@@ -104,9 +104,7 @@ public sealed class CommonPopupComponent : BasePopup
 
     public CommonPopupComponent() : base("CommonPopup", new Vector2(BoxWidth, MinHeight))
     {
-        var ribbon = Window.AddChild(new Box("Ribbon") { Fill = Theme.PinkLight, CornerRadius = 20, Size = new Vector2(240, 40) });
-        ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, -6));
-        ribbon.AddChild(new Box("Dot") { Fill = Theme.Pink, Round = true, Size = new Vector2(18, 18) }).AnchorAt(new Vector2(0.5f, 0.5f));
+        KitViews.AddTopTab(Window);
 
         dialogMessage = Window.AddChild(Theme.Text("Message", "", Theme.BodySize, Theme.BodyFont));
         dialogMessage.Wrap = true;

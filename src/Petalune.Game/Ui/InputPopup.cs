@@ -17,9 +17,7 @@ public sealed class InputPopup : BasePopup
 
     public InputPopup() : base("InputPopup", new Vector2(900, 700))
     {
-        var title = Window.AddChild(new Box("Header") { Fill = Theme.Pink, CornerRadius = 30, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(300, 60) });
-        title.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 0));
-        title.AddChild(Theme.Text("Label", "✎", Theme.CaptionSize, Theme.TitleFont, Theme.White)).StretchToParent();
+        KitViews.AddTopTab(Window);
         questionLabel = Window.AddChild(Theme.Text("Question", "", Theme.BodySize, Theme.TitleFont));
         questionLabel.Wrap = true;
         questionLabel.LineSpacing = 1.1f;

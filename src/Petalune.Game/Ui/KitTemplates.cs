@@ -57,6 +57,16 @@ internal static class KitViews
         return label;
     }
 
+    /// <summary>The little pink tab with a dot at the top edge of a message window.</summary>
+    public static Box AddTopTab(Box window)
+    {
+        var tab = window.AddChild(new Box("TopTab") { Fill = Theme.PinkLight, CornerRadius = 20, OutlineColor = Theme.Plum, OutlineWidth = 3, Size = new Vector2(240, 40) });
+        tab.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, -4));
+        var dot = tab.AddChild(new Box("Dot") { Fill = Theme.Pink, Round = true, Size = new Vector2(18, 18) });
+        dot.AnchorAt(new Vector2(0.5f, 0.5f));
+        return tab;
+    }
+
     /// <summary>A vertical scrolling list inside the window, on a soft inset card.</summary>
     public static ScrollView AddList(Box window, Insets insets)
     {

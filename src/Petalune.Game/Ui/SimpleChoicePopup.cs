@@ -21,6 +21,9 @@ public sealed class SimpleChoicePopup : BasePopup
     public static SimpleChoicePopup Show(List<ButtonElement> list, bool needClosePopup)
     {
         var popup = Create<SimpleChoicePopup>(TemplateKey);
+        // The window fits its rows, up to a height past which the list scrolls.
+        int rows = list?.Count ?? 0;
+        popup.Window.Size = new Vector2(popup.Window.Size.X, Math.Clamp(260 + rows * 142, 520, 1400));
         popup.scrollRect!.Content.CreateScrollList<ButtonElement, SimpleButtonView>(list, RowTemplateKey, (element, row) =>
             row.Setup(element.Label, () =>
             {
