@@ -1,5 +1,4 @@
 using Petalune.Calendar;
-using Petalune.Dev;
 using Petalune.Dressup;
 using Petalune.Engine;
 using Petalune.Engine.Platform;
@@ -85,6 +84,6 @@ public static class GameSetup
         Dev.ArtGalleryScreen.Register(target.Screens);
 
         KitHost.Install(target);
-        target.Screens.Register(KitGalleryScreen.ScreenName, static () => new KitGalleryScreen());
+        target.Screens.Register(Dev.KitGalleryScreen.ScreenName, static () => new Dev.KitGalleryScreen());
     }
 }
