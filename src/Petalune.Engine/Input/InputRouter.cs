@@ -161,7 +161,17 @@ public sealed class InputRouter
             dragging = true;
             Prepare(p, p - pressPosition, pressHit);
             dragTarget = Bubble(pressHit, Event.DragBegin);
-            if (dragTarget is not null) { Prepare(p, p - pressPosition, pressHit); Deliver(dragTarget, Event.Drag); }
+            if (dragTarget is not null)
+            {
+                // Someone else took the drag (a list under a button): the press is over for the button.
+                if (pressTarget is { IsDestroyed: false } pt && !ReferenceEquals(pt, dragTarget))
+                {
+                    Deliver(pt, Event.Up);
+                    pressTarget = null;
+                }
+                Prepare(p, p - pressPosition, pressHit);
+                Deliver(dragTarget, Event.Drag);
+            }
             return;
         }
         if (dragTarget is { IsDestroyed: false } && delta != Vector2.Zero)

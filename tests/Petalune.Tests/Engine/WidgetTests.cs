@@ -165,7 +165,17 @@ public class WidgetTests
         h.Click("List/Content/Row1");
         Assert.Equal(1, tapped);
         tapped = -1;
-        h.Drag("List/Content/Row2", 0, -200);
+        var row2 = h.Find<Button>("List/Content/Row2");
+        var at = row2.LocalToWorld(row2.Size / 2);
+        h.Host.Input.PointerDown(at);
+        h.Frames(1);
+        Assert.True(row2.IsPressed);
+        h.Host.Input.PointerMove(at - new Vector2(0, 100));
+        h.Frames(1);
+        Assert.False(row2.IsPressed); // the list took the drag: the row no longer looks pressed
+        h.Host.Input.PointerMove(at - new Vector2(0, 200));
+        h.Host.Input.PointerUp(at - new Vector2(0, 200));
+        h.Frames(1);
         Assert.Equal(-1, tapped);
         Assert.True(v!.ScrollOffset.Y > 150);
     }
