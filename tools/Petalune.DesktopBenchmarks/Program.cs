@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Petalune.Platform.Art;
+
+// Desktop benchmarks: vector-art rasterisation (cold and from the disk cache), start-up to the title screen (cold
+// and warm sprite cache) and the title screen's frame rate and CPU per frame under Xvfb.
+//   dotnet run -c Release --project tools/Petalune.DesktopBenchmarks -- [art|start|frames|all]
+// Every run uses its own temporary cache and data folders; nothing of the user's is touched.
+
+var what = args.Length > 0 ? args[0] : "all";
+var baseDir = AppContext.BaseDirectory;
+var data = Path.Combine(baseDir, "data");
+var scratch = Path.Combine(Path.GetTempPath(), "petalune-bench-" + Guid.NewGuid().ToString("N"));
+Directory.CreateDirectory(scratch);
+try
+{
+    if (what is "art" or "all") Art();
+    if (what is "start" or "all") Start();
+    if (what is "frames" or "all") Frames();
+    if (what is not ("art" or "start" or "frames" or "all"))
+    {
+        Console.Error.WriteLine("usage: Petalune.DesktopBenchmarks [art|start|frames|all]");
+        return 2;
+    }
+    return 0;
+}
+finally
+{
+    try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+}
+
+void Art()
+{
+    const int count = 100;
+    const float scale = 0.5f; // the default 540 × 960 window
+    var catalogue = new SvgCatalogue(Path.Combine(data, "art"));
+    var entries = new List<SvgArtEntry>();
+    foreach (var atlas in catalogue.AtlasPaths)
+        entries.AddRange(catalogue.Atlas(atlas) ?? []);
+    // Spread over every atlas so the sample holds icons, portraits, avatar parts and pictures alike.
+    entries = entries.Where((_, i) => i % Math.Max(1, entries.Count / count) == 0).Take(count).ToList();
+    foreach (var name in new[] { "title", "mypage", "sea" })
+        if (catalogue.Picture("Background/" + name) is { } bg && entries.Count < count + 3) entries.Add(bg);
+    var cache = new RasterCache(Path.Combine(scratch, "art-cache"));
+    var log = new List<string>();
+
+    // Warm the code paths (JIT, Skia) on one sprite outside the measurement.
+    RasterQueue.Produce(entries[0], scale, null, log.Add);
+
+    var cold = Stopwatch.StartNew();
+    long pixels = 0;
+    foreach (var e in entries) pixels += (RasterQueue.Produce(e, scale, cache, log.Add).Image?.Pixels.Length ?? 0) / 4;
+    cold.Stop();
+    var warm = Stopwatch.StartNew();
+    int hits = 0;
+    foreach (var e in entries) if (RasterQueue.Produce(e, scale, cache, log.Add).FromCache) hits++;
+    warm.Stop();
+
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"art: {entries.Count} sprites at scale {scale}: rasterised {cold.Elapsed.TotalMilliseconds:0} ms ({cold.Elapsed.TotalMilliseconds / entries.Count:0.00} ms each, {pixels / 1e6:0.0} Mpx kept after trimming), " +
+        $"from the disk cache {warm.Elapsed.TotalMilliseconds:0} ms ({hits} hits) = {cold.Elapsed.TotalMilliseconds / Math.Max(0.001, warm.Elapsed.TotalMilliseconds):0.0}x faster"));
+    foreach (var line in log.Distinct()) Console.WriteLine("  " + line);
+}
+
+void Start()
+{
+    var cache = Path.Combine(scratch, "start-cache");
+    foreach (var (label, screen) in new[] { ("cold cache", "Title"), ("warm cache", "Title"), ("warm cache", "Title"), ("through the splash, warm", "Splash") })
+    {
+        var lines = RunGame(cache, screen, "--screenshot", Path.Combine(scratch, "start.png"), "--after", screen == "Splash" ? "2.5" : "0.5");
+        Console.WriteLine($"start ({label}, --screen {screen}): " + string.Join("; ", lines.Where(l => l.Contains("first title frame") || l.Contains("all its art")).Select(l => l.Replace("bench: ", ""))));
+    }
+}
+
+void Frames()
+{
+    var lines = RunGame(Path.Combine(scratch, "frame-cache"), "Title", "--screenshot", Path.Combine(scratch, "frames.png"), "--after", "10");
+    foreach (var l in lines.Where(l => l.Contains(" fps")))
+        Console.WriteLine("frames: " + l.Replace("bench: ", ""));
+}
+
+List<string> RunGame(string cacheDir, string screen, params string[] more)
+{
+    var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+    foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(baseDir, "Petalune.dll"), "--data-dir", Path.Combine(scratch, "save"), "--screen", screen })
+        info.ArgumentList.Add(a);
+    foreach (var a in more) info.ArgumentList.Add(a);
+    info.Environment["XDG_CACHE_HOME"] = cacheDir;
+    info.Environment["PETALUNE_BENCH"] = "1";
+    using var p = Process.Start(info) ?? throw new InvalidOperationException("xvfb-run did not start");
+    var err = p.StandardError.ReadToEndAsync();
+    p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    var lines = Regex.Split(err.Result, "\r?\n").Where(l => l.StartsWith("bench:", StringComparison.Ordinal)).ToList();
+    if (p.ExitCode != 0) lines.Add($"bench: the game exited with {p.ExitCode}");
+    return lines;
+}
