@@ -1,7 +1,10 @@
 using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Engine;
+using Petalune.Engine.Input;
 using Petalune.Engine.Platform;
+using Petalune.Engine.Widgets;
+using Petalune.Player;
 using Petalune.Foundation;
 using Petalune.Platform.Art;
 using Petalune.Ui;
@@ -85,5 +88,38 @@ public static class GameSetup
 
         KitHost.Install(target);
         target.Screens.Register(Dev.KitGalleryScreen.ScreenName, static () => new Dev.KitGalleryScreen());
+
+        target.Lifecycle += OnLifecycle;
+        target.Input.UnhandledKey += key => OnUnhandledKey(target, key);
+    }
+
+    /// <summary>The name screens give the control that leaves them; Esc presses it.</summary>
+    public const string BackButtonName = "BackButton";
+
+    // Energy is saved when the app is paused, loses the focus or quits (only if the career has been loaded).
+    static void OnLifecycle(LifecycleNotice notice)
+    {
+        if (notice is LifecycleNotice.FocusLost or LifecycleNotice.Paused or LifecycleNotice.Quitting
+            && ProcessInstance<GameModel>.IsCreated)
+            GameModel.Instance.SaveEnergyToDisk();
+    }
+
+    // Esc is "back" on a screen that shows a back button the player could tap now (not one under a popup).
+    static void OnUnhandledKey(Host target, KeyEvent key)
+    {
+        if (key.Key != Key.Escape || target.Screens.Current is not { } screen) return;
+        var button = TopBackButton(screen.Root);
+        if (button is null) return;
+        target.Layout();
+        var hit = target.Input.HitTest(button.LocalToWorld(button.Size / 2));
+        if (hit is not null && (hit == button || button.IsAncestorOf(hit))) button.Invoke();
+    }
+
+    static Button? TopBackButton(Node node)
+    {
+        if (!node.Active || !node.Visible) return null;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+            if (TopBackButton(node.GetChild(i)) is { } found) return found;
+        return node is Button { Interactable: true, Name: BackButtonName } b ? b : null;
     }
 }

@@ -1,4 +1,7 @@
 using Petalune.Calendar;
+using Petalune.Engine;
+using Petalune.Engine.Input;
+using Petalune.Player;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Screens;
@@ -11,6 +14,18 @@ public class ScreenFlowTests
 {
     sealed class PlainScreen : Screen { }
 
+    /// <summary>A screen with a back button, optionally covered by a popup's backdrop.</summary>
+    sealed class ScreenWithBack(bool covered) : Screen
+    {
+        protected override void Open()
+        {
+            var back = Root.AddChild(new Button(GameSetup.BackButtonName) { Size = new(120, 120) });
+            back.AnchorAt(new(0, 0), new(20, 20));
+            BackButton.Bind(back);
+            if (covered) Root.AddChild(new Backdrop()).StretchToParent();
+        }
+    }
+
     /// <summary>A headless game over the shipped data, with stand-ins for screens other issues build.</summary>
     static HeadlessHost Game(IPreferenceStore? preferences = null, string? packaged = null, MemoryLog? artLog = null)
     {
@@ -20,6 +35,8 @@ public class ScreenFlowTests
         GameSetup.Install(game.Host);
         foreach (var name in new[] { Scenes.MyPage, Scenes.EventScene })
             game.Host.Screens.Register(name, () => new PlainScreen());
+        game.Host.Screens.Register(Scenes.Jobs, () => new ScreenWithBack(covered: false));
+        game.Host.Screens.Register(Scenes.Studio, () => new ScreenWithBack(covered: true));
         return game;
     }
 
@@ -72,6 +89,38 @@ public class ScreenFlowTests
         Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
         Assert.Empty(SceneControl.Instance.BackStack);
         Assert.Equal(1, game.Log.Count("\"Memories\""));
+    }
+
+    [Theory]
+    [InlineData(Scenes.Jobs, Scenes.Title)]       // Esc presses the back button
+    [InlineData(Scenes.Studio, Scenes.Studio)]    // a popup covers it: Esc does nothing
+    [InlineData(Scenes.MyPage, Scenes.MyPage)]    // no back button: nothing either
+    public void EscapeIsBackWhereTheScreenShowsABackButton(string screen, string after)
+    {
+        using var game = Game();
+        game.Load(Scenes.Title);
+        SceneControl.Instance.GotoScene(screen);
+        game.Frames(1);
+
+        game.Press(Key.Escape);
+        game.Frames(1);
+
+        Assert.Equal(after, game.Host.Screens.CurrentName);
+    }
+
+    [Fact]
+    public void EnergyIsSavedWhenTheWindowLosesTheFocusOnceTheCareerIsLoaded()
+    {
+        using var game = Game();
+        var file = Path.Combine(game.DataDirectory, "saved_energy_time.json");
+        game.Host.Notify(LifecycleNotice.FocusLost);
+        Assert.False(File.Exists(file)); // no career was touched: nothing is made for the notice
+
+        _ = GameModel.Instance;
+        File.Delete(file);
+        game.Host.Notify(LifecycleNotice.Paused);
+
+        Assert.True(File.Exists(file));
     }
 
     [Fact]
