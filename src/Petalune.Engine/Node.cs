@@ -445,9 +445,29 @@ public class Node
         OnDraw(context);
         if (children.Count == 0) return;
         if (ClipChildren) context.PushClip(WorldBounds);
-        for (int i = 0; i < children.Count; i++) children[i].DrawTree(context);
+        float margin = CullMargin;
+        if (margin >= 0 && context.HasClip)
+        {
+            // Long lists: skip children wholly outside the clip (give or take the margin for what pokes out of them).
+            var clip = context.Clip;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                var b = child.WorldBounds;
+                if (b.Right + margin < clip.X || b.X - margin > clip.Right || b.Bottom + margin < clip.Y || b.Y - margin > clip.Bottom) continue;
+                child.DrawTree(context);
+            }
+        }
+        else
+            for (int i = 0; i < children.Count; i++) children[i].DrawTree(context);
         if (ClipChildren) context.PopClip();
     }
+
+    /// <summary>
+    /// When zero or more, children lying wholly outside the clip in force by more than this many units are not drawn
+    /// (the content of a scroll view). Negative (the default) draws every child.
+    /// </summary>
+    public float CullMargin { get; set; } = -1;
 
     /// <summary>A short description for tree dumps: type, name and what matters about the node.</summary>
     public virtual string Describe() => $"{GetType().Name} \"{Name}\"";

@@ -11,14 +11,14 @@ using Petalune.Engine.Widgets;
 namespace Petalune.Benchmarks;
 
 /// <summary>
-/// One headless frame (update, layout, draw-list recording) of a busy screen: 500 nodes, of which 60 visible
-/// sprites and 30 labels, with clips looping, a scrolling list gliding, confetti bursting and a caret blinking.
+/// One headless frame (update, layout, draw-list recording) of a busy screen: 500 nodes, drawing 60 sprites and
+/// 30 labels, with clips looping, a scrolling list gliding, confetti bursting and a caret blinking.
 /// </summary>
 public static class FrameBenchmark
 {
     public const int NodeCount = 500, Sprites = 60, Labels = 30;
 
-    public sealed record Result(int Nodes, int VisibleSprites, int DrawnTexts, int Frames, double MedianMs, double P95Ms, double MeanMs, double BytesPerFrame);
+    public sealed record Result(int Nodes, int VisibleSprites, int DrawnLabels, int DrawnTexts, int Frames, double MedianMs, double P95Ms, double MeanMs, double BytesPerFrame);
 
     public static Result Run(int warmupFrames = 600, int measuredFrames = 3000)
     {
@@ -57,8 +57,19 @@ public static class FrameBenchmark
             if (c.Kind == DrawKind.Sprite) spritesDrawn++;
             else if (c.Kind == DrawKind.Text) texts++;
         }
+        // A label counts as drawn when one of the frame's text runs comes from its laid-out text.
+        var drawnStrings = new HashSet<string>(ReferenceEqualityComparer.Instance);
+        foreach (var c in renderer.Commands) if (c.Kind == DrawKind.Text && c.Text is not null) drawnStrings.Add(c.Text);
+        int labels = 0;
+        CountLabels(host.Screens.Current!.Root);
+        void CountLabels(Node n)
+        {
+            if (n is Label l && drawnStrings.Contains(l.Layout.Plain)) labels++;
+            foreach (var child in n.Children) CountLabels(child);
+        }
+
         Array.Sort(times);
-        return new Result(nodes, spritesDrawn, texts, measuredFrames, times[measuredFrames / 2], times[(int)(measuredFrames * 0.95)], times.Average(), bytes / (double)measuredFrames);
+        return new Result(nodes, spritesDrawn, labels, texts, measuredFrames, times[measuredFrames / 2], times[(int)(measuredFrames * 0.95)], times.Average(), bytes / (double)measuredFrames);
     }
 
     static int CountNodes(Node n)
@@ -68,9 +79,9 @@ public static class FrameBenchmark
         return c;
     }
 
-    // Root 1 + header 2 (box, label) + grid 1 + 48 cards of 4 (card, image, label, badge) 192
+    // Root 1 + header 8 (box, label, 6 icons) + grid 1 + 48 cards of 4 (card, image, label, badge) 192
     // + list 2 (scroll view, content) + 12 rows of 3 (row, image, label) 36 + settings 9 (input, drop-down of 5,
-    // slider, toggle, confetti) + hidden pages 257 (holder and 256 nodes) = 500.
+    // slider, toggle, confetti) + hidden pages 251 (holder and 250 nodes) = 500. The list draws the rows in sight.
     static void Build(Screen s)
     {
         var host = s.Host;
@@ -79,6 +90,11 @@ public static class FrameBenchmark
         header.AnchorMin = new Vector2(0, 0); header.AnchorMax = new Vector2(1, 0); header.Pivot = new Vector2(0.5f, 0);
         var title = header.AddChild(new Label("Title", "Job Station") { FontSize = 64, Color = Color.White, OutlineColor = Color.Hex("#E0698F"), OutlineWidth = 4, HorizontalAlign = HorizontalAlign.Center });
         title.StretchToParent();
+        for (int i = 0; i < 6; i++)
+        {
+            var badge = header.AddChild(new Image("Stat" + i, host.Resources.GetSprite("Atlas/UIAtlas", $"icon_{i:00}")) { Size = new Vector2(64, 64) });
+            badge.AnchorAt(new Vector2(0, 1), new Vector2(40 + i * 84, -12));
+        }
 
         var grid = root.AddChild(new LayoutGroup("Grid", LayoutDirection.Grid) { CellSize = new Vector2(240, 240), Spacing = new Vector2(16, 16), GridColumns = 4, Padding = Insets.All(24) });
         grid.AnchorAt(new Vector2(0, 0), new Vector2(0, 200));
@@ -89,8 +105,8 @@ public static class FrameBenchmark
             var card = grid.AddChild(new Box("Card" + i) { Fill = Color.White, CornerRadius = 28, Shadow = new Shadow(new Color(0.4f, 0.2f, 0.3f, 0.18f), new Vector2(0, 6), 16) });
             var icon = card.AddChild(new Image("Icon", host.Resources.GetSprite("Atlas/UIAtlas", $"icon_{sprite++ % Sprites:00}")) { PreserveAspect = true, Size = new Vector2(120, 120) });
             icon.AnchorAt(new Vector2(0.5f, 0.4f));
-            // 30 labels are on: the title, 16 card names, 12 list rows and the drop-down caption.
-            var name = card.AddChild(new Label("Name", "Card " + i) { FontSize = 30, Color = Color.Hex("#5A4660"), HorizontalAlign = HorizontalAlign.Center, Active = i < 16 });
+            // 30 labels are drawn: the title, 22 card names, the 6 list rows in sight and the drop-down caption.
+            var name = card.AddChild(new Label("Name", "Card " + i) { FontSize = 30, Color = Color.Hex("#5A4660"), HorizontalAlign = HorizontalAlign.Center, Active = i < 22 });
             name.StretchToParent(new Insets(8, 170, 8, 8));
             var badge = card.AddChild(new Box("Badge") { Fill = Color.Hex("#FF8FB1"), Round = true, Size = new Vector2(36, 36) });
             badge.AnchorAt(new Vector2(1, 0), new Vector2(-12, 12));
@@ -130,7 +146,7 @@ public static class FrameBenchmark
 
         // Pages the screen holds but is not showing.
         var hidden = root.AddChild(new Node("Hidden") { Active = false });
-        for (int i = 0; i < 256; i++) hidden.AddChild(new Node("N" + i));
+        for (int i = 0; i < 250; i++) hidden.AddChild(new Node("N" + i));
 
         // Keep the list gliding back and forth so scrolling is measured too.
         s.Repeat(0, 1f, () => list.ScrollOffset = list.ScrollOffset.Y > 10 ? Vector2.Zero : new Vector2(0, 300));

@@ -20,6 +20,8 @@ public sealed class DrawContext
     public Matrix3x2 Transform => Node.WorldTransform;
     /// <summary>The node's inherited tint, to multiply into every colour.</summary>
     public Color Tint => Node.WorldTint;
+    /// <summary>Whether a clip is in force.</summary>
+    public bool HasClip => clipDepth > 0;
     /// <summary>The clip in force, in canvas units (the whole canvas when none).</summary>
     public RectF Clip => clipDepth == 0 ? new RectF(-1e6f, -1e6f, 2e6f, 2e6f) : clips[clipDepth - 1];
 

@@ -20,6 +20,8 @@ public class ScrollView : Node
         if (Content is LayoutGroup g && content is null) g.AnchorMin = g.AnchorMax = Vector2.Zero;
         Content.AnchorMin = Content.AnchorMax = Vector2.Zero;
         Content.Pivot = Vector2.Zero;
+        // Rows scrolled far out of sight are not drawn.
+        if (Content.CullMargin < 0) Content.CullMargin = 64;
     }
 
     /// <summary>The moving node; rows and cells go under it (a vertical layout group unless another was given).</summary>

@@ -114,6 +114,9 @@ public class WidgetTests
         Assert.Equal(view.WorldBounds, dump[push].Rect);
         Assert.Equal(DrawKind.PopClip, dump.Last().Kind);
 
+        // Rows well below the viewport are not drawn: 5 of them fit in 500 units, plus those within the margin.
+        Assert.InRange(h.Renderer.Commands.Count(c => c.Kind == DrawKind.FillRect), 5, 6);
+
         h.Wheel("List", -2);              // wheel towards the user: content moves up
         Assert.Equal(180f, view.ScrollOffset.Y);
         h.Wheel("List", 10);
