@@ -622,12 +622,13 @@ public sealed class Career(Policy policy, Random choices)
     // ---------- dress-up ----------
 
     /// <summary>
-    /// Her outfit: the wardrobe grows with the rank. A courting player wears his style; the others wear an even mix.
+    /// Her outfit: the wardrobe grows with the rank, up to about what the boutique's best one-style outfit scores
+    /// (80 in its style). A courting player wears his style; the others wear an even mix.
     /// </summary>
     void Dress()
     {
         int r = Math.Max(0, Rank);
-        float lead = 20 + 12 * r, side = 6 + 4 * r;
+        float lead = Math.Min(20 + 12 * r, 80), side = Math.Min(6 + 4 * r, 30);
         var item = new FashionStyleItem();
         switch (Policy.StyleOf(policy.Courts))
         {
