@@ -159,8 +159,9 @@ public sealed class BgmTune
                 }, 0f, 0f);
             if (drive >= BgmScore.Drive.Groove && k % 4 == 2)
             {
-                var n = noise.Block(0.22);
-                mix.Voice(at, 0.22, 0.08f, 0.08f, t =>
+                // a soft clap: the noise is darkened so it pats rather than hisses
+                var n = LowPass(noise.Block(0.22), 0.35f);
+                mix.Voice(at, 0.22, 0.09f, 0.09f, t =>
                 {
                     var i = Math.Min(n.Length - 1, (int)(t * SampleRate));
                     var body = Sin(2 * Math.PI * 190 * t) * Exp(-t * 30);
@@ -214,6 +215,14 @@ public sealed class BgmTune
             level *= Math.Max(0, 1 - atRelease / release);
         }
         return level;
+    }
+
+    static float[] LowPass(float[] x, float a)
+    {
+        var y = new float[x.Length];
+        float prev = 0;
+        for (var i = 0; i < x.Length; i++) y[i] = prev += a * (x[i] - prev);
+        return y;
     }
 
     static float[] HighPass(float[] x, float a)
