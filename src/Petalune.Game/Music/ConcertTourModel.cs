@@ -1,6 +1,7 @@
 using Petalune.Dressup;
 using Petalune.Foundation;
 using Petalune.Player;
+using Petalune.Ui;
 
 namespace Petalune.Music;
 
@@ -162,7 +163,7 @@ public sealed class ConcertTourModel
 
     private void AddRecord(PerformanceRecord record)
     {
-        StudioModel.AppendUnique(concertRecords, record);
+        concertRecords.AddUnique(record);
         Save();
     }
 

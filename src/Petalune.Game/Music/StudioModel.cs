@@ -1,5 +1,6 @@
 using Petalune.Foundation;
 using Petalune.Player;
+using Petalune.Ui;
 
 namespace Petalune.Music;
 
@@ -170,17 +171,9 @@ public sealed class StudioModel
 
     private void AddAlbum(AlbumDetailItem item)
     {
-        AppendUnique(albums, item);
+        albums.AddUnique(item);
         Save();
         Recount();
-    }
-
-    /// <summary>Appends the item and keeps only the first of equal records, in order.</summary>
-    internal static void AppendUnique<T>(List<T> list, T item)
-    {
-        list.Add(item);
-        var seen = new HashSet<T>();
-        list.RemoveAll(x => !seen.Add(x));
     }
 
     /// <summary>Forgets every release (a new career).</summary>
