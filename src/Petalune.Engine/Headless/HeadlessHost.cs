@@ -164,6 +164,10 @@ public sealed class HeadlessHost : IDisposable
         return node.LocalToWorld(node.Size / 2);
     }
 
+    /// <summary>Writes the last drawn frame as an SVG picture; <paramref name="spriteFile"/> names the art file of a sprite (placeholders otherwise).</summary>
+    public void SaveSnapshot(string svgPath, Func<Sprite, string?>? spriteFile = null) =>
+        new SvgSnapshot { SpriteFile = spriteFile }.Save(Renderer, svgPath);
+
     /// <summary>The shown tree, one node per line, indented, with canvas boxes.</summary>
     public string Dump()
     {

@@ -103,6 +103,9 @@ public sealed class TextLayout
                 else if (IsWide(s[k]) && k + 1 < end) lastBreak = k + 1;
             }
             int breakAt = lastBreak > lineStart ? lastBreak : Math.Max(fit, lineStart + 1);
+            // Never split a surrogate pair (an emoji) between two lines.
+            if (breakAt < end && char.IsLowSurrogate(s[breakAt]) && char.IsHighSurrogate(s[breakAt - 1]))
+                breakAt = breakAt - 1 > lineStart ? breakAt - 1 : breakAt + 1;
             lines.Add((lineStart, breakAt - lineStart, TrimmedWidth(fonts, font, size, s, lineStart, breakAt)));
             lineStart = breakAt;
             while (lineStart < end && s[lineStart] == ' ') lineStart++;

@@ -31,6 +31,14 @@ public class LabelTests
         Assert.Equal(new[] { 0f, 25f, 50f }, Drawn(h).Select(d => d.at.Y).ToArray());
     }
 
+    [Fact]
+    public void ANarrowLabelNeverSplitsAnEmoji()
+    {
+        var (h, _) = Stage(new Label("L", "😀😀") { FontSize = 20, Wrap = true, Size = new Vector2(12, 200), VerticalAlign = VerticalAlign.Top });
+        using var __ = h;
+        Assert.Equal(new[] { "😀", "😀" }, Drawn(h).Select(d => d.text).ToArray());
+    }
+
     [Theory]
     [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 0f, 0f)]
     [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 39f, 37.5f)]
