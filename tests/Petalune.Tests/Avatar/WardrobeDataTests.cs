@@ -128,7 +128,7 @@ public class WardrobeDataTests
         foreach (var code in DressupCategory.getCategoriesByMenu(DressupCategory.Boutique))
         {
             Assert.True(model.GetClothItemsByCategory(code).Count > 0, code + " has nothing on sale");
-            Assert.True(model.GetAvailableItemsByCategory(code).Count > 0 || code is "rb" or "wi", code + " has no starter item");
+            Assert.True(model.GetAvailableItemsByCategory(code).Count > 0, code + " has no starter item");
         }
         foreach (var code in DressupCategory.getCategoriesByMenu(DressupCategory.HairMenu))
             Assert.True(model.GetClothItemsByCategory(code).Count > 0, code + " has no hair on sale");
