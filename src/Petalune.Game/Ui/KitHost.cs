@@ -25,9 +25,24 @@ public static class KitHost
     public static void Install(Host engineHost)
     {
         ArgumentNullException.ThrowIfNull(engineHost);
+        if (!dropRegistered)
+        {
+            // A new game process (a test's fresh start) forgets the host, so nothing reaches a host that is gone.
+            GameProcess.RegisterDrop(Uninstall);
+            dropRegistered = true;
+        }
         host = engineHost;
         KitTemplates.Register(engineHost.Templates);
-        TutorialModel.ShowMessage = message => CommonPopup.Instance.Show(message);
+        TutorialModel.ShowMessage = showHint;
+    }
+
+    static bool dropRegistered;
+    static readonly Action<string> showHint = message => CommonPopup.Instance.Show(message);
+
+    static void Uninstall()
+    {
+        host = null;
+        if (TutorialModel.ShowMessage == showHint) TutorialModel.ShowMessage = null;
     }
 
     /// <summary>Builds a view template under a parent (the current screen's root when none is given).</summary>
