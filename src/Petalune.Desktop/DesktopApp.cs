@@ -75,7 +75,14 @@ static class DesktopApp
     static int Loop(CommandLine options, HostServices services, string packaged, bool audioReady, Stopwatch started, DateTime processStart, bool bench)
     {
         var log = services.Log;
-        using var fonts = new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, log.Warn);
+        FontBook fontBook;
+        try { fontBook = new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, log.Warn); }
+        catch (FileNotFoundException e)
+        {
+            log.Error("The game's font is missing: " + e.Message);
+            return 1;
+        }
+        using var fonts = fontBook;
         var images = GameSetup.CreateImageSource(services.Files, log);
         using var queue = new RasterQueue(new RasterCache(RasterCache.DefaultDirectory()), log.Warn);
         using var sprites = new SpriteTextures(images, queue, log);
@@ -110,6 +117,7 @@ static class DesktopApp
         bool titleComplete = false;
         long frames = 0, measuredFrames = 0;
         double busySeconds = 0, measureStart = 0;
+        long allocatedAtMeasureStart = 0, allocatedAtMeasureEnd = 0;
         var frameTimer = new Stopwatch();
         int exitCode = 0;
 
@@ -177,6 +185,7 @@ static class DesktopApp
                     Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first title frame {sinceProcess:0} ms after process start, {sprites.Pending} sprites pending"));
                 }
                 measureStart = now;
+                allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
             }
             if (bench && drewTitle && !titleComplete && sprites.Pending == 0)
             {
@@ -207,6 +216,7 @@ static class DesktopApp
             {
                 measuredFrames++;
                 busySeconds += frameTimer.Elapsed.TotalSeconds;
+                allocatedAtMeasureEnd = GC.GetAllocatedBytesForCurrentThread();
             }
             Raylib.EndDrawing();
 
@@ -221,7 +231,7 @@ static class DesktopApp
         {
             double span = started.Elapsed.TotalSeconds - measureStart;
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bench: title {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases"));
+                $"bench: title {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame"));
         }
         return exitCode;
     }

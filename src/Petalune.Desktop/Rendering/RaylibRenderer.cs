@@ -111,7 +111,11 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return 4;
         }
         int n = 0;
-        Span<Vector2> centres = [new(r.X + radius, r.Y + radius), new(r.Right - radius, r.Y + radius), new(r.Right - radius, r.Bottom - radius), new(r.X + radius, r.Bottom - radius)];
+        Span<Vector2> centres = stackalloc Vector2[4];
+        centres[0] = new(r.X + radius, r.Y + radius);
+        centres[1] = new(r.Right - radius, r.Y + radius);
+        centres[2] = new(r.Right - radius, r.Bottom - radius);
+        centres[3] = new(r.X + radius, r.Bottom - radius);
         for (int corner = 0; corner < 4; corner++)
         {
             float start = MathF.PI * (1f + corner * 0.5f);
@@ -312,7 +316,11 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int count = 0;
         angles[count++] = 0;
         float cornerAngle = MathF.Atan2(dest.Height, dest.Width); // from the x axis to the bottom-right corner
-        Span<float> corners = [-MathF.PI + cornerAngle, -cornerAngle, cornerAngle, MathF.PI - cornerAngle];
+        Span<float> corners = stackalloc float[4];
+        corners[0] = -MathF.PI + cornerAngle;
+        corners[1] = -cornerAngle;
+        corners[2] = cornerAngle;
+        corners[3] = MathF.PI - cornerAngle;
         for (int k = 0; k < 4; k++)
         {
             // Offset of each corner from the start, measured in the sweep's direction.
