@@ -604,7 +604,7 @@ public sealed class Career(Policy policy, Random choices)
         var offer = JobModel.Instance.SortJob("Top paid", JobModel.Instance.GetJobs((Player.Rank)Rank));
         Job? job;
         if (Careless)
-            job = offer.FirstOrDefault(j => j.Energy <= Game.EnergyMax);
+            job = offer.Where(j => j.Energy <= Game.EnergyMax).OrderByDescending(j => j.Money / (double)j.WorkDays).FirstOrDefault();
         else
             job = offer.Where(j => j.Fan >= 0 && j.WorkDays < untilShow && j.Energy <= Game.EnergyMax)
                 .OrderByDescending(j => (j.Money / (double)(j.WorkDays + j.Energy / 50.0)) * (Rank > j.Rank ? 1.0 : 0.7) + j.Fan * 3.0 / j.WorkDays)

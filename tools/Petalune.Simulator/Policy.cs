@@ -22,7 +22,7 @@ public sealed record Policy
     public double Accuracy { get; init; } = 0.85;
     /// <summary>Comments answered in one thirty-second stream.</summary>
     public int AnswersPerStream { get; init; } = 22;
-    /// <summary>Takes any job, the best-paid first, whatever it does to the fans.</summary>
+    /// <summary>Takes the job that pays most per day, whatever it does to the fans.</summary>
     public bool Careless { get; init; }
     /// <summary>Goes through the map places for due story events every so many days.</summary>
     public int ExploreEvery { get; init; } = 5;

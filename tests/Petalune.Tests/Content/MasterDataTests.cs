@@ -171,6 +171,12 @@ public class MasterDataTests
             }
         }
         Assert.All(jobs.Fallen, j => Assert.True(j.Fan < 0, $"{j.Id}: a falling career's work costs fans"));
+        // The first card a beginner sees ("Top paid") must not be a fan-losing trap; the traps pay best per day instead.
+        foreach (var rank in new[] { Rank.Trainee, Rank.Underground })
+        {
+            var offer = rank == Rank.Trainee ? jobs.Trainee : jobs.Trainee.Concat(jobs.Underground).ToArray();
+            Assert.True(offer.MaxBy(j => j.Money)!.Fan >= 0, $"the best-paid job at {rank} loses fans");
+        }
         var all = arrays.SelectMany(a => a.Jobs).ToList();
         Assert.Equal(all.Count, all.Select(j => j.Id).Distinct().Count());
     }
