@@ -1,5 +1,6 @@
 using System.Numerics;
 using Petalune.Engine;
+using Petalune.Engine.Widgets;
 using Petalune.Ui;
 
 namespace Petalune.Tests.Ui;
@@ -93,5 +94,69 @@ public class PanelAndToastTests
         Assert.Null(Toast.Instance.View);
         k.H.Advance(6f);
         Assert.Null(Toast.Instance.View);
+    }
+}
+
+public class SlideAndScrollTests
+{
+    sealed class Page : SlidePanel
+    {
+        public Page() : base("Page") => Size = new Vector2(1080, 600);
+    }
+
+    [Fact]
+    public void PagesEnterFromTheirSideAndIgnoreButtonsWhileMoving()
+    {
+        using var k = new KitStage();
+        var page = k.Root.AddChild(new Page { Position = new Vector2(0, 40) });
+        int next = 0, back = 0;
+        page.OnNextButtonAction = () => next++;
+        page.OnBackButtonAction = () => back++;
+
+        page.OnInit(didPosStartFromRight: false);
+        Assert.Equal(new Vector2(-2000, 40), page.Position);
+        page.OnEnterToScreen();
+        Assert.Equal("LeftToCenter", page.panelAnimation.CurrentName);
+        page.OnNext(); // still sliding in: ignored
+        Assert.Equal(0, next);
+        k.H.Advance(0.5f);
+        Assert.Equal(Vector2.Zero, page.Position);
+
+        page.OnNext();
+        page.OnBack();
+        Assert.Equal((1, 0), (next, back));
+        k.H.Advance(0.5f);
+        Assert.Equal(new Vector2(-2000, 0), page.Position);
+
+        page.OnInit(didPosStartFromRight: true);
+        page.OnEnterToScreen();
+        Assert.Equal("RightToCenter", page.panelAnimation.CurrentName);
+        k.H.Advance(0.5f);
+        page.OnBack();
+        Assert.Equal((1, 1), (next, back));
+        Assert.Equal("FromCenterToRight", page.panelAnimation.CurrentName);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ScrollViewsStartAtTheirBeginningWhenTheScreenOpens(bool asGrid, bool toLeft)
+    {
+        using var k = new KitStage();
+        var view = toLeft
+            ? new ScrollView("List", new LayoutGroup("Content", LayoutDirection.Horizontal)) { Horizontal = true, Vertical = false }
+            : new ScrollView("List");
+        view.Size = new Vector2(600, 400);
+        k.Root.AddChild(view);
+        for (int i = 0; i < 12; i++) view.Content.AddChild(new Box("Row" + i) { Size = new Vector2(300, 120) });
+        if (toLeft) view.ScrollToLeft(isLeft: false); else view.ScrollToTop(isTop: false);
+        Assert.True((toLeft ? view.ScrollOffset.X : view.ScrollOffset.Y) > 0);
+
+        if (asGrid) view.AddBehaviour(new GridToTop { isToLeft = toLeft });
+        else view.AddBehaviour(new ScrollToTop { isToLeft = toLeft });
+        k.H.Frames(1);
+        Assert.Equal(Vector2.Zero, view.ScrollOffset);
     }
 }

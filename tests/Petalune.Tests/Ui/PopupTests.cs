@@ -46,6 +46,12 @@ public class PopupTests
         k.H.Advance(0.5f);
         Assert.Empty(k.Boxes());
         Assert.Same(popup.input, k.H.Host.Input.Focus);
+
+        // No close button: Escape neither closes the input nor goes back on the screen under it.
+        k.H.Press(Key.Escape);
+        k.H.Press(Key.Escape);
+        Assert.Empty(k.Screen.Keys);
+        Assert.False(popup.isLockForClosing);
         k.H.Type(" Mia Rose ");
         k.H.Press(Key.Enter);
         k.H.Press(Key.Enter); // while it shrinks: ignored
