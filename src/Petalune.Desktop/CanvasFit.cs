@@ -25,6 +25,19 @@ public readonly record struct CanvasFit(float Scale, Vector2 Offset, Vector2 Can
     public (int X, int Y, int Width, int Height) CanvasPixels =>
         ((int)Offset.X, (int)Offset.Y, (int)MathF.Round(CanvasSize.X * Scale), (int)MathF.Round(CanvasSize.Y * Scale));
 
+    /// <summary>A window size written "WIDTHxHEIGHT" (PETALUNE_WINDOW, for full-size screenshots), or null when it is not one.</summary>
+    public static (int Width, int Height)? ParseWindowSize(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= 160 and <= 8192 && h is >= 160 and <= 8192)
+            return (w, h);
+        return null;
+    }
+
     /// <summary>The starting window size: 540 × 960, shrunk to 90 % of the screen height when the screen is smaller.</summary>
     public static (int Width, int Height) DefaultWindow(int screenHeight, Vector2 canvasSize)
     {

@@ -54,7 +54,7 @@ static class DesktopApp
         try
         {
             int monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-            var (dw, dh) = CanvasFit.DefaultWindow(monitorHeight, canvas);
+            var (dw, dh) = CanvasFit.ParseWindowSize(Environment.GetEnvironmentVariable("PETALUNE_WINDOW")) ?? CanvasFit.DefaultWindow(monitorHeight, canvas);
             if (dw != w || dh != h) Raylib.SetWindowSize(dw, dh);
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetExitKey(KeyboardKey.Null);

@@ -19,9 +19,6 @@ sealed class InputMapping
         (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z),
     ];
 
-    /// <summary>Canvas units scrolled per wheel notch.</summary>
-    public const float WheelStep = 1f;
-
     readonly StringBuilder typed = new();
     Vector2 lastPointer = new(float.NaN);
     bool down;
@@ -57,7 +54,7 @@ sealed class InputMapping
             twoFingers = false;
         }
         var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) input.Wheel(pointer, wheel * WheelStep);
+        if (wheel != Vector2.Zero) input.Wheel(pointer, wheel); // in notches; lists choose their own step
 
         var modifiers = KeyModifiers.None;
         if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) || Raylib.IsKeyDown(KeyboardKey.LeftSuper)) modifiers |= KeyModifiers.Control;

@@ -57,4 +57,14 @@ public class CommandLineTests
     [InlineData(1024, 518, 921)]   // 90 % of a short screen
     public void DefaultWindowIsHalfTheCanvasOrNinetyPercentOfAShortScreen(int screenHeight, int w, int h) =>
         Assert.Equal((w, h), CanvasFit.DefaultWindow(screenHeight, new Vector2(1080, 1920)));
+
+    [Theory]
+    [InlineData("1080x1920", 1080, 1920)]
+    [InlineData("720X1280", 720, 1280)]
+    [InlineData("", 0, 0)]
+    [InlineData("1080", 0, 0)]
+    [InlineData("-5x100", 0, 0)]
+    [InlineData("99999x100", 0, 0)]
+    public void WindowSizeOverrideIsReadStrictly(string text, int w, int h) =>
+        Assert.Equal(w == 0 ? null : (w, h), CanvasFit.ParseWindowSize(text));
 }
