@@ -21,7 +21,7 @@ public class Label : Node
     string? font;
     float fontSize = 40;
     float lineSpacing = 1f;
-    bool wrap, rich;
+    bool wrap, rich, ellipsis;
     HorizontalAlign hAlign = HorizontalAlign.Left;
     VerticalAlign vAlign = VerticalAlign.Middle;
     AutoSize autoSize;
@@ -43,6 +43,8 @@ public class Label : Node
     public VerticalAlign VerticalAlign { get => vAlign; set { if (vAlign != value) { vAlign = value; dirty = true; } } }
     /// <summary>Sides of the node sized to the text (a wrapping label can only follow in height).</summary>
     public AutoSize AutoSize { get => autoSize; set { if (autoSize != value) { autoSize = value; dirty = true; } } }
+    /// <summary>Text that does not fit the rectangle (after any shrinking) is cut after the last line that fits and ends in "…".</summary>
+    public bool Ellipsis { get => ellipsis; set { if (ellipsis != value) { ellipsis = value; dirty = true; } } }
     /// <summary>When above zero, the font shrinks down to this size until the text fits the rectangle.</summary>
     public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; } } }
 
@@ -81,14 +83,16 @@ public class Label : Node
     {
         var box = Size;
         float size = fontSize;
-        layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);
-        if (minFontSize > 0 && autoSize == AutoSize.None)
+        bool shrink = minFontSize > 0 && autoSize == AutoSize.None;
+        layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, ellipsis && !shrink);
+        if (shrink)
         {
             while (size > minFontSize && (layout.Width > box.X + 0.5f || layout.Height > box.Y + 0.5f))
             {
                 size = MathF.Max(minFontSize, size - 2);
                 layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);
             }
+            if (ellipsis) layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, true);
         }
         usedSize = size;
         laidOutSize = box;
@@ -100,7 +104,7 @@ public class Label : Node
     {
         if (dirty || laidOutSize != Size || !ReferenceEquals(laidOutWith, c.Fonts)) return; // laid out next frame
         var runs = layout.Runs;
-        var plain = layout.Plain;
+        var plain = layout.Display;
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];

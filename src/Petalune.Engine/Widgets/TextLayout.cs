@@ -24,6 +24,10 @@ public sealed class TextLayout
 
     /// <summary>The text without tags.</summary>
     public string Plain { get; private set; } = "";
+    /// <summary>What the runs index into: the plain text, or its shortened form ending in "…".</summary>
+    public string Display { get; private set; } = "";
+    /// <summary>Whether the text was shortened to fit.</summary>
+    public bool Truncated { get; private set; }
     public IReadOnlyList<TextRun> Runs => runs;
     public int LineCount => lines.Count;
     /// <summary>Width of the widest line.</summary>
@@ -40,8 +44,9 @@ public sealed class TextLayout
     }
 
     /// <summary>Lays out <paramref name="text"/> in a box of <paramref name="boxSize"/>; <paramref name="wrap"/> breaks lines at the box width.</summary>
+    /// <param name="ellipsis">Cut text that does not fit the box after the last line that does, ending it with "…".</param>
     public void Build(IFontMetrics fonts, string text, string? font, float size, float lineSpacing, bool rich, bool wrap,
-        Vector2 boxSize, HorizontalAlign h, VerticalAlign v)
+        Vector2 boxSize, HorizontalAlign h, VerticalAlign v, bool ellipsis = false)
     {
         Parse(text, rich);
         lines.Clear();
@@ -59,6 +64,11 @@ public sealed class TextLayout
             if (nl < 0) break;
             i = nl + 1;
         }
+
+        Display = plain;
+        Truncated = false;
+        if (ellipsis && lines.Count > 0) Shorten(fonts, font, size, plain, boxSize, lineHeight);
+        plain = Display;
 
         Width = 0;
         foreach (var l in lines) Width = MathF.Max(Width, l.Width);
@@ -110,6 +120,26 @@ public sealed class TextLayout
             lineStart = breakAt;
             while (lineStart < end && s[lineStart] == ' ') lineStart++;
         }
+    }
+
+    const string EllipsisText = "\u2026";
+
+    void Shorten(IFontMetrics fonts, string? font, float size, string plain, Vector2 box, float lineHeight)
+    {
+        int keep = Math.Clamp((int)((box.Y + 0.5f) / lineHeight), 1, lines.Count);
+        var last = lines[keep - 1];
+        if (keep == lines.Count && last.Width <= box.X + 0.5f) return;
+        float ell = fonts.Measure(font, size, EllipsisText, 0, 1);
+        int end = last.Start + last.Length;
+        while (end > last.Start && (plain[end - 1] == ' ' || TrimmedWidth(fonts, font, size, plain, last.Start, end) + ell > box.X + 0.5f))
+        {
+            end--;
+            if (end > last.Start && char.IsLowSurrogate(plain[end]) && char.IsHighSurrogate(plain[end - 1])) end--;
+        }
+        Display = string.Concat(plain.AsSpan(0, end), EllipsisText);
+        Truncated = true;
+        lines.RemoveRange(keep, lines.Count - keep);
+        lines[keep - 1] = (last.Start, end - last.Start + 1, TrimmedWidth(fonts, font, size, Display, last.Start, end + 1));
     }
 
     static bool IsWide(char c) => c >= '\u1100';

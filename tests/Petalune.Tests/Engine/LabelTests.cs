@@ -31,6 +31,21 @@ public class LabelTests
         Assert.Equal(new[] { 0f, 25f, 50f }, Drawn(h).Select(d => d.at.Y).ToArray());
     }
 
+    [Theory]
+    // text, wrap, box width, box height -> what is drawn, line by line
+    // (the headless metrics give the ellipsis a full em, 20 units)
+    [InlineData("aaaaaaaaaa", false, 80f, 30f, "aaaaa\u2026")]                   // 7 letters fit; 5 and the ellipsis do
+    [InlineData("aaa aaa aaa aaa aaa", true, 90f, 50f, "aaa aaa|aaa aa\u2026")]  // two of three lines fit; the second is cut
+    [InlineData("aaa", false, 80f, 30f, "aaa")]                            // fits: untouched
+    public void EllipsisCutsWhatDoesNotFit(string text, bool wrap, float w, float hgt, string expected)
+    {
+        var (h, label) = Stage(new Label("L", text) { FontSize = 20, Wrap = wrap, Ellipsis = true, Size = new Vector2(w, hgt), VerticalAlign = VerticalAlign.Top });
+        using var _ = h;
+        Assert.Equal(expected, string.Join("|", Drawn(h).Select(d => d.text.TrimEnd())));
+        Assert.Equal(text, label.PlainText);
+        Assert.Equal(expected != text, label.Layout.Truncated);
+    }
+
     [Fact]
     public void ANarrowLabelNeverSplitsAnEmoji()
     {
