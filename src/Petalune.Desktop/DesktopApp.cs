@@ -23,6 +23,8 @@ static class DesktopApp
     const double SmokeTimeout = 60;
     /// <summary>How long a screenshot waits, past its time, for art still being rasterised.</summary>
     const double ScreenshotArtGrace = 15;
+    /// <summary>Most the sprite cache may keep on disk.</summary>
+    const long CacheLimitBytes = 1024L * 1024 * 1024;
 
     public static int Run(CommandLine options, string[] args)
     {
@@ -84,7 +86,10 @@ static class DesktopApp
         }
         using var fonts = fontBook;
         var images = GameSetup.CreateImageSource(services.Files, log);
-        using var queue = new RasterQueue(new RasterCache(RasterCache.DefaultDirectory()), log.Warn);
+        var rasterCache = new RasterCache(RasterCache.DefaultDirectory());
+        // Old scales and old drawings pile up as art changes and windows resize; keep the cache within bounds.
+        _ = Task.Run(() => rasterCache.Prune(CacheLimitBytes));
+        using var queue = new RasterQueue(rasterCache, log.Warn);
         using var sprites = new SpriteTextures(images, queue, log);
         using var renderer = new RaylibRenderer(fonts, sprites, Theme.Letterbox);
         using var audio = new RaylibAudioPlayer(audioReady);

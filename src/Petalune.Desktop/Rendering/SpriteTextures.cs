@@ -17,6 +17,8 @@ sealed class SpriteSlot
     public float TextureScale;      // the scale the texture was made at
     public float WantedScale;       // the largest scale asked for at the current window scale
     public float RequestedScale;    // the scale on order, 0 when none
+    public long LastDrawn;          // frame number of the last draw
+    public long Bytes;              // GPU bytes of the texture
     // Content rectangle in fractions of the frame.
     public float U0, V0, U1, V1;
 }
@@ -47,6 +49,13 @@ sealed class SpriteTextures : IArtPreparation, IDisposable
     public int Pending => onOrder.Count;
     public int Uploaded { get; private set; }
     public int TextureCount { get; private set; }
+    /// <summary>GPU bytes held by sprite textures.</summary>
+    public long TextureBytes { get; private set; }
+
+    /// <summary>Above this, the textures drawn longest ago are let go (they come back from the disk cache when drawn again).</summary>
+    public long TextureBudget { get; set; } = 384L * 1024 * 1024;
+
+    long frame;
 
     /// <summary>Sets the pixels per canvas unit of the window; a change lets every sprite ask for its new scale.</summary>
     public void SetWindowScale(float scale)
@@ -70,6 +79,7 @@ sealed class SpriteTextures : IArtPreparation, IDisposable
             slots.Add(slot);
         }
         if (slot.Unknown || slot.Failed || slot.Entry is null) return slot;
+        slot.LastDrawn = frame;
 
         float want = RasterScale.Bucket(drawScale);
         if (want > slot.WantedScale) slot.WantedScale = want;
@@ -113,6 +123,7 @@ sealed class SpriteTextures : IArtPreparation, IDisposable
     /// <summary>Uploads finished images, at most <paramref name="budget"/> per frame so a burst does not stall a frame.</summary>
     public void UploadFinished(int budget = 12)
     {
+        frame++;
         while (budget-- > 0 && queue.TryTake(out var result))
         {
             if (!onOrder.Remove((result.Entry, result.Scale), out var slot)) continue;
@@ -129,12 +140,7 @@ sealed class SpriteTextures : IArtPreparation, IDisposable
 
     void Upload(SpriteSlot slot, RasterImage image, float scale)
     {
-        if (slot.HasTexture)
-        {
-            Raylib.UnloadTexture(slot.Texture);
-            slot.HasTexture = false;
-            TextureCount--;
-        }
+        Release(slot);
         slot.TextureScale = scale;
         slot.Empty = image.IsEmpty;
         slot.U0 = image.TrimX / (float)image.FullWidth;
@@ -144,13 +150,47 @@ sealed class SpriteTextures : IArtPreparation, IDisposable
         if (image.IsEmpty) return;
         slot.Texture = TextureUpload.FromPremultiplied(image.Width, image.Height, image.Pixels);
         slot.HasTexture = slot.Texture.Id != 0;
-        if (slot.HasTexture) TextureCount++;
+        if (slot.HasTexture)
+        {
+            TextureCount++;
+            slot.Bytes = (long)image.Width * image.Height * 4;
+            TextureBytes += slot.Bytes;
+            if (TextureBytes > TextureBudget) Evict();
+        }
         else
         {
             log.Warn($"Cannot upload the texture of {slot.Entry}");
             slot.Failed = true;
         }
         Uploaded++;
+    }
+
+    void Release(SpriteSlot slot)
+    {
+        if (!slot.HasTexture) return;
+        Raylib.UnloadTexture(slot.Texture);
+        slot.HasTexture = false;
+        TextureCount--;
+        TextureBytes -= slot.Bytes;
+        slot.Bytes = 0;
+    }
+
+    // Lets go of the textures drawn longest ago (never this frame's or the last one's) until three quarters of the budget are used.
+    void Evict()
+    {
+        var candidates = new List<SpriteSlot>();
+        foreach (var s in slots)
+            if (s.HasTexture && s.LastDrawn < frame - 1) candidates.Add(s);
+        candidates.Sort((a, b) => a.LastDrawn.CompareTo(b.LastDrawn));
+        long target = TextureBudget / 4 * 3;
+        foreach (var s in candidates)
+        {
+            if (TextureBytes <= target) break;
+            Release(s);
+            s.WantedScale = 0;
+            s.TextureScale = 0;
+            s.Empty = false;
+        }
     }
 
     public void Dispose()

@@ -118,6 +118,29 @@ public class RasterPipelineTests
     }
 
     [Fact]
+    public void PruneDropsTheLeastRecentlyUsedFilesFirst()
+    {
+        using var dir = new TempDir();
+        var cache = new RasterCache(Path.Combine(dir.Path, "cache"));
+        var image = new RasterImage(4, 4, 0, 0, 4, 4, new byte[64]);
+        string[] keys = ["aa-1", "bb-1", "cc-1"];
+        var now = DateTime.UtcNow;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            Assert.True(cache.TryStore(keys[i], image));
+            var file = Directory.GetFiles(cache.Directory, keys[i] + ".px", SearchOption.AllDirectories).Single();
+            File.SetLastWriteTimeUtc(file, now.AddDays(-10 + i * 3)); // aa oldest, cc newest
+        }
+        Assert.NotNull(cache.TryLoad("aa-1")); // a hit makes aa the most recently used
+
+        Assert.Equal(1, cache.Prune(2 * (32 + 64)));
+
+        Assert.NotNull(cache.TryLoad("aa-1"));
+        Assert.Null(cache.TryLoad("bb-1"));
+        Assert.NotNull(cache.TryLoad("cc-1"));
+    }
+
+    [Fact]
     public void QueueMakesEachRequestOnceOffTheCallingThread()
     {
         using var dir = new TempDir();

@@ -70,10 +70,50 @@ public sealed class RasterCache
             if (file.Length != HeaderSize + size) return null;
             var pixels = new byte[size];
             file.ReadExactly(pixels);
+            file.Dispose();
+            Touch(path);
             return new RasterImage(fw, fh, tx, ty, w, h, pixels);
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
+    }
+
+    // A hit marks the file as recently used (at most once a day), so pruning keeps what the game still draws.
+    static void Touch(string path)
+    {
+        try
+        {
+            var now = DateTime.UtcNow;
+            if (now - File.GetLastWriteTimeUtc(path) > TimeSpan.FromDays(1)) File.SetLastWriteTimeUtc(path, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Deletes the least recently used files until the cache holds at most <paramref name="maxBytes"/>; returns how many went.</summary>
+    public int Prune(long maxBytes)
+    {
+        List<FileInfo> files;
+        try
+        {
+            if (!System.IO.Directory.Exists(Directory)) return 0;
+            files = new DirectoryInfo(Directory).EnumerateFiles("*.px", SearchOption.AllDirectories).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        long total = files.Sum(f => f.Length);
+        int deleted = 0;
+        foreach (var f in files.OrderBy(f => f.LastWriteTimeUtc))
+        {
+            if (total <= maxBytes) break;
+            try
+            {
+                long length = f.Length;
+                f.Delete();
+                total -= length;
+                deleted++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return deleted;
     }
 
     /// <summary>Stores an image under a key (temporary file, then rename). Failures are swallowed: the cache is only an optimisation.</summary>
