@@ -106,11 +106,13 @@ public class StoryTests
             Event("too_fond", yeon: 9),
             Event("no_such_rank", rank: 5),
             Event("after_open", 2, 3, "open"),
+            new() { Id = "the_end", Name = "the_end", Type = "ending", RequiredEventIds = ["open"] },
+            Event("epilogue", required: "the_end"),
         };
 
         var unreachable = StoryReach.Unreachable(events, ranks.ToHashSet(), maxLove: 6);
 
-        Assert.Equal(["needs_ghost", "loop_a", "loop_b", "too_fond", "no_such_rank"], unreachable);
+        Assert.Equal(["needs_ghost", "loop_a", "loop_b", "too_fond", "no_such_rank", "epilogue"], unreachable);
     }
 
     public static TheoryData<LoveTarget, string, string> Routes() => new()
@@ -185,7 +187,7 @@ public class StoryTests
 
 /// <summary>
 /// Which events no career can ever meet: a rank the table lacks, more affection than the table holds, or a
-/// prerequisite that is missing, unreachable or part of a loop. Ranks move both ways (a fallen career can climb
+/// prerequisite that is missing, unreachable, part of a loop or an ending. Ranks move both ways (a fallen career can climb
 /// back), so a rank on either side of zero can follow any other.
 /// </summary>
 internal static class StoryReach
@@ -193,6 +195,8 @@ internal static class StoryReach
     public static List<string> Unreachable(IReadOnlyList<EventInfo> events, ISet<int> ranks, int maxLove)
     {
         var reached = new HashSet<string>();
+        // An ending closes the career, so nothing can follow it.
+        var endings = events.Where(e => e.Type == "ending").Select(e => e.Id).ToHashSet();
         bool grew = true;
         while (grew)
         {
@@ -202,7 +206,7 @@ internal static class StoryReach
                 if (reached.Contains(e.Id) || !ranks.Contains(e.Rank)) continue;
                 if (new[] { e.YeonLoveLv, e.EricLoveLv, e.LukaLoveLv, e.LouisLoveLv }.Any(l => l > maxLove)) continue;
                 if (e.RequiredEventIds.Length != e.RequiredEventIds.Distinct().Count()) continue;
-                if (!e.RequiredEventIds.All(reached.Contains)) continue;
+                if (!e.RequiredEventIds.All(id => reached.Contains(id) && !endings.Contains(id))) continue;
                 reached.Add(e.Id);
                 grew = true;
             }
