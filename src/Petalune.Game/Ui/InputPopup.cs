@@ -24,8 +24,9 @@ public sealed class InputPopup : BasePopup
         questionLabel.AnchorMin = new Vector2(0, 0);
         questionLabel.AnchorMax = new Vector2(1, 0);
         questionLabel.Pivot = new Vector2(0.5f, 0);
-        questionLabel.Insets = new Insets(70, 80, 70, 0);
-        questionLabel.Size = new Vector2(0, 180);
+        questionLabel.Insets = new Insets(70, 0, 70, 0);
+        questionLabel.Position = new Vector2(0, 90);
+        questionLabel.Size = new Vector2(0, 170);
         input = Window.AddChild(new TextInput("Input")
         {
             Font = Theme.BodyFont,

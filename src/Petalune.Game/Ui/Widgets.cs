@@ -28,7 +28,8 @@ public sealed class CommonGauge : Node
         shine.AnchorMin = new Vector2(0, 0);
         shine.AnchorMax = new Vector2(1, 0);
         shine.Pivot = new Vector2(0.5f, 0);
-        shine.Insets = new Insets(r * 0.5f, 5, r * 0.5f, 0);
+        shine.Insets = new Insets(r * 0.5f, 0, r * 0.5f, 0);
+        shine.Position = new Vector2(0, 5);
         shine.Size = new Vector2(0, MathF.Max(4, Size.Y * 0.2f));
     }
 
@@ -77,10 +78,19 @@ public sealed class IconBarProgressGauge : Node
         }
         gauge = AddChild(new CommonGauge("Gauge", new Vector2(withIcon ? 520 : 620, 44)));
         gauge.AnchorAt(new Vector2(1, 0.5f), new Vector2(-10, 0));
-        check = AddChild(new Box("Check") { Fill = Theme.Mint, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(72, 72) });
+        check = AddChild(new Box("Check")
+        {
+            Fill = Theme.Mint,
+            CornerRadius = 28,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.SmallOutlineWidth,
+            Size = new Vector2(withIcon ? 520 : 620, 56),
+        });
         check.AnchorAt(new Vector2(1, 0.5f), new Vector2(-10, 0));
-        checkMark = check.AddChild(new Image("Mark") { PreserveAspect = true, Size = new Vector2(52, 52) });
-        checkMark.AnchorAt(new Vector2(0.5f, 0.5f));
+        checkMark = check.AddChild(new Image("Mark") { PreserveAspect = true, Size = new Vector2(44, 44) });
+        checkMark.AnchorAt(new Vector2(0, 0.5f), new Vector2(40, 0));
+        var done = check.AddChild(Theme.Text("Done", "Complete!", Theme.MinTextSize + 4, Theme.TitleFont, Theme.Plum));
+        done.StretchToParent(new Insets(70, 0, 20, 2));
         check.Active = false;
     }
 
@@ -148,7 +158,8 @@ public sealed class NameTab : Node
         band.AnchorMin = new Vector2(0, 0);
         band.AnchorMax = new Vector2(1, 0);
         band.Pivot = new Vector2(0.5f, 0);
-        band.Insets = new Insets(14, 12, 14, 0);
+        band.Insets = new Insets(14, 0, 14, 0);
+        band.Position = new Vector2(0, 12);
         band.Size = new Vector2(0, 56);
         title = band.AddChild(Theme.Text("Title", "", Theme.CaptionSize, Theme.TitleFont, Color.White));
         title.StretchToParent();
