@@ -55,7 +55,7 @@ public class Backdrop : Box
     {
         StretchToParent();
         AcceptsPointer = true;
-        Fill = new Color(0.16f, 0.1f, 0.2f, 0.45f);
+        Fill = Color.Hex("#4A2E4F").WithAlpha(0.45f); // the plum of the outlines, dimmed
     }
 
     /// <summary>Called on a tap on the backdrop itself.</summary>

@@ -23,12 +23,12 @@ public class Dropdown : Box
         CornerRadius = 48;
         OutlineColor = Color.Hex("#F7B7CB");
         OutlineWidth = 4;
-        Caption = AddChild(new Label("Label") { FontSize = 38, Color = Color.Hex("#5A4660"), VerticalAlign = VerticalAlign.Middle });
+        Caption = AddChild(new Label("Label") { FontSize = 38, Color = Color.Hex("#4A2E4F"), VerticalAlign = VerticalAlign.Middle });
         Caption.StretchToParent(new Insets(36, 0, 84, 0));
         var arrow = AddChild(new Node("Arrow") { Size = new Vector2(36, 36) });
         arrow.AnchorAt(new Vector2(1, 0.5f), new Vector2(-36, 0));
-        arrow.AddChild(new Box("L") { Size = new Vector2(22, 6), Fill = Color.Hex("#FF8FB1"), CornerRadius = 3, Rotation = 40, Position = new Vector2(-7, 0) });
-        arrow.AddChild(new Box("R") { Size = new Vector2(22, 6), Fill = Color.Hex("#FF8FB1"), CornerRadius = 3, Rotation = -40, Position = new Vector2(7, 0) });
+        arrow.AddChild(new Box("L") { Size = new Vector2(22, 6), Fill = Color.Hex("#FF8FB8"), CornerRadius = 3, Rotation = 40, Position = new Vector2(-7, 0) });
+        arrow.AddChild(new Box("R") { Size = new Vector2(22, 6), Fill = Color.Hex("#FF8FB8"), CornerRadius = 3, Rotation = -40, Position = new Vector2(7, 0) });
     }
 
     /// <summary>The label showing the chosen option.</summary>
@@ -106,7 +106,7 @@ public class Dropdown : Box
         float listH = MathF.Min(options.Count * OptionHeight + 16, 6.5f * OptionHeight);
         // Drop below the field, or above it when there is no room below.
         float top = box.Bottom + 8 + listH <= host.CanvasSize.Y ? box.Bottom + 8 : box.Y - 8 - listH;
-        var panel = overlay.AddChild(new Box("Panel") { Fill = ListFill, CornerRadius = 28, Shadow = new Shadow(new Color(0.35f, 0.2f, 0.3f, 0.25f), new Vector2(0, 8), 24), Size = new Vector2(box.Width, listH) });
+        var panel = overlay.AddChild(new Box("Panel") { Fill = ListFill, CornerRadius = 28, Shadow = new Shadow(Color.Hex("#4A2E4F").WithAlpha(0.25f), new Vector2(0, 8), 18), Size = new Vector2(box.Width, listH) });
         panel.AnchorAt(Vector2.Zero, new Vector2(box.X, top));
         var scroll = panel.AddChild(new ScrollView("Scroll"));
         scroll.StretchToParent(Insets.All(8));

@@ -25,7 +25,7 @@ public class ParticleBurst : Node
 
     /// <summary>Picture of each particle; null draws round dots.</summary>
     public Sprite? Sprite { get; set; }
-    public Color[] Colors { get; set; } = { Color.Hex("#FF8FB1"), Color.Hex("#FFD166"), Color.Hex("#9AD8F5"), Color.Hex("#C7A6F2") };
+    public Color[] Colors { get; set; } = { Color.Hex("#FF8FB8"), Color.Hex("#FFE7A0"), Color.Hex("#A5D8FF"), Color.Hex("#C9A7F5"), Color.Hex("#9FE3C8") };
     public float MinSpeed { get; set; } = 300;
     public float MaxSpeed { get; set; } = 900;
     /// <summary>Direction of the throw in degrees (0 = up) and how widely it spreads either side.</summary>

@@ -23,9 +23,9 @@ public class Slider : Node
     public bool Interactable { get; set; } = true;
 
     public Color TrackColor { get; set; } = Color.Hex("#F3DCE6");
-    public Color FillColor { get; set; } = Color.Hex("#FF8FB1");
+    public Color FillColor { get; set; } = Color.Hex("#FF8FB8");
     public Color HandleColor { get; set; } = Color.White;
-    public Color HandleOutline { get; set; } = Color.Hex("#FF8FB1");
+    public Color HandleOutline { get; set; } = Color.Hex("#FF8FB8");
     public float TrackHeight { get; set; } = 16f;
 
     /// <summary>The value, kept within the range; setting it calls the listeners when it changes.</summary>

@@ -38,9 +38,9 @@ public class TextInput : Box
     public string Placeholder { get; set; } = "";
     public string? Font { get; set; }
     public float FontSize { get; set; } = 44;
-    public Color TextColor { get; set; } = Color.Hex("#5A4660");
+    public Color TextColor { get; set; } = Color.Hex("#4A2E4F");
     public Color PlaceholderColor { get; set; } = Color.Hex("#B9A8BF");
-    public Color CaretColor { get; set; } = Color.Hex("#FF6F9C");
+    public Color CaretColor { get; set; } = Color.Hex("#F2709F");
     public float Padding { get; set; } = 28;
 
     /// <summary>The text. Setting it applies the same filtering and limit as typing.</summary>

@@ -34,14 +34,14 @@ public class Toggle : Box
         Size = new Vector2(64, 64);
         Fill = Color.White;
         CornerRadius = 16;
-        OutlineColor = Color.Hex("#FF8FB1");
+        OutlineColor = Color.Hex("#FF8FB8");
         OutlineWidth = 4;
     }
 
     public bool Interactable { get; set; } = true;
     /// <summary>A node shown only while on; when null, the toggle draws its own check mark.</summary>
     public Node? Checkmark { get; set; }
-    public Color CheckColor { get; set; } = Color.Hex("#FF6F9C");
+    public Color CheckColor { get; set; } = Color.Hex("#F2709F");
 
     public ToggleGroup? Group
     {
