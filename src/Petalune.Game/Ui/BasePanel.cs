@@ -73,7 +73,7 @@ public abstract class BasePanel : Node
     });
 
     /// <summary>Plays the close clip; when it has ended runs <paramref name="action"/>. The panel stays, for reuse.</summary>
-    public void ClosePanelWithoutDestroyObject(Action? action = null) => AnimationTransition(closeAnimationName, action ?? (() => { }));
+    public void ClosePanelWithoutDestroyObject(Action? action = null) => AnimationTransition(closeAnimationName, action);
 
     /// <summary>Closes and destroys the panel.</summary>
     public void Close() => ClosePanel();

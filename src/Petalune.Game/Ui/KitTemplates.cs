@@ -30,8 +30,11 @@ public static class KitTemplates
     }
 }
 
-/// <summary>Pieces shared by the kit's popups, in the game's look.</summary>
-internal static class KitViews
+/// <summary>
+/// Pieces of the popups' look, for every popup of the game to use so that all match: the title ribbon, the message tab,
+/// the list well and the close button that Escape presses.
+/// </summary>
+public static class KitViews
 {
     /// <summary>A pink ribbon with the popup's title across the window's top edge.</summary>
     public static Label AddTitle(Box window, string text)
