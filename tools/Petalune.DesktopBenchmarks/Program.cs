@@ -66,9 +66,11 @@ void Art()
 void Start()
 {
     var cache = Path.Combine(scratch, "start-cache");
-    foreach (var (label, screen) in new[] { ("cold cache", "Title"), ("warm cache", "Title"), ("warm cache", "Title"), ("through the splash, warm", "Splash") })
+    var splashCache = Path.Combine(scratch, "splash-cache");
+    foreach (var (label, screen, dir) in new[] { ("cold cache", "Title", cache), ("warm cache", "Title", cache), ("warm cache", "Title", cache),
+                 ("through the splash, cold", "Splash", splashCache), ("through the splash, warm", "Splash", splashCache) })
     {
-        var lines = RunGame(cache, screen, "--screenshot", Path.Combine(scratch, "start.png"), "--after", screen == "Splash" ? "2.5" : "0.5");
+        var lines = RunGame(dir, screen, "--screenshot", Path.Combine(scratch, "start.png"), "--after", screen == "Splash" ? "2.5" : "0.5");
         Console.WriteLine($"start ({label}, --screen {screen}): " + string.Join("; ", lines.Where(l => l.Contains("first title frame") || l.Contains("all its art")).Select(l => l.Replace("bench: ", ""))));
     }
 }
