@@ -43,6 +43,12 @@ static class DesktopApp
         var services = DataDirectory.CreateHost(dataDir, packaged);
         var log = services.Log;
 
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error("No window could be opened: " + problem);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var canvas = Host.DefaultCanvasSize;
