@@ -125,4 +125,21 @@ public class CalendarTests
         // A trainee never wins anything.
         Assert.Equal(0, calendar.CalculateEventResult(Day(CalendarEventType.Live), new UserInfo { Fan = 999999 }, 5000));
     }
+
+    // Rookie on an award day asking 1000 fans per rank step: the score must reach 2000.
+    [Theory]
+    [InlineData(3001, 500, true)]
+    [InlineData(2999, 500, false)] // ⌊1499.5⌋ is 1499, not 1500
+    [InlineData(-2, 2001, true)]
+    [InlineData(-3, 2001, false)] // ⌊−1.5⌋ is −2, not −1
+    public void HalfTheFansAreRoundedDown(int fans, int earnedFans, bool wins)
+    {
+        using var game = CareerGame.Fresh(seed: 6);
+        var u = new UserInfo { Rank = (int)Rank.Rookie, Fan = fans };
+        int reward = CalendarModel.Instance.CalculateEventResult(Day(CalendarEventType.Award), u, earnedFans);
+        if (wins)
+            Assert.InRange(reward, 200, 399);
+        else
+            Assert.Equal(0, reward);
+    }
 }

@@ -10,6 +10,7 @@ public class JobTests
         { Rank.Trainee, ["t"] },
         { Rank.Underground, ["t", "u"] },
         { Rank.Rookie, ["t", "u", "r"] },
+        { Rank.Rising, ["r", "s", "f"] },
         { Rank.Top, ["s", "p", "f"] },
         { Rank.Queen, ["q", "p", "f"] },
         { Rank.Legendary, ["q", "p", "f"] },

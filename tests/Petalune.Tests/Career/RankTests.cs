@@ -35,6 +35,36 @@ public class RankTests
         Assert.Equal(title == "" ? (int)Rank.Trainee : (int)to, GameModel.Instance.User.Rank);
     }
 
+    // Each skill minimum of a row guards that skill and no other.
+    [Theory]
+    [InlineData("Stamina")]
+    [InlineData("Wit")]
+    [InlineData("Charm")]
+    [InlineData("Vocal")]
+    [InlineData("Dance")]
+    [InlineData("Act")]
+    public void EachSkillMinimumChecksItsOwnSkill(string skill)
+    {
+        using var game = CareerGame.Fresh();
+        var dir = CareerGame.FixturesWithout(game, "rank_master.json");
+        File.WriteAllText(Path.Combine(dir, "rank_master.json"),
+            $$"""{"Ranks":[{"Id":0,"Title":"Trainee"},{"Id":1,"Title":"Underground Idol","{{skill}}Lv":2}]}""");
+        game.UsePackagedDirectory(dir);
+        var model = GameModel.Instance;
+        var s = model.User.Skill;
+        var skills = new Dictionary<string, Status>
+        {
+            ["Stamina"] = s.Stamina, ["Wit"] = s.Wit, ["Charm"] = s.Charm,
+            ["Vocal"] = s.Vocal, ["Dance"] = s.Dance, ["Act"] = s.Act,
+        };
+        foreach (var (name, status) in skills)
+            status.Lv = name == skill ? 1 : 3;
+
+        Assert.Equal("", model.DidRankChange(0, 0));
+        skills[skill].Lv = 2;
+        Assert.Equal("Underground Idol", model.DidRankChange(0, 0));
+    }
+
     [Fact]
     public void BlackWithNegativeFansChangesNothingAndSavesNothing()
     {

@@ -61,6 +61,21 @@ public class SkillTests
     }
 
     [Fact]
+    public void EachCardFieldTrainsItsOwnSkill()
+    {
+        using var game = CareerGame.Fresh();
+        var model = GameModel.Instance;
+        model.User.Rank = (int)Rank.Rising;
+        var card = new SkillCard { Id = "mix", StaminaExp = 1, WitExp = 2, CharmExp = 3, VocalExp = 4, DanceExp = 5, ActExp = 6 };
+
+        Assert.Equal("", model.Train(card));
+        var s = model.User.Skill;
+        Assert.Equal(((0, 2), (0, 4), (0, 6), (0, 8), (1, 0), (1, 2)),
+            ((s.Stamina.Lv, s.Stamina.Exp), (s.Wit.Lv, s.Wit.Exp), (s.Charm.Lv, s.Charm.Exp),
+             (s.Vocal.Lv, s.Vocal.Exp), (s.Dance.Lv, s.Dance.Exp), (s.Act.Lv, s.Act.Exp)));
+    }
+
+    [Fact]
     public void TrainingIsRefusedWithoutMoneyOrEnergyAndAllowedAtTheExactAmount()
     {
         using var game = CareerGame.Fresh();
@@ -91,6 +106,10 @@ public class SkillTests
 
         Assert.Equal("", model.Train(model.GetSkillCards(SkillType.Medicine)[0]));
         Assert.Equal(120, model.CurrentEnergy());
+
+        // The next start takes the maximum from the saved stamina level.
+        game.Restart();
+        Assert.Equal(GameModel.ComputeEnergyMax(2), GameModel.Instance.EnergyMax);
     }
 
     [Fact]
