@@ -43,7 +43,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                     values[property.Name] = value.GetString()!;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        // A text or key that is not valid UTF-8 is only found when it is read out (InvalidOperationException).
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
+            or InvalidOperationException)
         {
             values.Clear();
             log.Warn($"Preferences could not be read from {path} ({e.Message}); starting with none.");

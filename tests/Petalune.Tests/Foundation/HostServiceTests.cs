@@ -67,16 +67,24 @@ public class HostServiceTests
         Assert.Empty(game.Log.Lines);
     }
 
+    public static TheoryData<byte[]> UnreadablePreferenceFiles => new()
+    {
+        ""u8.ToArray(),
+        "{\"coffee\":"u8.ToArray(),
+        "[1,2]"u8.ToArray(),
+        "\u0001\u0002garbage"u8.ToArray(),
+        // Well-formed JSON whose text or key is not valid UTF-8.
+        (byte[])[.. "{\"name\":\""u8, 0xC3, 0x28, .. "\"}"u8],
+        (byte[])[.. "{\""u8, 0xFF, .. "\":1}"u8],
+    };
+
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"coffee\":")]
-    [InlineData("[1,2]")]
-    [InlineData("\u0001\u0002garbage")]
-    public void UnreadablePreferenceFileStartsEmptyAndSaysSoOnce(string content)
+    [MemberData(nameof(UnreadablePreferenceFiles))]
+    public void UnreadablePreferenceFileStartsEmptyAndSaysSoOnce(byte[] content)
     {
         using var game = TestGame.Fresh();
         var path = Path.Combine(game.DataDirectory, "prefs.json");
-        File.WriteAllText(path, content);
+        File.WriteAllBytes(path, content);
         var store = new FilePreferenceStore(path, game.Log);
         Assert.False(store.HasKey("coffee"));
         Assert.Equal(30, store.GetInt("coffee", 30));
