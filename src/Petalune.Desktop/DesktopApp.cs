@@ -65,6 +65,7 @@ static class DesktopApp
             var (dw, dh) = CanvasFit.ParseWindowSize(Environment.GetEnvironmentVariable("PETALUNE_WINDOW")) ?? CanvasFit.DefaultWindow(monitorHeight, canvas);
             if (dw != w || dh != h) Raylib.SetWindowSize(dw, dh);
             Raylib.SetWindowMinSize(270, 480);
+            SetWindowIcon();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
 
@@ -245,6 +246,30 @@ static class DesktopApp
                 $"bench: title {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame"));
         }
         return exitCode;
+    }
+
+    /// <summary>The window's icon: the logo's moon and blossom, rasterised from the SVG shipped inside the program.</summary>
+    static unsafe void SetWindowIcon()
+    {
+        using var stream = typeof(DesktopApp).Assembly.GetManifestResourceStream("Petalune.Desktop.icon.svg");
+        if (stream is null) return;
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        const int side = 128;
+        var image = SvgRasteriser.Rasterise(memory.ToArray(), new SvgFrame(0, 0, 256, 256), side / 256f);
+        if (image is null || image.IsEmpty) return;
+        // Back to the full square, with straight (not premultiplied) alpha as the window system expects.
+        var rgba = new byte[side * side * 4];
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                int s = (y * image.Width + x) * 4, d = ((image.TrimY + y) * side + image.TrimX + x) * 4;
+                int a = image.Pixels[s + 3];
+                for (int c = 0; c < 3; c++) rgba[d + c] = a == 0 ? (byte)0 : (byte)Math.Min(255, image.Pixels[s + c] * 255 / a);
+                rgba[d + 3] = (byte)a;
+            }
+        fixed (byte* p = rgba)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     static bool SaveScreenshot(string file, IScreenCapture capture, ILog log)
