@@ -35,7 +35,7 @@ public sealed class AvatarPreviewScreen : Screen
         })),
         ("Gala look", FashionStyle.Elegant, Outfit(new()
         {
-            ["sk"] = "sk_00", ["ey"] = "ey_pure_normal_03", ["eb"] = "eb_normal", ["mo"] = "mo_lip_normal_03", ["es"] = "es_pure_normal_05",
+            ["sk"] = "sk_00", ["ey"] = "ey_soft_normal_03", ["eb"] = "eb_normal", ["mo"] = "mo_lip_normal_03", ["es"] = "es_soft_normal_05",
             ["fh"] = "fh_side_07", ["th"] = "th_long_07", ["dr"] = "dr_gown_03", ["sh"] = "sh_heel_04", ["ne"] = "ne_pearl_00",
             ["ea"] = "ea_pearl_00", ["ha"] = "ha_tiara_00", ["gl"] = "gl_lace_00",
         })),
