@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Petalune.Engine.Platform;
-using Petalune.Foundation;
 using Petalune.Story;
 
 namespace Petalune.Simulator;
@@ -42,47 +41,21 @@ public static class Program
             return 2;
         }
 
-        // Saves go to memory-backed storage where there is one: a career writes its files thousands of times.
-        string scratch = Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), "petalune-sim-" + Environment.ProcessId);
         var results = new List<CareerResult>();
-        try
+        foreach (var policy in Policy.All.Where(p => only is null || p.Name == only))
         {
-            foreach (var policy in Policy.All.Where(p => only is null || p.Name == only))
+            for (int n = 0; n < careers; n++)
             {
-                for (int n = 0; n < careers; n++)
+                try
                 {
-                    int s = seed * 1000 + n;
-                    string dir = Path.Combine(scratch, $"{results.Count}");
-                    var quit = new QuitSignal();
-                    var host = new HostServices
-                    {
-                        Preferences = new MemoryPreferenceStore(),
-                        Files = new DirectoryFileStore(dir, data),
-                        Log = new MemoryLog(),
-                        Clock = new ManualWallClock(),
-                        Quit = quit,
-                    };
-                    GameProcess.Reset(host);
-                    CustomRandom.UseGenerators(new Random(s), new Random(unchecked(s * 31 + 7)));
-                    try
-                    {
-                        results.Add(new Career(policy, new Random(s ^ 0x5eed)).Run());
-                    }
-                    catch (FatalDataException e)
-                    {
-                        Console.Error.WriteLine($"Data is broken: {e.Message}");
-                        return 1;
-                    }
-                    finally
-                    {
-                        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-                    }
+                    results.Add(CareerHost.Play(policy, data, seed * 1000 + n));
+                }
+                catch (FatalDataException e)
+                {
+                    Console.Error.WriteLine($"Data is broken: {e.Message}");
+                    return 1;
                 }
             }
-        }
-        finally
-        {
-            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
 
         Console.Write(Report(results, careers, markdown));
