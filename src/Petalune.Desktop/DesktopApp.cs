@@ -130,6 +130,9 @@ static class DesktopApp
         long frames = 0, measuredFrames = 0;
         double busySeconds = 0, measureStart = 0;
         long allocatedAtMeasureStart = 0, allocatedAtMeasureEnd = 0;
+        // Steady state: from a second after the title's art has all arrived (uploads of new textures allocate before that).
+        const int SteadyWarmUpFrames = 60;
+        long steadyFrames = 0, allocatedAtSteadyStart = 0;
         var frameTimer = new Stopwatch();
         int exitCode = 0;
 
@@ -206,6 +209,14 @@ static class DesktopApp
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: title frame with all its art {sinceProcess:0} ms after process start"));
             }
 
+            // Measured before the smoke and screenshot steps, whose one-off work (a PNG capture) is not a frame's.
+            if (titleDrawnAt >= 0 && drewTitle)
+            {
+                measuredFrames++;
+                busySeconds += frameTimer.Elapsed.TotalSeconds;
+                allocatedAtMeasureEnd = GC.GetAllocatedBytesForCurrentThread();
+                if (titleComplete && ++steadyFrames == SteadyWarmUpFrames) allocatedAtSteadyStart = allocatedAtMeasureEnd;
+            }
             bool done = false;
             if (options.Smoke && titleDrawnAt >= 0 && frames > 0)
             {
@@ -224,12 +235,6 @@ static class DesktopApp
                 exitCode = SaveScreenshot(file, devices.Capture, log) ? 0 : 1;
                 done = true;
             }
-            if (titleDrawnAt >= 0 && drewTitle)
-            {
-                measuredFrames++;
-                busySeconds += frameTimer.Elapsed.TotalSeconds;
-                allocatedAtMeasureEnd = GC.GetAllocatedBytesForCurrentThread();
-            }
             Raylib.EndDrawing();
 
             if (done)
@@ -242,8 +247,11 @@ static class DesktopApp
         if (bench && measuredFrames > 1)
         {
             double span = started.Elapsed.TotalSeconds - measureStart;
+            string steady = steadyFrames > SteadyWarmUpFrames
+                ? ((allocatedAtMeasureEnd - allocatedAtSteadyStart) / (double)(steadyFrames - SteadyWarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " in steady state"
+                : "too few frames for a steady state";
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bench: title {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame"));
+                $"bench: title {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame on average, {steady}"));
         }
         return exitCode;
     }
