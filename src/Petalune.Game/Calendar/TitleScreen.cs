@@ -4,6 +4,9 @@ using Petalune.Engine.Animation;
 using Petalune.Engine.Resources;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+using Petalune.Player;
+using Petalune.Story;
 using Petalune.Ui;
 
 namespace Petalune.Calendar;
@@ -17,6 +20,10 @@ public sealed class TitleScreen : Screen
     public const string BackgroundPath = "Background/title";
     public const string LogoSprite = "title_logo";
 
+    public const string NamePrompt = "Please enter idol name";
+    public const int NameLimit = 12;
+    public const string ResetMessage = "Do you want to reset user? (Money, Cloths, Memories won't be reset.)";
+
     /// <summary>The row under the start button: node name, UI sprite, caption.</summary>
     public static readonly (string Name, string Sprite, string Caption)[] MenuButtons =
     [
@@ -26,7 +33,6 @@ public sealed class TitleScreen : Screen
         ("SocialButton", "share", "Social"),
     ];
 
-    /// <summary>The pictures the title shows, for the splash to prepare.</summary>
     /// <summary>The pictures the title shows and how much larger than their native size, for the splash to prepare.</summary>
     public static IEnumerable<(Sprite? Sprite, float Scale)> ArtToPrepare(ResourceStore resources)
     {
@@ -51,11 +57,11 @@ public sealed class TitleScreen : Screen
         logo.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 170));
 
         var start = Root.AddChild(Theme.Pill("StartButton", "Start", new Vector2(620, 150), Theme.Primary));
-        start.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1290));
+        start.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1150));
         ((Label)start.Find("Label")!).FontSize = 60;
 
         var menu = Root.AddChild(new Node("Menu") { Size = new Vector2(920, 230) });
-        menu.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1530));
+        menu.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1360));
         float step = menu.Size.X / MenuButtons.Length;
         for (int i = 0; i < MenuButtons.Length; i++)
         {
@@ -79,7 +85,13 @@ public sealed class TitleScreen : Screen
         footer.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
         footer.Size = new Vector2(800, 44);
 
+        start.SetListener(OnStart);
         ((Button)menu.Find("MemoriesButton")!).SetListener(() => SceneControl.Instance.GotoScene(Scenes.Memories));
+        ((Button)menu.Find("HelpButton")!).SetListener(() => HowToPlayPopup.Show());
+        ((Button)menu.Find("ResetButton")!).SetListener(OnReset);
+        ((Button)menu.Find("SocialButton")!).SetListener(() => SNSPopup.Show());
+
+        BuildMoreApps();
 
         // The music: make sure its control exists (it starts the tune when the setting is on), then show the switch.
         var music = BGMControl.Instance;
@@ -89,6 +101,71 @@ public sealed class TitleScreen : Screen
         start.Animator.Play(Breathing());
         logo.Animator.Play(Floating());
     }
+
+    /// <summary>The row of the makers' other games, scrolled to its left end.</summary>
+    public ScrollView MoreApps { get; private set; } = null!;
+
+    void BuildMoreApps()
+    {
+        var apps = Util.GetMyApps();
+        var strip = Root.AddChild(new Box("MoreApps")
+        {
+            Fill = Theme.White.WithAlpha(0.55f),
+            CornerRadius = Theme.PanelRadius,
+            Size = new Vector2(1000, 196),
+            Active = apps.Count > 0,
+        });
+        strip.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1630));
+        var scroll = strip.AddChild(new ScrollView("Scroll", new LayoutGroup("Content", LayoutDirection.Horizontal) { Spacing = new Vector2(20, 0), Padding = new Insets(20, 20, 20, 20) })
+        {
+            Vertical = false,
+            Horizontal = true,
+            FitContentAcross = false,
+        });
+        scroll.StretchToParent();
+        scroll.Content.CreateScrollList<MyApp, MyAppButton>(apps, MyAppButton.TemplateKey, (app, row) => row.SetContent(app));
+        scroll.ScrollToLeft(true);
+        MoreApps = scroll;
+    }
+
+    /// <summary>
+    /// Start: a finished career is refused until it is reset; a running one continues on the home screen; a new one
+    /// asks for the performer's name and opens her first due story event, from which "back" leads home.
+    /// </summary>
+    public void OnStart()
+    {
+        var game = GameModel.Instance;
+        if (game.IsGameEnded)
+        {
+            CommonPopup.Instance.Show(ErrorMessage.GameIsOver);
+            return;
+        }
+        if (!game.IsNewGame())
+        {
+            SceneControl.Instance.GotoScene(Scenes.MyPage);
+            return;
+        }
+        InputPopup.Show(NamePrompt, BeginCareer, game.User.Name, NameLimit);
+    }
+
+    static void BeginCareer(string name)
+    {
+        var game = GameModel.Instance;
+        game.SetAvatarName(name);
+        var events = EventModel.Instance;
+        var first = events.GetEventExcludeEnding("", game.User, game.GetUserLove());
+        game.SetIsNewGame(false);
+        events.SetCurrentEvent(first, false);
+        SceneControl.Instance.GotoScene(Scenes.EventScene, Scenes.MyPage);
+    }
+
+    /// <summary>Reset: asks first; "Reset" starts a new career (money, clothes and memories stay).</summary>
+    public void OnReset() =>
+        CommonPopup.Instance.ShowWithCancel(ResetMessage, new ButtonElement("Reset", _ =>
+        {
+            UserUtil.ResetData();
+            CommonPopup.Instance.Close();
+        }), "Cancel");
 
     static Clip Breathing()
     {

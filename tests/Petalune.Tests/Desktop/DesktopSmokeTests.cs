@@ -68,7 +68,7 @@ public class DesktopSmokeTests
         Assert.NotNull(bitmap);
         Assert.Equal(9 / 16.0, bitmap.Width / (double)bitmap.Height, 2);
         // The start button's pink body, left of its label.
-        var button = bitmap.GetPixel((int)(bitmap.Width * 0.28), (int)(bitmap.Height * 0.728));
+        var button = bitmap.GetPixel((int)(bitmap.Width * 0.28), (int)(bitmap.Height * 0.638));
         Assert.True(button.Red > 220 && button.Green < 170 && button.Blue > 130, $"start button colour {button}");
         Assert.True(Directory.GetFiles(Path.Combine(dir.Path, "cache"), "*.px", SearchOption.AllDirectories).Length > 5);
     }

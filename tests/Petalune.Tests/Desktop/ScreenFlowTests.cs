@@ -26,6 +26,8 @@ public class ScreenFlowTests
         }
     }
 
+    const string BackTestScreen = "BackTest", CoveredBackTestScreen = "CoveredBackTest";
+
     /// <summary>A headless game over the shipped data, with stand-ins for screens other issues build.</summary>
     static HeadlessHost Game(IPreferenceStore? preferences = null, string? packaged = null, MemoryLog? artLog = null)
     {
@@ -33,10 +35,11 @@ public class ScreenFlowTests
         var images = new SvgImageSource(new SvgCatalogue(Path.Combine(dir, "art"), log: (artLog ?? new MemoryLog()).Warn));
         var game = new HeadlessHost(images, dir, preferences: preferences);
         GameSetup.Install(game.Host);
+        // Stand-ins replace nothing the build already has.
         foreach (var name in new[] { Scenes.MyPage, Scenes.EventScene })
-            game.Host.Screens.Register(name, () => new PlainScreen());
-        game.Host.Screens.Register(Scenes.Jobs, () => new ScreenWithBack(covered: false));
-        game.Host.Screens.Register(Scenes.Studio, () => new ScreenWithBack(covered: true));
+            if (!game.Host.Screens.IsRegistered(name)) game.Host.Screens.Register(name, () => new PlainScreen());
+        game.Host.Screens.Register(BackTestScreen, () => new ScreenWithBack(covered: false));
+        game.Host.Screens.Register(CoveredBackTestScreen, () => new ScreenWithBack(covered: true));
         return game;
     }
 
@@ -84,16 +87,17 @@ public class ScreenFlowTests
         using var game = Game();
         game.Load(Scenes.Title);
 
-        game.Click("Menu/MemoriesButton");
+        SceneControl.Instance.GotoScene("Nowhere");
+        game.Frames(1);
 
         Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
         Assert.Empty(SceneControl.Instance.BackStack);
-        Assert.Equal(1, game.Log.Count("\"Memories\""));
+        Assert.Equal(1, game.Log.Count("\"Nowhere\""));
     }
 
     [Theory]
-    [InlineData(Scenes.Jobs, Scenes.Title)]       // Esc presses the back button
-    [InlineData(Scenes.Studio, Scenes.Studio)]    // a popup covers it: Esc does nothing
+    [InlineData(BackTestScreen, Scenes.Title)]               // Esc presses the back button
+    [InlineData(CoveredBackTestScreen, CoveredBackTestScreen)] // a popup covers it: Esc does nothing
     [InlineData(Scenes.MyPage, Scenes.MyPage)]    // no back button: nothing either
     public void EscapeIsBackWhereTheScreenShowsABackButton(string screen, string after)
     {

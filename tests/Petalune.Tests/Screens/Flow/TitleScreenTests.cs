@@ -1,0 +1,126 @@
+using Petalune.Calendar;
+using Petalune.Engine.Input;
+using Petalune.Engine.Widgets;
+using Petalune.Player;
+using Petalune.Story;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Screens.Flow;
+
+public class TitleScreenTests
+{
+    [Fact]
+    public void NewCareerIsNamedThenOpensTheFirstHomeEventFromWhichBackLeadsHome()
+    {
+        using var game = FlowGame.Start();
+        game.Load(Scenes.Title);
+
+        game.Click("StartButton");
+        game.Advance(0.5f);
+        var popup = game.Shown<InputPopup>()!;
+        Assert.Equal("Please enter idol name\n(Max 12 Characters)", popup.questionLabel.Text);
+        Assert.Equal(12, popup.input.CharacterLimit);
+        Assert.Equal("", popup.input.Text);
+
+        game.Type("Mia Rose");
+        game.Press(Key.Enter);
+        game.Advance(0.5f);
+
+        Assert.Equal(Scenes.EventScene, game.Host.Screens.CurrentName);
+        Assert.Equal("Mia Rose", GameModel.Instance.User.Name);
+        Assert.Contains("\"Mia Rose\"", File.ReadAllText(Path.Combine(game.DataDirectory, "avatar.json")));
+        Assert.False(GameModel.Instance.IsNewGame());
+        Assert.Equal("st01", EventModel.Instance.CurrentEvent?.Id);
+        Assert.False(EventModel.Instance.IsSkipSavedId);
+
+        SceneControl.Instance.Back();
+        game.Frames(1);
+        Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+
+        // Back on the title the career continues straight to the home screen.
+        SceneControl.Instance.Back();
+        game.Frames(1);
+        Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
+        game.Click("StartButton");
+        game.Frames(1);
+        Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+        Assert.Null(game.Shown<InputPopup>());
+    }
+
+    [Fact]
+    public void FinishedCareerIsRefusedUntilResetWhichKeepsTheMoney()
+    {
+        using var game = FlowGame.Start();
+        var model = GameModel.Instance;
+        model.SetAvatarName("Mia");
+        model.SetIsNewGame(false);
+        model.AddMoney(777);
+        int money = model.Money;
+        model.SetGameEndFlag(true);
+        game.Load(Scenes.Title);
+
+        game.Click("StartButton");
+        game.Advance(0.5f);
+        Assert.Equal(ErrorMessage.GameIsOver, CommonPopup.Instance.CurrentPopup?.Message);
+        Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
+        game.Press(Key.Enter);
+        game.Advance(0.5f);
+
+        // Cancel leaves everything as it was.
+        game.Click("Menu/ResetButton");
+        game.Advance(0.5f);
+        var box = CommonPopup.Instance.CurrentPopup!;
+        Assert.Equal(TitleScreen.ResetMessage, box.Message);
+        Assert.Equal(["Cancel", "Reset"], box.buttons.Where(b => b.Active).Select(b => b.Label.Text));
+        game.Tap(box.buttons.First(b => b.Active && b.Label.Text == "Cancel"));
+        game.Advance(0.5f);
+        Assert.Null(CommonPopup.Instance.CurrentPopup);
+        Assert.True(model.IsGameEnded);
+
+        game.Click("Menu/ResetButton");
+        game.Advance(0.5f);
+        var reset = CommonPopup.Instance.CurrentPopup!.buttons.First(b => b.Active && b.Label.Text == "Reset");
+        game.Tap(reset);
+        game.Advance(0.5f);
+        Assert.Null(CommonPopup.Instance.CurrentPopup);
+        Assert.False(model.IsGameEnded);
+        Assert.True(model.IsNewGame());
+        Assert.Equal("", model.User.Name);
+        Assert.Equal(money, model.Money);
+
+        game.Click("StartButton");
+        game.Advance(0.5f);
+        Assert.NotNull(game.Shown<InputPopup>());
+    }
+
+    [Fact]
+    public void HelpSocialAndTheOtherGamesOpenTheirPopupsAndAddresses()
+    {
+        using var game = FlowGame.Start();
+        game.Load(Scenes.Title);
+
+        var rows = game.Find<ScrollView>("MoreApps/Scroll").Content.Children.OfType<MyAppButton>().ToList();
+        Assert.Equal(
+            ["https://petalune.example/apps/bloom-bakery", "https://petalune.example/apps/tidepool", "https://petalune.example/apps/starmap"],
+            rows.Select(r => r.url)); // the game without a store address is left out
+        Assert.Equal("app_icon_bakery", rows[0].icon.Sprite?.Name);
+        Assert.Equal(0, game.Find<ScrollView>("MoreApps/Scroll").ScrollOffset.X);
+        game.Click("MoreApps/Scroll/Content/MyAppButton");
+        Assert.Equal(["https://petalune.example/apps/bloom-bakery"], game.Urls.Opened);
+
+        game.Click("Menu/HelpButton");
+        game.Advance(0.5f);
+        var help = game.Shown<HowToPlayPopup>()!;
+        Assert.NotEmpty(help.scrollRect!.Content.Children);
+        help.OnClose();
+        game.Advance(0.5f);
+
+        game.Click("Menu/SocialButton");
+        game.Advance(0.5f);
+        var social = game.Shown<SNSPopup>()!;
+        Assert.Equal(SNSPopup.SocialAccountLine, social.snsName.Text);
+        game.Click("SNSPopup/Window/Buttons/MoreAppsButton");
+        game.Click("SNSPopup/Window/Buttons/FollowButton");
+        Assert.Equal([OptionPopup.Links.DeveloperPage, OptionPopup.Links.SocialPage], game.Urls.Opened.Skip(1));
+    }
+}
