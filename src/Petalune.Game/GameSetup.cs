@@ -84,6 +84,7 @@ public static class GameSetup
         target.Screens.Register(Scenes.Splash, static () => new SplashScreen());
         target.Screens.Register(Scenes.Title, static () => new TitleScreen());
         TitleTemplates.Register(target.Templates);
+        HubScreens.Register(target);
         Dev.AvatarPreviewScreen.Register(target.Screens);
         Dev.ArtGalleryScreen.Register(target.Screens);
 

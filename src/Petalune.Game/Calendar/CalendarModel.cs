@@ -14,6 +14,9 @@ public sealed class CalendarModel
     const string CalendarFileName = "my_calendar.json";
     const string kUnlockedFullCalendar = "kUnlockedFullCalendar";
 
+    /// <summary>The day number of a blank cell of a month grid.</summary>
+    public const int BlackBlockId = 12345;
+
     const int maxYear = 10;
     const int unLockFullCalendarCode = 999;
 

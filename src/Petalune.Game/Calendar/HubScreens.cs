@@ -1,0 +1,23 @@
+using Petalune.Engine;
+using Petalune.Player.Views;
+
+namespace Petalune.Calendar;
+
+/// <summary>The home screen, the training room and the views they share: their screens and view templates.</summary>
+public static class HubScreens
+{
+    public static void Register(Host host)
+    {
+        host.Screens.Register(Scenes.MyPage, static () => new MyPage());
+        var t = host.Templates;
+        void Add(string key, Engine.Screens.TemplateBuilder builder)
+        {
+            if (!t.Contains(key)) t.Register(key, builder);
+        }
+        Add(UserInfoPopup.TemplateKey, _ => new UserInfoPopup());
+        Add(NextRankPopup.TemplateKey, _ => new NextRankPopup());
+        Add(CalendarSystem.BlockTemplateKey, _ => new CalendarBlock());
+        Add(CalendarDetailViewPopup.TemplateKey, _ => new CalendarDetailViewPopup());
+        Add(CalendarDetailViewPopup.RowTemplateKey, _ => new CalendarDateView());
+    }
+}

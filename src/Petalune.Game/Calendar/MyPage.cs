@@ -1,0 +1,538 @@
+using System.Globalization;
+using System.Numerics;
+using Petalune.Dressup;
+using Petalune.Engine;
+using Petalune.Engine.Animation;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Resources;
+using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+using Petalune.Live;
+using Petalune.Music;
+using Petalune.Player;
+using Petalune.Player.Views;
+using Petalune.Story;
+using Petalune.Ui;
+
+namespace Petalune.Calendar;
+
+/// <summary>
+/// The home screen. Every time it opens, and after each day it passes itself, it looks at the current day: a rank
+/// change, presents on birthdays and gift days, invitations to live and award shows, the negative-fans warning, a
+/// due story event, and the endings when the career is over. From here the player leaves for training, jobs, the
+/// records, the dressing room and the city map; those departures time the review prompt.
+/// </summary>
+public sealed class MyPage : Engine.Screens.Screen
+{
+    public const string BackgroundPath = "Background/mypage";
+    public const string kCurrentCountToReviewPrompt = "kCurrentCountToReviewPrompt";
+    public const string kDidGotoWriteReview = "kDidGotoWriteReview";
+    public const string kCountPromReview = "kCountPromReview";
+    public const string RatePopupTemplate = "Share/RatePopup";
+    public const string LoveInfoPopupTemplate = "Love/LoveInfoPopup";
+    public const int maxCountPromptReview = 2;
+
+    public const string RankChangedFormat = "You rank has changed with new title: {0}";
+    public const string FinalEventQuestion = "This is final event. After the game ended, your user data will be reset (except money, cloths, and memories). Do you still want to see this event?";
+    public const string EventQuestion = "Do you want to see this event?";
+    public const string NegativeFansFormat = "If the number of fans is less than {0}, the game will be over.";
+    public const string JoinFormat = "Do you want to join {0}?";
+    public const string AwardLost = "Too bad! It's not your turn, yet.";
+    public const string AwardWonFormat = "Congratulation! You win! +{0} fans";
+    public const string GiftDayFormat = "Today is {0}. Should I send a present?";
+
+    /// <summary>The menu: node name, UI sprite, caption.</summary>
+    public static readonly (string Name, string Sprite, string Caption)[] MenuButtons =
+    [
+        ("TrainingButton", "menu_training", "Training"),
+        ("JobButton", "menu_job", "Jobs"),
+        ("MapButton", "menu_map", "Map"),
+        ("RecordsButton", "menu_records", "Records"),
+        ("DressupButton", "menu_dressup", "Dress-up"),
+        ("TitleButton", "menu_title", "Title"),
+    ];
+
+    public EventDate? eventDate;
+    public EventInfo? eventStory;
+    public readonly int countDownToReviewPrompt = 10;
+    public int currentCountToReviewPrompt;
+    public bool isFinishedPromptReview;
+    public readonly int negativeFans = -500000;
+
+    Label nameLabel = null!, rankLabel = null!, dateLabel = null!, dayLabel = null!;
+    Image rankIcon = null!;
+    ScrollView menu = null!;
+    AvatarController? avatar;
+
+    public Button PresentButton { get; private set; } = null!;
+    public Button InvitationButton { get; private set; } = null!;
+    public Button LoveStatusButton { get; private set; } = null!;
+    public Button RecordsButton { get; private set; } = null!;
+    public Button NegativeFansButton { get; private set; } = null!;
+    public Button EventAlertButton { get; private set; } = null!;
+
+    /// <summary>The app version that a written review counts for.</summary>
+    public static string AppVersion => typeof(MyPage).Assembly.GetName().Version?.ToString() ?? "1.0";
+
+    static Sprite? Ui(string name) => SpriteModel.Instance.GetUISpriteByName(name);
+
+    protected override void Open()
+    {
+        BuildLayout();
+        if (avatar is not null) avatar.BasicSetup();
+        RefreshProfile();
+        CheckCurrentDay();
+        CheckReviewPrompt();
+        menu.ScrollToTop(true);
+    }
+
+    // ---- layout ----
+
+    void BuildLayout()
+    {
+        var background = Root.AddChild(new Image("Background", Host.Resources.LoadPicture(BackgroundPath)));
+        background.StretchToParent();
+
+        if (Host.Templates.Contains(AvatarView.TemplateKey))
+        {
+            var stage = Root.AddChild(new Box("AvatarFloor") { Round = true, Fill = Theme.Plum.WithAlpha(0.14f), Size = new Vector2(440, 70) });
+            stage.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1470));
+            var view = Instantiate<AvatarView>(AvatarView.TemplateKey);
+            view.Scale = new Vector2(0.56f, 0.56f);
+            view.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 430));
+            avatar = view.Controller;
+            view.Animator.Play(Sway());
+        }
+
+        BuildHeader();
+        BuildSideButtons();
+        BuildMenu();
+    }
+
+    void BuildHeader()
+    {
+        var profile = Root.AddChild(new Button("ProfileButton")
+        {
+            Fill = Theme.White.WithAlpha(0.95f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(600, 180), PressedScale = 0.97f,
+        });
+        profile.AnchorAt(new Vector2(0, 0), new Vector2(36, 64));
+        var halo = profile.AddChild(new Box("Halo") { Round = true, Fill = Theme.PinkLight, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(150, 150) });
+        halo.AnchorAt(new Vector2(0, 0.5f), new Vector2(15, 0));
+        rankIcon = halo.AddChild(new Image("RankIcon") { PreserveAspect = true, Size = new Vector2(130, 130) });
+        rankIcon.AnchorAt(new Vector2(0.5f, 0.5f));
+        nameLabel = profile.AddChild(LeftText("Name", 52, Theme.TitleFont, Theme.Plum));
+        nameLabel.AnchorAt(new Vector2(0, 0), new Vector2(184, 26));
+        nameLabel.Pivot = new Vector2(0, 0);
+        nameLabel.Size = new Vector2(390, 70);
+        rankLabel = profile.AddChild(LeftText("Rank", 34, Theme.BodyFont, Theme.PinkPressed));
+        rankLabel.AnchorAt(new Vector2(0, 0), new Vector2(184, 100));
+        rankLabel.Pivot = new Vector2(0, 0);
+        rankLabel.Size = new Vector2(390, 50);
+        profile.AddListener(OnUserInfo);
+
+        var date = Root.AddChild(new Button("CalendarButton")
+        {
+            Fill = Theme.White.WithAlpha(0.95f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(400, 180), PressedScale = 0.97f,
+        });
+        date.AnchorAt(new Vector2(1, 0), new Vector2(-36, 64));
+        var band = date.AddChild(new Box("Band") { Fill = Theme.Pink, CornerRadius = 26, Size = new Vector2(360, 56) });
+        band.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
+        dateLabel = band.AddChild(Theme.Text("Month", "", 32, Theme.TitleFont, Theme.White));
+        dateLabel.StretchToParent(new Insets(60, 0, 12, 2));
+        dateLabel.MinFontSize = Theme.MinTextSize;
+        var calIcon = band.AddChild(new Image("Icon", Ui("calendar")) { PreserveAspect = true, Size = new Vector2(64, 64) });
+        calIcon.AnchorAt(new Vector2(0, 0.5f), new Vector2(4, -4));
+        dayLabel = date.AddChild(Theme.Text("Day", "", 56, Theme.TitleFont));
+        dayLabel.Size = new Vector2(360, 90);
+        dayLabel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 80));
+        date.AddListener(OnCalendar);
+
+        var money = Root.AddChild(new MoneyBar("MoneyBar", 490));
+        money.AnchorAt(new Vector2(0, 0), new Vector2(36, 266));
+        var fans = Root.AddChild(new FansBar("FansBar", 490));
+        fans.AnchorAt(new Vector2(1, 0), new Vector2(-36, 266));
+        var energy = Root.AddChild(new EnergyBar("EnergyBar", 860));
+        energy.AnchorAt(new Vector2(0, 0), new Vector2(36, 376));
+        var coffee = Root.AddChild(new CoffeeCup("CoffeeButton"));
+        coffee.AnchorAt(new Vector2(1, 0), new Vector2(-40, 366));
+    }
+
+    static Label LeftText(string name, float size, string font, Color color)
+    {
+        var l = Theme.Text(name, "", size, font, color);
+        l.HorizontalAlign = HorizontalAlign.Left;
+        l.MinFontSize = Theme.MinTextSize;
+        l.Ellipsis = true;
+        return l;
+    }
+
+    void BuildSideButtons()
+    {
+        var left = Root.AddChild(new LayoutGroup("Notices") { Spacing = new Vector2(0, 26), CrossAlign = 0.5f, Size = new Vector2(190, 0) });
+        left.AnchorAt(new Vector2(0, 0), new Vector2(120, 530));
+        left.Pivot = new Vector2(0.5f, 0);
+        EventAlertButton = left.AddChild(SideButton("EventAlertButton", "event_alert", "Event", Theme.Butter));
+        EventAlertButton.AddListener(OnEnterEvent);
+        EventAlertButton.Animator.Play(Bounce());
+        PresentButton = left.AddChild(SideButton("PresentButton", "gift", "Present", Theme.PinkLight));
+        PresentButton.AddListener(ShowGiftPopup);
+        PresentButton.Animator.Play(Bounce());
+        InvitationButton = left.AddChild(SideButton("InvitationButton", "letter", "Invitation", Theme.Sky));
+        InvitationButton.AddListener(OnInvitedLetter);
+        InvitationButton.Animator.Play(Bounce());
+        NegativeFansButton = left.AddChild(SideButton("NegativeFansButton", "warning", "Warning", Color.Hex("#FFB3B3")));
+        NegativeFansButton.AddListener(ShowGameOverBeforeMaxYearCondition);
+
+        var right = Root.AddChild(new LayoutGroup("Extras") { Spacing = new Vector2(0, 26), CrossAlign = 0.5f, Size = new Vector2(190, 0) });
+        right.AnchorAt(new Vector2(1, 0), new Vector2(-120, 530));
+        right.Pivot = new Vector2(0.5f, 0);
+        LoveStatusButton = right.AddChild(SideButton("LoveStatusButton", "menu_love", "Hearts", Theme.PinkLight));
+        LoveStatusButton.AddListener(ShowBoyStatus);
+    }
+
+    static Button SideButton(string name, string sprite, string caption, Color disc)
+    {
+        var button = new Button(name) { Size = new Vector2(180, 200) };
+        var circle = button.AddChild(new Box("Disc") { Round = true, Fill = disc, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(150, 150) });
+        circle.AnchorAt(new Vector2(0.5f, 0));
+        var icon = circle.AddChild(new Image("Icon", Ui(sprite)) { PreserveAspect = true, Size = new Vector2(104, 104) });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        var chip = button.AddChild(new Box("Chip") { Fill = Theme.White, CornerRadius = 22, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(180, 46) });
+        chip.AnchorAt(new Vector2(0.5f, 1));
+        var label = chip.AddChild(Theme.Text("Caption", caption, Theme.MinTextSize, Theme.TitleFont));
+        label.StretchToParent(new Insets(6, 0, 6, 2));
+        label.MinFontSize = Theme.MinTextSize;
+        return button;
+    }
+
+    void BuildMenu()
+    {
+        var dock = Root.AddChild(Theme.Panel("MenuDock", new Vector2(1020, 370), Theme.White.WithAlpha(0.93f)));
+        dock.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -30));
+        var tab = dock.AddChild(new Box("Tab") { Fill = Theme.PinkLight, CornerRadius = 20, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(200, 34) });
+        tab.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, -17));
+        menu = dock.AddChild(new ScrollView("Menu"));
+        menu.StretchToParent(new Insets(20, 30, 20, 20));
+        var grid = new LayoutGroup("Grid", LayoutDirection.Grid) { GridColumns = 3, CellSize = new Vector2(310, 150), Spacing = new Vector2(12, 12), Padding = new Insets(6, 4, 6, 4) };
+        menu.Content.AddChild(grid);
+        var actions = new Dictionary<string, Action>
+        {
+            ["TrainingButton"] = OnTraining,
+            ["JobButton"] = OnJob,
+            ["MapButton"] = OnMap,
+            ["RecordsButton"] = OnShowRecords,
+            ["DressupButton"] = OnDressup,
+            ["TitleButton"] = OnTitle,
+        };
+        var styles = new[] { Theme.Primary, Theme.Accent, Theme.Fresh, Theme.Secondary, Theme.Primary, Theme.Secondary };
+        for (int i = 0; i < MenuButtons.Length; i++)
+        {
+            var (name, sprite, caption) = MenuButtons[i];
+            var style = styles[i];
+            var button = grid.AddChild(new Button(name)
+            {
+                Size = new Vector2(310, 150), Fill = style.BottomEdge, CornerRadius = Theme.CardRadius + 6,
+                OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow,
+            });
+            var body = button.AddChild(new Box("Body") { Fill = style.Fill, CornerRadius = Theme.CardRadius + 2 });
+            body.StretchToParent(new Insets(4, 4, 4, 10));
+            var shine = body.AddChild(new Box("Shine") { Fill = style.TopEdge.WithAlpha(0.8f), CornerRadius = 12, Size = new Vector2(250, 22) });
+            shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 10));
+            var icon = button.AddChild(new Image("Icon", Ui(sprite)) { PreserveAspect = true, Size = new Vector2(96, 96) });
+            icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(-78, 28));
+            var label = button.AddChild(Theme.Text("Caption", caption, 36, Theme.TitleFont, style.Text));
+            label.Size = new Vector2(180, 50);
+            label.AnchorAt(new Vector2(0.5f, 0), new Vector2(52, 46));
+            if (style.Text == Theme.White) { label.OutlineColor = style.BottomEdge; label.OutlineWidth = 3; }
+            button.AddListener(actions[name]);
+            if (name == "RecordsButton") RecordsButton = button;
+        }
+    }
+
+    static Clip Bounce()
+    {
+        var clip = new Clip("NoticeBounce") { Loop = true };
+        clip.Add(TrackProperty.Scale, "Disc").Key(0, Vector2.One).Key(0.35f, new Vector2(1.08f), Ease.OutQuad).Key(0.7f, Vector2.One, Ease.InQuad).Key(1.6f, Vector2.One);
+        return clip;
+    }
+
+    static Clip Sway()
+    {
+        var clip = new Clip("AvatarSway") { Loop = true };
+        clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(1.8f, new Vector2(0, -10), Ease.InOutQuad).Key(3.6f, Vector2.Zero, Ease.InOutQuad);
+        return clip;
+    }
+
+    void RefreshProfile()
+    {
+        var model = GameModel.Instance;
+        nameLabel.Text = model.User.Name;
+        rankLabel.Text = model.GetRankName(model.User.Rank);
+        rankIcon.Sprite = Ui(UserUtil.GetRankIcon(model.User.Rank));
+        RefreshDate();
+    }
+
+    void RefreshDate()
+    {
+        var d = CalendarModel.Instance.GetCurrentDate();
+        dateLabel.Text = CalendarModel.GetMonthName(d.Month) + " · Year " + d.Year.ToString(CultureInfo.InvariantCulture);
+        dayLabel.Text = "Day " + d.Date.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---- the day check ----
+
+    /// <summary>Looks at today: rank, the buttons of the day, the warning, the story event and the endings.</summary>
+    public void CheckCurrentDay()
+    {
+        var model = GameModel.Instance;
+        var calendar = CalendarModel.Instance;
+        var studio = StudioModel.Instance;
+        var u = model.User;
+
+        var title = model.DidRankChange(studio.UserAlbumCount, studio.UserSingleCount);
+        if (!string.IsNullOrEmpty(title))
+        {
+            CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, RankChangedFormat, title));
+            if (u.Rank == (int)Rank.Rising) calendar.SetUnlockedAllCalendar();
+            if (u.Rank == (int)Rank.Rookie) model.UnlockedMap();
+            RefreshProfile();
+        }
+
+        bool full = calendar.IsFullCalendarUnlocked();
+        PresentButton.Active = false;
+        InvitationButton.Active = false;
+        LoveStatusButton.Active = full;
+        RecordsButton.Active = u.Rank > (int)Rank.Underground;
+
+        eventDate = calendar.GetTodayEvent();
+        if (eventDate is { } day)
+        {
+            if (day.Type is (int)CalendarEventType.Live or (int)CalendarEventType.Award)
+            {
+                InvitationButton.Active = full && u.Rank >= day.RequiredRank;
+            }
+            else if (day.Id.Contains("birthday", StringComparison.Ordinal) || day.Type == (int)CalendarEventType.Give)
+            {
+                PresentButton.Active = full || u.Rank >= day.RequiredRank;
+            }
+        }
+
+        NegativeFansButton.Active = u.Fan < 0;
+
+        bool over = calendar.IsOverTimeLimit();
+        var events = EventModel.Instance;
+        var loves = model.GetUserLove();
+        eventStory = events.GetEventExcludeEnding("", u, loves);
+        EventAlertButton.Active = eventStory is not null && !over;
+
+        if (over)
+        {
+            if (events.GetEndingWithoutFinalEvent(u, loves) is { } ending) OpenEvent(ending);
+        }
+        else if (u.Fan < negativeFans)
+        {
+            if (events.GetEndingBeforeMaxYear(u, loves) is { } early) OpenEvent(early);
+        }
+
+        isFinishedPromptReview = SaveManager.LoadIdString(kDidGotoWriteReview, "") == AppVersion;
+    }
+
+    static void OpenEvent(EventInfo e)
+    {
+        EventModel.Instance.SetCurrentEvent(e, false);
+        SceneControl.Instance.GotoScene(Scenes.EventScene);
+    }
+
+    /// <summary>Advances the calendar one day and looks at the new day.</summary>
+    public void PassOneDay()
+    {
+        CalendarModel.Instance.Forward(1);
+        RefreshDate();
+        CheckCurrentDay();
+    }
+
+    // ---- review prompt ----
+
+    void CountDeparture()
+    {
+        currentCountToReviewPrompt = SaveManager.LoadIdInt(kCurrentCountToReviewPrompt, 0) + 1;
+        SaveManager.SaveIdInt(kCurrentCountToReviewPrompt, currentCountToReviewPrompt);
+    }
+
+    void CheckReviewPrompt()
+    {
+        if (isFinishedPromptReview) return;
+        currentCountToReviewPrompt = SaveManager.LoadIdInt(kCurrentCountToReviewPrompt, 0);
+        if (currentCountToReviewPrompt > countDownToReviewPrompt)
+        {
+            PromptReviewWithLimit();
+            currentCountToReviewPrompt = 0;
+            SaveManager.SaveIdInt(kCurrentCountToReviewPrompt, 0);
+        }
+    }
+
+    /// <summary>The rating question, at most twice per installation and never after a review of this version.</summary>
+    void PromptReviewWithLimit()
+    {
+        int n = SaveManager.LoadIdInt(kCountPromReview, 0);
+        if (SaveManager.LoadIdString(kDidGotoWriteReview, "") == AppVersion || n >= maxCountPromptReview) return;
+        if (Host.Templates.Contains(RatePopupTemplate)) BasePopup.JustShow(RatePopupTemplate);
+        else Host.Services.Log.Warn("No rating popup in this build");
+        SaveManager.SaveIdInt(kCountPromReview, n + 1);
+    }
+
+    // ---- menu ----
+
+    void Depart(string scene)
+    {
+        CountDeparture();
+        SceneControl.Instance.GotoScene(scene);
+    }
+
+    public void OnTraining() => Depart(Scenes.Training);
+    public void OnJob() => Depart(Scenes.Jobs);
+    public void OnShowRecords() => Depart(Scenes.Records);
+    public void OnDressup() => Depart(Scenes.DressRoom);
+
+    public void OnMap()
+    {
+        if (!GameModel.Instance.IsMapUnlocked)
+        {
+            CommonPopup.Instance.Show(ErrorMessage.DeniedAccessMap);
+            return;
+        }
+        Depart(Scenes.Map);
+    }
+
+    public void OnTitle() => SceneControl.Instance.GotoScene(Scenes.Title);
+
+    public void OnUserInfo() => UserInfoPopup.Show(RefreshProfile);
+
+    public void OnCalendar() => CalendarDetailViewPopup.Show(CalendarModel.Instance.GetCurrentDate());
+
+    public void ShowBoyStatus()
+    {
+        if (Host.Templates.Contains(LoveInfoPopupTemplate)) BasePopup.JustShow(LoveInfoPopupTemplate);
+        else Host.Services.Log.Warn("No romance overview in this build");
+    }
+
+    // ---- story event, warning ----
+
+    public void OnEnterEvent()
+    {
+        if (eventStory is not { } e) return;
+        var text = EventModel.Instance.IsFinalEvent(e.Id) ? FinalEventQuestion : EventQuestion;
+        CommonPopup.Instance.ShowWithCancel(text, new ButtonElement("OK", _ =>
+        {
+            CommonPopup.Instance.Close();
+            CalendarModel.Instance.Forward(1);
+            OpenEvent(e);
+        }), "Cancel");
+    }
+
+    public void ShowGameOverBeforeMaxYearCondition() =>
+        CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, NegativeFansFormat, negativeFans.ToString("n0", CultureInfo.InvariantCulture)));
+
+    // ---- invitations ----
+
+    public void OnInvitedLetter()
+    {
+        if (eventDate is not { } day)
+        {
+            Toast.Instance.Show(ErrorMessage.SomethingWrong);
+            InvitationButton.Active = false;
+            return;
+        }
+        CommonPopup.Instance.ShowWithCancel(string.Format(CultureInfo.InvariantCulture, JoinFormat, day.Name), new ButtonElement("Join", _ =>
+        {
+            if (day.Type == (int)CalendarEventType.Live)
+            {
+                CommonPopup.Instance.Close();
+                var chat = LiveChatModel.Instance;
+                chat.EventLive = day;
+                chat.SetLivePlace("concert");
+                SceneControl.Instance.GotoScene(Scenes.LiveTalk);
+                return;
+            }
+            CommonPopup.Instance.Close();
+            AwardFans(day);
+        }), "Cancel");
+    }
+
+    void AwardFans(EventDate day)
+    {
+        var model = GameModel.Instance;
+        int earned = CustomRandom.Generate(model.User.Fan, 0.2f, 0.9f);
+        if (CalendarModel.Instance.CalculateEventResult(day, model.User, earned) <= 0)
+        {
+            Toast.Instance.Show(AwardLost);
+        }
+        else
+        {
+            model.AddFan(earned);
+            Toast.Instance.Show(string.Format(CultureInfo.InvariantCulture, AwardWonFormat, earned.FormatNumber()));
+        }
+        PassOneDay();
+    }
+
+    // ---- presents ----
+
+    public void ShowGiftPopup()
+    {
+        if (eventDate is not { } day)
+        {
+            Toast.Instance.Show(ErrorMessage.SomethingWrong);
+            PresentButton.Active = false;
+            return;
+        }
+        if (day.Type == (int)CalendarEventType.Give)
+        {
+            var boys = new List<ButtonElement>();
+            foreach (var target in new[] { LoveTarget.Yeon, LoveTarget.Eric, LoveTarget.Luka, LoveTarget.Louis })
+                boys.Add(new ButtonElement(target.ToString(), _ => ShowGiftList(target)));
+            SimpleChoicePopup.Show(boys, true);
+        }
+        else
+        {
+            var target = (CalendarEventType)day.Type switch
+            {
+                CalendarEventType.Birthday_Yeon => LoveTarget.Yeon,
+                CalendarEventType.Birthday_Eric => LoveTarget.Eric,
+                CalendarEventType.Birthday_Luka => LoveTarget.Luka,
+                CalendarEventType.Birthday_Louis => LoveTarget.Louis,
+                _ => LoveTarget.None,
+            };
+            ShowGiftList(target);
+        }
+        Toast.Instance.Show(string.Format(CultureInfo.InvariantCulture, GiftDayFormat, day.Name));
+    }
+
+    void ShowGiftList(LoveTarget target)
+    {
+        var gifts = new List<ButtonElement>();
+        foreach (var gift in GameModel.Instance.GetGifts())
+            gifts.Add(new ButtonElement(string.Format(CultureInfo.InvariantCulture, "{0} ({1})", gift.Name, gift.Price.FormatNumber()), _ => GiveGift(target, gift)));
+        SimpleChoicePopup.Show(gifts, true);
+    }
+
+    void GiveGift(LoveTarget target, Gift gift)
+    {
+        var model = GameModel.Instance;
+        model.DeductMoney(gift.Price);
+        int bonus = eventDate?.AwardPerRank ?? 0;
+        int points = target switch
+        {
+            LoveTarget.Yeon => gift.Yeon,
+            LoveTarget.Eric => gift.Eric,
+            LoveTarget.Luka => gift.Luka,
+            LoveTarget.Louis => gift.Louis,
+            _ => 0,
+        };
+        var message = target == LoveTarget.None ? "" : model.GiveGift(target, points, bonus);
+        if (!string.IsNullOrEmpty(message)) Toast.Instance.Show(message);
+        PresentButton.Active = false;
+        PassOneDay();
+    }
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+using Petalune.Ui;
+
+namespace Petalune.Player.Views;
+
+/// <summary>The white rounded chip of the status row: an icon on a tinted disc at the left and a value label.</summary>
+public class StatusChip : Node
+{
+    public StatusChip(string name, string iconName, Color disc, float width) : base(name)
+    {
+        Size = new Vector2(width, 92);
+        var bg = AddChild(new Box("Background")
+        {
+            Fill = Theme.White.WithAlpha(0.94f),
+            CornerRadius = 46,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.SmallOutlineWidth,
+            Shadow = Theme.ButtonShadow,
+        });
+        bg.StretchToParent(new Insets(30, 8, 0, 8));
+        var circle = AddChild(new Box("Disc") { Fill = disc, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(92, 92), Shadow = Theme.ButtonShadow });
+        circle.AnchorAt(new Vector2(0, 0.5f));
+        Icon = circle.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(iconName)) { PreserveAspect = true, Size = new Vector2(64, 64) });
+        Icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        Value = AddChild(Theme.Text("Value", "", 38, Theme.TitleFont));
+        Value.StretchToParent(new Insets(100, 8, 22, 10));
+        Value.HorizontalAlign = HorizontalAlign.Right;
+        Value.MinFontSize = Theme.MinTextSize;
+    }
+
+    public Image Icon { get; }
+    public Label Value { get; }
+}
+
+/// <summary>The money counter: every frame, the money in full with thousands separators.</summary>
+public sealed class MoneyBar : StatusChip
+{
+    public MoneyBar(string name = "MoneyBar", float width = 330) : base(name, "money", Theme.Butter, width) => Refresh();
+
+    void Refresh() => Value.Text = Util.IntSeparateComma(GameModel.Instance.Money);
+
+    protected override void OnUpdate(FrameClock clock) => Refresh();
+}
+
+/// <summary>The fan counter: every frame, the profile's fans in full with thousands separators.</summary>
+public sealed class FansBar : StatusChip
+{
+    public FansBar(string name = "FansBar", float width = 330) : base(name, "fans", Theme.PinkLight, width) => Refresh();
+
+    void Refresh()
+    {
+        int fans = GameModel.Instance.User.Fan;
+        Value.Text = Util.IntSeparateComma(fans);
+        Value.Color = fans < 0 ? Color.Hex("#D0455F") : Theme.Plum;
+    }
+
+    protected override void OnUpdate(FrameClock clock) => Refresh();
+}
+
+/// <summary>
+/// The energy bar. While it is on screen it refills the performer's energy by the model's rate per second,
+/// capped at the maximum, and shows it (never below 0).
+/// </summary>
+public sealed class EnergyBar : Node
+{
+    float rate;
+
+    public EnergyBar(string name = "EnergyBar", float width = 520) : base(name)
+    {
+        Size = new Vector2(width, 92);
+        var bg = AddChild(new Box("Background")
+        {
+            Fill = Theme.White.WithAlpha(0.94f),
+            CornerRadius = 46,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.SmallOutlineWidth,
+            Shadow = Theme.ButtonShadow,
+        });
+        bg.StretchToParent(new Insets(30, 8, 0, 8));
+        var disc = AddChild(new Box("Disc") { Fill = Theme.Mint, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(92, 92), Shadow = Theme.ButtonShadow });
+        disc.AnchorAt(new Vector2(0, 0.5f));
+        var icon = disc.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("energy")) { PreserveAspect = true, Size = new Vector2(64, 64) });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        Gauge = AddChild(new CommonGauge("Gauge", new Vector2(width - 124, 40)));
+        Gauge.AnchorAt(new Vector2(0, 0.5f), new Vector2(104, 0));
+        Gauge.Pivot = new Vector2(0, 0.5f);
+        Gauge.barImage.Fill = Color.Hex("#7FD1B1");
+        Label = Gauge.AddChild(Theme.Text("Value", "", Theme.MinTextSize, Theme.TitleFont, Theme.Plum));
+        Label.StretchToParent();
+        Label.OutlineColor = Theme.White;
+        Label.OutlineWidth = 4;
+        var model = GameModel.Instance;
+        rate = model.EnergyIncreasedPerSecond;
+        Show(model.CurrentEnergy(), model.EnergyMax);
+    }
+
+    public CommonGauge Gauge { get; }
+    public Label Label { get; }
+
+    /// <summary>The value shown now.</summary>
+    public float Value => Gauge.Value;
+    public float MaxValue => Gauge.MaxValue;
+
+    void Show(float e, float max)
+    {
+        Gauge.InitBar(e < 0 ? 0 : e, max);
+        Label.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", (int)MathF.Floor(MathF.Max(0, e)), (int)max);
+    }
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        var model = GameModel.Instance;
+        float max = model.EnergyMax;
+        float e = model.CurrentEnergy() + rate * clock.Delta;
+        if (e >= max) e = max;
+        Show(e, max);
+        model.UpdateEnergy(e);
+    }
+}
+
+/// <summary>The coffee cup: tapping drinks a cup (energy to the maximum); its label shows the cups left.</summary>
+public sealed class CoffeeCup : Button
+{
+    public CoffeeCup(string name = "CoffeeButton") : base(name)
+    {
+        Size = new Vector2(112, 112);
+        Fill = Theme.White;
+        Round = true;
+        OutlineColor = Theme.Plum;
+        OutlineWidth = Theme.SmallOutlineWidth;
+        Shadow = Theme.ButtonShadow;
+        var icon = AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("coffee")) { PreserveAspect = true, Size = new Vector2(80, 80) });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -4));
+        var badge = AddChild(new Box("Badge") { Fill = Theme.Pink, CornerRadius = 22, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(76, 44) });
+        badge.AnchorAt(new Vector2(1, 1), new Vector2(14, 10));
+        Count = badge.AddChild(Theme.Text("Count", "", Theme.MinTextSize, Theme.TitleFont, Theme.White));
+        Count.StretchToParent(new Insets(4, 0, 4, 2));
+        Count.MinFontSize = Theme.MinTextSize;
+        AddListener(OnDrink);
+        Refresh();
+    }
+
+    public Label Count { get; }
+
+    /// <summary>Drinks a cup; a refusal ("You don't have coffee.") is shown in the message popup.</summary>
+    public void OnDrink()
+    {
+        var message = GameModel.Instance.DrinkCoffee();
+        if (!string.IsNullOrEmpty(message)) CommonPopup.Instance.Show(message);
+        Refresh();
+    }
+
+    /// <summary>The stock as plain digits, or in the short form from 1000 on.</summary>
+    public static string CountText(int coffee) =>
+        coffee >= 1000 ? coffee.FormatNumber() : coffee.ToString(CultureInfo.InvariantCulture);
+
+    void Refresh() => Count.Text = CountText(GameModel.Instance.Coffee);
+
+    protected override void OnUpdate(FrameClock clock) => Refresh();
+}
+
+/// <summary>A skill's icon with its level ("Lv. 3") under it.</summary>
+public sealed class StatusMiniIcon : Node
+{
+    public StatusMiniIcon(string name = "StatusMiniIcon") : base(name)
+    {
+        Size = new Vector2(230, 190);
+        var card = AddChild(new Box("Card") { Fill = Theme.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        card.StretchToParent();
+        Icon = AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(96, 96) });
+        Icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 22));
+        Level = AddChild(Theme.Text("Level", "", 36, Theme.TitleFont));
+        Level.Size = new Vector2(210, 56);
+        Level.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -14));
+    }
+
+    public Image Icon { get; }
+    public Label Level { get; }
+
+    public void Setup(string iconName, int lv)
+    {
+        Icon.Sprite = SpriteModel.Instance.GetUISpriteByName(iconName);
+        Level.Text = "Lv. " + lv.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,76 @@
+using Petalune.Calendar;
+using Petalune.Engine;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Resources;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Widgets;
+using Petalune.Player;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Screens.Hub;
+
+/// <summary>
+/// The game on a headless host over the shipped data (no pictures), with plain stand-ins for the screens the home
+/// screen leads to that other work builds. Models are set up by the test before it opens a screen.
+/// </summary>
+internal sealed class HubStage : IDisposable
+{
+    sealed class PlainScreen : Screen { }
+
+    public static readonly string[] StandIns = [Scenes.EventScene, Scenes.Jobs, Scenes.LiveTalk, Scenes.DressRoom];
+
+    public HubStage()
+    {
+        H = new HeadlessHost(new MemoryImageSource(), Path.Combine(AppContext.BaseDirectory, "data"));
+        GameSetup.Install(H.Host);
+        foreach (var name in StandIns)
+            if (!H.Host.Screens.IsRegistered(name)) H.Host.Screens.Register(name, () => new PlainScreen());
+    }
+
+    public HeadlessHost H { get; }
+    public GameModel Model => GameModel.Instance;
+    public UserInfo User => GameModel.Instance.User;
+    public string? Current => H.Host.Screens.CurrentName;
+    public Node Root => H.Host.Screens.Current!.Root;
+
+    /// <summary>Puts the calendar on a day of year 1 (month start weekday Monday).</summary>
+    public static void SetDate(int month, int day, int year = 1) =>
+        CalendarModel.Instance.SaveCalendar(new CalendarDateInfo { Date = day, Month = month, Year = year, StartWeekDay = 1, NextMonthWeekDay = 4 });
+
+    /// <summary>Loads a screen and lets its opening animations settle.</summary>
+    public void Open(string screen)
+    {
+        H.Load(screen);
+        H.Advance(0.6f);
+    }
+
+    /// <summary>Taps the middle of a node, then lets half a second pass.</summary>
+    public void Tap(Node node)
+    {
+        H.Host.Layout();
+        H.ClickAt(node.LocalToWorld(node.Size / 2));
+        H.Advance(0.6f);
+    }
+
+    public void Tap(string deepName) => Tap(Root.FindDeep(deepName) ?? throw new InvalidOperationException("No node " + deepName));
+
+    /// <summary>The message box shown now, or null.</summary>
+    public CommonPopupComponent? Message =>
+        Root.Find(CommonPopup.NodeName)?.Children.OfType<CommonPopupComponent>().LastOrDefault(b => !b.IsDestroyed && !b.isLockForClosing);
+
+    /// <summary>Presses the message box's button with this label.</summary>
+    public void Press(string label) =>
+        Tap(Message!.buttons.First(b => b.Active && b.Label.Text == label));
+
+    /// <summary>The text of the toast shown now ("" when none).</summary>
+    public string ToastText => Root.Find(Toast.NodeName)?.FindDeep<ToastComponent>()?.message.Text ?? "";
+
+    /// <summary>The top popup of a type, or null.</summary>
+    public T? Popup<T>() where T : BasePopup => Root.Children.OfType<T>().LastOrDefault(p => !p.IsDestroyed && !p.isLockForClosing);
+
+    public void Dispose()
+    {
+        TutorialModel.ShowMessage = null;
+        H.Dispose();
+    }
+}
