@@ -85,6 +85,7 @@ public static class GameSetup
         target.Screens.Register(Scenes.Title, static () => new TitleScreen());
         TitleTemplates.Register(target.Templates);
         HubScreens.Register(target);
+        DressupScreens.Register(target);
         Dev.AvatarPreviewScreen.Register(target.Screens);
         Dev.ArtGalleryScreen.Register(target.Screens);
 

@@ -1,0 +1,284 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Resources;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+using Petalune.Ui;
+
+namespace Petalune.Dressup;
+
+/// <summary>The view templates of the dress-up widgets: category buttons, item buttons and colour swatches.</summary>
+public static class DressupTemplates
+{
+    public const string DressMenuButton = "Dressup/DressMenuButton";
+    public const string DressButton = "Dressup/DressButton";
+    public const string PalleteButton = "Dressup/PalleteButton";
+
+    /// <summary>Registers the templates the registry does not have yet.</summary>
+    public static void Register(TemplateRegistry templates)
+    {
+        if (!templates.Contains(DressMenuButton)) templates.Register(DressMenuButton, static _ => new DressMenuButton());
+        if (!templates.Contains(DressButton)) templates.Register(DressButton, static _ => new DressButton());
+        if (!templates.Contains(PalleteButton)) templates.Register(PalleteButton, static _ => new PalleteButton());
+    }
+
+    /// <summary>A UI picture by name (null when the catalogue lacks it).</summary>
+    internal static Sprite? Ui(string name) => SpriteModel.Instance.GetUISpriteByName(name);
+}
+
+/// <summary>
+/// An image that shows only the trimmed content of its sprite, fitted into its rectangle: item pictures are drawn in
+/// place in a large frame, and an icon of the whole frame would shrink small items to dots.
+/// </summary>
+public sealed class ContentImage : Image
+{
+    public ContentImage(string name = "") : base(name) { }
+
+    /// <summary>The part of the frame (0..1) the content covers; the whole frame for a sprite without size.</summary>
+    public static RectF ContentSource(Sprite sprite)
+    {
+        var frame = sprite.Size;
+        if (frame.X <= 0 || frame.Y <= 0 || sprite.ContentSize.X <= 0 || sprite.ContentSize.Y <= 0) return new RectF(0, 0, 1, 1);
+        return new RectF(sprite.ContentOffset.X / frame.X, sprite.ContentOffset.Y / frame.Y, sprite.ContentSize.X / frame.X, sprite.ContentSize.Y / frame.Y);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="sprite"/> sized by the square-fitting rule on its content: a content wider or taller than
+    /// <paramref name="max"/> is scaled down to <paramref name="max"/> on its longer side, keeping its aspect; a square
+    /// content keeps its own size.
+    /// </summary>
+    public void Fit(Sprite? sprite, float max)
+    {
+        Sprite = sprite;
+        if (sprite is null)
+        {
+            Active = false;
+            return;
+        }
+        Active = true;
+        float w = sprite.ContentSize.X, h = sprite.ContentSize.Y;
+        if (h > w && h > max) { w = w / h * max; h = max; }
+        else if (w > h && w > max) { h = h / w * max; w = max; }
+        Size = new Vector2(w, h);
+    }
+
+    protected override void OnDraw(DrawContext c)
+    {
+        if (Sprite is not { } sprite) return;
+        c.Sprite(sprite, LocalRect, ContentSource(sprite), Color);
+    }
+}
+
+/// <summary>A button of the category row: a pink tile with the category's icon.</summary>
+public sealed class DressMenuButton : Button
+{
+    public const float Side = 150;
+
+    public readonly Image background;
+    public readonly Image icon;
+
+    public DressMenuButton() : base("DressMenuButton")
+    {
+        Size = new Vector2(Side, Side);
+        Shadow = Theme.ButtonShadow;
+        CornerRadius = 34;
+        background = AddChild(new Image("Background", DressupTemplates.Ui("button_sq_00")) { PreserveAspect = false });
+        background.StretchToParent();
+        icon = AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(104, 104) });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -2));
+    }
+}
+
+/// <summary>An item button: the item's icon, a check mark when chosen, and the category and id it stands for.</summary>
+public class ChoiceButton : Node
+{
+    public readonly Button button;
+    public readonly Image checkmark;
+    public readonly ContentImage dress;
+    public string SpriteName = "";
+    public string CategoryName = "";
+    public bool IsShowCheckMark = true;
+
+    public ChoiceButton(string name) : base(name)
+    {
+        Size = new Vector2(184, 184);
+        button = AddChild(new Button("Button")
+        {
+            Fill = Theme.White,
+            CornerRadius = Theme.CardRadius,
+            OutlineColor = Theme.PinkLight,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.ButtonShadow,
+        });
+        button.StretchToParent(Insets.All(4));
+        var well = button.AddChild(new Box("Well") { Fill = Theme.Cream, CornerRadius = 22 });
+        well.StretchToParent(Insets.All(10));
+        // The icon keeps the 100-unit limit of its own space; the holder shows it a little larger on the tile.
+        var holder = button.AddChild(new Node("IconHolder") { Size = new Vector2(100, 100), Scale = new Vector2(1.36f, 1.36f) });
+        holder.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -4));
+        dress = holder.AddChild(new ContentImage("Dress"));
+        dress.AnchorAt(new Vector2(0.5f, 0.5f));
+        checkmark = AddChild(new Image("CheckMark", DressupTemplates.Ui("checkMark")) { PreserveAspect = true, Size = new Vector2(64, 64), Active = false });
+        checkmark.AnchorAt(new Vector2(1, 0), new Vector2(2, -2));
+    }
+
+    /// <summary>Shows or hides the check mark; never shown when <see cref="IsShowCheckMark"/> is off.</summary>
+    public void Selected(bool on)
+    {
+        checkmark.Active = on && IsShowCheckMark;
+        button.OutlineColor = checkmark.Active ? Theme.Pink : Theme.PinkLight;
+    }
+}
+
+/// <summary>An item button of a shop or the dressing room, with the item's price badge.</summary>
+public sealed class DressButton : ChoiceButton
+{
+    public readonly Box priceObject;
+    public readonly Label price;
+    public Cloth Item = new();
+
+    public DressButton() : base("DressButton")
+    {
+        priceObject = AddChild(new Box("PriceBadge")
+        {
+            Fill = Theme.Plum,
+            CornerRadius = 20,
+            Size = new Vector2(150, 40),
+            Shadow = Theme.ButtonShadow,
+        });
+        priceObject.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -6));
+        var coin = priceObject.AddChild(new Image("Coin", DressupTemplates.Ui("money")) { PreserveAspect = true, Size = new Vector2(34, 34) });
+        coin.AnchorAt(new Vector2(0, 0.5f), new Vector2(6, 0));
+        price = priceObject.AddChild(Theme.Text("Price", "", Theme.MinTextSize, Theme.TitleFont, Theme.Butter));
+        price.StretchToParent(new Insets(40, 0, 10, 2));
+        price.MinFontSize = 20;
+    }
+
+    /// <summary>Shows an item: its icon fitted on its content, the check mark when chosen, its price when above 0.</summary>
+    public void Setup(Cloth item, bool chosen)
+    {
+        var sprite = DressupModel.Instance.GetSprite(item.Id);
+        dress.Fit(sprite, 100);
+        Selected(chosen);
+        var iconName = sprite?.Name ?? item.Id;
+        SpriteName = iconName.Replace("_trim", "", StringComparison.Ordinal).Replace("(Clone)", "", StringComparison.Ordinal).Trim();
+        CategoryName = item.Category;
+        Item = item;
+        price.Text = Util.IntSeparateComma(item.Price);
+        priceObject.Active = item.Price > 0;
+    }
+}
+
+/// <summary>A colour swatch of the palette strip.</summary>
+public sealed class PalleteButton : Button
+{
+    public readonly Box icon;
+
+    public PalleteButton() : base("PalleteButton")
+    {
+        Size = new Vector2(88, 88);
+        Round = true;
+        OutlineColor = Theme.Plum;
+        OutlineWidth = Theme.SmallOutlineWidth;
+        Shadow = Theme.ButtonShadow;
+        Fill = Theme.White;
+        icon = AddChild(new Box("Icon") { Round = true, Size = new Vector2(64, 64), OutlineColor = Theme.White, OutlineWidth = 4 });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        var shine = icon.AddChild(new Box("Shine") { Round = true, Fill = Color.White.WithAlpha(0.55f), Size = new Vector2(20, 14) });
+        shine.AnchorAt(new Vector2(0.3f, 0.28f));
+    }
+
+    public void SetColour(Color colour)
+    {
+        Fill = colour;
+        icon.Fill = colour;
+    }
+}
+
+/// <summary>The palette strip: one swatch per colour variant of the chosen item.</summary>
+public sealed class PallettePanel : Node
+{
+    public readonly Box background;
+    public readonly ScrollView scroll;
+    public readonly LayoutGroup container;
+
+    public PallettePanel() : base("PallettePanel")
+    {
+        Size = new Vector2(1000, 116);
+        background = AddChild(new Box("Background")
+        {
+            Fill = Theme.White.WithAlpha(0.94f),
+            CornerRadius = 58,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.SmallOutlineWidth,
+            Shadow = Theme.PanelShadow,
+        });
+        background.StretchToParent();
+        scroll = AddChild(new ScrollView("Scroll", new LayoutGroup("Swatches", LayoutDirection.Horizontal)
+        {
+            Spacing = new Vector2(18, 0),
+            Padding = new Insets(24, 14, 24, 14),
+            FitCross = false,
+        }) { Vertical = false, Horizontal = true });
+        scroll.StretchToParent(new Insets(8, 0, 8, 0));
+        container = (LayoutGroup)scroll.Content;
+    }
+}
+
+/// <summary>
+/// The category row: one button per category of a menu, left to right (or top to bottom); a click reports the
+/// category's code.
+/// </summary>
+public sealed class MiniCategoryPanel : Node
+{
+    public const string ButtonColor = "#FFB4C8";
+
+    public bool isScrollToLeft = true;
+    public readonly ScrollView scroll;
+    public readonly LayoutGroup container;
+    readonly Box backdrop;
+
+    public MiniCategoryPanel(string name = "MiniCategoryPanel") : base(name)
+    {
+        Size = new Vector2(1040, 196);
+        backdrop = AddChild(new Box("Backdrop")
+        {
+            Fill = Theme.White.WithAlpha(0.9f),
+            CornerRadius = 48,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.PanelShadow,
+        });
+        backdrop.StretchToParent();
+        scroll = AddChild(new ScrollView("Scroll", new LayoutGroup("Container", LayoutDirection.Horizontal)
+        {
+            Spacing = new Vector2(20, 0),
+            Padding = new Insets(22, 23, 22, 23),
+        }) { Vertical = false, Horizontal = true });
+        scroll.StretchToParent(new Insets(6, 0, 6, 0));
+        container = (LayoutGroup)scroll.Content;
+    }
+
+    /// <summary>The codes of the buttons shown, in order.</summary>
+    public IEnumerable<string> Codes => container.Children.Where(c => !c.IsDestroyed).Select(c => c.Name);
+
+    /// <summary>Fills the row with the categories of <paramref name="menu"/>; a click calls <paramref name="callback"/> with the code.</summary>
+    public void Create(string menu, Action<string> callback)
+    {
+        Active = true;
+        container.ClearContainer();
+        var colour = Color.Hex(ButtonColor);
+        foreach (var code in DressupCategory.getCategoriesByMenu(menu))
+        {
+            var button = container.AddToParent<DressMenuButton>(DressupTemplates.DressMenuButton);
+            button.background.Color = colour;
+            button.icon.Sprite = DressupTemplates.Ui("icon_" + code);
+            button.Name = code;
+            button.AddListener(() => callback(code));
+        }
+        if (isScrollToLeft) scroll.ScrollToLeft();
+        else scroll.ScrollToTop();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Petalune.Calendar;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Widgets;
+using Petalune.Player;
+using Petalune.Ui;
+
+namespace Petalune.Dressup;
+
+/// <summary>
+/// The dressing room: the performer tries on what the player owns, the style of the look shows (and goes into
+/// her profile) whenever the room opens or its panel closes, and "Save" keeps the look as her outfit. Leaving
+/// without saving drops the changes.
+/// </summary>
+public sealed class DressRoom : Screen
+{
+    public const string BackgroundPath = "Background/boutique";
+    public const string SavedText = "Saved!";
+    public const string MapLockedText = "You can use after map is unlocked.";
+
+    public BoutiquePanel dressPanel = null!;
+    public AvatarController avatar = null!;
+    public MiniCategoryPanel menu = null!;
+    public Button exitButton = null!;
+    public Button saveButton = null!;
+    public Button photoBoothButton = null!;
+    public DressStylePanel stylePanel = null!;
+
+    protected override void Open()
+    {
+        DressupTemplates.Register(Host.Templates);
+        DressupScreenLook.AddBackground(this, BackgroundPath);
+        var view = DressupScreenLook.AddAvatar(this, 330);
+        avatar = view.Controller;
+
+        stylePanel = Root.AddChild(new DressStylePanel());
+        stylePanel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 184));
+
+        exitButton = DressupScreenLook.AddBackButton(Root, DressupScreenLook.Exit);
+        DressupScreenLook.AddTitle(Root, "Dressing Room");
+        DressupScreenLook.AddMoneyChip(Root);
+
+        saveButton = DressupScreenLook.AddSideButton(Root, "SaveButton", "heart_white", "Save", Theme.Primary);
+        saveButton.AnchorAt(new Vector2(1, 0), new Vector2(-34, 560));
+        saveButton.AddListener(SaveAvatarDress);
+        photoBoothButton = DressupScreenLook.AddSideButton(Root, "PhotoButton", "camera", "Photo", Theme.Secondary);
+        photoBoothButton.AnchorAt(new Vector2(1, 0), new Vector2(-34, 790));
+        photoBoothButton.AddListener(OnPhoto);
+
+        menu = Root.AddChild(new MiniCategoryPanel());
+        menu.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -34));
+
+        dressPanel = Root.AddChild(new BoutiquePanel(sideButtons: true));
+        dressPanel.InitPanel();
+
+        avatar.BasicSetup();
+        dressPanel.selectedCallback = (code, id, side) => avatar.ChangeOutfit(code, id, side, false);
+        menu.Create(DressupCategory.Boutique, OpenCategory);
+        SwitchMenu(false);
+        UpdateStyleStatus();
+        dressPanel.CloseCallback = () =>
+        {
+            SwitchMenu(false);
+            UpdateStyleStatus();
+        };
+    }
+
+    /// <summary>Opens the panel on the owned items of a category.</summary>
+    public void OpenCategory(string code)
+    {
+        SwitchMenu(true);
+        dressPanel.Create(code, DressupModel.Instance.GetAvailableItemsByCategory(code), "", showCheckMark: true, hidePrice: true);
+    }
+
+    /// <summary>The room's controls and the category row show exactly while the panel is closed.</summary>
+    public void SwitchMenu(bool panelOpen)
+    {
+        saveButton.Active = !panelOpen;
+        exitButton.Active = !panelOpen;
+        photoBoothButton.Active = !panelOpen;
+        menu.Active = !panelOpen;
+    }
+
+    /// <summary>The style of what she wears now, shown and taken into her profile.</summary>
+    public void UpdateStyleStatus()
+    {
+        var model = DressupModel.Instance;
+        stylePanel.SetData(model.GetClothListByIds(avatar.GetActivedClothIdsWithoutDistinctPair()));
+    }
+
+    /// <summary>Keeps the look shown as her outfit, in the slot in use.</summary>
+    public void SaveAvatarDress()
+    {
+        Toast.Instance.Show(SavedText);
+        DressupModel.Instance.SavedAvatarEquipped(avatar.CurrentEquippedItems);
+    }
+
+    /// <summary>The photo room, once the city map is open.</summary>
+    public void OnPhoto()
+    {
+        if (GameModel.Instance.IsMapUnlocked) SceneControl.Instance.GotoScene(Scenes.PhotoRoom);
+        else CommonPopup.Instance.Show(MapLockedText);
+    }
+}
