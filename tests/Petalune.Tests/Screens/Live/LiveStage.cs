@@ -1,0 +1,79 @@
+using Petalune.Calendar;
+using Petalune.Engine;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Platform;
+using Petalune.Foundation;
+using Petalune.Platform.Art;
+using Petalune.Player;
+using Petalune.Tests.TestSupport;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Screens.Live;
+
+/// <summary>
+/// A headless game over the shipped master files with a small comment table of its own and stand-ins for the
+/// screens the map and the stream lead to. Draws and shuffles are scripted (the lowest value of every range, the
+/// file order for shuffles), so points can be read off the table. The first-stream hint counts as seen unless asked.
+/// </summary>
+internal sealed class LiveStage : IDisposable
+{
+    public sealed class StandIn : Screen { }
+
+    /// <summary>Screens other developers build; the stage stands in for them.</summary>
+    public static readonly string[] StandInScreens = [Scenes.MyPage, Scenes.Map, Scenes.EventScene, Scenes.Concert, Scenes.Studio, Scenes.Boutique, Scenes.FacialMakeup, Scenes.HairSalon];
+
+    readonly string packaged;
+
+    public LiveStage(string comments, bool hintSeen = true, params string[] missingScreens)
+    {
+        packaged = Path.Combine(Path.GetTempPath(), "petalune-tests", "live-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(packaged);
+        foreach (var file in Directory.GetFiles(TestGame.DefaultPackagedDirectory, "*.json"))
+            File.Copy(file, Path.Combine(packaged, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(packaged, "chat_comment_master.json"), "{\"Comments\":[" + comments + "]}");
+        var art = Path.Combine(TestGame.DefaultPackagedDirectory, "art");
+        H = new HeadlessHost(new SvgImageSource(new SvgCatalogue(art, log: new MemoryLog().Warn)), packaged);
+        GameSetup.Install(H.Host);
+        foreach (var name in StandInScreens.Except(missingScreens))
+            if (!H.Host.Screens.IsRegistered(name)) H.Host.Screens.Register(name, () => new StandIn());
+        CustomRandom.UseGenerators(new ScriptedRandom(), new ScriptedRandom(int.MaxValue));
+        if (hintSeen) SaveManager.SaveIdInt(TutorialModel.LiveKey, TutorialModel.finished);
+    }
+
+    public HeadlessHost H { get; }
+    public GameModel Game => GameModel.Instance;
+    public Screen Current => H.Host.Screens.Current!;
+    public string CurrentName => H.Host.Screens.CurrentName!;
+
+    /// <summary>Opens a screen as if the player came from <paramref name="from"/>.</summary>
+    public void Open(string name, string from = Scenes.MyPage)
+    {
+        H.Load(from);
+        SceneControl.Instance.GotoScene(name);
+        H.Frames(1);
+    }
+
+    /// <summary>Taps the middle of a node where it is drawn now.</summary>
+    public void Tap(Node node)
+    {
+        H.Host.Layout();
+        H.ClickAt(node.LocalToWorld(node.Size / 2));
+    }
+
+    public CommonPopupComponent? Popup => CommonPopup.Instance.CurrentPopup;
+
+    /// <summary>Taps a button of the message shown now by its label.</summary>
+    public void TapPopupButton(string label)
+    {
+        var button = Popup!.buttons.Single(b => b.Active && b.Label.Text == label);
+        Tap(button);
+    }
+
+    public void Dispose()
+    {
+        H.Dispose();
+        try { Directory.Delete(packaged, recursive: true); }
+        catch (IOException) { }
+    }
+}

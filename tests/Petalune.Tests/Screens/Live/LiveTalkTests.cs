@@ -1,0 +1,166 @@
+using Petalune.Calendar;
+using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+using Petalune.Live;
+using Petalune.Player;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Screens.Live;
+
+public class LiveTalkTests
+{
+    const string Praise = """{"ImageName":"fan_chat_01","Type":0,"Message":"You were amazing!","UnlockAtRank":-2,"AnswerPoint":100}""";
+    const string EricLove = """{"ImageName":"eric_chat","Type":3,"Message":"Saw you today.","UnlockAtRank":-2,"AnswerPoint":50}""";
+    const string Attack = """{"ImageName":"troll_chat_01","Type":1,"Message":"Boring.","UnlockAtRank":-2,"AnswerPoint":0}""";
+    const string Locked = """{"ImageName":"fan_chat_02","Type":0,"Message":"Queen!","UnlockAtRank":5,"AnswerPoint":900}""";
+
+    static LiveTalk StartStream(LiveStage s, int rank, string place = "sea")
+    {
+        s.Game.User.Rank = rank;
+        LiveChatModel.Instance.SetLivePlace(place);
+        s.Open(Scenes.LiveTalk, from: Scenes.Map);
+        return (LiveTalk)s.Current;
+    }
+
+    [Fact]
+    public void AStreamFloodsCommentsCountsTappedAnswersAndExitAddsTheFansThenGoesBack()
+    {
+        using var s = new LiveStage(Praise + "," + Locked);
+        var dayBefore = CalendarModel.Instance.GetCurrentDateInString();
+        var live = StartStream(s, rank: 2);
+
+        Assert.NotEqual(dayBefore, CalendarModel.Instance.GetCurrentDateInString());
+        Assert.Equal("sea", live.Background.Sprite?.Name);
+        Assert.False(live.ConcertEffect.Active);
+        Assert.Empty(live.Bubbles);
+
+        s.H.Advance(1.05f);
+        var bubble = Assert.Single(live.Bubbles);
+        Assert.Equal("You were amazing!", bubble.Message.Text);
+
+        // A smile is the best answer to praise: from 100 up to 200 points (the lowest here); a bubble answers as often as it is tapped.
+        s.Tap(s.H.Find<Button>("FacePanel/SmileFace"));
+        Assert.Equal(Dressup.Emotion.Smile, live.Avatar.CurrentEmotion);
+        s.Tap(bubble);
+        s.Tap(bubble);
+        Assert.Equal(200, live.GotFans);
+        Assert.Equal(10, live.EffectLove.Alive);
+        Assert.Equal("200", s.H.Find<Label>("PointsPanel/Points").Text);
+
+        // Only the unlocked comment ever shows, again and again.
+        s.H.Advance(6);
+        Assert.All(live.Bubbles, b => Assert.Equal("You were amazing!", b.item!.Message));
+        Assert.InRange(live.Bubbles.Count, 4, 5);
+
+        s.H.Advance(live.startTime);
+        Assert.Equal(0, live.CurrentTime);
+        Assert.Equal(0, live.Clock.FillAmount);
+        Assert.Equal("You got 400 fans.", s.Popup!.Message);
+        Assert.Equal(0, s.Game.User.Fan); // nothing applied before Exit
+
+        s.H.Advance(3);
+        Assert.Equal(0, live.Clock.FillAmount);
+        s.TapPopupButton(LiveTalk.ExitLabel);
+        live.OnExit(); // a second press changes nothing
+        s.H.Frames(1);
+        Assert.Equal(400, s.Game.User.Fan);
+        Assert.Equal("", LiveChatModel.Instance.Place);
+        Assert.Equal(Scenes.Map, s.CurrentName);
+        Assert.Contains("\"Fan\":400", File.ReadAllText(Path.Combine(s.H.DataDirectory, "avatar.json")));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]     // a trainee earns nothing from any stream
+    [InlineData(-1, -100)] // below zero, good answers lose fans
+    [InlineData(3, 300)]
+    public void TheFansAreThePointsTimesTheRank(int rank, int fans)
+    {
+        using var s = new LiveStage(Praise);
+        var live = StartStream(s, rank);
+        live.OnSmileFace();
+        s.H.Advance(1.05f);
+        s.Tap(live.Bubbles[0]);
+        s.H.Advance(live.startTime);
+        Assert.Equal(fans, live.Fans);
+        Assert.Equal($"You got {Util.IntSeparateComma(fans)} fans.", s.Popup!.Message);
+    }
+
+    [Theory]
+    // comment, face, points, effect bursting and how many
+    [InlineData(Praise, Dressup.Emotion.Angry, -200, "Angry", 5)]     // bad: two to two and a half times lost
+    [InlineData(Attack, Dressup.Emotion.Sad, 0, "Love", 5)]            // an attack defused
+    [InlineData(Attack, Dressup.Emotion.Smile, -1000, "Surprise", 2)]  // a weightless attack weighs 1000
+    [InlineData(Attack, Dressup.Emotion.None, -1000, "Surprise", 2)]   // no face chosen yet: a normal answer
+    [InlineData(EricLove, Dressup.Emotion.Normal, -100, "Angry", 5)]   // love wants a smile and nothing else
+    public void EachAnswerBurstsItsEffectAndCountsEvenLosses(string comment, Dressup.Emotion face, int points, string effect, int particles)
+    {
+        using var s = new LiveStage(comment);
+        var live = StartStream(s, rank: 2);
+        if (face != Dressup.Emotion.None) live.Avatar.ChangeEmotion(face);
+        s.H.Advance(1.05f);
+        s.Tap(live.Bubbles[0]);
+        Assert.Equal(points, live.GotFans);
+        var bursts = new Dictionary<string, int>
+        {
+            ["Angry"] = live.EffectAngry.Alive, ["Love"] = live.EffectLove.Alive,
+            ["Cry"] = live.EffectCry.Alive, ["Surprise"] = live.EffectSurprise.Alive,
+        };
+        Assert.Equal(particles, bursts[effect]);
+        Assert.Equal(particles, bursts.Values.Sum());
+    }
+
+    [Fact]
+    public void ASmileAtHisLoveCommentRaisesHisAffectionWhichIsSavedOnExit()
+    {
+        using var s = new LiveStage(EricLove);
+        var live = StartStream(s, rank: 2, place: "home");
+        var before = s.Game.GetUserLove().Eric.Exp;
+        var loveFile = Path.Combine(s.H.DataDirectory, "user_love_saved.json");
+        var savedBefore = File.Exists(loveFile) ? File.ReadAllText(loveFile) : "";
+        live.OnSmileFace();
+        s.H.Advance(1.05f);
+        s.Tap(live.Bubbles[0]);
+        Assert.NotEqual(before, s.Game.GetUserLove().Eric.Exp);
+        Assert.Equal(savedBefore, File.Exists(loveFile) ? File.ReadAllText(loveFile) : "");
+
+        s.H.Advance(live.startTime);
+        s.TapPopupButton(LiveTalk.ExitLabel);
+        Assert.NotEqual(savedBefore, File.ReadAllText(loveFile));
+    }
+
+    [Fact]
+    public void AnEventsLiveConcertPaysItsIncomeWhenTheTimeRunsOutAndShowsTheConcertLights()
+    {
+        using var s = new LiveStage(Praise);
+        LiveChatModel.Instance.EventLive = new EventDate { Id = "live", Type = (int)CalendarEventType.Live, AwardPerRank = 5000, FanToWinPerRank = 1 };
+        var money = s.Game.Money;
+        var live = StartStream(s, rank: 3, place: "concert");
+        Assert.True(live.ConcertEffect.Active);
+        live.OnSmileFace();
+        s.H.Advance(1.05f);
+        s.Tap(live.Bubbles[0]);
+        s.H.Advance(live.startTime);
+
+        var income = s.Game.Money - money;
+        Assert.True(income >= 15000, $"income {income}");
+        Assert.Equal($"You got 300 fans and special income {Util.IntSeparateComma(income)}.", s.Popup!.Message);
+        s.TapPopupButton(LiveTalk.ExitLabel);
+        Assert.Null(LiveChatModel.Instance.EventLive);
+    }
+
+    [Fact]
+    public void TheFirstStreamsHintHoldsTheClockAndTheCommentsUntilItIsClosed()
+    {
+        using var s = new LiveStage(Praise, hintSeen: false);
+        var live = StartStream(s, rank: 2);
+        Assert.NotNull(s.Popup);
+        s.H.Advance(5);
+        Assert.Equal(live.startTime, live.CurrentTime);
+        Assert.Empty(live.Bubbles);
+
+        s.TapPopupButton(CommonPopup.DefaultButtonLabel);
+        s.H.Advance(2);
+        Assert.NotEmpty(live.Bubbles);
+        Assert.InRange(live.CurrentTime, live.startTime - 2.5f, live.startTime - 1.5f);
+    }
+}
