@@ -86,6 +86,7 @@ public static class GameSetup
         TitleTemplates.Register(target.Templates);
         HubScreens.Register(target);
         DressupScreens.Register(target);
+        Story.StoryScreens.Register(target);
         Dev.AvatarPreviewScreen.Register(target.Screens);
         Dev.ArtGalleryScreen.Register(target.Screens);
 

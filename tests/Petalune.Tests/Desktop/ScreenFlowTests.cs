@@ -75,8 +75,7 @@ public class ScreenFlowTests
         SceneControl.Instance.GotoScene(Scenes.EventScene, Scenes.MyPage);
         game.Frames(1);
         Assert.Equal(Scenes.EventScene, game.Host.Screens.CurrentName);
-        SceneControl.Instance.Back();
-        game.Frames(1);
+        game.Frames(1); // with no event to play, the event screen goes back at once
 
         Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
     }

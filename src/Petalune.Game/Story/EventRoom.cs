@@ -1,0 +1,306 @@
+using System.Collections;
+using System.Numerics;
+using Petalune.Calendar;
+using Petalune.Engine;
+using Petalune.Engine.Animation;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Timing;
+using Petalune.Engine.Widgets;
+using Petalune.Player;
+using Petalune.Ui;
+
+namespace Petalune.Story;
+
+/// <summary>
+/// The event screen: plays the current story event as a visual-novel stage (background, portrait, dialogue box
+/// with the typewriter) and carries out the script's stage commands. When the script ends or the player skips,
+/// the event is recorded and the screen follows the ending chain, opens the ending or goes back.
+/// </summary>
+public sealed class EventRoom : Screen
+{
+    public const string BackgroundPrefix = "Background/";
+    public const string SpiritEffectPicture = "Background/fx_spirit";
+    public const string FinalEffectPicture = "Background/fx_final";
+    public const string YourTextColorHex = "#FFB8DB";
+    public const string EndingType = "ending";
+
+    public TextBox textBox = null!;
+    public CharacterView npc = null!;
+    public Image background = null!;
+    public Box plainBackground = null!;
+    public Box anim = null!;
+    public Image spiritEffect = null!;
+    public Image finalEffect = null!;
+    public Button skipButton = null!;
+    public Color yourTextColor = Color.White;
+    public Dialog endMessage = null!;
+    Label titleLabel = null!;
+    Box titleChip = null!;
+    TextWriter writer = null!;
+    Routine? faintRoutine;
+    bool leaving;
+
+    /// <summary>The event being played (the chain can replace it within one visit).</summary>
+    public EventInfo? Playing { get; private set; }
+
+    protected override void Open()
+    {
+        writer = new TextWriter();
+        BuildStage();
+
+        endMessage = new Dialog { Speaker = "end-dialogs", Emotion = "", Message = "", Background = null! };
+        textBox.UserName = PerformerName();
+        var e = EventModel.Instance.CurrentEvent;
+        if (e is null)
+        {
+            Leave(SceneControl.Instance.Back);
+            return;
+        }
+        StartConversation(e);
+    }
+
+    protected override void Close() => writer.Detach();
+
+    protected override void Update(FrameClock clock) => writer.Update(clock.Delta);
+
+    // Space and Enter move the script on like a tap; the keyboard also waits while a faint or awake clip plays.
+    protected override bool OnKey(KeyEvent e)
+    {
+        if (e.Key is not (Key.Space or Key.Enter) || leaving || anim.Active) return false;
+        textBox.OnNext();
+        return true;
+    }
+
+    /// <summary>Plays an event on this stage from its first line.</summary>
+    public void StartConversation(EventInfo e)
+    {
+        anim.Animator.Stop();
+        faintRoutine?.Stop();
+        faintRoutine = null;
+        anim.Active = false;
+
+        var dialog = EventModel.Instance.GetDialog(e.Name);
+        if (dialog is null)
+        {
+            // Nothing to play: home, and nothing is recorded.
+            Leave(() =>
+            {
+                if (Host.Screens.IsRegistered(Scenes.MyPage)) SceneControl.Instance.GotoScene(Scenes.MyPage);
+                else SceneControl.Instance.Back();
+            });
+            return;
+        }
+        Playing = e;
+        var lines = new List<Dialog>(dialog.Dialogs.Where(d => d is not null)) { endMessage };
+
+        yourTextColor = Color.TryParseHex(YourTextColorHex, out var c) ? c : Color.White;
+        npc.SetUp(CharacterView.InvisibleCharacter, lines[0].Emotion);
+        textBox.ChangeColorText(Color.White);
+        OnNext(lines[0]);
+
+        titleLabel.Text = e.Name;
+        titleChip.Visible = e.Name.Length > 0;
+
+        textBox.UserName = PerformerName();
+        textBox.Setup(lines);
+        textBox.OnNextActionCallback = OnNext;
+        textBox.OnCompleteCallback = () => FinishedEvent(e.Id, e);
+        skipButton.SetListener(() => FinishedEvent(e.Id, e));
+    }
+
+    /// <summary>The stage side of one script line: background, then the speaker's command or portrait.</summary>
+    public void OnNext(Dialog d)
+    {
+        ChangeBackground(d);
+        switch (d.Speaker)
+        {
+            case "end-dialogs":
+                return;
+            case "anim-Faint":
+                PlayFaint("Faint");
+                return;
+            case "anim-Awake":
+                PlayFaint("Awake");
+                return;
+            case "anim-Shake":
+                textBox.PlayShake();
+                return;
+            case "show-spirit":
+                spiritEffect.Active = true;
+                return;
+            case "off-spirit":
+                spiritEffect.Active = false;
+                return;
+            case "final-effect":
+                finalEffect.Active = true;
+                return;
+            case "???" or "hide-cha" or "Left Scene" or "Yygradrassill":
+                npc.SetUp(CharacterView.InvisibleCharacter, d.Emotion);
+                textBox.ChangeColorText(Color.White);
+                return;
+            default:
+                ChangeCharacter(d.Speaker, d.Emotion);
+                return;
+        }
+    }
+
+    /// <summary>Portrait and text colour together.</summary>
+    public void ChangeCharacter(string speaker, string emotion)
+    {
+        npc.SetUp(speaker, emotion);
+        ChangeTextColor(speaker);
+    }
+
+    /// <summary>The performer's own lines are pink; everyone else speaks in white.</summary>
+    public void ChangeTextColor(string speaker)
+    {
+        if (speaker == "end-dialogs") return;
+        textBox.ChangeColorText(speaker == "You" ? yourTextColor : Color.White);
+    }
+
+    /// <summary>Empty keeps the background; "black" and "white" are plain colours; anything else is a picture.</summary>
+    public void ChangeBackground(Dialog d)
+    {
+        var name = d.Background;
+        if (string.IsNullOrEmpty(name)) return;
+        switch (name)
+        {
+            case "black":
+                plainBackground.Fill = new Color(0, 0, 0, 1);
+                plainBackground.Active = true;
+                break;
+            case "white":
+                plainBackground.Fill = new Color(1, 1, 1, 1);
+                plainBackground.Active = true;
+                break;
+            default:
+                plainBackground.Active = false;
+                background.Sprite = Host.Resources.LoadPicture(BackgroundPrefix + name);
+                break;
+        }
+    }
+
+    /// <summary>Plays "Faint" or "Awake" on the animation layer; when it ends the layer hides and the script moves on.</summary>
+    public void PlayFaint(string animName)
+    {
+        anim.Active = true;
+        if (anim.Animator.IsPlaying) return;
+        anim.Animator.Play(animName);
+        faintRoutine = StartRoutine(WaitForFaint());
+    }
+
+    IEnumerator WaitForFaint()
+    {
+        yield return Wait.NextFrame;
+        while (anim.Animator.IsPlaying) yield return Wait.NextFrame;
+        anim.Active = false;
+        faintRoutine = null;
+        textBox.OnNext();
+    }
+
+    /// <summary>Ends an event (by its last tap or the skip button): records it, then follows the chain or leaves.</summary>
+    public void FinishedEvent(string id, EventInfo e)
+    {
+        if (leaving) return;
+        var events = EventModel.Instance;
+        var game = GameModel.Instance;
+        bool replay = events.IsSkipSavedId;
+        if (!replay)
+        {
+            events.SaveEvent(id);
+            if (events.GetLoveAwardById(id) is { } award) game.AddLoveAward(award);
+            game.SaveEvent(id);
+        }
+        events.ResetCurrentEvent();
+
+        if (e.Type == EndingType)
+        {
+            if (!replay) game.SetGameEndFlag(true);
+            var next = events.GetEnding(id) ? Scenes.Ending : Scenes.Title;
+            Leave(() => SceneControl.Instance.GotoScene(next));
+            return;
+        }
+        if (!replay && events.GetNextEvent(id, game.User, game.GetUserLove()) is { } chained)
+        {
+            events.SetCurrentEvent(chained, false);
+            StartConversation(chained);
+            return;
+        }
+        Leave(SceneControl.Instance.Back);
+    }
+
+    // Once the screen has asked to leave, taps and the skip button do nothing more.
+    void Leave(Action go)
+    {
+        leaving = true;
+        skipButton.Interactable = false;
+        textBox.nextMessageButton.Interactable = false;
+        go();
+    }
+
+    static string PerformerName()
+    {
+        var name = GameModel.Instance.User.Name;
+        return string.IsNullOrWhiteSpace(name) ? "You" : name;
+    }
+
+    void BuildStage()
+    {
+        var backdrop = Root.AddChild(new Box("Backdrop") { Fill = Theme.Plum, GradientBottom = Color.Hex("#2A1830") });
+        backdrop.StretchToParent();
+        background = Root.AddChild(new Image("Background"));
+        background.StretchToParent();
+        plainBackground = Root.AddChild(new Box("PlainBackground") { Fill = Color.Black, Active = false });
+        plainBackground.StretchToParent();
+
+        spiritEffect = Root.AddChild(new Image("SpiritEffect", Host.Resources.LoadPicture(SpiritEffectPicture)) { Active = false });
+        spiritEffect.StretchToParent();
+        spiritEffect.Animator.AddClip(Glow("SpiritGlow", 0.7f, 3.2f));
+        spiritEffect.Animator.Play("SpiritGlow");
+
+        npc = Root.AddChild(new CharacterView("Character") { Size = new Vector2(960, 1200) });
+        npc.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -330));
+
+        finalEffect = Root.AddChild(new Image("FinalEffect", Host.Resources.LoadPicture(FinalEffectPicture)) { Active = false });
+        finalEffect.StretchToParent();
+        finalEffect.Animator.AddClip(Glow("FinalGlow", 0.8f, 2.4f));
+        finalEffect.Animator.Play("FinalGlow");
+
+        textBox = Root.AddChild(new TextBox("TextBox"));
+
+        titleChip = Root.AddChild(new Box("TitleChip")
+        {
+            Size = new Vector2(640, 92),
+            Fill = Theme.Cream.WithAlpha(0.94f),
+            CornerRadius = 46,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.SmallOutlineWidth,
+            Shadow = Theme.ButtonShadow,
+        });
+        titleChip.AnchorAt(new Vector2(0, 0), new Vector2(36, 52));
+        var star = titleChip.AddChild(new Image("Star", Host.Resources.GetSprite(GameSetup.UIAtlas, "little_star")) { PreserveAspect = true, Size = new Vector2(56, 56) });
+        star.AnchorAt(new Vector2(0, 0.5f), new Vector2(22, 0));
+        titleLabel = titleChip.AddChild(Theme.Text("Title", "", 38, Theme.TitleFont));
+        titleLabel.HorizontalAlign = HorizontalAlign.Left;
+        titleLabel.StretchToParent(new Insets(92, 0, 28, 4));
+        titleLabel.MinFontSize = Theme.MinTextSize;
+        titleLabel.Ellipsis = true;
+
+        skipButton = Root.AddChild(Theme.Pill("SkipButton", "Skip", new Vector2(230, 100), Theme.Secondary));
+        skipButton.AnchorAt(new Vector2(1, 0), new Vector2(-36, 48));
+        ((Label)skipButton.Find("Label")!).FontSize = 40;
+
+        // Above everything, so that taps wait while the performer faints or wakes.
+        anim = Root.AddChild(new Box("Anim") { Fill = Color.Black, Active = false, AcceptsPointer = true });
+        anim.StretchToParent();
+    }
+
+    static Clip Glow(string name, float low, float period)
+    {
+        var clip = new Clip(name) { Loop = true };
+        clip.Add(TrackProperty.Alpha).Key(0, 1f).Key(period / 2, low, Ease.InOutQuad).Key(period, 1f, Ease.InOutQuad);
+        return clip;
+    }
+}

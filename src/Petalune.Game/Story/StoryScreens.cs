@@ -1,0 +1,14 @@
+using Petalune.Calendar;
+using Petalune.Engine;
+
+namespace Petalune.Story;
+
+/// <summary>Registers the story's screens and view templates on a host.</summary>
+public static class StoryScreens
+{
+    public static void Register(Host host)
+    {
+        host.Screens.Register(Scenes.EventScene, static () => new EventRoom());
+        host.Screens.Register(Scenes.Ending, static () => new Ending());
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Animation;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Widgets;
+using Petalune.Ui;
+
+namespace Petalune.Story;
+
+/// <summary>
+/// The dialogue box of the event stage: the queue of script lines, the speaker's name tag, the typed line and
+/// the tap area that moves the script on. Each taken line goes to the stage first (<see cref="OnNextActionCallback"/>);
+/// a tap with nothing left calls <see cref="OnCompleteCallback"/>.
+/// </summary>
+public sealed class TextBox : Node
+{
+    public const float SecondsPerCharacter = 0.08f;
+    const string ShakeClip = "Shake";
+
+    public readonly Box panel;
+    public readonly AnimationPlayer anim;
+    public readonly Label speakerName;
+    public readonly Label uiText;
+    public readonly Button nextMessageButton;
+    readonly Box nameTag;
+    readonly Box nextMark;
+
+    readonly Queue<Dialog> messages = new();
+    public Action<Dialog>? OnNextActionCallback;
+    public Action? OnCompleteCallback;
+    public TextWriterSingle? currentText;
+    public string currentSpeaker = "";
+    public Color currentColor = Color.White;
+    /// <summary>The performer's name, shown for the speaker "You".</summary>
+    public string UserName = "You";
+
+    public TextBox(string name = "TextBox") : base(name)
+    {
+        StretchToParent();
+
+        // The whole stage is the tap area; the box sits at the bottom over it.
+        nextMessageButton = AddChild(new Button("NextMessageButton") { Transition = ButtonTransition.None });
+        nextMessageButton.StretchToParent();
+
+        panel = AddChild(new Box("Panel")
+        {
+            Size = new Vector2(1010, 440),
+            Fill = Color.Hex("#3A2340").WithAlpha(0.9f),
+            GradientBottom = Color.Hex("#2A1830").WithAlpha(0.94f),
+            CornerRadius = 44,
+            OutlineColor = Theme.PinkLight,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.PanelShadow,
+        });
+        panel.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -44));
+        var inner = panel.AddChild(new Box("InnerLine") { CornerRadius = 34, OutlineColor = Color.White.WithAlpha(0.16f), OutlineWidth = 2 });
+        inner.StretchToParent(Insets.All(12));
+
+        nameTag = panel.AddChild(new Box("NameTag")
+        {
+            Size = new Vector2(400, 92),
+            Fill = Color.Hex("#6B4470"),
+            GradientBottom = Color.Hex("#583A5E"),
+            CornerRadius = 46,
+            OutlineColor = Theme.Pink,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.ButtonShadow,
+        });
+        nameTag.AnchorAt(new Vector2(0, 0), new Vector2(44, -50));
+        speakerName = nameTag.AddChild(Theme.Text("SpeakerName", "", 44, Theme.TitleFont, Color.White));
+        speakerName.StretchToParent(new Insets(28, 0, 28, 4));
+        speakerName.MinFontSize = Theme.MinTextSize;
+
+        uiText = panel.AddChild(new Label("Message")
+        {
+            Font = Theme.BodyFont,
+            FontSize = 44,
+            LineSpacing = 1.18f,
+            Color = Color.White,
+            Wrap = true,
+            RichText = true,
+            HorizontalAlign = HorizontalAlign.Left,
+            VerticalAlign = VerticalAlign.Top,
+        });
+        uiText.StretchToParent(new Insets(64, 76, 64, 64));
+
+        nextMark = panel.AddChild(new Box("NextMark") { Fill = Theme.Pink, CornerRadius = 6, OutlineColor = Theme.White, OutlineWidth = 3, Size = new Vector2(30, 30), Rotation = 45 });
+        nextMark.AnchorAt(new Vector2(1, 1), new Vector2(-58, -46));
+        nextMark.Animator.AddClip(Bob());
+        nextMark.Animator.Play("NextBob");
+
+        anim = panel.Animator;
+        anim.DefaultClip = ShakeClip;
+        nextMessageButton.SetListener(OnNext);
+        anim.Stop();
+        ClearDisplay();
+    }
+
+    /// <summary>Lines still waiting in the queue.</summary>
+    public int QueuedCount => messages.Count;
+
+    /// <summary>Clears the box, queues the script and shows its first line at once.</summary>
+    public void Setup(IEnumerable<Dialog> dialogs)
+    {
+        ClearDisplay();
+        // A line still being typed belongs to the script being replaced: it must not be completed by the first line.
+        TextWriter.RemoveTextWriter(uiText);
+        currentText = null;
+        messages.Clear();
+        foreach (var d in dialogs) messages.Enqueue(d);
+        OnNext();
+    }
+
+    /// <summary>One tap: completes a line still being typed, otherwise moves on to the next line (or ends).</summary>
+    public void OnNext()
+    {
+        if (messages.Count == 0)
+        {
+            OnCompleteCallback?.Invoke();
+            return;
+        }
+        if (currentText is not null && currentText.IsActive())
+        {
+            currentText.WriteAllAndDestroy();
+            currentText = null;
+            return;
+        }
+
+        var d = messages.Dequeue();
+        OnNextActionCallback?.Invoke(d);
+        var speaker = d.Speaker ?? "";
+        if (speaker is "anim-Faint" or "anim-Awake")
+        {
+            ClearDisplay();
+            return;
+        }
+        if (speaker.Length > 0)
+        {
+            currentSpeaker = speaker switch
+            {
+                "You" => UserName,
+                "hide-cha" or "anim-Shake" or "Left Scene" or "show-spirit" or "off-spirit" or "final-effect" => "",
+                "end-dialogs" => currentSpeaker,
+                _ => speaker,
+            };
+            ShowSpeaker();
+        }
+        if (string.IsNullOrEmpty(d.Message)) return;
+        currentText = TextWriter.AddWriter(uiText, d.Message, SecondsPerCharacter, true, true);
+        if (currentText is null) uiText.Text = d.Message; // no typewriter service: show the line whole
+    }
+
+    /// <summary>Shakes the box unless it is shaking already.</summary>
+    public void PlayShake()
+    {
+        if (!anim.IsPlaying) anim.Play();
+    }
+
+    /// <summary>Empties the name and the line.</summary>
+    public void ClearDisplay()
+    {
+        currentSpeaker = "";
+        speakerName.Text = "";
+        uiText.Text = "";
+        ShowSpeaker();
+    }
+
+    /// <summary>Colours both labels, unless they have that colour already.</summary>
+    public void ChangeColorText(Color c)
+    {
+        if (c == currentColor) return;
+        currentColor = c;
+        speakerName.Color = c;
+        uiText.Color = c;
+    }
+
+    /// <summary>Whether the line on show is complete (the little mark invites the next tap).</summary>
+    public bool IsLineComplete => currentText is null || !currentText.IsActive();
+
+    protected override void OnUpdate(FrameClock clock) => nextMark.Visible = IsLineComplete && uiText.Text.Length > 0;
+
+    void ShowSpeaker()
+    {
+        speakerName.Text = currentSpeaker;
+        nameTag.Visible = currentSpeaker.Length > 0;
+    }
+
+    static Clip Bob()
+    {
+        var clip = new Clip("NextBob") { Loop = true };
+        clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(0.45f, new Vector2(0, 10), Ease.InOutQuad).Key(0.9f, Vector2.Zero, Ease.InOutQuad);
+        return clip;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text.Json;
+using Petalune.Calendar;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Platform;
+using Petalune.Engine.Screens;
+using Petalune.Platform.Art;
+using Petalune.Story;
+
+namespace Petalune.Tests.Screens.Story;
+
+/// <summary>
+/// A headless game over the shipped masters and art, with a small story of its own in place of the shipped one
+/// (so the tests do not follow the content as it is rewritten). Screens other developers build are stand-ins.
+/// </summary>
+internal sealed class StoryStage : IDisposable
+{
+    sealed class PlainScreen : Screen { }
+
+    static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "data");
+    readonly string packaged;
+
+    public StoryStage()
+    {
+        packaged = Path.Combine(Path.GetTempPath(), "petalune-story-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(packaged);
+        foreach (var file in Directory.GetFiles(Shipped, "*.json"))
+            File.Copy(file, Path.Combine(packaged, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(packaged, "event_master.json"), JsonSerializer.Serialize(new { Events, LoveAwards }));
+        File.WriteAllText(Path.Combine(packaged, "dialog_master.json"), JsonSerializer.Serialize(new { DialogEvents = Dialogs }));
+
+        var images = new SvgImageSource(new SvgCatalogue(Path.Combine(Shipped, "art"), log: new MemoryLog().Warn));
+        Game = new HeadlessHost(images, packaged);
+        GameSetup.Install(Game.Host);
+        if (!Game.Host.Screens.IsRegistered(Scenes.MyPage)) Game.Host.Screens.Register(Scenes.MyPage, () => new PlainScreen());
+    }
+
+    public HeadlessHost Game { get; }
+    public string Current => Game.Host.Screens.CurrentName ?? "";
+    public EventRoom Room => (EventRoom)Game.Host.Screens.Current!;
+
+    /// <summary>Starts on the home screen and opens an event from there, as the home screen does.</summary>
+    public void Play(string id, bool replay = false, string from = Scenes.MyPage)
+    {
+        Game.Load(from);
+        EventModel.Instance.SetCurrentEvent(EventModel.Instance.GetEventById(id), replay);
+        SceneControl.Instance.GotoScene(Scenes.EventScene);
+        Game.Frames(1);
+    }
+
+    public void Tap() => Game.Click("TextBox/NextMessageButton");
+    public string Line => Room.textBox.uiText.PlainText;
+    public string Speaker => Room.textBox.speakerName.Text;
+    public string? Portrait => Room.npc.PictureName;
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try { Directory.Delete(packaged, recursive: true); } catch (IOException) { }
+    }
+
+    static object Event(string id, string name, string type = "story", int rank = 0, int luka = 0) => new
+    {
+        Id = id, Name = name, Place = "", Rank = rank, RequiredEventIds = Array.Empty<string>(),
+        YeonLoveLv = 0, EricLoveLv = 0, LukaLoveLv = luka, LouisLoveLv = 0, Type = type,
+    };
+
+    static object Say(string speaker, string message, string emotion = "", string background = "") =>
+        new { Background = background, Speaker = speaker, Emotion = emotion, Message = message };
+
+    static object Script(string id, params object[] lines) => new { Id = id, Dialogs = lines };
+
+    static readonly object[] Events =
+    [
+        Event("ev1", "First Day"),
+        Event("faint", "Dizzy Spell"),
+        Event("love1", "Dawn Walk", "love_event"),
+        Event("gone", "Lost Pages"),
+        Event("alt20", "The Last Song", rank: 0),
+        Event("fin00", "After the Curtain"),
+        Event("ed00", "Curtain Call", "ending"),
+        Event("ed03", "Idol Forever", "ending"),
+        Event("ed06", "Surf at Dawn", "ending", luka: 9),
+    ];
+
+    static readonly object[] LoveAwards = [new { Eric = 0, Yeon = 0, Luka = 40, Louis = 0, Id = "ev1" }];
+
+    static readonly object[] Dialogs =
+    [
+        Script("First Day",
+            Say("Dana", "Hello there.", "smile", "agency"),
+            Say("You", "Hi, Dana!"),
+            Say("", "A quiet moment."),
+            Say("show-spirit", ""),
+            Say("Doctor", "Rest well."),
+            Say("???", "Who is there?"),
+            Say("Left Scene", "", background: "black")),
+        Script("Dizzy Spell",
+            Say("anim-Faint", ""),
+            Say("hide-cha", "...", background: "white")),
+        Script("Dawn Walk", Say("Luka", "Morning.", "smile", "sea")),
+        Script("The Last Song", Say("Dana", "This is it.", "serious", "concert")),
+        Script("After the Curtain", Say("Dana", "You did it.", "smile", "backstage")),
+        Script("Curtain Call", Say("hide-cha", "The lights go out.", background: "black")),
+        Script("Idol Forever", Say("hide-cha", "The crowd sings your name.", background: "concert")),
+        Script("Surf at Dawn", Say("Luka", "Stay.", "blush", "sea")),
+    ];
+}
