@@ -41,6 +41,12 @@ public sealed class EventRoom : Screen
     TextWriter writer = null!;
     Routine? faintRoutine;
     bool leaving;
+    readonly int previewLines;
+
+    public EventRoom() { }
+
+    /// <summary>A stage that opens already <paramref name="previewLines"/> lines into its script (development previews).</summary>
+    public EventRoom(int previewLines) => this.previewLines = Math.Max(0, previewLines);
 
     /// <summary>The event being played (the chain can replace it within one visit).</summary>
     public EventInfo? Playing { get; private set; }
@@ -59,6 +65,11 @@ public sealed class EventRoom : Screen
             return;
         }
         StartConversation(e);
+        for (int i = 0; i < previewLines && !leaving && textBox.QueuedCount > 1; i++)
+        {
+            if (!textBox.IsLineComplete) textBox.OnNext();
+            textBox.OnNext();
+        }
     }
 
     protected override void Close() => writer.Detach();

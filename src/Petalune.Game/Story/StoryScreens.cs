@@ -10,5 +10,6 @@ public static class StoryScreens
     {
         host.Screens.Register(Scenes.EventScene, static () => new EventRoom());
         host.Screens.Register(Scenes.Ending, static () => new Ending());
+        StoryPreview.Register(host.Screens);
     }
 }
