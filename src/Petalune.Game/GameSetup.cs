@@ -87,6 +87,7 @@ public static class GameSetup
         HubScreens.Register(target);
         DressupScreens.Register(target);
         Story.StoryScreens.Register(target);
+        Jobs.JobStation.Register(target);
         Dev.AvatarPreviewScreen.Register(target.Screens);
         Dev.ArtGalleryScreen.Register(target.Screens);
 

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Petalune.Calendar;
+using Petalune.Engine;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+using Petalune.Player;
+using Petalune.Ui;
+
+namespace Petalune.Jobs;
+
+/// <summary>
+/// The job station: the offer of jobs for the performer's rank as cards, a sort drop-down and a new-offer button.
+/// Tapping a card checks the energy, draws the outcome, passes the work days and plays the work animation; closing
+/// the animation pays.
+/// </summary>
+public sealed class JobStation : Screen
+{
+    public const string BackgroundPath = "Background/agency";
+    public const string NewOfferCaption = "New offer";
+
+    public List<Job> availableJobs = [];
+    public DropDownChoice sort = null!;
+    public ScrollView scrollRect = null!;
+    public Label dateLabel = null!;
+    Label energyLabel = null!, moneyLabel = null!;
+
+    protected override void Open()
+    {
+        var resources = Host.Resources;
+        var background = Root.AddChild(new Image("Background", resources.LoadPicture(BackgroundPath)));
+        background.StretchToParent();
+        var veil = Root.AddChild(new Box("Veil") { Fill = Theme.Cream.WithAlpha(0.35f), GradientBottom = Theme.Cream.WithAlpha(0.9f) });
+        veil.StretchToParent();
+
+        BuildHeader();
+        BuildControls();
+
+        var well = Root.AddChild(new Box("ListWell") { Fill = Theme.White.WithAlpha(0.6f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum.WithAlpha(0.25f), OutlineWidth = 2 });
+        well.StretchToParent(new Insets(30, 574, 30, 40));
+        scrollRect = well.AddChild(new ScrollView("Scroll", new LayoutGroup("Content", LayoutDirection.Grid)
+        {
+            GridColumns = 2,
+            CellSize = JobCardView.CardSize,
+            Spacing = new Vector2(24, 24),
+            Padding = new Insets(20, 22, 20, 22),
+        }));
+        scrollRect.StretchToParent(Insets.All(6));
+
+        TutorialModel.Instance.Job();
+        availableJobs = JobModel.Instance.GetJobs(CurrentRank);
+        sort.Setup("Sort by", JobModel.Instance.SortType);
+        sort.SetOnChange(i => ShowSorted(JobModel.Instance.SortType[i]));
+        ShowSorted(JobModel.Instance.SortType[0]);
+        RefreshStatus();
+    }
+
+    static Rank CurrentRank => (Rank)GameModel.Instance.User.Rank;
+
+    void BuildHeader()
+    {
+        var back = Root.AddChild(new Button(GameSetup.BackButtonName) { Size = new Vector2(120, 120), Fill = Theme.White, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow });
+        back.AnchorAt(new Vector2(0, 0), new Vector2(36, 44));
+        back.Pivot = Vector2.Zero;
+        back.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("back")) { PreserveAspect = true }).StretchToParent(Insets.All(18));
+        BackButton.Bind(back);
+
+        var ribbon = Root.AddChild(new Box("TitleRibbon") { Fill = Theme.Pink, CornerRadius = 52, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(420, 112) });
+        ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 48));
+        ribbon.Pivot = new Vector2(0.5f, 0);
+        var icon = ribbon.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("menu_job")) { PreserveAspect = true, Size = new Vector2(92, 92) });
+        icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(26, 0));
+        icon.Pivot = new Vector2(0, 0.5f);
+        var title = ribbon.AddChild(Theme.Text("Title", "Jobs", Theme.TitleSize, Theme.TitleFont, Theme.White));
+        title.StretchToParent(new Insets(110, 0, 20, 4));
+        title.OutlineColor = Theme.PinkPressed;
+        title.OutlineWidth = 3;
+
+        var status = Root.AddChild(new Box("Status") { Fill = Theme.White.WithAlpha(0.92f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(1020, 190) });
+        status.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 184));
+        status.Pivot = new Vector2(0.5f, 0);
+        energyLabel = StatusChip(status, "Energy", "energy", Theme.Mint, 0);
+        moneyLabel = StatusChip(status, "Money", "money", Theme.Butter, 1);
+        var calendarIcon = status.AddChild(new Image("CalendarIcon", SpriteModel.Instance.GetUISpriteByName("calendar")) { PreserveAspect = true, Size = new Vector2(64, 64) });
+        calendarIcon.AnchorAt(new Vector2(0, 1), new Vector2(36, -18));
+        calendarIcon.Pivot = new Vector2(0, 1);
+        dateLabel = status.AddChild(Theme.Text("Date", "", Theme.BodySize, Theme.TitleFont, Theme.Plum));
+        dateLabel.AnchorAt(new Vector2(0, 1), new Vector2(116, -18));
+        dateLabel.Pivot = new Vector2(0, 1);
+        dateLabel.Size = new Vector2(860, 64);
+        dateLabel.HorizontalAlign = HorizontalAlign.Left;
+    }
+
+    static Label StatusChip(Node parent, string name, string icon, Engine.Graphics.Color disc, int column)
+    {
+        var chip = parent.AddChild(new Box(name) { Fill = Theme.Cream, CornerRadius = 44, Size = new Vector2(470, 88) });
+        chip.AnchorAt(new Vector2(column, 0), new Vector2(column == 0 ? 24 : -24, 18));
+        chip.Pivot = new Vector2(column, 0);
+        var round = chip.AddChild(new Box("Disc") { Round = true, Fill = disc, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(76, 76) });
+        round.AnchorAt(new Vector2(0, 0.5f), new Vector2(6, 0));
+        round.Pivot = new Vector2(0, 0.5f);
+        round.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true }).StretchToParent(Insets.All(10));
+        var label = chip.AddChild(Theme.Text("Value", "", Theme.BodySize, Theme.TitleFont, Theme.Plum));
+        label.StretchToParent(new Insets(96, 4, 20, 4));
+        label.MinFontSize = Theme.MinTextSize;
+        return label;
+    }
+
+    void BuildControls()
+    {
+        sort = Root.AddChild(new DropDownChoice("Sort"));
+        sort.Size = new Vector2(560, 150);
+        sort.AnchorAt(new Vector2(0, 0), new Vector2(36, 400));
+        sort.Pivot = Vector2.Zero;
+
+        var reload = Root.AddChild(Theme.Pill("ReloadButton", NewOfferCaption, new Vector2(400, 112), Theme.Accent));
+        reload.AnchorAt(new Vector2(1, 0), new Vector2(-36, 442));
+        reload.Pivot = new Vector2(1, 0);
+        var label = reload.Get<Label>("Label");
+        label.StretchToParent(new Insets(96, 0, 24, 4));
+        var icon = reload.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("refresh")) { PreserveAspect = true, Size = new Vector2(76, 76) });
+        icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(22, 0));
+        icon.Pivot = new Vector2(0, 0.5f);
+        reload.AddListener(ReloadList);
+    }
+
+    void RefreshStatus()
+    {
+        var game = GameModel.Instance;
+        energyLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1}", (int)MathF.Floor(game.CurrentEnergy()), (int)game.EnergyMax);
+        moneyLabel.Text = Util.IntSeparateComma(game.Money);
+        var date = CalendarModel.Instance.GetCurrentDate();
+        dateLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1} - Year {2}", CalendarModel.GetMonthName(date.Month), date.Date, date.Year);
+    }
+
+    protected override void Update(FrameClock clock) => RefreshStatus();
+
+    /// <summary>Shows the offer in the order of <paramref name="mode"/>, from the top.</summary>
+    public void ShowSorted(string mode)
+    {
+        var jobs = JobModel.Instance.SortJob(mode, availableJobs);
+        scrollRect.Content.CreateScrollList<Job, JobCardView>(jobs, JobCardView.TemplateKey, (job, card) => card.Setup(job, OnSelectJob));
+        scrollRect.ScrollToTop(true);
+    }
+
+    /// <summary>Draws a new offer and shows it by pay.</summary>
+    public void ReloadList()
+    {
+        availableJobs = JobModel.Instance.GetJobs(CurrentRank);
+        sort.dropdown.SetValueWithoutNotify(0);
+        ShowSorted(JobModel.Instance.SortType[0]);
+    }
+
+    /// <summary>Works a job: refused without the energy; otherwise the outcome is drawn, the days pass, the work plays and closing it pays.</summary>
+    public void OnSelectJob(Job job)
+    {
+        var game = GameModel.Instance;
+        if (!game.IsEnergyEnough(job.Energy))
+        {
+            CommonPopup.Instance.Show(ErrorMessage.EnergyNotEnough);
+            return;
+        }
+        var result = game.GetJobResult(job);
+        CalendarModel.Instance.Forward(job.WorkDays);
+        RefreshStatus();
+        JobAnimationPanel.Show(result, () =>
+        {
+            GameModel.Instance.DoJob(result);
+            RefreshStatus();
+        });
+    }
+
+    /// <summary>Registers the screen and its view templates.</summary>
+    public static void Register(Host host)
+    {
+        host.Screens.Register(Scenes.Jobs, static () => new JobStation());
+        host.Screens.Register(DebugJobAnimation.ScreenName, static () => new DebugJobAnimation());
+        var templates = host.Templates;
+        if (!templates.Contains(JobCardView.TemplateKey)) templates.Register(JobCardView.TemplateKey, _ => new JobCardView());
+        if (!templates.Contains(JobAnimationPanel.TemplateKey)) templates.Register(JobAnimationPanel.TemplateKey, _ => new JobAnimationPanel());
+        foreach (var (name, make) in JobAnimations.All)
+        {
+            var key = JobAnimations.TemplatePrefix + name;
+            if (!templates.Contains(key)) templates.Register(key, _ => make());
+        }
+    }
+}
+
+/// <summary>One job of the offer: its title, energy, pay, fans and work days; a tap works it.</summary>
+public sealed class JobCardView : Button
+{
+    public const string TemplateKey = "Job/JobCardView";
+    public static readonly Vector2 CardSize = new(474, 300);
+
+    public readonly Label energyLabel, coinLabel, roleLabel, fanLabel, daysLabel;
+    public Job? job;
+    Action<Job>? onSelect;
+    readonly Box stripe;
+
+    public JobCardView() : base("JobCardView")
+    {
+        Size = CardSize;
+        Fill = Theme.White;
+        CornerRadius = Theme.CardRadius;
+        OutlineColor = Theme.Plum;
+        OutlineWidth = Theme.SmallOutlineWidth;
+        Shadow = Theme.ButtonShadow;
+
+        stripe = AddChild(new Box("Stripe") { Fill = Theme.PinkLight, CornerRadius = 20 });
+        stripe.AnchorMin = new Vector2(0, 0);
+        stripe.AnchorMax = new Vector2(1, 0);
+        stripe.Pivot = new Vector2(0.5f, 0);
+        stripe.Insets = new Insets(10, 10, 10, 0);
+        stripe.Size = new Vector2(0, 124);
+        roleLabel = stripe.AddChild(Theme.Text("Role", "", 32, Theme.TitleFont, Theme.Plum));
+        roleLabel.StretchToParent(new Insets(16, 4, 16, 4));
+        roleLabel.Wrap = true;
+        roleLabel.MinFontSize = 24;
+        roleLabel.Ellipsis = true;
+
+        energyLabel = Stat("Energy", "energy", 0, 0);
+        coinLabel = Stat("Coin", "money", 1, 0);
+        fanLabel = Stat("Fan", "fans", 0, 1);
+        daysLabel = Stat("Days", "calendar", 1, 1);
+        AddListener(OnSelect);
+    }
+
+    Label Stat(string name, string icon, int column, int row)
+    {
+        var cell = AddChild(new Node(name) { Size = new Vector2(214, 70) });
+        cell.AnchorAt(new Vector2(0, 0), new Vector2(18 + column * 228, 142 + row * 76));
+        cell.Pivot = Vector2.Zero;
+        var image = cell.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true, Size = new Vector2(58, 58) });
+        image.AnchorAt(new Vector2(0, 0.5f), Vector2.Zero);
+        image.Pivot = new Vector2(0, 0.5f);
+        var label = cell.AddChild(Theme.Text("Value", "", 38, Theme.TitleFont, Theme.Plum));
+        label.StretchToParent(new Insets(66, 0, 0, 0));
+        label.HorizontalAlign = HorizontalAlign.Left;
+        label.MinFontSize = Theme.MinTextSize;
+        return label;
+    }
+
+    /// <summary>Shows a job; a tap calls <paramref name="action"/> with it.</summary>
+    public void Setup(Job j, Action<Job> action)
+    {
+        job = j;
+        onSelect = action;
+        energyLabel.Text = j.Energy.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        coinLabel.Text = j.Money.FormatNumber();
+        roleLabel.Text = j.Name ?? "";
+        fanLabel.Text = SignedFans(j.Fan);
+        fanLabel.Color = j.Fan < 0 ? Engine.Graphics.Color.Hex("#8A4FD6") : Theme.Plum;
+        daysLabel.Text = j.WorkDays.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        stripe.Fill = j.Fan < 0 ? Theme.Lilac.WithAlpha(0.55f) : Theme.PinkLight;
+    }
+
+    /// <summary>Fans with an explicit sign: "+1.5k", "-300", "+0".</summary>
+    public static string SignedFans(int fan) => fan < 0 ? fan.FormatNumberNegPos() : "+" + fan.FormatNumberNegPos();
+
+    public void OnSelect()
+    {
+        if (job is not null) onSelect?.Invoke(job);
+    }
+}
