@@ -1,0 +1,129 @@
+using Petalune.Calendar;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Widgets;
+using Petalune.Jobs;
+using Petalune.Player;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Screens.Flow;
+
+public class JobStationTests
+{
+    static HeadlessHost OpenStation(Rank rank = Rank.Trainee, bool tutorialSeen = true)
+    {
+        var game = FlowGame.Start();
+        if (tutorialSeen) Petalune.Foundation.SaveManager.SaveIdInt(TutorialModel.JobKey, 99);
+        GameModel.Instance.User.Rank = (int)rank;
+        game.Load(Scenes.Title);
+        SceneControl.Instance.GotoScene(Scenes.Jobs);
+        game.Frames(1);
+        return game;
+    }
+
+    static List<JobCardView> Cards(HeadlessHost game) =>
+        [.. game.Find<ScrollView>("ListWell/Scroll").Content.Children.OfType<JobCardView>()];
+
+    [Fact]
+    public void OfferIsShownByPayThenByTheChosenOrderAndANewOfferGoesBackToPay()
+    {
+        using var game = OpenStation(tutorialSeen: false);
+        Assert.Equal(Scenes.Jobs, game.Host.Screens.CurrentName);
+        game.Advance(0.5f);
+        Assert.Contains("Tap a job card", CommonPopup.Instance.CurrentPopup?.Message); // the first visit's hint
+        CommonPopup.Instance.Close();
+        game.Advance(0.5f);
+
+        var cards = Cards(game);
+        Assert.Equal(7, cards.Count); // every trainee job, and only those
+        Assert.All(cards, c => Assert.Equal(0, c.job!.Rank));
+        Assert.Equal(cards.Select(c => c.job!.Money).OrderDescending(), cards.Select(c => c.job!.Money));
+        var drama = cards[0];
+        Assert.Equal(drama.job!.Energy.ToString(), drama.energyLabel.Text);
+        Assert.Equal(drama.job.WorkDays.ToString(), drama.daysLabel.Text);
+        Assert.Equal(drama.job.Name, drama.roleLabel.Text);
+
+        var sort = game.Find<DropDownChoice>("Sort");
+        Assert.Equal(JobModel.Instance.SortType, sort.dropdown.Options);
+        game.Click("Sort/Dropdown");
+        game.Click("DropdownList/Panel/Scroll/Content/Option2"); // "Less workdays"
+        cards = Cards(game);
+        Assert.Equal(cards.Select(c => c.job!.WorkDays).Order(), cards.Select(c => c.job!.WorkDays));
+
+        game.Click("ReloadButton");
+        cards = Cards(game);
+        Assert.Equal(JobModel.HighPaidJob, sort.dropdown.SelectedText);
+        Assert.Equal(cards.Select(c => c.job!.Money).OrderDescending(), cards.Select(c => c.job!.Money));
+    }
+
+    [Theory]
+    [InlineData(1500, "1.5k", 1200, "+1.2k")]
+    [InlineData(900, "900", -60, "-60")]
+    [InlineData(12300, "12.3k", 0, "+0")]
+    [InlineData(250000, "250k", -12300, "-12.3k")]
+    public void CardShowsPayShortAndFansWithTheirSign(int money, string pay, int fan, string fans)
+    {
+        using var game = OpenStation();
+        var card = Cards(game)[0];
+        card.Setup(new Job { Name = "Test", Money = money, Fan = fan, Energy = 7, WorkDays = 3 }, _ => { });
+        Assert.Equal((pay, fans, "7", "3"), (card.coinLabel.Text, card.fanLabel.Text, card.energyLabel.Text, card.daysLabel.Text));
+    }
+
+    [Fact]
+    public void TooLittleEnergyIsRefusedAndNothingPasses()
+    {
+        using var game = OpenStation();
+        var card = Cards(game)[0];
+        GameModel.Instance.UpdateEnergy(card.job!.Energy - 0.5f);
+        var date = CalendarModel.Instance.GetCurrentDate();
+
+        game.Tap(card);
+        game.Advance(0.5f);
+
+        Assert.Equal(ErrorMessage.EnergyNotEnough, CommonPopup.Instance.CurrentPopup?.Message);
+        Assert.Null(game.Shown<JobAnimationPanel>());
+        Assert.Equal((date.Month, date.Date), (CalendarModel.Instance.GetCurrentDate().Month, CalendarModel.Instance.GetCurrentDate().Date));
+    }
+
+    [Fact]
+    public void WorkingPassesTheDaysAtOnceAndPaysOnlyWhenTheFinishedPanelIsClosed()
+    {
+        using var game = OpenStation();
+        var model = GameModel.Instance;
+        var card = Cards(game).First(c => c.job!.WorkDays >= 2);
+        var job = card.job!;
+        model.UpdateEnergy(job.Energy); // exactly enough
+        int money = model.Money, fans = model.User.Fan;
+
+        game.Tap(card);
+
+        Assert.Equal(1 + job.WorkDays, CalendarModel.Instance.GetCurrentDate().Date);
+        Assert.Contains("\"Date\":" + (1 + job.WorkDays), File.ReadAllText(Path.Combine(game.DataDirectory, "my_calendar.json")));
+        var panel = game.Shown<JobAnimationPanel>()!;
+        Assert.Equal(Jobs.JobAnimations.TemplatePrefix + job.ImageName, "Job/" + panel.job!.Name);
+
+        // Ten steps in: still working, and the close button does nothing.
+        game.Advance(10.5f);
+        Assert.False(panel.closeSign.Active);
+        Assert.Equal("0", panel.money.Text);
+        panel.OnClose();
+        Assert.Equal(money, model.Money);
+        Assert.False(panel.IsDestroyed);
+
+        game.Advance(1.2f);
+        Assert.True(panel.closeSign.Active);
+        var result = panel.item;
+        Assert.Equal(result.IsSuccess, panel.job.success.Active);
+        Assert.Equal(!result.IsSuccess, panel.job.failed.Active);
+        Assert.Equal(Petalune.Foundation.Util.IntSeparateComma(result.Money), panel.money.Text);
+        Assert.Equal(Petalune.Foundation.Util.IntSeparateComma(result.Fan), panel.fans.Text);
+
+        game.Click("JobAnimationPanel/Sheet/CloseButton");
+        game.Click("JobAnimationPanel/Sheet/CloseButton"); // while it slides away: paid once
+        game.Advance(1f);
+        Assert.True(panel.IsDestroyed);
+        Assert.Equal(money + result.Money, model.Money);
+        Assert.Equal(fans + result.Fan, model.User.Fan);
+        Assert.Equal(0f, model.CurrentEnergy());
+        Assert.Contains("\"Fan\":" + (fans + result.Fan), File.ReadAllText(Path.Combine(game.DataDirectory, "avatar.json")));
+    }
+}
