@@ -40,7 +40,7 @@ public class LiveTalkTests
 
         // A smile is the best answer to praise: from 100 up to 200 points (the lowest here); a bubble answers as often as it is tapped.
         s.Tap(s.H.Find<Button>("FacePanel/SmileFace"));
-        Assert.Equal(Dressup.Emotion.Smile, live.Avatar.CurrentEmotion);
+        Assert.Equal(Petalune.Dressup.Emotion.Smile, live.Avatar.CurrentEmotion);
         s.Tap(bubble);
         s.Tap(bubble);
         Assert.Equal(200, live.GotFans);
@@ -87,16 +87,16 @@ public class LiveTalkTests
 
     [Theory]
     // comment, face, points, effect bursting and how many
-    [InlineData(Praise, Dressup.Emotion.Angry, -200, "Angry", 5)]     // bad: two to two and a half times lost
-    [InlineData(Attack, Dressup.Emotion.Sad, 0, "Love", 5)]            // an attack defused
-    [InlineData(Attack, Dressup.Emotion.Smile, -1000, "Surprise", 2)]  // a weightless attack weighs 1000
-    [InlineData(Attack, Dressup.Emotion.None, -1000, "Surprise", 2)]   // no face chosen yet: a normal answer
-    [InlineData(EricLove, Dressup.Emotion.Normal, -100, "Angry", 5)]   // love wants a smile and nothing else
-    public void EachAnswerBurstsItsEffectAndCountsEvenLosses(string comment, Dressup.Emotion face, int points, string effect, int particles)
+    [InlineData(Praise, Petalune.Dressup.Emotion.Angry, -200, "Angry", 5)]     // bad: two to two and a half times lost
+    [InlineData(Attack, Petalune.Dressup.Emotion.Sad, 0, "Love", 5)]            // an attack defused
+    [InlineData(Attack, Petalune.Dressup.Emotion.Smile, -1000, "Surprise", 2)]  // a weightless attack weighs 1000
+    [InlineData(Attack, Petalune.Dressup.Emotion.None, -1000, "Surprise", 2)]   // no face chosen yet: a normal answer
+    [InlineData(EricLove, Petalune.Dressup.Emotion.Normal, -100, "Angry", 5)]   // love wants a smile and nothing else
+    public void EachAnswerBurstsItsEffectAndCountsEvenLosses(string comment, Petalune.Dressup.Emotion face, int points, string effect, int particles)
     {
         using var s = new LiveStage(comment);
         var live = StartStream(s, rank: 2);
-        if (face != Dressup.Emotion.None) live.Avatar.ChangeEmotion(face);
+        if (face != Petalune.Dressup.Emotion.None) live.Avatar.ChangeEmotion(face);
         s.H.Advance(1.05f);
         s.Tap(live.Bubbles[0]);
         Assert.Equal(points, live.GotFans);
