@@ -153,7 +153,8 @@ public sealed class CommonPopupComponent : BasePopup
             case 1: buttons[MIDDLE].SetItem(buttonInfos[0]); break;
             case 2: buttons[LEFT].SetItem(buttonInfos[0]); buttons[RIGHT].SetItem(buttonInfos[1]); break;
             default:
-                buttons[LEFT].SetItem(buttonInfos[0]); buttons[MIDDLE].SetItem(buttonInfos[1]); buttons[RIGHT].SetItem(buttonInfos[2]);
+                // A third button joins the middle slot; the first two keep the sides they have in a pair.
+                buttons[LEFT].SetItem(buttonInfos[0]); buttons[RIGHT].SetItem(buttonInfos[1]); buttons[MIDDLE].SetItem(buttonInfos[2]);
                 foreach (var b in buttons) b.Size = new Vector2(250, b.Size.Y);
                 buttons[LEFT].Position = new Vector2(-270, buttons[LEFT].Position.Y);
                 buttons[RIGHT].Position = new Vector2(270, buttons[RIGHT].Position.Y);

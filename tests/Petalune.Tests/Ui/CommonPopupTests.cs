@@ -43,6 +43,31 @@ public class CommonPopupTests
         Assert.Equal(0, service.WaitingCount);
     }
 
+    [Theory]
+    [InlineData(-1, "|Close|")]
+    [InlineData(0, "|Close|")]
+    [InlineData(1, "|A|")]
+    [InlineData(2, "A||B")]
+    [InlineData(3, "A|C|B")]
+    public void ButtonsTakeTheirSlots(int count, string slots)
+    {
+        using var k = new KitStage();
+        var list = count < 0 ? null : new[] { "A", "B", "C" }.Take(count).Select(l => new ButtonElement(l)).ToList();
+        CommonPopup.Instance.Show("Pick", list);
+        var box = CommonPopup.Instance.CurrentPopup!;
+        Assert.Equal(slots, string.Join("|", box.buttons.Select(b => b.Active ? b.Label.Text : "")));
+
+        // Enter presses the right button of a pair (the second one given), else the middle one.
+        int pressed = -1;
+        var named = new[] { "A", "B", "C" }.Select((l, i) => new ButtonElement(l, _ => pressed = i)).Take(Math.Max(count, 1)).ToList();
+        CommonPopup.Instance.Close();
+        k.H.Advance(0.5f);
+        CommonPopup.Instance.Show("Pick", named);
+        k.H.Advance(0.5f);
+        k.H.Press(Petalune.Engine.Input.Key.Enter);
+        Assert.Equal(count >= 2 ? 1 : 0, pressed);
+    }
+
     [Fact]
     public void TextAppearsAfterTheGrowClipAndACallbackButtonLeavesTheBoxOpenUntilItCloses()
     {
