@@ -29,7 +29,7 @@ public sealed class KitGalleryScreen : Screen
 
         BuildBackground();
         var title = KitViewsForGallery.Ribbon(Root, "UI Kit Gallery", new Vector2(640, 120));
-        title.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 110));
+        title.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 100));
         BuildWidgetBoard();
         BuildPopupButtons();
 
@@ -57,7 +57,7 @@ public sealed class KitGalleryScreen : Screen
 
     void BuildWidgetBoard()
     {
-        var card = Root.AddChild(Theme.Panel("Widgets", new Vector2(980, 800)));
+        var card = Root.AddChild(Theme.Panel("Widgets", new Vector2(980, 840)));
         card.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 200));
         card.Pivot = new Vector2(0.5f, 0);
         Caption(card, "Widgets", 34);
@@ -66,20 +66,20 @@ public sealed class KitGalleryScreen : Screen
         fans.Setup("Fans", Util.IntSeparateComma(128400));
         fans.AnchorAt(new Vector2(0, 0), new Vector2(44, 96));
         fans.Pivot = Vector2.Zero;
-        fans.Size = new Vector2(260, 150);
+        fans.Size = new Vector2(250, 150);
         var rank = card.AddChild(new NameTab("Rank"));
         rank.Setup("Rank", "Rising Star");
-        rank.AnchorAt(new Vector2(0, 0), new Vector2(324, 96));
+        rank.AnchorAt(new Vector2(0, 0), new Vector2(310, 96));
         rank.Pivot = Vector2.Zero;
-        rank.Size = new Vector2(260, 150);
+        rank.Size = new Vector2(250, 150);
         var name = card.AddChild(new TextFieldColor("NameField"));
         name.SetText("Mia Rose");
         name.SetColor(Theme.PinkPressed);
         name.images[0].Sprite = SpriteModel.Instance.GetUISpriteByName("heart_white") ?? SpriteModel.Instance.GetUISpriteByName("heart");
         name.images[0].Color = Color.White;
-        name.AnchorAt(new Vector2(0, 0), new Vector2(604, 120));
+        name.AnchorAt(new Vector2(0, 0), new Vector2(576, 119));
         name.Pivot = Vector2.Zero;
-        name.Size = new Vector2(336, 104);
+        name.Size = new Vector2(364, 104);
 
         var vocal = card.AddChild(new IconBarProgressGauge("VocalGauge"));
         vocal.Setup("icst_vocal", 62, 100);
@@ -96,7 +96,7 @@ public sealed class KitGalleryScreen : Screen
         charm.Pivot = Vector2.Zero;
 
         var hearts = card.AddChild(new IconListControl("Hearts"));
-        hearts.AnchorAt(new Vector2(0, 0), new Vector2(720, 290));
+        hearts.AnchorAt(new Vector2(0, 0), new Vector2(710, 290));
         hearts.Pivot = Vector2.Zero;
         hearts.Size = new Vector2(230, 60);
         var heart = SpriteModel.Instance.GetUISpriteByName("heart");
@@ -107,7 +107,7 @@ public sealed class KitGalleryScreen : Screen
         }
         hearts.UpdateDisplay(1f, 3);
         var stars = card.AddChild(new IconListControl("Stars"));
-        stars.AnchorAt(new Vector2(0, 0), new Vector2(720, 360));
+        stars.AnchorAt(new Vector2(0, 0), new Vector2(710, 360));
         stars.Pivot = Vector2.Zero;
         stars.Size = new Vector2(230, 60);
         var star = SpriteModel.Instance.GetUISpriteByName("star");
@@ -133,10 +133,10 @@ public sealed class KitGalleryScreen : Screen
         var gauge = card.AddChild(new CommonGauge("Energy", new Vector2(250, 44)));
         gauge.InitBar(7, 10);
         gauge.ChangeBarColor("#9FE3C8");
-        gauge.AnchorAt(new Vector2(0, 0), new Vector2(700, 700));
+        gauge.AnchorAt(new Vector2(0, 0), new Vector2(690, 718));
         gauge.Pivot = Vector2.Zero;
         var energy = card.AddChild(Theme.Text("EnergyLabel", "Energy 7 / 10", Theme.MinTextSize, Theme.TitleFont));
-        energy.AnchorAt(new Vector2(0, 0), new Vector2(700, 650));
+        energy.AnchorAt(new Vector2(0, 0), new Vector2(690, 662));
         energy.Pivot = Vector2.Zero;
         energy.Size = new Vector2(250, 44);
     }
@@ -144,7 +144,7 @@ public sealed class KitGalleryScreen : Screen
     void BuildPopupButtons()
     {
         var card = Root.AddChild(Theme.Panel("Popups", new Vector2(980, 470)));
-        card.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1030));
+        card.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1070));
         card.Pivot = new Vector2(0.5f, 0);
         Caption(card, "Popups, messages and toasts", 34);
         var grid = card.AddChild(new LayoutGroup("Grid", LayoutDirection.Grid) { CellSize = new Vector2(284, 96), Spacing = new Vector2(22, 22), GridColumns = 3 });
@@ -285,20 +285,23 @@ public sealed class KitGalleryScreen : Screen
     {
         public GalleryPage(string title, string text) : base("Page")
         {
+            // Back and Next flank the heading; the text runs below, clear of both.
             var heading = AddChild(Theme.Text("Title", title, Theme.HeadingSize, Theme.TitleFont));
-            heading.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 10));
+            heading.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 14));
             heading.Pivot = new Vector2(0.5f, 0);
-            heading.Size = new Vector2(700, 70);
+            heading.Size = new Vector2(560, 84);
             var body = AddChild(Theme.Text("Text", text, Theme.BodySize, Theme.BodyFont, Theme.PlumSoft));
-            body.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 90));
+            body.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 116));
             body.Pivot = new Vector2(0.5f, 0);
-            body.Size = new Vector2(600, 110);
+            body.Size = new Vector2(680, 104);
             body.Wrap = true;
-            var back = AddChild(Theme.Pill("Back", "Back", new Vector2(150, 96), Theme.Secondary));
-            back.AnchorAt(new Vector2(0, 0.5f), new Vector2(80, 30));
+            var back = AddChild(Theme.Pill("Back", "Back", new Vector2(180, 96), Theme.Secondary));
+            back.AnchorAt(new Vector2(0, 0), new Vector2(24, 8));
+            back.Pivot = Vector2.Zero;
             back.AddListener(OnBack);
-            var next = AddChild(Theme.Pill("Next", "Next", new Vector2(150, 96), Theme.Primary));
-            next.AnchorAt(new Vector2(1, 0.5f), new Vector2(-80, 30));
+            var next = AddChild(Theme.Pill("Next", "Next", new Vector2(180, 96), Theme.Primary));
+            next.AnchorAt(new Vector2(1, 0), new Vector2(-24, 8));
+            next.Pivot = new Vector2(1, 0);
             next.AddListener(OnNext);
         }
     }

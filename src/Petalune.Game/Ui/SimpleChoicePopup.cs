@@ -41,11 +41,11 @@ public sealed class OptionPopup : BasePopup
 {
     public const string TemplateKey = "Share/OptionPopup";
 
-    public OptionPopup() : base("OptionPopup", new Vector2(860, 1060))
+    public OptionPopup() : base("OptionPopup", new Vector2(860, 900))
     {
         KitViews.AddTitle(Window, "Options");
         var column = Window.AddChild(new LayoutGroup("Buttons") { Spacing = new Vector2(0, 34), CrossAlign = 0.5f });
-        column.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 190));
+        column.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 170));
         column.Pivot = new Vector2(0.5f, 0);
         column.Size = new Vector2(640, 0);
         var size = new Vector2(640, Theme.ButtonHeight);
