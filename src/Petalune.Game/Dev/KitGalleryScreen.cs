@@ -258,7 +258,7 @@ public sealed class KitGalleryScreen : Screen
             var clip = body.AddChild(new Node("Pages") { ClipChildren = true });
             clip.StretchToParent(new Insets(24, 44, 24, 20));
             string[] titles = { "Slide panel", "Paged slides", "Back and next" };
-            string[] texts = { "Panels rise from below the screen and sink back.", "Pages enter from the side they wait on.", "Next sends a page left, Back sends it right." };
+            string[] texts = { "Panels rise from below and sink back.", "Each page enters from its own side.", "Next moves left, Back moves right." };
             for (int i = 0; i < titles.Length; i++)
             {
                 var page = clip.AddChild(new GalleryPage(titles[i], texts[i]));
@@ -293,7 +293,7 @@ public sealed class KitGalleryScreen : Screen
             var body = AddChild(Theme.Text("Text", text, Theme.BodySize, Theme.BodyFont, Theme.PlumSoft));
             body.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 116));
             body.Pivot = new Vector2(0.5f, 0);
-            body.Size = new Vector2(680, 104);
+            body.Size = new Vector2(820, 104);
             body.Wrap = true;
             var back = AddChild(Theme.Pill("Back", "Back", new Vector2(180, 96), Theme.Secondary));
             back.AnchorAt(new Vector2(0, 0), new Vector2(24, 8));

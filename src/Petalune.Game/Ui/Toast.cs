@@ -73,14 +73,15 @@ public sealed class ToastComponent : Node
             Shadow = Theme.PanelShadow,
         });
         bg.StretchToParent();
-        var heart = bg.AddChild(new Box("Spark") { Fill = Theme.Pink, Round = true, Size = new Vector2(26, 26) });
-        heart.AnchorAt(new Vector2(0, 0.5f), new Vector2(48, 0));
+        spark = bg.AddChild(new Box("Spark") { Fill = Theme.Pink, Round = true, Size = new Vector2(26, 26) });
+        spark.AnchorAt(new Vector2(0, 0.5f), new Vector2(48, 0));
         message = AddChild(Theme.Text("Message", "", Theme.BodySize, Theme.TitleFont, Theme.Cream));
         message.StretchToParent(new Insets(84, 0, 56, 0));
         message.MinFontSize = Theme.MinTextSize;
-        message.ChangeAlpha(0);
-        bg.ChangeAlpha(0);
+        Apply(0);
     }
+
+    readonly Box spark;
 
     /// <summary>Shows the text now, or queues it while a notice is showing.</summary>
     public void Show(string msg)
@@ -135,6 +136,9 @@ public sealed class ToastComponent : Node
     {
         message.ChangeAlpha(alpha);
         bg.ChangeAlpha(alpha * 0.9f);
+        // The pill's dot and shadow fade with it, so nothing of a faded toast lingers on the screen.
+        spark.ChangeAlpha(alpha);
+        bg.Shadow = Theme.PanelShadow with { Color = Theme.PanelShadow.Color.WithAlpha(Theme.PanelShadow.Color.A * alpha) };
     }
 
     void FitWidth()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Headless;
 using Petalune.Engine.Widgets;
 using Petalune.Ui;
 
@@ -79,6 +81,33 @@ public class PanelAndToastTests
         k.H.Advance(1f);
         k.H.ClickAt(new Vector2(540, 1600));
         Assert.Equal(1, k.Screen.BelowTaps);
+    }
+
+    [Fact]
+    public void NothingOfAToastIsDrawnStrongerThanItsFade()
+    {
+        using var k = new KitStage();
+        Toast.Instance.Show("Saved!");
+        Toast.Instance.Show("Fans +120");
+        var view = Toast.Instance.View!;
+        int checkedFrames = 0;
+        while (!view.IsDestroyed)
+        {
+            k.H.Frames(1);
+            if (view.IsDestroyed) break;
+            var a = view.LocalToWorld(Vector2.Zero);
+            var b = view.LocalToWorld(view.Size);
+            var bounds = new RectF(a.X - 40, a.Y - 40, b.X - a.X + 80, b.Y - a.Y + 80);
+            foreach (var c in k.H.Renderer.Commands)
+            {
+                var r = c.CanvasRect;
+                if (c.Kind is DrawKind.PushClip or DrawKind.PopClip || r.X < bounds.X || r.Y < bounds.Y || r.Right > bounds.Right || r.Bottom > bounds.Bottom) continue;
+                float alpha = c.Kind == DrawKind.Text ? c.Style.Color.A : c.Color.A;
+                Assert.True(alpha <= view.Opacity + 0.001f, $"{c} at opacity {view.Opacity}");
+            }
+            checkedFrames++;
+        }
+        Assert.InRange(checkedFrames, 280, 300); // two notices of three 0.8 s phases at 60 frames a second
     }
 
     [Fact]
