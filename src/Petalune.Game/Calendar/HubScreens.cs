@@ -9,6 +9,7 @@ public static class HubScreens
     public static void Register(Host host)
     {
         host.Screens.Register(Scenes.MyPage, static () => new MyPage());
+        host.Screens.Register(Scenes.Training, static () => new TrainingScreen());
         var t = host.Templates;
         void Add(string key, Engine.Screens.TemplateBuilder builder)
         {
@@ -19,5 +20,8 @@ public static class HubScreens
         Add(CalendarSystem.BlockTemplateKey, _ => new CalendarBlock());
         Add(CalendarDetailViewPopup.TemplateKey, _ => new CalendarDetailViewPopup());
         Add(CalendarDetailViewPopup.RowTemplateKey, _ => new CalendarDateView());
+        Add(SkillCardViewPanel.TemplateKey, _ => new SkillCardViewPanel());
+        Add(SkillCardViewPanel.CardTemplateKey, _ => new SkillCardView());
+        Add(SkillCardView.SkillIconTemplateKey, _ => SkillCardView.NewSkillIcon());
     }
 }

@@ -25,6 +25,19 @@ internal sealed class HubStage : IDisposable
         GameSetup.Install(H.Host);
         foreach (var name in StandIns)
             if (!H.Host.Screens.IsRegistered(name)) H.Host.Screens.Register(name, () => new PlainScreen());
+        H.Host.Screens.Register(StageName, () => new PlainScreen());
+    }
+
+    /// <summary>An empty screen for views tried on their own.</summary>
+    public const string StageName = "HubTestStage";
+
+    /// <summary>Opens the empty screen and adds a view to it.</summary>
+    public T Stage<T>(T view) where T : Node
+    {
+        H.Load(StageName);
+        Root.AddChild(view);
+        H.Frames(1);
+        return view;
     }
 
     public HeadlessHost H { get; }
