@@ -5,6 +5,7 @@ using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
 using Petalune.Foundation;
 using Petalune.Player;
+using Petalune.Player.Views;
 using Petalune.Ui;
 
 namespace Petalune.Jobs;
@@ -22,8 +23,7 @@ public sealed class JobStation : Screen
     public List<Job> availableJobs = [];
     public DropDownChoice sort = null!;
     public ScrollView scrollRect = null!;
-    public Label dateLabel = null!;
-    Label energyLabel = null!, moneyLabel = null!;
+    public CalendarSystem calendar = null!;
 
     protected override void Open()
     {
@@ -37,7 +37,7 @@ public sealed class JobStation : Screen
         BuildControls();
 
         var well = Root.AddChild(new Box("ListWell") { Fill = Theme.White.WithAlpha(0.6f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum.WithAlpha(0.25f), OutlineWidth = 2 });
-        well.StretchToParent(new Insets(30, 574, 30, 40));
+        well.StretchToParent(new Insets(30, 1044, 30, 36));
         scrollRect = well.AddChild(new ScrollView("Scroll", new LayoutGroup("Content", LayoutDirection.Grid)
         {
             GridColumns = 2,
@@ -52,7 +52,7 @@ public sealed class JobStation : Screen
         sort.Setup("Sort by", JobModel.Instance.SortType);
         sort.SetOnChange(i => ShowSorted(JobModel.Instance.SortType[i]));
         ShowSorted(JobModel.Instance.SortType[0]);
-        RefreshStatus();
+        calendar.InitCalendar();
     }
 
     static Rank CurrentRank => (Rank)GameModel.Instance.User.Rank;
@@ -76,45 +76,26 @@ public sealed class JobStation : Screen
         title.OutlineColor = Theme.PinkPressed;
         title.OutlineWidth = 3;
 
-        var status = Root.AddChild(new Box("Status") { Fill = Theme.White.WithAlpha(0.92f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(1020, 190) });
-        status.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 184));
-        status.Pivot = new Vector2(0.5f, 0);
-        energyLabel = StatusChip(status, "Energy", "energy", Theme.Mint, 0);
-        moneyLabel = StatusChip(status, "Money", "money", Theme.Butter, 1);
-        var calendarIcon = status.AddChild(new Image("CalendarIcon", SpriteModel.Instance.GetUISpriteByName("calendar")) { PreserveAspect = true, Size = new Vector2(64, 64) });
-        calendarIcon.AnchorAt(new Vector2(0, 1), new Vector2(36, -18));
-        calendarIcon.Pivot = new Vector2(0, 1);
-        dateLabel = status.AddChild(Theme.Text("Date", "", Theme.BodySize, Theme.TitleFont, Theme.Plum));
-        dateLabel.AnchorAt(new Vector2(0, 1), new Vector2(116, -18));
-        dateLabel.Pivot = new Vector2(0, 1);
-        dateLabel.Size = new Vector2(860, 64);
-        dateLabel.HorizontalAlign = HorizontalAlign.Left;
-    }
+        var money = Root.AddChild(new MoneyBar("MoneyBar", 490));
+        money.AnchorAt(new Vector2(0, 0), new Vector2(36, 184));
+        var fans = Root.AddChild(new FansBar("FansBar", 490));
+        fans.AnchorAt(new Vector2(1, 0), new Vector2(-36, 184));
+        var energy = Root.AddChild(new EnergyBar("EnergyBar", 1008));
+        energy.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 290));
 
-    static Label StatusChip(Node parent, string name, string icon, Engine.Graphics.Color disc, int column)
-    {
-        var chip = parent.AddChild(new Box(name) { Fill = Theme.Cream, CornerRadius = 44, Size = new Vector2(470, 88) });
-        chip.AnchorAt(new Vector2(column, 0), new Vector2(column == 0 ? 24 : -24, 18));
-        chip.Pivot = new Vector2(column, 0);
-        var round = chip.AddChild(new Box("Disc") { Round = true, Fill = disc, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(76, 76) });
-        round.AnchorAt(new Vector2(0, 0.5f), new Vector2(6, 0));
-        round.Pivot = new Vector2(0, 0.5f);
-        round.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true }).StretchToParent(Insets.All(10));
-        var label = chip.AddChild(Theme.Text("Value", "", Theme.BodySize, Theme.TitleFont, Theme.Plum));
-        label.StretchToParent(new Insets(96, 4, 20, 4));
-        label.MinFontSize = Theme.MinTextSize;
-        return label;
+        calendar = Root.AddChild(new CalendarSystem("Calendar", 1008, 44));
+        calendar.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 392));
     }
 
     void BuildControls()
     {
         sort = Root.AddChild(new DropDownChoice("Sort"));
         sort.Size = new Vector2(560, 150);
-        sort.AnchorAt(new Vector2(0, 0), new Vector2(36, 400));
+        sort.AnchorAt(new Vector2(0, 0), new Vector2(36, 876));
         sort.Pivot = Vector2.Zero;
 
         var reload = Root.AddChild(Theme.Pill("ReloadButton", NewOfferCaption, new Vector2(400, 112), Theme.Accent));
-        reload.AnchorAt(new Vector2(1, 0), new Vector2(-36, 442));
+        reload.AnchorAt(new Vector2(1, 0), new Vector2(-36, 914));
         reload.Pivot = new Vector2(1, 0);
         var label = reload.Get<Label>("Label");
         label.StretchToParent(new Insets(96, 0, 24, 4));
@@ -123,17 +104,6 @@ public sealed class JobStation : Screen
         icon.Pivot = new Vector2(0, 0.5f);
         reload.AddListener(ReloadList);
     }
-
-    void RefreshStatus()
-    {
-        var game = GameModel.Instance;
-        energyLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1}", (int)MathF.Floor(game.CurrentEnergy()), (int)game.EnergyMax);
-        moneyLabel.Text = Util.IntSeparateComma(game.Money);
-        var date = CalendarModel.Instance.GetCurrentDate();
-        dateLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1} - Year {2}", CalendarModel.GetMonthName(date.Month), date.Date, date.Year);
-    }
-
-    protected override void Update(FrameClock clock) => RefreshStatus();
 
     /// <summary>Shows the offer in the order of <paramref name="mode"/>, from the top.</summary>
     public void ShowSorted(string mode)
@@ -161,13 +131,8 @@ public sealed class JobStation : Screen
             return;
         }
         var result = game.GetJobResult(job);
-        CalendarModel.Instance.Forward(job.WorkDays);
-        RefreshStatus();
-        JobAnimationPanel.Show(result, () =>
-        {
-            GameModel.Instance.DoJob(result);
-            RefreshStatus();
-        });
+        calendar.Forward(job.WorkDays);
+        JobAnimationPanel.Show(result, () => GameModel.Instance.DoJob(result));
     }
 
     /// <summary>Registers the screen and its view templates.</summary>

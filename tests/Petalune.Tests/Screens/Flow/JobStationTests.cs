@@ -117,13 +117,14 @@ public class JobStationTests
         Assert.Equal(Petalune.Foundation.Util.IntSeparateComma(result.Money), panel.money.Text);
         Assert.Equal(Petalune.Foundation.Util.IntSeparateComma(result.Fan), panel.fans.Text);
 
+        float energy = model.CurrentEnergy(); // refilled a little while she worked
         game.Click("JobAnimationPanel/Sheet/CloseButton");
         game.Click("JobAnimationPanel/Sheet/CloseButton"); // while it slides away: paid once
         game.Advance(1f);
         Assert.True(panel.IsDestroyed);
         Assert.Equal(money + result.Money, model.Money);
         Assert.Equal(fans + result.Fan, model.User.Fan);
-        Assert.Equal(0f, model.CurrentEnergy());
+        Assert.InRange(model.CurrentEnergy(), energy - job.Energy, energy - job.Energy + 1.5f);
         Assert.Contains("\"Fan\":" + (fans + result.Fan), File.ReadAllText(Path.Combine(game.DataDirectory, "avatar.json")));
     }
 }
