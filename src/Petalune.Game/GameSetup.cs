@@ -88,6 +88,7 @@ public static class GameSetup
         DressupScreens.Register(target);
         Story.StoryScreens.Register(target);
         Jobs.JobStation.Register(target);
+        Music.MusicScreens.Register(target);
         Dev.AvatarPreviewScreen.Register(target.Screens);
         Dev.ArtGalleryScreen.Register(target.Screens);
 

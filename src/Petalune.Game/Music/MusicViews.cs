@@ -1,0 +1,172 @@
+using System.Numerics;
+using Petalune.Calendar;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+using Petalune.Player;
+using Petalune.Ui;
+
+namespace Petalune.Music;
+
+/// <summary>
+/// The look pieces the studio, the concert stage and the records share: the header with its back button and title
+/// ribbon, the day/money/energy strip, icon chips, labelled value rows and the rank badge.
+/// </summary>
+internal static class MusicViews
+{
+    /// <summary>A full-canvas background picture with a soft cream veil so that the cards stay readable.</summary>
+    public static void Background(Node root, string picture, float veil = 0.25f)
+    {
+        var bg = root.AddChild(new Image("Background", GameSetup.Host.Resources.LoadPicture(picture)));
+        bg.StretchToParent();
+        var tint = root.AddChild(new Box("Veil") { Fill = Theme.Cream.WithAlpha(veil) });
+        tint.StretchToParent();
+    }
+
+    /// <summary>The back button (top left, named so that Esc presses it) and the pink title ribbon.</summary>
+    public static Button Header(Node root, string title, Action onBack)
+    {
+        var back = root.AddChild(new Button(GameSetup.BackButtonName)
+        {
+            Fill = Theme.White,
+            Round = true,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.ButtonShadow,
+            Size = new Vector2(124, 124),
+        });
+        back.AnchorAt(new Vector2(0, 0), new Vector2(40, 44));
+        var icon = back.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("back")) { PreserveAspect = true, Size = new Vector2(84, 84) });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        back.SetListener(onBack);
+
+        var ribbon = root.AddChild(new Box("TitleRibbon")
+        {
+            Fill = Theme.Pink,
+            CornerRadius = 60,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.PanelShadow,
+            Size = new Vector2(600, 120),
+        });
+        ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 46));
+        var shine = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = 10, Size = new Vector2(460, 18) });
+        shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
+        var label = ribbon.AddChild(Theme.Text("Title", title, Theme.TitleSize, Theme.TitleFont, Theme.White));
+        label.StretchToParent(new Insets(30, 0, 30, 6));
+        label.OutlineColor = Theme.PinkPressed;
+        label.OutlineWidth = 3;
+        return back;
+    }
+
+    /// <summary>The strip under the header: today's date, the money and the energy, read when the screen opens.</summary>
+    public static StatusStrip Strip(Node root) => root.AddChild(new StatusStrip());
+
+    /// <summary>A white pill with an interface icon on its left and a text.</summary>
+    public static Label Chip(Node parent, string name, string icon, Vector2 size, float fontSize = Theme.CaptionSize + 4)
+    {
+        var chip = parent.AddChild(new Box(name)
+        {
+            Fill = Theme.White,
+            CornerRadius = size.Y / 2,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.SmallOutlineWidth,
+            Shadow = Theme.ButtonShadow,
+            Size = size,
+        });
+        var image = chip.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true, Size = new Vector2(size.Y - 14, size.Y - 14) });
+        image.AnchorAt(new Vector2(0, 0.5f), new Vector2(10, 0));
+        var text = chip.AddChild(Theme.Text("Text", "", fontSize, Theme.TitleFont));
+        text.StretchToParent(new Insets(size.Y + 2, 0, 22, 2));
+        text.MinFontSize = Theme.MinTextSize;
+        text.Ellipsis = true;
+        return text;
+    }
+
+    /// <summary>A row "caption ........ value" on a soft band, as in the cost and detail lists.</summary>
+    public static Label ValueRow(Node parent, string name, string caption, float width, float height = 84)
+    {
+        var row = parent.AddChild(new Box(name) { Fill = Theme.PinkLight.WithAlpha(0.3f), CornerRadius = height / 2, Size = new Vector2(width, height) });
+        var left = row.AddChild(Theme.Text("Caption", caption, Theme.CaptionSize + 2, Theme.BodyFont, Theme.PlumSoft));
+        left.HorizontalAlign = HorizontalAlign.Left;
+        left.StretchToParent(new Insets(36, 0, width * 0.45f, 0));
+        left.MinFontSize = Theme.MinTextSize;
+        left.Ellipsis = true;
+        var value = row.AddChild(Theme.Text("Value", "", Theme.CaptionSize + 6, Theme.TitleFont));
+        value.HorizontalAlign = HorizontalAlign.Right;
+        value.StretchToParent(new Insets(width * 0.4f, 0, 36, 0));
+        value.MinFontSize = Theme.MinTextSize;
+        value.Ellipsis = true;
+        return value;
+    }
+
+    /// <summary>The rank badge: the icon of a rank in a round white frame.</summary>
+    public static Image RankBadge(Node parent, string name, float size)
+    {
+        var frame = parent.AddChild(new Box(name + "Frame") { Fill = Theme.White, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(size, size) });
+        var icon = frame.AddChild(new Image(name) { PreserveAspect = true, Size = new Vector2(size * 0.8f, size * 0.8f) });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        return icon;
+    }
+
+    /// <summary>Shows the icon of a career rank (nothing for a value that is no rank).</summary>
+    public static void ShowRank(Image icon, int rank) => icon.Sprite = SpriteModel.Instance.GetUISpriteByName(UserUtil.GetRankIcon(rank));
+
+    /// <summary>A heading in plum on a card.</summary>
+    public static Label Heading(Node parent, string name, string text, float size = Theme.HeadingSize)
+    {
+        var label = parent.AddChild(Theme.Text(name, text, size, Theme.TitleFont));
+        label.MinFontSize = Theme.MinTextSize;
+        return label;
+    }
+
+    /// <summary>The colour of a fashion style (white for none), from the game's style colours.</summary>
+    public static Color StyleColor(string? style) =>
+        ExtensionMethods.ParseHtmlColor(Dressup.FashionStyle.GetStyleColor(style)) ?? Theme.White;
+
+    /// <summary>The base style in which the performer holds the most points, or the empty text when she holds none.</summary>
+    public static string DominantStyle(UserInfo u)
+    {
+        var best = "";
+        var most = 0;
+        foreach (var (style, points) in new[] { (Dressup.FashionStyle.Pure, u.PurePoint), (Dressup.FashionStyle.Sexy, u.SexyPoint), (Dressup.FashionStyle.Elegant, u.ElegantPoint), (Dressup.FashionStyle.Cool, u.CoolPoint) })
+        {
+            if (points > most)
+            {
+                most = points;
+                best = style;
+            }
+        }
+        return best;
+    }
+}
+
+/// <summary>The date, money and energy chips under a screen's header.</summary>
+internal sealed class StatusStrip : Node
+{
+    public StatusStrip() : base("Strip")
+    {
+        Size = new Vector2(1000, 92);
+        AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 200));
+        date = MusicViews.Chip(this, "Date", "calendar", new Vector2(360, 92));
+        date.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(0, 0));
+        money = MusicViews.Chip(this, "Money", "money", new Vector2(330, 92));
+        money.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(380, 0));
+        energy = MusicViews.Chip(this, "Energy", "energy", new Vector2(270, 92));
+        energy.Parent!.AnchorAt(new Vector2(1, 0.5f), new Vector2(0, 0));
+        Refresh();
+    }
+
+    public readonly Label date, money, energy;
+
+    /// <summary>Reads the date, the money and the energy again.</summary>
+    public void Refresh()
+    {
+        var game = GameModel.Instance;
+        var today = CalendarModel.Instance.GetCurrentDate();
+        date.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1} · Y{2}", today.Date, CalendarModel.GetMonthName(today.Month).Length >= 3 ? CalendarModel.GetMonthName(today.Month)[..3] : CalendarModel.GetMonthName(today.Month), today.Year);
+        money.Text = Util.IntSeparateComma(game.Money);
+        energy.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1}", (int)MathF.Floor(game.CurrentEnergy()), (int)game.EnergyMax);
+    }
+}
