@@ -10,8 +10,8 @@ using Petalune.Ui;
 namespace Petalune.Tests.Screens.Music;
 
 /// <summary>
-/// A headless game over the shipped data with a saved performer of a chosen rank, skills and style points, and a
-/// plain stand-in for the home screen. The first-visit hints are marked as seen unless a test wants them.
+/// A headless game over the shipped data with a saved performer of a chosen rank, skills and style points (and a
+/// plain stand-in for the home screen while the build has none). The first-visit hints are marked as seen unless a test wants them.
 /// </summary>
 internal sealed class MusicStage : IDisposable
 {
@@ -22,7 +22,7 @@ internal sealed class MusicStage : IDisposable
         var data = Path.Combine(AppContext.BaseDirectory, "data");
         H = new HeadlessHost(new SvgImageSource(new SvgCatalogue(Path.Combine(data, "art"), log: new MemoryLog().Warn)), data);
         GameSetup.Install(H.Host);
-        H.Host.Screens.Register(Scenes.MyPage, () => new PlainScreen());
+        if (!H.Host.Screens.IsRegistered(Scenes.MyPage)) H.Host.Screens.Register(Scenes.MyPage, () => new PlainScreen());
         var skill = $"{{\"Id\":\"\",\"Lv\":{skillLevel},\"Exp\":0}}";
         File.WriteAllText(Path.Combine(H.DataDirectory, "avatar.json"),
             $"{{\"Name\":\"Mia\",\"Skill\":{{\"Stamina\":{skill},\"Wit\":{skill},\"Charm\":{skill},\"Vocal\":{skill},\"Dance\":{skill},\"Act\":{skill}}}," +
@@ -35,12 +35,10 @@ internal sealed class MusicStage : IDisposable
     public HeadlessHost H { get; }
     public GameModel Game => GameModel.Instance;
 
-    /// <summary>Opens a screen from the home stand-in, as the map would.</summary>
     public void Open(string screen)
     {
-        H.Load(Scenes.MyPage);
-        SceneControl.Instance.GotoScene(screen);
-        H.Frames(2);
+        H.Load(screen);
+        H.Frames(1);
     }
 
     public void Click(string path)

@@ -130,9 +130,7 @@ public class StudioScreenTests
         Assert.Equal(10_000_000, s.Game.Money);
         Assert.Empty(StudioModel.Instance.GetAlbums());
 
-        s.H.Load(Scenes.MyPage);
-        SceneControl.Instance.GotoScene(Scenes.Studio);
-        s.H.Frames(2);
+        s.Open(Scenes.Studio);
         Assert.Null(s.Message);
     }
 
