@@ -657,5 +657,10 @@ public static class MusicScreens
         host.Templates.Register(PromotionPanel.RowTemplateKey, static _ => new PromotionChoice());
         host.Templates.Register(StudioCreateSongPopup.TemplateKey, static _ => new StudioCreateSongPopup());
         host.Templates.Register(StudioResultPopup.TemplateKey, static _ => new StudioResultPopup());
+        host.Screens.Register(Scenes.Concert, static () => new ConcertStage());
+        host.Screens.Register(Scenes.Records, static () => new RecordsHistory());
+        host.Templates.Register(MusicRecordView.TemplateKey, static _ => new MusicRecordView());
+        host.Templates.Register(RecordDetailPopup.TemplateKey, static _ => new RecordDetailPopup());
+        MusicTour.Register(host);
     }
 }
