@@ -4,6 +4,7 @@ using Petalune.Engine;
 using Petalune.Engine.Widgets;
 using Petalune.Music;
 using Petalune.Player;
+using Petalune.Ui;
 
 namespace Petalune.Tests.Screens.Music;
 
