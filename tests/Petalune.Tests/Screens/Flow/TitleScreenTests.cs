@@ -33,14 +33,18 @@ public class TitleScreenTests
         Assert.Equal("st01", EventModel.Instance.CurrentEvent?.Id);
         Assert.False(EventModel.Instance.IsSkipSavedId);
 
-        SceneControl.Instance.Back();
-        game.Frames(1);
+        // Skipping through the opening story (and any event it chains to) lands on the home screen.
+        for (int i = 0; i < 10 && game.Host.Screens.CurrentName == Scenes.EventScene; i++)
+        {
+            game.Click("SkipButton");
+            game.Advance(1f);
+        }
         Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+        Assert.Contains("st01", GameModel.Instance.User.FinishedEventIds);
 
         // Back on the title the career continues straight to the home screen.
-        SceneControl.Instance.Back();
+        SceneControl.Instance.GotoScene(Scenes.Title);
         game.Frames(1);
-        Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
         game.Click("StartButton");
         game.Frames(1);
         Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
