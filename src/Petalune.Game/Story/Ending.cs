@@ -27,19 +27,38 @@ public sealed class Ending : Screen
         if (string.IsNullOrEmpty(endingId)) ed.Active = false;
         else ed.Sprite = atlas.Get(endingId);
 
-        var shade = Root.AddChild(new Box("Shade") { Fill = Theme.Plum.WithAlpha(0), GradientBottom = Theme.Plum.WithAlpha(0.72f), Size = new Vector2(0, 560) });
+        if (!ed.Active)
+        {
+            // An ending without a picture closes on the game's logo.
+            var logo = Root.AddChild(new Image("Logo", Host.Resources.GetSprite(GameSetup.UIAtlas, TitleScreen.LogoSprite)) { PreserveAspect = true, Size = new Vector2(900, 540) });
+            logo.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -160));
+        }
+
+        var shade = Root.AddChild(new Box("Shade") { Fill = Theme.Plum.WithAlpha(0), GradientBottom = Theme.Plum.WithAlpha(0.55f), Size = new Vector2(0, 300) });
         shade.AnchorMin = new Vector2(0, 1);
         shade.AnchorMax = new Vector2(1, 1);
         shade.Pivot = new Vector2(0.5f, 1);
 
-        var theEnd = Root.AddChild(Theme.Text("TheEnd", "The End", 88, Theme.TitleFont, Theme.White));
-        theEnd.OutlineColor = Theme.PinkPressed;
-        theEnd.OutlineWidth = 4;
-        theEnd.Size = new Vector2(900, 120);
-        theEnd.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -330));
+        var ribbon = Root.AddChild(new Box("TheEnd")
+        {
+            Size = new Vector2(520, 116),
+            Fill = Theme.Cream.WithAlpha(0.95f),
+            CornerRadius = 58,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = Theme.PanelShadow,
+        });
+        ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 70));
+        var theEnd = ribbon.AddChild(Theme.Text("Label", "The End", 64, Theme.TitleFont, Theme.PinkPressed));
+        theEnd.StretchToParent(new Insets(20, 0, 20, 6));
+        foreach (var (side, x) in new[] { ("StarLeft", 44f), ("StarRight", -44f) })
+        {
+            var star = ribbon.AddChild(new Image(side, Host.Resources.GetSprite(GameSetup.UIAtlas, "little_star")) { PreserveAspect = true, Size = new Vector2(52, 52) });
+            star.AnchorAt(new Vector2(x > 0 ? 0 : 1, 0.5f), new Vector2(x, 0));
+        }
 
-        var button = Root.AddChild(Theme.Pill("TitleButton", "Back to Title", new Vector2(600, 140), Theme.Primary));
-        button.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -120));
+        var button = Root.AddChild(Theme.Pill("TitleButton", "Back to Title", new Vector2(560, 136), Theme.Primary));
+        button.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -70));
         button.SetListener(BackToTitle);
 
         Root.Animator.AddClip(Intro());

@@ -13,6 +13,7 @@ public static class StoryPreview
 {
     public const string EventScreenName = "StoryPreview";
     public const string EndingScreenName = "EndingPreview";
+    public const string MemoriesScreenName = "MemoriesPreview";
     public const string Variable = "PETALUNE_PREVIEW";
 
     public static void Register(ScreenHost screens)
@@ -29,6 +30,12 @@ public static class StoryPreview
         {
             EventModel.Instance.EndingId = Environment.GetEnvironmentVariable(Variable) ?? "idol_edm";
             return new Ending();
+        });
+        screens.Register(MemoriesScreenName, static () =>
+        {
+            foreach (var id in (Environment.GetEnvironmentVariable(Variable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                if (EventModel.Instance.GetEventById(id) is not null) EventModel.Instance.SaveEvent(id);
+            return new MemoriesGallery();
         });
     }
 }

@@ -10,6 +10,8 @@ public static class StoryScreens
     {
         host.Screens.Register(Scenes.EventScene, static () => new EventRoom());
         host.Screens.Register(Scenes.Ending, static () => new Ending());
+        host.Screens.Register(Scenes.Memories, static () => new MemoriesGallery());
+        host.Templates.Register(MemoryView.TemplateKey, static _ => new MemoryView());
         StoryPreview.Register(host.Screens);
     }
 }
