@@ -43,7 +43,9 @@ public static class GameSetup
     public static SvgImageSource CreateImageSource(IFileStore files, ILog log)
     {
         var artRoot = Path.Combine(files.PackagedDirectory, "art");
-        return new SvgImageSource(new SvgCatalogue(artRoot, ReadVariantColours(files, log), log.Warn));
+        var source = new SvgImageSource(new SvgCatalogue(artRoot, ReadVariantColours(files, log), log.Warn));
+        ItemIconBounds.Use(source);
+        return source;
     }
 
     /// <summary>Template key → swatches, from the palette file; empty (no variants) when it is missing or unreadable.</summary>

@@ -14,7 +14,7 @@ namespace Petalune.Dressup;
 /// </summary>
 public abstract class BaseDressupChoicePanel : BasePanel
 {
-    public const float SheetHeight = 760;
+    public const float SheetHeight = 620;
     public const float PaletteHeight = 116;
     static readonly string[] sideLabels = ["Left", "Right", "Both"];
 

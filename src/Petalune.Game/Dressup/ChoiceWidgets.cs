@@ -40,8 +40,9 @@ public sealed class ContentImage : Image
     public static RectF ContentSource(Sprite sprite)
     {
         var frame = sprite.Size;
-        if (frame.X <= 0 || frame.Y <= 0 || sprite.ContentSize.X <= 0 || sprite.ContentSize.Y <= 0) return new RectF(0, 0, 1, 1);
-        return new RectF(sprite.ContentOffset.X / frame.X, sprite.ContentOffset.Y / frame.Y, sprite.ContentSize.X / frame.X, sprite.ContentSize.Y / frame.Y);
+        var content = ItemIconBounds.Content(sprite);
+        if (frame.X <= 0 || frame.Y <= 0 || content.Width <= 0 || content.Height <= 0) return new RectF(0, 0, 1, 1);
+        return new RectF(content.X / frame.X, content.Y / frame.Y, content.Width / frame.X, content.Height / frame.Y);
     }
 
     /// <summary>
@@ -58,7 +59,8 @@ public sealed class ContentImage : Image
             return;
         }
         Active = true;
-        float w = sprite.ContentSize.X, h = sprite.ContentSize.Y;
+        var content = ItemIconBounds.Content(sprite);
+        float w = content.Width, h = content.Height;
         if (h > w && h > max) { w = w / h * max; h = max; }
         else if (w > h && w > max) { h = h / w * max; w = max; }
         Size = new Vector2(w, h);

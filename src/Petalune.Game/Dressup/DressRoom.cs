@@ -25,13 +25,18 @@ public sealed class DressRoom : Screen
     public Button saveButton = null!;
     public Button photoBoothButton = null!;
     public DressStylePanel stylePanel = null!;
+    AvatarView avatarView = null!;
+    bool panelOpen;
+
+    /// <summary>Run a moment after the room has opened (previews of the panel for screenshots).</summary>
+    public Action<DressRoom>? AfterOpen;
 
     protected override void Open()
     {
         DressupTemplates.Register(Host.Templates);
         DressupScreenLook.AddBackground(this, BackgroundPath);
-        var view = DressupScreenLook.AddAvatar(this, 330);
-        avatar = view.Controller;
+        avatarView = DressupScreenLook.AddAvatar(this, 330);
+        avatar = avatarView.Controller;
 
         stylePanel = Root.AddChild(new DressStylePanel());
         stylePanel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 184));
@@ -63,6 +68,7 @@ public sealed class DressRoom : Screen
             SwitchMenu(false);
             UpdateStyleStatus();
         };
+        if (AfterOpen is { } then) After(0.2f, () => then(this));
     }
 
     /// <summary>Opens the panel on the owned items of a category.</summary>
@@ -73,12 +79,14 @@ public sealed class DressRoom : Screen
     }
 
     /// <summary>The room's controls and the category row show exactly while the panel is closed.</summary>
-    public void SwitchMenu(bool panelOpen)
+    public void SwitchMenu(bool open)
     {
-        saveButton.Active = !panelOpen;
-        exitButton.Active = !panelOpen;
-        photoBoothButton.Active = !panelOpen;
-        menu.Active = !panelOpen;
+        saveButton.Active = !open;
+        exitButton.Active = !open;
+        photoBoothButton.Active = !open;
+        menu.Active = !open;
+        if (open != panelOpen) DressupScreenLook.Focus(avatarView, open);
+        panelOpen = open;
     }
 
     /// <summary>The style of what she wears now, shown and taken into her profile.</summary>

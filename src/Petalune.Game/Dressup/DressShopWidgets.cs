@@ -1,6 +1,7 @@
 using System.Numerics;
 using Petalune.Calendar;
 using Petalune.Engine;
+using Petalune.Engine.Animation;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
@@ -202,16 +203,29 @@ public static class DressupScreenLook
         veil.StretchToParent();
     }
 
-    /// <summary>The performer standing on a soft floor light, built from her template.</summary>
+    /// <summary>The performer standing on a soft floor light, built from her template, her head at <paramref name="top"/>.</summary>
     public static AvatarView AddAvatar(Screen screen, float top, float scale = AvatarScale)
     {
         if (!screen.Host.Templates.Contains(AvatarView.TemplateKey)) AvatarView.RegisterTemplate(screen.Host.Templates);
-        var floor = screen.Root.AddChild(new Box("FloorLight") { Round = true, Fill = Theme.Plum.WithAlpha(0.16f), Size = new Vector2(440, 70) });
-        floor.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, top + AvatarView.FrameSize.Y * scale * 0.975f - 35));
         var view = screen.Instantiate<AvatarView>(AvatarView.TemplateKey);
         view.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, top));
         view.Scale = new Vector2(scale, scale);
+        // The floor light is drawn under every part, in the performer's own frame.
+        var floor = view.InsertChild(0, new Box("FloorLight") { Round = true, Fill = Theme.Plum.WithAlpha(0.18f), Size = new Vector2(640, 96) });
+        floor.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1902));
         return view;
+    }
+
+    /// <summary>Scale of the performer while a choice panel is open: her whole look stays in sight above it.</summary>
+    public const float FocusedScale = 0.42f;
+
+    /// <summary>Shrinks the performer above an open panel, or brings her back to full size.</summary>
+    public static void Focus(AvatarView view, bool panelOpen, float scale = AvatarScale)
+    {
+        var target = panelOpen ? FocusedScale : scale;
+        var clip = new Clip("Focus");
+        clip.Add(TrackProperty.Scale).Key(0, view.Scale).Key(0.25f, new Vector2(target, target), Ease.OutCubic);
+        view.Animator.Play(clip);
     }
 
     /// <summary>The back control at the top left (named so that Escape presses it).</summary>

@@ -10,5 +10,15 @@ public static class DressupScreens
     {
         DressupTemplates.Register(target.Templates);
         target.Screens.Register(Scenes.DressRoom, static () => new DressRoom());
+
+        // Previews for screenshots: the room with a panel open and an item chosen. Nothing is saved.
+        target.Screens.Register(Scenes.DressRoom + ".Panel", static () => new DressRoom
+        {
+            AfterOpen = room =>
+            {
+                room.OpenCategory(DressupCategory.FrontHair);
+                room.dressPanel.OnSelectDress(room.dressPanel.Buttons.First());
+            },
+        });
     }
 }
