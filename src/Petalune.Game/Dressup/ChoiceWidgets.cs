@@ -130,7 +130,8 @@ public class ChoiceButton : Node
     public void Selected(bool on)
     {
         checkmark.Active = on && IsShowCheckMark;
-        button.OutlineColor = checkmark.Active ? Theme.Pink : Theme.PinkLight;
+        // The tile's rim shows the choice even where check marks are off (the shops).
+        button.OutlineColor = on ? Theme.Pink : Theme.PinkLight;
     }
 }
 

@@ -10,6 +10,7 @@ public static class DressupScreens
     {
         DressupTemplates.Register(target.Templates);
         target.Screens.Register(Scenes.DressRoom, static () => new DressRoom());
+        target.Screens.Register(Scenes.Boutique, static () => new Boutique());
 
         // Previews for screenshots: the room with a panel open and an item chosen. Nothing is saved.
         target.Screens.Register(Scenes.DressRoom + ".Panel", static () => new DressRoom
@@ -20,5 +21,14 @@ public static class DressupScreens
                 room.dressPanel.OnSelectDress(room.dressPanel.Buttons.First());
             },
         });
+        target.Screens.Register(Scenes.Boutique + ".Panel", static () => new Boutique { AfterOpen = Try(DressupCategory.Dress, 1) });
     }
+
+    // Opens a category and chooses its item at an index.
+    static Action<BaseDressShop> Try(string code, int index) => shop =>
+    {
+        shop.menu.container.Children.OfType<DressMenuButton>().First(b => b.Name == code).Invoke();
+        var buttons = shop.shopPanel.Buttons.ToList();
+        if (buttons.Count > index) shop.shopPanel.OnSelectDress(buttons[index]);
+    };
 }
