@@ -14,6 +14,7 @@ public static class StoryPreview
     public const string EventScreenName = "StoryPreview";
     public const string EndingScreenName = "EndingPreview";
     public const string MemoriesScreenName = "MemoriesPreview";
+    public const string RomanceScreenName = "RomancePreview";
     public const string Variable = "PETALUNE_PREVIEW";
 
     public static void Register(ScreenHost screens)
@@ -37,5 +38,17 @@ public static class StoryPreview
                 if (EventModel.Instance.GetEventById(id) is not null) EventModel.Instance.SaveEvent(id);
             return new MemoriesGallery();
         });
+        // "YEON,ERIC,LUKA,LOUIS" affection points to add first, then the overview over the home backdrop.
+        screens.Register(RomanceScreenName, static () => new ViewScreen(screen =>
+        {
+            var points = (Environment.GetEnvironmentVariable(Variable) ?? "").Split(',')
+                .Select(p => int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0).ToArray();
+            int At(int i) => i < points.Length ? points[i] : 0;
+            if (points.Any(p => p != 0))
+                GameModel.Instance.AddLoveAward(new LoveAward { Yeon = At(0), Eric = At(1), Luka = At(2), Louis = At(3) });
+            var backdrop = screen.Root.AddChild(new Engine.Widgets.Image("Background", screen.Host.Resources.LoadPicture("Background/mypage")));
+            backdrop.StretchToParent();
+            LoveInfoPopup.Show();
+        }));
     }
 }

@@ -12,6 +12,8 @@ public static class StoryScreens
         host.Screens.Register(Scenes.Ending, static () => new Ending());
         host.Screens.Register(Scenes.Memories, static () => new MemoriesGallery());
         host.Templates.Register(MemoryView.TemplateKey, static _ => new MemoryView());
+        host.Templates.Register(LoveInfoPopup.TemplateKey, static _ => new LoveInfoPopup());
+        host.Templates.Register(LoveInfoView.TemplateKey, static _ => new LoveInfoView());
         StoryPreview.Register(host.Screens);
     }
 }
