@@ -109,6 +109,7 @@ namespace Petalune.Calendar
     {
         public const string TemplateKey = "Prefabs/MyAppButton";
         public static readonly Vector2 RowSize = new(440, 156);
+        public const float IconSize = 120;
 
         public readonly Image icon;
         public readonly Label label;
@@ -122,7 +123,7 @@ namespace Petalune.Calendar
             OutlineColor = Theme.Plum;
             OutlineWidth = Theme.SmallOutlineWidth;
             Shadow = Theme.ButtonShadow;
-            icon = AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(120, 120) });
+            icon = AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(IconSize, IconSize) });
             icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(18, 0));
             icon.Pivot = new Vector2(0, 0.5f);
             label = AddChild(Theme.Text("Label", "", Theme.MinTextSize, Theme.BodyFont, Theme.Plum));

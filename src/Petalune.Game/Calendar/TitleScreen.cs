@@ -41,6 +41,7 @@ public sealed class TitleScreen : Screen
         yield return (resources.GetSprite(GameSetup.UIAtlas, SoundOnOffButton.OnSprite), SoundSize / Theme.IconSize);
         yield return (resources.GetSprite(GameSetup.UIAtlas, SoundOnOffButton.OffSprite), SoundSize / Theme.IconSize);
         foreach (var (_, sprite, _) in MenuButtons) yield return (resources.GetSprite(GameSetup.UIAtlas, sprite), MenuIconSize / Theme.IconSize);
+        foreach (var app in Util.GetMyApps()) yield return (resources.GetSprite(GameSetup.UIAtlas, app.IconName), MyAppButton.IconSize / Theme.IconSize);
     }
 
     const float LogoWidth = 940, SoundSize = 128, MenuIconSize = 150;
