@@ -234,6 +234,9 @@ public sealed class CalendarDetailViewPopup : BasePopup
         monthLabel.Text = CalendarModel.GetMonthName(date.Month) + string.Format(CultureInfo.InvariantCulture, "  ( Year {0} )", date.Year);
         todayLabel.Text = string.Format(CultureInfo.InvariantCulture, "Today is {0}", date.Date);
         bool full = CalendarModel.Instance.IsFullCalendarUnlocked();
+        var days = CalendarModel.Instance.EventDatesOf(date.Month);
+        // The window fits the month's list, up to a height past which it scrolls.
+        Window.Size = new Vector2(Window.Size.X, Math.Clamp(360 + days.Count * 124, 720, 1400));
         scrollRect!.Content.CreateScrollList<EventDate, CalendarDateView>(CalendarModel.Instance.EventDatesOf(date.Month), RowTemplateKey,
             (d, row) => row.Setup(d, full));
         scrollRect.ScrollToTop(true);

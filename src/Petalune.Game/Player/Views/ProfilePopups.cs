@@ -26,7 +26,7 @@ public sealed class UserInfoPopup : BasePopup
     public readonly Label rankLabel, fansLabel, styleLabel, nameLabel;
     public readonly List<StatusMiniIcon> miniIcons = [];
 
-    public UserInfoPopup() : base("UserInfoPopup", new Vector2(920, 1380))
+    public UserInfoPopup() : base("UserInfoPopup", new Vector2(920, 1290))
     {
         KitViews.AddTitle(Window, "Profile");
         KitViews.AddCloseButton(Window, OnClose);
@@ -56,8 +56,8 @@ public sealed class UserInfoPopup : BasePopup
         fansLabel = AddField("FansRow", "Fan club", 620, OnChangeFandom, "ChangeFandomButton");
 
         var skills = Window.AddChild(new LayoutGroup("Skills", LayoutDirection.Grid) { GridColumns = 3, CellSize = new Vector2(250, 200), Spacing = new Vector2(20, 24) });
-        skills.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 800));
-        skills.Pivot = new Vector2(0.5f, 0);
+        skills.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 796));
+        skills.Size = new Vector2(3 * 250 + 2 * 20, 2 * 200 + 24);
         foreach (var t in IconOrder)
             miniIcons.Add(skills.AddChild(new StatusMiniIcon(t.ToString())));
     }
@@ -171,7 +171,7 @@ public sealed class NextRankPopup : BasePopup
     public readonly Label rankTitle;
     public readonly Node rows;
 
-    public NextRankPopup() : base("NextRankPopup", new Vector2(940, 1700))
+    public NextRankPopup() : base("NextRankPopup", new Vector2(940, 1620))
     {
         KitViews.AddTitle(Window, "Next Rank");
         KitViews.AddCloseButton(Window, OnClose);
