@@ -97,6 +97,7 @@ public static class GameSetup
         KitHost.Install(target);
         target.Screens.Register(Dev.KitGalleryScreen.ScreenName, static () => new Dev.KitGalleryScreen());
         Live.LiveTalk.Register(target);
+        MapScreen.Register(target);
 
         target.Lifecycle += OnLifecycle;
         target.Input.UnhandledKey += key => OnUnhandledKey(target, key);

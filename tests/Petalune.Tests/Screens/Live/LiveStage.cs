@@ -14,7 +14,8 @@ namespace Petalune.Tests.Screens.Live;
 /// <summary>
 /// A headless game over the shipped master files with a small comment table of its own and stand-ins for the
 /// screens the map and the stream lead to. Draws and shuffles are scripted (the lowest value of every range, the
-/// file order for shuffles), so points can be read off the table. The first-stream hint counts as seen unless asked.
+/// file order for shuffles), so points can be read off the table. The first-stream hint counts as seen unless asked;
+/// <c>editData</c> may change the copied master files first.
 /// </summary>
 internal sealed class LiveStage : IDisposable
 {
@@ -25,17 +26,18 @@ internal sealed class LiveStage : IDisposable
 
     readonly string packaged;
 
-    public LiveStage(string comments, bool hintSeen = true, params string[] missingScreens)
+    public LiveStage(string comments, bool hintSeen = true, Action<string>? editData = null)
     {
         packaged = Path.Combine(Path.GetTempPath(), "petalune-tests", "live-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(packaged);
         foreach (var file in Directory.GetFiles(TestGame.DefaultPackagedDirectory, "*.json"))
             File.Copy(file, Path.Combine(packaged, Path.GetFileName(file)));
         File.WriteAllText(Path.Combine(packaged, "chat_comment_master.json"), "{\"Comments\":[" + comments + "]}");
+        editData?.Invoke(packaged);
         var art = Path.Combine(TestGame.DefaultPackagedDirectory, "art");
         H = new HeadlessHost(new SvgImageSource(new SvgCatalogue(art, log: new MemoryLog().Warn)), packaged);
         GameSetup.Install(H.Host);
-        foreach (var name in StandInScreens.Except(missingScreens))
+        foreach (var name in StandInScreens)
             if (!H.Host.Screens.IsRegistered(name)) H.Host.Screens.Register(name, () => new StandIn());
         CustomRandom.UseGenerators(new ScriptedRandom(), new ScriptedRandom(int.MaxValue));
         if (hintSeen) SaveManager.SaveIdInt(TutorialModel.LiveKey, TutorialModel.finished);
@@ -66,6 +68,7 @@ internal sealed class LiveStage : IDisposable
     /// <summary>Taps a button of the message shown now by its label.</summary>
     public void TapPopupButton(string label)
     {
+        H.Advance(0.5f); // the box grows in first
         var button = Popup!.buttons.Single(b => b.Active && b.Label.Text == label);
         Tap(button);
     }
