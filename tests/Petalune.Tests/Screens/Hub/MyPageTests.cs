@@ -140,7 +140,7 @@ public class MyPageTests
     }
 
     [Fact]
-    public void TheMapIsRefusedUntilUnlockedAndAMissingScreenLeavesThePlayerHome()
+    public void TheMapIsRefusedUntilUnlockedThenOpens()
     {
         using var s = new HubStage();
         s.Open(Scenes.MyPage);
@@ -151,8 +151,7 @@ public class MyPageTests
         s.Press("Close");
         s.Model.UnlockedMap();
         s.Tap("MapButton");
-        Assert.Equal(Scenes.MyPage, s.Current);
-        Assert.True(s.H.Log.Contains("No screen \"Map\""));
+        Assert.Equal(Scenes.Map, s.Current);
     }
 
     [Fact]
