@@ -31,6 +31,8 @@ public abstract class BaseDressupChoicePanel : BasePanel
     public Action<string, string, int>? selectedCallback;
 
     protected readonly Box sheet;
+    /// <summary>The band across the top of the sheet: heading or side buttons on the left, controls on the right.</summary>
+    public readonly Box headerBand;
     protected readonly Label heading;
     protected readonly Node headerRight;
     public readonly ScrollView scroll;
@@ -65,7 +67,7 @@ public abstract class BaseDressupChoicePanel : BasePanel
         sheet.Size = new Vector2(0, SheetHeight + 40);
         sheet.Position = new Vector2(0, 40);
 
-        var band = sheet.AddChild(new Box("HeaderBand") { Fill = Theme.PinkLight.WithAlpha(0.55f), CornerRadius = 44 });
+        var band = headerBand = sheet.AddChild(new Box("HeaderBand") { Fill = Theme.PinkLight.WithAlpha(0.55f), CornerRadius = 44 });
         band.AnchorMin = new Vector2(0, 0);
         band.AnchorMax = new Vector2(1, 0);
         band.Pivot = new Vector2(0.5f, 0);

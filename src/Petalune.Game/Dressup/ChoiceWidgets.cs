@@ -243,9 +243,11 @@ public sealed class MiniCategoryPanel : Node
     public readonly LayoutGroup container;
     readonly Box backdrop;
 
+    public const float MaxWidth = 1040;
+
     public MiniCategoryPanel(string name = "MiniCategoryPanel") : base(name)
     {
-        Size = new Vector2(1040, 196);
+        Size = new Vector2(MaxWidth, 196);
         backdrop = AddChild(new Box("Backdrop")
         {
             Fill = Theme.White.WithAlpha(0.9f),
@@ -281,6 +283,10 @@ public sealed class MiniCategoryPanel : Node
             button.Name = code;
             button.AddListener(() => callback(code));
         }
+        // A short menu gets a row just wide enough for it, centred where it stands.
+        int count = container.ChildCount;
+        float wanted = count * DressMenuButton.Side + Math.Max(0, count - 1) * container.Spacing.X + container.Padding.Left + container.Padding.Right + 12;
+        Size = new Vector2(Math.Clamp(wanted, DressMenuButton.Side + 60, MaxWidth), Size.Y);
         if (isScrollToLeft) scroll.ScrollToLeft();
         else scroll.ScrollToTop();
     }

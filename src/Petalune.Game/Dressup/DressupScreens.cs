@@ -11,6 +11,8 @@ public static class DressupScreens
         DressupTemplates.Register(target.Templates);
         target.Screens.Register(Scenes.DressRoom, static () => new DressRoom());
         target.Screens.Register(Scenes.Boutique, static () => new Boutique());
+        target.Screens.Register(Scenes.HairSalon, static () => new HairSalon());
+        target.Screens.Register(Scenes.FacialMakeup, static () => new MakeupRoom());
 
         // Previews for screenshots: the room with a panel open and an item chosen. Nothing is saved.
         target.Screens.Register(Scenes.DressRoom + ".Panel", static () => new DressRoom
@@ -22,6 +24,8 @@ public static class DressupScreens
             },
         });
         target.Screens.Register(Scenes.Boutique + ".Panel", static () => new Boutique { AfterOpen = Try(DressupCategory.Dress, 1) });
+        target.Screens.Register(Scenes.HairSalon + ".Panel", static () => new HairSalon { AfterOpen = Try(DressupCategory.TailHair, 1) });
+        target.Screens.Register(Scenes.FacialMakeup + ".Panel", static () => new MakeupRoom { AfterOpen = Try(DressupCategory.Eye, 2) });
     }
 
     // Opens a category and chooses its item at an index.
