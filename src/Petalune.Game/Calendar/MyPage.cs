@@ -29,7 +29,6 @@ public sealed class MyPage : Engine.Screens.Screen
     public const string kDidGotoWriteReview = "kDidGotoWriteReview";
     public const string kCountPromReview = "kCountPromReview";
     public const string RatePopupTemplate = "Share/RatePopup";
-    public const string LoveInfoPopupTemplate = "Love/LoveInfoPopup";
     public const int maxCountPromptReview = 2;
 
     public const string RankChangedFormat = "You rank has changed with new title: {0}";
@@ -412,11 +411,7 @@ public sealed class MyPage : Engine.Screens.Screen
 
     public void OnCalendar() => CalendarDetailViewPopup.Show(CalendarModel.Instance.GetCurrentDate());
 
-    public void ShowBoyStatus()
-    {
-        if (Host.Templates.Contains(LoveInfoPopupTemplate)) BasePopup.JustShow(LoveInfoPopupTemplate);
-        else Host.Services.Log.Warn("No romance overview in this build");
-    }
+    public void ShowBoyStatus() => LoveInfoPopup.Show();
 
     // ---- story event, warning ----
 

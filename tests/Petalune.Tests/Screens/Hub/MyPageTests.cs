@@ -55,6 +55,11 @@ public class MyPageTests
         Assert.Equal(present, page.PresentButton.Active);
         Assert.Equal(invitation, page.InvitationButton.Active);
         Assert.Equal(full, page.LoveStatusButton.Active);
+        if (!full) return;
+        s.Message?.Close(null);
+        s.H.Advance(0.6f);
+        s.Tap(page.LoveStatusButton);
+        Assert.NotNull(s.Popup<LoveInfoPopup>());
     }
 
     [Theory]
