@@ -19,14 +19,15 @@ internal sealed class StoryStage : IDisposable
     static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "data");
     readonly string packaged;
 
-    public StoryStage()
+    /// <param name="shippedStory">Plays the game's own story instead of the small one here.</param>
+    public StoryStage(bool shippedStory = false)
     {
         packaged = Path.Combine(Path.GetTempPath(), "petalune-story-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(packaged);
         foreach (var file in Directory.GetFiles(Shipped, "*.json"))
             File.Copy(file, Path.Combine(packaged, Path.GetFileName(file)));
-        File.WriteAllText(Path.Combine(packaged, "event_master.json"), JsonSerializer.Serialize(new { Events, LoveAwards }));
-        File.WriteAllText(Path.Combine(packaged, "dialog_master.json"), JsonSerializer.Serialize(new { DialogEvents = Dialogs }));
+        if (!shippedStory) File.WriteAllText(Path.Combine(packaged, "event_master.json"), JsonSerializer.Serialize(new { Events, LoveAwards }));
+        if (!shippedStory) File.WriteAllText(Path.Combine(packaged, "dialog_master.json"), JsonSerializer.Serialize(new { DialogEvents = Dialogs }));
 
         var images = new SvgImageSource(new SvgCatalogue(Path.Combine(Shipped, "art"), log: new MemoryLog().Warn));
         Game = new HeadlessHost(images, packaged);
@@ -45,6 +46,21 @@ internal sealed class StoryStage : IDisposable
         EventModel.Instance.SetCurrentEvent(EventModel.Instance.GetEventById(id), replay);
         SceneControl.Instance.GotoScene(Scenes.EventScene);
         Game.Frames(1);
+    }
+
+    /// <summary>Taps through the script (waiting out faint and awake clips) until the stage is left; returns the taps.</summary>
+    public int TapToTheEnd(Action? afterEachTap = null)
+    {
+        int taps = 0;
+        while (Current == Scenes.EventScene && taps < 2000)
+        {
+            if (Room.anim.Active) { Game.Advance(0.25f); continue; }
+            Tap();
+            taps++;
+            if (Current == Scenes.EventScene) afterEachTap?.Invoke();
+        }
+        Game.Frames(1);
+        return taps;
     }
 
     public void Tap() => Game.Click("TextBox/NextMessageButton");
