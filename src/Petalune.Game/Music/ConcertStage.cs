@@ -38,18 +38,19 @@ public sealed class ConcertStage : Screen
     public string selecteFashionStyle = FashionStyle.Pure;
     public Node mainPanel = null!;
     public Button produceButton = null!;
+    public CalendarSystem calendar = null!;
     int price;
 
     protected override void Open()
     {
         MusicViews.Background(Root, BackgroundPath, 0.12f);
-        effect = Root.AddChild(new Image("Effect", Host.Resources.LoadPicture(EffectPath)));
-        effect.StretchToParent();
-        effect.Active = false;
         BuildMainPanel();
+        // The dance covers the whole screen: the stage, its light effect, then the dancers.
         performance = Root.AddChild(new ConcertDance());
         performance.StretchToParent();
         performance.Active = false;
+        effect = performance.effect;
+        effect.Active = false;
         TutorialModel.Instance.Concert();
 
         rank = GameModel.Instance.User.Rank;
@@ -77,24 +78,24 @@ public sealed class ConcertStage : Screen
     void BuildMainPanel()
     {
         MusicViews.Header(Root, "Concert", () => SceneControl.Instance.GotoScene(Scenes.MyPage));
-        MusicViews.Strip(Root);
+        calendar = MusicViews.StatusAndCalendar(Root);
         mainPanel = Root.AddChild(new Node("MainPanel"));
-        mainPanel.StretchToParent(new Insets(40, 330, 40, 60));
+        mainPanel.StretchToParent(MusicViews.ContentArea);
         var card = mainPanel.AddChild(Theme.Panel("Card", Vector2.Zero, Theme.White.WithAlpha(0.96f)));
         card.StretchToParent();
 
         var heading = MusicViews.Heading(card, "Heading", "Book a Concert");
-        heading.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 56));
+        heading.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 28));
         heading.Size = new Vector2(560, 90);
-        rankImage = MusicViews.RankBadge(card, "RankIcon", 132);
-        rankImage.Parent!.AnchorAt(new Vector2(1, 0), new Vector2(-50, 34));
-        var star = card.AddChild(new Image("Star", SpriteModel.Instance.GetUISpriteByName("concert_icon")) { PreserveAspect = true, Size = new Vector2(110, 110) });
-        star.AnchorAt(new Vector2(0, 0), new Vector2(60, 44));
+        rankImage = MusicViews.RankBadge(card, "RankIcon", 108);
+        rankImage.Parent!.AnchorAt(new Vector2(1, 0), new Vector2(-44, 20));
+        var star = card.AddChild(new Image("Star", SpriteModel.Instance.GetUISpriteByName("concert_icon")) { PreserveAspect = true, Size = new Vector2(100, 100) });
+        star.AnchorAt(new Vector2(0, 0), new Vector2(56, 24));
         var divider = card.AddChild(new Box("Divider") { Fill = Theme.PinkLight, CornerRadius = 3, Size = new Vector2(860, 6) });
-        divider.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 184));
+        divider.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 136));
 
-        var titleBox = card.AddChild(new Box("TitleField") { Fill = Theme.Cream, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(860, 120) });
-        titleBox.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 230));
+        var titleBox = card.AddChild(new Box("TitleField") { Fill = Theme.Cream, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(880, 110) });
+        titleBox.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 164));
         var note = titleBox.AddChild(new Image("Note", SpriteModel.Instance.GetUISpriteByName("star")) { PreserveAspect = true, Size = new Vector2(76, 76) });
         note.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
         title = titleBox.AddChild(Theme.Text("Title", "", 50, Theme.TitleFont));
@@ -106,44 +107,44 @@ public sealed class ConcertStage : Screen
         ((Label)rename.Find("Label")!).FontSize = 36;
         rename.AddListener(OnChangeName);
 
-        contentType = Choice(card, "ContentType", 380);
-        genre = Choice(card, "Genre", 590);
-        fashionStyle = Choice(card, "FashionStyle", 800);
+        contentType = Choice(card, "ContentType", new Vector2(0, 0), new Vector2(56, 290));
+        genre = Choice(card, "Genre", new Vector2(1, 0), new Vector2(-56, 290));
+        fashionStyle = Choice(card, "FashionStyle", new Vector2(0, 0), new Vector2(56, 486));
 
-        var chips = card.AddChild(new Node("Costs") { Size = new Vector2(860, 100) });
-        chips.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1020));
+        var chips = card.AddChild(new Node("Costs") { Size = new Vector2(880, 100) });
+        chips.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 700));
         cost = MusicViews.Chip(chips, "Cost", "money", new Vector2(330, 96));
         cost.Parent!.AnchorAt(new Vector2(0, 0.5f));
         days = MusicViews.Chip(chips, "Days", "clock", new Vector2(270, 96));
-        days.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(345, 0));
+        days.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(350, 0));
         energy = MusicViews.Chip(chips, "Energy", "energy", new Vector2(240, 96));
         energy.Parent!.AnchorAt(new Vector2(1, 0.5f));
 
-        fanRate = Rates(card, "FanRate", "Fans", "fans", 60);
-        incomeRate = Rates(card, "IncomeRate", "Income", "money", 500);
+        fanRate = Rates(card, "FanRate", "Fans", "fans", 520);
+        incomeRate = Rates(card, "IncomeRate", "Income", "money", 600);
 
         var empty = card.AddChild(Theme.Text("EmptyNote", "No concert is open to your rank yet.", Theme.CaptionSize, Theme.BodyFont, Theme.PinkPressed));
-        empty.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -210));
+        empty.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -176));
         empty.Size = new Vector2(860, 60);
         empty.Active = false;
 
         produceButton = card.AddChild(Theme.Pill("ProduceButton", "Hold Concert", new Vector2(560, Theme.ButtonHeight), Theme.Primary));
-        produceButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -60));
+        produceButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
         produceButton.AddListener(Produce);
     }
 
-    static DropDownChoice Choice(Node card, string name, float y)
+    static DropDownChoice Choice(Node card, string name, Vector2 anchor, Vector2 at)
     {
         var choice = card.AddChild(new DropDownChoice(name));
-        choice.Size = new Vector2(860, 196);
-        choice.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, y));
+        choice.Size = new Vector2(430, 180);
+        choice.AnchorAt(anchor, at);
         return choice;
     }
 
-    static IconListControl Rates(Node card, string name, string caption, string icon, float x)
+    static IconListControl Rates(Node card, string name, string caption, string icon, float y)
     {
-        var band = card.AddChild(new Box(name + "Band") { Fill = Theme.PinkLight.WithAlpha(0.3f), CornerRadius = 40, Size = new Vector2(420, 80) });
-        band.AnchorAt(new Vector2(0, 0), new Vector2(x, 1150));
+        var band = card.AddChild(new Box(name + "Band") { Fill = Theme.PinkLight.WithAlpha(0.3f), CornerRadius = 36, Size = new Vector2(430, 72) });
+        band.AnchorAt(new Vector2(1, 0), new Vector2(-56, y));
         var label = band.AddChild(Theme.Text("Caption", caption, Theme.CaptionSize, Theme.TitleFont, Theme.PlumSoft));
         label.HorizontalAlign = HorizontalAlign.Left;
         label.StretchToParent(new Insets(30, 0, 250, 0));
@@ -255,15 +256,19 @@ public sealed class ConcertDance : Node
     public readonly Node levelObj, rewardsView;
     readonly Node stage;
 
+    public readonly Image effect;
+
     public ConcertDance() : base("Performance")
     {
+        var resources = GameSetup.Host.Resources;
+        AddChild(new Image("StageBackground", resources.LoadPicture(ConcertStage.BackgroundPath))).StretchToParent();
+        effect = AddChild(new Image("Effect", resources.LoadPicture(ConcertStage.EffectPath)));
+        effect.StretchToParent();
         stage = AddChild(new Node("Stage"));
         stage.StretchToParent();
-        var floor = stage.AddChild(new Box("Spot") { Round = true, Fill = Theme.Butter.WithAlpha(0.35f), Size = new Vector2(900, 200) });
-        floor.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1280));
 
         levelObj = AddChild(new Box("Level") { Round = true, Fill = Theme.Gold, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(240, 240) });
-        levelObj.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 230));
+        levelObj.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 150));
         levelLabel = levelObj.AddChild(Theme.Text("LevelLabel", "", 140, Theme.TitleFont, Theme.White));
         levelLabel.StretchToParent(new Insets(0, 0, 0, 10));
         levelLabel.OutlineColor = Theme.Plum;

@@ -5,6 +5,7 @@ using Petalune.Engine.Graphics;
 using Petalune.Engine.Widgets;
 using Petalune.Foundation;
 using Petalune.Player;
+using Petalune.Player.Views;
 using Petalune.Ui;
 
 namespace Petalune.Music;
@@ -60,8 +61,23 @@ internal static class MusicViews
         return back;
     }
 
-    /// <summary>The strip under the header: today's date, the money and the energy, read when the screen opens.</summary>
-    public static StatusStrip Strip(Node root) => root.AddChild(new StatusStrip());
+    /// <summary>Under the header: the money, fans and energy bars and the month calendar, set to today.</summary>
+    public static CalendarSystem StatusAndCalendar(Node root)
+    {
+        var money = root.AddChild(new MoneyBar("MoneyBar", 490));
+        money.AnchorAt(new Vector2(0, 0), new Vector2(36, 184));
+        var fans = root.AddChild(new FansBar("FansBar", 490));
+        fans.AnchorAt(new Vector2(1, 0), new Vector2(-36, 184));
+        var energy = root.AddChild(new EnergyBar("EnergyBar", 1008));
+        energy.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 290));
+        var calendar = root.AddChild(new CalendarSystem("Calendar", 1008, 44));
+        calendar.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 392));
+        calendar.InitCalendar();
+        return calendar;
+    }
+
+    /// <summary>Where a screen's own content goes, under the calendar.</summary>
+    public static readonly Insets ContentArea = new(36, 868, 36, 36);
 
     /// <summary>A white pill with an interface icon on its left and a text.</summary>
     public static Label Chip(Node parent, string name, string icon, Vector2 size, float fontSize = Theme.CaptionSize + 4)
@@ -139,34 +155,5 @@ internal static class MusicViews
             }
         }
         return best;
-    }
-}
-
-/// <summary>The date, money and energy chips under a screen's header.</summary>
-internal sealed class StatusStrip : Node
-{
-    public StatusStrip() : base("Strip")
-    {
-        Size = new Vector2(1000, 92);
-        AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 200));
-        date = MusicViews.Chip(this, "Date", "calendar", new Vector2(360, 92));
-        date.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(0, 0));
-        money = MusicViews.Chip(this, "Money", "money", new Vector2(330, 92));
-        money.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(380, 0));
-        energy = MusicViews.Chip(this, "Energy", "energy", new Vector2(270, 92));
-        energy.Parent!.AnchorAt(new Vector2(1, 0.5f), new Vector2(0, 0));
-        Refresh();
-    }
-
-    public readonly Label date, money, energy;
-
-    /// <summary>Reads the date, the money and the energy again.</summary>
-    public void Refresh()
-    {
-        var game = GameModel.Instance;
-        var today = CalendarModel.Instance.GetCurrentDate();
-        date.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1} · Y{2}", today.Date, CalendarModel.GetMonthName(today.Month).Length >= 3 ? CalendarModel.GetMonthName(today.Month)[..3] : CalendarModel.GetMonthName(today.Month), today.Year);
-        money.Text = Util.IntSeparateComma(game.Money);
-        energy.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1}", (int)MathF.Floor(game.CurrentEnergy()), (int)game.EnergyMax);
     }
 }

@@ -49,16 +49,16 @@ public sealed class Studio : Screen
     public StudioMusicDetailPanel musicPanel = null!;
     public StudioProductionPanel productionPanel = null!;
     public PromotionPanel promotionPanel = null!;
-    StatusStrip strip = null!;
+    public CalendarSystem calendar = null!;
 
     protected override void Open()
     {
         MusicViews.Background(Root, BackgroundPath);
         MusicViews.Header(Root, "Studio", () => SceneControl.Instance.GotoScene(Scenes.MyPage));
-        strip = MusicViews.Strip(Root);
+        calendar = MusicViews.StatusAndCalendar(Root);
 
         var pages = Root.AddChild(new Node("Pages"));
-        pages.StretchToParent(new Insets(40, 330, 40, 60));
+        pages.StretchToParent(MusicViews.ContentArea);
         musicPanel = pages.AddChild(new StudioMusicDetailPanel());
         productionPanel = pages.AddChild(new StudioProductionPanel());
         promotionPanel = pages.AddChild(new PromotionPanel());
@@ -165,7 +165,6 @@ public sealed class Studio : Screen
 
         var score = StudioModel.Instance.GetMusicScore(game.User, studio, date);
         game.ProduceMusic(score);
-        strip.money.Text = Util.IntSeparateComma(game.Money);
         StudioResultPopup.Show(score);
 
         var u = game.User;
@@ -201,22 +200,22 @@ public abstract class StudioPage : SlidePanel
         card.StretchToParent();
 
         var stepChip = card.AddChild(new Box("Step") { Fill = Theme.Lilac, CornerRadius = 34, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(170, 68) });
-        stepChip.AnchorAt(new Vector2(0, 0), new Vector2(60, 66));
+        stepChip.AnchorAt(new Vector2(0, 0), new Vector2(56, 40));
         stepChip.AddChild(Theme.Text("Text", $"Step {step}/3", Theme.CaptionSize, Theme.TitleFont, Theme.White)).StretchToParent();
         var title = MusicViews.Heading(card, "Heading", heading, Theme.HeadingSize);
-        title.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 56));
+        title.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 28));
         title.Size = new Vector2(520, 90);
-        rankIcon = MusicViews.RankBadge(card, "RankIcon", 132);
-        rankIcon.Parent!.AnchorAt(new Vector2(1, 0), new Vector2(-50, 34));
+        rankIcon = MusicViews.RankBadge(card, "RankIcon", 108);
+        rankIcon.Parent!.AnchorAt(new Vector2(1, 0), new Vector2(-44, 20));
 
         var divider = card.AddChild(new Box("Divider") { Fill = Theme.PinkLight, CornerRadius = 3, Size = new Vector2(860, 6) });
-        divider.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 184));
+        divider.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 136));
 
         backButton = card.AddChild(Theme.Pill("BackStep", "Back", new Vector2(330, Theme.ButtonHeight), Theme.Secondary));
-        backButton.AnchorAt(new Vector2(0, 1), new Vector2(60, -60));
+        backButton.AnchorAt(new Vector2(0, 1), new Vector2(56, -36));
         backButton.AddListener(OnBack);
         nextButton = card.AddChild(Theme.Pill("Next", nextText, new Vector2(460, Theme.ButtonHeight), Theme.Primary));
-        nextButton.AnchorAt(new Vector2(1, 1), new Vector2(-60, -60));
+        nextButton.AnchorAt(new Vector2(1, 1), new Vector2(-56, -36));
     }
 
     protected static string Priced(string level, int price) =>
@@ -242,11 +241,11 @@ public sealed class StudioMusicDetailPanel : StudioPage
     public StudioMusicDetailPanel() : base("MusicPanel", 1, "New Song", "Next")
     {
         backButton.Active = false;
-        nextButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -60));
+        nextButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
         nextButton.AddListener(OnNext);
 
-        var titleBox = card.AddChild(new Box("TitleField") { Fill = Theme.Cream, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(860, 120) });
-        titleBox.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 270));
+        var titleBox = card.AddChild(new Box("TitleField") { Fill = Theme.Cream, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(880, 110) });
+        titleBox.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 164));
         var note = titleBox.AddChild(new Image("Note", SpriteModel.Instance.GetUISpriteByName("music_note")) { PreserveAspect = true, Size = new Vector2(80, 80) });
         note.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
         albumName = titleBox.AddChild(Theme.Text("AlbumName", "", 50, Theme.TitleFont));
@@ -259,35 +258,35 @@ public sealed class StudioMusicDetailPanel : StudioPage
         titleButton.AddListener(OnChangeName);
 
         music = card.AddChild(new DropDownChoice("Music"));
-        music.Size = new Vector2(860, 196);
-        music.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 450));
+        music.Size = new Vector2(430, 180);
+        music.AnchorAt(new Vector2(0, 0), new Vector2(56, 290));
         genre = card.AddChild(new DropDownChoice("Genre"));
-        genre.Size = new Vector2(860, 196);
-        genre.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 680));
+        genre.Size = new Vector2(430, 180);
+        genre.AnchorAt(new Vector2(1, 0), new Vector2(-56, 290));
 
-        var chips = card.AddChild(new Node("Costs") { Size = new Vector2(860, 100) });
-        chips.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 905));
+        var chips = card.AddChild(new Node("Costs") { Size = new Vector2(880, 100) });
+        chips.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 500));
         cost = MusicViews.Chip(chips, "Cost", "money", new Vector2(330, 96));
         cost.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(0, 0));
         days = MusicViews.Chip(chips, "Days", "clock", new Vector2(270, 96));
-        days.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(345, 0));
+        days.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(350, 0));
         energy = MusicViews.Chip(chips, "Energy", "energy", new Vector2(240, 96));
         energy.Parent!.AnchorAt(new Vector2(1, 0.5f), new Vector2(0, 0));
 
         styleChip = card.AddChild(new Box("StyleChip") { Fill = Theme.StylePure, CornerRadius = 48, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(420, 96) });
-        styleChip.AnchorAt(new Vector2(0, 0), new Vector2(60, 1050));
+        styleChip.AnchorAt(new Vector2(0, 0), new Vector2(56, 626));
         style = styleChip.AddChild(Theme.Text("Style", "", Theme.CaptionSize + 4, Theme.TitleFont));
         style.StretchToParent(new Insets(20, 0, 20, 2));
         var styleHint = card.AddChild(Theme.Text("StyleHint", "The look this genre loves", Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
-        styleHint.AnchorAt(new Vector2(0, 0), new Vector2(60, 1152));
+        styleHint.AnchorAt(new Vector2(0, 0), new Vector2(56, 726));
         styleHint.Size = new Vector2(440, 50);
         dressButton = card.AddChild(Theme.Pill("DressButton", "Change look", new Vector2(390, 108), Theme.Fresh));
-        dressButton.AnchorAt(new Vector2(1, 0), new Vector2(-60, 1044));
+        dressButton.AnchorAt(new Vector2(1, 0), new Vector2(-56, 620));
         ((Label)dressButton.Find("Label")!).FontSize = 40;
         dressButton.AddListener(OnChangeDress);
 
         emptyNote = card.AddChild(Theme.Text("EmptyNote", "No release format is open to your rank yet.", Theme.CaptionSize, Theme.BodyFont, Theme.PinkPressed));
-        emptyNote.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -220));
+        emptyNote.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -176));
         emptyNote.Size = new Vector2(860, 60);
         emptyNote.Active = false;
     }
@@ -367,20 +366,15 @@ public sealed class StudioProductionPanel : StudioPage
     public StudioProductionPanel() : base("ProductionPanel", 2, "Production", "Next")
     {
         nextButton.AddListener(OnNext);
-        dance = AddChoice("Dance", 250);
-        vocal = AddChoice("Vocal", 520);
-        mv = AddChoice("Mv", 790);
-
-        var hint = card.AddChild(Theme.Text("Hint", "Better teams score higher, and cost more at a higher rank.", Theme.CaptionSize, Theme.BodyFont, Theme.PlumSoft));
-        hint.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1060));
-        hint.Size = new Vector2(820, 100);
-        hint.Wrap = true;
+        dance = AddChoice("Dance", 160);
+        vocal = AddChoice("Vocal", 380);
+        mv = AddChoice("Mv", 600);
     }
 
     DropDownChoice AddChoice(string name, float y)
     {
         var choice = card.AddChild(new DropDownChoice(name));
-        choice.Size = new Vector2(860, 196);
+        choice.Size = new Vector2(880, 190);
         choice.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, y));
         return choice;
     }
@@ -420,7 +414,7 @@ public sealed class PromotionPanel : StudioPage
     public PromotionPanel() : base("PromotionPanel", 3, Words.Promotions, "Produce")
     {
         var well = card.AddChild(new Box("ListWell") { Fill = Theme.PinkLight.WithAlpha(0.25f), CornerRadius = Theme.CardRadius });
-        well.StretchToParent(new Insets(50, 200, 50, 200));
+        well.StretchToParent(new Insets(50, 164, 50, 190));
         scrollRect = well.AddChild(new ScrollView("Scroll"));
         scrollRect.StretchToParent(Insets.All(10));
         if (scrollRect.Content is LayoutGroup g)

@@ -20,7 +20,6 @@ public class ConcertStageTests
         var genre = ConcertTourModel.Instance.GetConcertGenre()[0];
         var price = ConcertStage.PriceOf(concert, genre, 3);
         s.SetMoney(price);
-        s.Game.UpdateEnergy(concert.Energy);
         var loves = s.Game.GetUserLove();
         var before = (loves.Eric.Exp, loves.Yeon.Exp, loves.Luka.Exp, loves.Louis.Exp);
         s.Open(Scenes.Concert);
@@ -28,6 +27,7 @@ public class ConcertStageTests
         Assert.Equal(N(price), s.H.Find<Label>(Card + "/Costs/Cost/Text").Text);
 
         s.H.Find<DropDownChoice>(Card + "/FashionStyle").dropdown.Value = 2; // Pure, Cool, Sexy, Elegant
+        s.Game.UpdateEnergy(concert.Energy); // just before the tap: energy refills while the bar shows
         s.Click(Card + "/ProduceButton");
 
         var record = Assert.Single(ConcertTourModel.Instance.GetConcertRecords());
@@ -35,7 +35,7 @@ public class ConcertStageTests
         Assert.Equal(CalendarModel.Instance.GetCurrentDateInString(), record.Date);
         Assert.Equal(record.Sales, s.Game.Money); // spent to 0, then paid
         Assert.Equal(1000 + record.Fans, s.Game.User.Fan);
-        Assert.Equal(0f, s.Game.CurrentEnergy());
+        Assert.InRange(s.Game.CurrentEnergy(), 0f, 1f);
         var row = Petalune.Foundation.Util.LoadMaster<ConcertTourMaster>(ConcertTourModel.MasterFileName).ScoreConcerts.First(r => r.Level == record.Score);
         var affection = 3 * (3 * row.Affection) * 3; // three times the concert's affection (rank times the row's) times the rank
         Assert.Equal((before.Item1, before.Item2 + affection, before.Item3, before.Item4), (loves.Eric.Exp, loves.Yeon.Exp, loves.Luka.Exp, loves.Louis.Exp));
@@ -75,9 +75,9 @@ public class ConcertStageTests
             ConcertTourModel.Instance.GetConcertScore(s.Game.User, concert, genre, "Untitled", [], "Pure", "01/01/01");
         // Short of money (and energy) unless the refusal is about energy alone: the checks run title, money, energy.
         s.SetMoney(refusal == Refusal.EnergyShort ? 10_000_000 : ConcertStage.PriceOf(concert, genre, 3) - 1);
-        s.Game.UpdateEnergy(concert.Energy - 0.5f);
         var (money, date, count) = (s.Game.Money, CalendarModel.Instance.GetCurrentDateInString(), ConcertTourModel.Instance.GetConcertRecords().Count);
         s.Open(Scenes.Concert);
+        s.Game.UpdateEnergy(concert.Energy - 0.5f);
 
         s.Click(Card + "/ProduceButton");
 

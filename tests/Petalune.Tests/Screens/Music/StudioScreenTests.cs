@@ -21,11 +21,13 @@ public class StudioScreenTests
     }
 
     /// <summary>Through the three pages with the first option of each list and the first promotion ticked, then produce.</summary>
-    static void WalkToConfirmation(MusicStage s, bool tickPromotion = true)
+    /// <remarks>Energy refills while a screen shows its energy bar, so a given energy is set just before the last tap.</remarks>
+    static void WalkToConfirmation(MusicStage s, bool tickPromotion = true, float? energy = null)
     {
         s.Click(MusicCard + "/Next");
         s.Click("Pages/ProductionPanel/Card/Next");
         if (tickPromotion) s.Click("Pages/PromotionPanel/Card/ListWell/Scroll/Content/PromotionChoice");
+        if (energy is { } e) s.Game.UpdateEnergy(e);
         s.Click("Pages/PromotionPanel/Card/Next");
     }
 
@@ -37,14 +39,13 @@ public class StudioScreenTests
         var master = StudioModel.Instance.GetStudio();
         var format = master.Musics.First(m => m.MinimumRank <= 2);
         var promotion = master.Promotions.First(p => p.PricePerRank > 0);
-        s.Game.UpdateEnergy(format.Energy);
         var loves = s.Game.GetUserLove();
         var before = (Eric: loves.Eric.Exp, Yeon: loves.Yeon.Exp, Luka: loves.Luka.Exp, Louis: loves.Louis.Exp);
         var start = CalendarModel.Instance.GetCurrentDate();
 
         Rename(s, "Moonlight");
         Assert.Equal("Moonlight", s.H.Find<Label>(MusicCard + "/TitleField/AlbumName").Text);
-        WalkToConfirmation(s);
+        WalkToConfirmation(s, energy: format.Energy);
 
         var expectedTotal = 2 * (format.CostPerRank + master.Dances[0].PricePerRank + master.Vocals[0].PricePerRank + master.MVs[0].PricePerRank + promotion.PricePerRank);
         Assert.Equal((2 * promotion.PricePerRank).ToString("n0", System.Globalization.CultureInfo.InvariantCulture), s.H.Find<Label>(Confirm + "/Rows/PromotionCost/Value").Text);
@@ -59,7 +60,7 @@ public class StudioScreenTests
         Assert.Equal(CalendarModel.Instance.GetCurrentDateInString(), release.Date);
         Assert.NotEqual(start.Date, CalendarModel.Instance.GetCurrentDate().Date); // the date after the production's days
         Assert.Equal(release.Sales, s.Game.Money); // spent down to 0, then paid the income
-        Assert.Equal(0f, s.Game.CurrentEnergy());
+        Assert.InRange(s.Game.CurrentEnergy(), 0f, 1f); // spent down to what refilled since the check
         Assert.Equal(1000 + release.Fans, s.Game.User.Fan);
         Assert.False(s.H.Find<Node>("Pages/MusicPanel").Active);
 
@@ -92,14 +93,13 @@ public class StudioScreenTests
             // An earlier "Untitled" release, and a performer short of energy and money too: the title is checked first.
             StudioModel.Instance.GetMusicScore(s.Game.User, new StudioInfo { Music = format, Genre = master.Genres[0], MusicName = Studio.DefaultTitle }, "01/01/01");
         }
-        s.Game.UpdateEnergy(refusal == Refusal.MoneyShort ? format.Energy : format.Energy - 0.5f);
         s.SetMoney(refusal == Refusal.EnergyShort ? 10_000_000 : 2 * format.CostPerRank - 1);
         var money = s.Game.Money;
         var date = CalendarModel.Instance.GetCurrentDateInString();
         var releases = StudioModel.Instance.GetAlbums().Count;
         s.Open(Scenes.Studio);
 
-        WalkToConfirmation(s, tickPromotion: false);
+        WalkToConfirmation(s, tickPromotion: false, energy: refusal == Refusal.MoneyShort ? format.Energy : format.Energy - 0.5f);
 
         Assert.Equal(message, s.Message);
         Assert.False(s.H.Exists("StudioCreateSongPopup"));
