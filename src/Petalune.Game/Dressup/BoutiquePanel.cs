@@ -121,7 +121,7 @@ public abstract class BaseDressupChoicePanel : BasePanel
     /// <summary>The round close control at the right end of the header.</summary>
     protected Button AddCloseControl()
     {
-        var close = headerRight.AddChild(new Button("CloseButton")
+        var close = headerRight.AddChild(new Button(GameSetup.BackButtonName)
         {
             Fill = Theme.White,
             Round = true,

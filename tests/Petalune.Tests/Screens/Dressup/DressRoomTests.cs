@@ -1,5 +1,6 @@
 using Petalune.Calendar;
 using Petalune.Dressup;
+using Petalune.Engine.Input;
 using Petalune.Foundation;
 using Petalune.Ui;
 
@@ -106,8 +107,11 @@ public class DressRoomTests
         Assert.Equal("so_f_ankle_00", room.avatar.CurrentEquippedItems["so-L"]);
         Assert.False(room.avatar.CurrentEquippedItems.ContainsKey("so-R"));
 
-        stage.Tap(panel.closeButton!);
+        // Escape closes the panel as its close control does.
+        stage.H.Press(Key.Escape);
         stage.Settle();
+        Assert.False(panel.Active);
+        Assert.True(room.menu.Active);
         stage.OpenCategory(room.menu, panel, DressupCategory.Socks);
         Assert.Equal(DressupCategory.LeftSide, panel.ShownSide);
         stage.Tap(panel.closeButton!);
