@@ -34,8 +34,12 @@ public sealed class CalendarSystem : Node
         card.StretchToParent();
         var band = AddChild(new Box("Band") { Fill = Theme.Pink, CornerRadius = 28, Size = new Vector2(width - 40, 62) });
         band.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
-        var icon = band.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("calendar")) { PreserveAspect = true, Size = new Vector2(70, 70) });
-        icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(10, -4));
+        // The calendar button: the month's special days.
+        var button = band.AddChild(new Button("CalendarButton") { Size = new Vector2(88, 88), Fill = Theme.White, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        button.AnchorAt(new Vector2(0, 0.5f), new Vector2(-6, 0));
+        var icon = button.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("calendar")) { PreserveAspect = true, Size = new Vector2(64, 64) });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        button.AddListener(OnCalendar);
         monthName = band.AddChild(Theme.Text("MonthName", "", 36, Theme.TitleFont, Theme.White));
         monthName.StretchToParent(new Insets(90, 0, 90, 2));
         var heads = AddChild(new LayoutGroup("WeekDays", LayoutDirection.Horizontal) { Spacing = new Vector2(6, 0) });
@@ -111,6 +115,9 @@ public sealed class CalendarSystem : Node
 
     /// <summary>Opens the list of this month's special days.</summary>
     public void ShowDetail() => CalendarDetailViewPopup.Show(item);
+
+    /// <summary>The calendar button: the special days of the model's current date.</summary>
+    public void OnCalendar() => CalendarDetailViewPopup.Show(CalendarModel.Instance.GetCurrentDate());
 }
 
 /// <summary>One day cell of the month grid.</summary>

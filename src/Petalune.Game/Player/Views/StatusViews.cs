@@ -40,9 +40,18 @@ public class StatusChip : Node
 /// <summary>The money counter: every frame, the money in full with thousands separators.</summary>
 public sealed class MoneyBar : StatusChip
 {
+    int? shown;
+
     public MoneyBar(string name = "MoneyBar", float width = 330) : base(name, "money", Theme.Butter, width) => Refresh();
 
-    void Refresh() => Value.Text = Util.IntSeparateComma(GameModel.Instance.Money);
+    // The text is formatted again only when the amount changes, so a still counter costs nothing per frame.
+    void Refresh()
+    {
+        int money = GameModel.Instance.Money;
+        if (shown == money) return;
+        shown = money;
+        Value.Text = Util.IntSeparateComma(money);
+    }
 
     protected override void OnUpdate(FrameClock clock) => Refresh();
 }
@@ -50,11 +59,15 @@ public sealed class MoneyBar : StatusChip
 /// <summary>The fan counter: every frame, the profile's fans in full with thousands separators.</summary>
 public sealed class FansBar : StatusChip
 {
+    int? shown;
+
     public FansBar(string name = "FansBar", float width = 330) : base(name, "fans", Theme.PinkLight, width) => Refresh();
 
     void Refresh()
     {
         int fans = GameModel.Instance.User.Fan;
+        if (shown == fans) return;
+        shown = fans;
         Value.Text = Util.IntSeparateComma(fans);
         Value.Color = fans < 0 ? Color.Hex("#D0455F") : Theme.Plum;
     }
@@ -106,10 +119,15 @@ public sealed class EnergyBar : Node
     public float Value => Gauge.Value;
     public float MaxValue => Gauge.MaxValue;
 
+    (int Now, int Max)? shownText;
+
     void Show(float e, float max)
     {
         Gauge.InitBar(e < 0 ? 0 : e, max);
-        Label.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", (int)MathF.Floor(MathF.Max(0, e)), (int)max);
+        var text = ((int)MathF.Floor(MathF.Max(0, e)), (int)max);
+        if (shownText == text) return;
+        shownText = text;
+        Label.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", text.Item1, text.Item2);
     }
 
     protected override void OnUpdate(FrameClock clock)
@@ -159,7 +177,15 @@ public sealed class CoffeeCup : Button
     public static string CountText(int coffee) =>
         coffee >= 1000 ? coffee.FormatNumber() : coffee.ToString(CultureInfo.InvariantCulture);
 
-    void Refresh() => Count.Text = CountText(GameModel.Instance.Coffee);
+    int? shown;
+
+    void Refresh()
+    {
+        int coffee = GameModel.Instance.Coffee;
+        if (shown == coffee) return;
+        shown = coffee;
+        Count.Text = CountText(coffee);
+    }
 
     protected override void OnUpdate(FrameClock clock) => Refresh();
 }

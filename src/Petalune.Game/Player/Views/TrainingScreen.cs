@@ -106,9 +106,9 @@ public sealed class TrainingScreen : Engine.Screens.Screen
         var b = new Button(name) { Size = size, Fill = Color.Lerp(tint, Theme.Plum, 0.25f), CornerRadius = Theme.CardRadius + 4, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow };
         var body = b.AddChild(new Box("Body") { Fill = Color.Lerp(tint, Theme.White, 0.55f), CornerRadius = Theme.CardRadius });
         body.StretchToParent(new Insets(4, 4, 4, 10));
-        var halo = b.AddChild(new Box("Halo") { Round = true, Fill = Theme.White.WithAlpha(0.85f), Size = new Vector2(140, 140) });
-        halo.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 22));
-        var icon = halo.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(sprite)) { PreserveAspect = true, Size = new Vector2(110, 110) });
+        var halo = b.AddChild(new Box("Halo") { Round = true, Fill = Theme.White.WithAlpha(0.85f), Size = new Vector2(160, 160) });
+        halo.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -30));
+        var icon = halo.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(sprite)) { PreserveAspect = true, Size = new Vector2(124, 124) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
         var label = b.AddChild(Theme.Text("Caption", caption, 36, Theme.TitleFont, Theme.Plum));
         label.Size = new Vector2(size.X - 16, 50);
