@@ -104,7 +104,7 @@ public sealed class EventRoom : Screen
             return;
         }
         Playing = e;
-        var lines = new List<Dialog>(dialog.Dialogs.Where(d => d is not null)) { endMessage };
+        var lines = new List<Dialog>((dialog.Dialogs ?? []).Where(d => d is not null)) { endMessage };
 
         yourTextColor = Color.TryParseHex(YourTextColorHex, out var c) ? c : Color.White;
         npc.SetUp(CharacterView.InvisibleCharacter, lines[0].Emotion);

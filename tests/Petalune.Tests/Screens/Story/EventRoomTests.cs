@@ -1,5 +1,6 @@
 using Petalune.Calendar;
 using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Player;
 using Petalune.Story;
@@ -27,7 +28,7 @@ public class EventRoomTests
         Assert.StartsWith("H<color=#00000000>", room.textBox.uiText.Text);
         Assert.Equal("Hello there.", stage.Line);
 
-        stage.Tap(); // completes the line being typed
+        stage.Game.Press(Key.Space); // the keyboard taps too; a tap completes the line being typed
         Assert.Equal("Hello there.", room.textBox.uiText.Text);
         Assert.Empty(TextWriter.Instance!.Writers);
 
