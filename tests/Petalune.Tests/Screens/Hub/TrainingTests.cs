@@ -99,6 +99,18 @@ public class TrainingTests
     }
 
     [Fact]
+    public void TheCalendarsButtonListsTheSpecialDaysOfToday()
+    {
+        using var s = new HubStage();
+        HubStage.SetDate(4, 30);
+        var t = Open(s);
+        t.Calendar.Forward(1);
+        s.Tap(t.Calendar.FindDeep("CalendarButton")!);
+        var popup = s.Popup<CalendarDetailViewPopup>()!;
+        Assert.Equal(("May  ( Year 1 )", "Today is 1"), (popup.monthLabel.Text, popup.todayLabel.Text));
+    }
+
+    [Fact]
     public void TheTutorialShowsOnlyOnTheFirstVisit()
     {
         using var s = new HubStage();
