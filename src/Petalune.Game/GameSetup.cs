@@ -98,6 +98,7 @@ public static class GameSetup
         target.Screens.Register(Dev.KitGalleryScreen.ScreenName, static () => new Dev.KitGalleryScreen());
         Live.LiveTalk.Register(target);
         MapScreen.Register(target);
+        PhotoRoom.Register(target);
 
         target.Lifecycle += OnLifecycle;
         target.Input.UnhandledKey += key => OnUnhandledKey(target, key);
