@@ -18,8 +18,9 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="images">Where pictures come from (an empty in-memory source when null).</param>
     /// <param name="packagedDirectory">The shipped data folder (the test output's data/ when null).</param>
     /// <param name="privateDirectory">The private data folder (a new temporary one, deleted on dispose, when null).</param>
+    /// <param name="capture">The screen capture (none when null); <paramref name="pictures"/> the picture library (none when null).</param>
     public HeadlessHost(IImageSource? images = null, string? packagedDirectory = null, string? privateDirectory = null,
-        IFontMetrics? fonts = null, IPreferenceStore? preferences = null)
+        IFontMetrics? fonts = null, IPreferenceStore? preferences = null, IScreenCapture? capture = null, IPictureLibrary? pictures = null)
     {
         ownsDirectory = privateDirectory is null;
         DataDirectory = privateDirectory ?? Path.Combine(Path.GetTempPath(), "petalune-headless-" + Guid.NewGuid().ToString("N"));
@@ -41,7 +42,7 @@ public sealed class HeadlessHost : IDisposable
             Quit = Quit,
         };
         Host = new Host(services, Images, fonts ?? ApproximateFontMetrics.Instance,
-            new DeviceServices { Clipboard = Clipboard, Audio = Audio, Urls = Urls });
+            new DeviceServices { Clipboard = Clipboard, Audio = Audio, Urls = Urls, Capture = capture ?? new NoScreenCapture(), Pictures = pictures ?? new NoPictureLibrary() });
         Renderer = new RecordingRenderer();
     }
 

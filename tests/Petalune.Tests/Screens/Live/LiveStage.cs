@@ -26,7 +26,7 @@ internal sealed class LiveStage : IDisposable
 
     readonly string packaged;
 
-    public LiveStage(string comments, bool hintSeen = true, Action<string>? editData = null)
+    public LiveStage(string comments, bool hintSeen = true, Action<string>? editData = null, IScreenCapture? capture = null, IPictureLibrary? pictures = null)
     {
         packaged = Path.Combine(Path.GetTempPath(), "petalune-tests", "live-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(packaged);
@@ -35,7 +35,7 @@ internal sealed class LiveStage : IDisposable
         File.WriteAllText(Path.Combine(packaged, "chat_comment_master.json"), "{\"Comments\":[" + comments + "]}");
         editData?.Invoke(packaged);
         var art = Path.Combine(TestGame.DefaultPackagedDirectory, "art");
-        H = new HeadlessHost(new SvgImageSource(new SvgCatalogue(art, log: new MemoryLog().Warn)), packaged);
+        H = new HeadlessHost(new SvgImageSource(new SvgCatalogue(art, log: new MemoryLog().Warn)), packaged, capture: capture, pictures: pictures);
         GameSetup.Install(H.Host);
         foreach (var name in StandInScreens)
             if (!H.Host.Screens.IsRegistered(name)) H.Host.Screens.Register(name, () => new StandIn());

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Petalune.Calendar;
+using Petalune.Dressup;
+using Petalune.Engine.Platform;
+using Petalune.Engine.Resources;
+using Petalune.Engine.Widgets;
+using Petalune.Foundation;
+using Petalune.Platform;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Screens.Live;
+
+public class PhotoRoomTests
+{
+    const string Comment = """{"ImageName":"fan_chat_01","Type":0,"Message":"Hi!","UnlockAtRank":-2,"AnswerPoint":10}""";
+
+    /// <summary>A capture that notes whether the photo room's menus were shown in the frame it took.</summary>
+    sealed class NotingCapture : IScreenCapture
+    {
+        public Func<bool>? MenusShown;
+        public List<bool> MenusInPicture { get; } = [];
+        public RawTexture? Capture()
+        {
+            MenusInPicture.Add(MenusShown?.Invoke() ?? false);
+            return new RawTexture(2, 2, new byte[16]);
+        }
+    }
+
+    /// <summary>Pictures written as small files into a folder of the test.</summary>
+    sealed class FolderPictures(string folder) : IPictureLibrary
+    {
+        public string? SavePng(string fileName, RawTexture picture)
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, Path.GetFileName(fileName));
+            File.WriteAllBytes(path, picture.Pixels);
+            return path;
+        }
+    }
+
+    static PhotoRoom OpenRoom(LiveStage s)
+    {
+        s.Open(Scenes.PhotoRoom, from: Scenes.MyPage);
+        return (PhotoRoom)s.Current;
+    }
+
+    [Fact]
+    public void OpensOnTheSeaAtFullBodyAndStepsBackgroundsAndZoomWithTheHelpShownOnce()
+    {
+        using var s = new LiveStage(Comment);
+        var room = OpenRoom(s);
+        Assert.Equal(PhotoRoom.HelpMessage, s.Popup!.Message);
+        Assert.Equal(SaveManager.FlagValue, SaveManager.LoadIdInt(PhotoRoom.kHelpPopup, 0));
+        Assert.Equal("sea", room.Background.Sprite?.Name);
+        Assert.Equal((new Vector2(0.75f), Vector2.Zero, PhotoRoom.halfBodyIconName), (room.AvatarTouch.Scale, room.AvatarTouch.Position, room.ZoomImage.Sprite?.Name));
+        s.TapPopupButton(CommonPopup.DefaultButtonLabel);
+        s.H.Advance(0.5f);
+
+        var shown = new List<string?>();
+        for (int i = 0; i < 5; i++)
+        {
+            s.Tap(s.H.Find<Button>("ToolBar/BackgroundButton"));
+            shown.Add(room.Background.Sprite?.Name);
+        }
+        Assert.Equal(["mall", "garden", "concert", "sea", "mall"], shown);
+
+        s.Tap(s.H.Find<Button>("ToolBar/ZoomButton"));
+        Assert.Equal((new Vector2(1.35f), PhotoRoom.fullBodyIconName), (room.AvatarTouch.Scale, room.ZoomImage.Sprite?.Name));
+        s.Tap(s.H.Find<Button>("ToolBar/ZoomButton"));
+        Assert.Equal((new Vector2(0.75f), Vector2.Zero), (room.AvatarTouch.Scale, room.AvatarTouch.Position));
+
+        s.Tap(s.H.Find<Button>("FacePanel/SadFace"));
+        Assert.Equal(Emotion.Sad, room.Avatar.CurrentEmotion);
+
+        // A second visit: no help, the sea again.
+        s.H.Load(Scenes.MyPage);
+        room = OpenRoom(s);
+        Assert.Null(s.Popup);
+        Assert.Equal("sea", room.Background.Sprite?.Name);
+    }
+
+    [Fact]
+    public void ATapOnHerHidesAndShowsTheMenusAndTheMoveToolDragsHerWithOneFingerOnly()
+    {
+        using var s = new LiveStage(Comment);
+        SaveManager.SaveIdInt(PhotoRoom.kHelpPopup, SaveManager.FlagValue);
+        var room = OpenRoom(s);
+        Assert.All(room.Menus, m => Assert.True(m.Visible));
+
+        s.Tap(room.AvatarTouch);
+        Assert.All(room.Menus, m => Assert.False(m.Visible));
+        s.Tap(room.AvatarTouch);
+        Assert.All(room.Menus, m => Assert.True(m.Visible));
+
+        s.Tap(s.H.Find<Button>("ToolBar/MoveButton"));
+        Assert.Equal(AvatarControlStatus.Drag, room.AvatarControl.Status);
+        s.H.Host.Layout();
+        var from = room.AvatarTouch.LocalToWorld(room.AvatarTouch.Size / 2);
+        s.H.DragAt(from, new Vector2(0, 200), fingers: 2);
+        Assert.Equal(Vector2.Zero, room.AvatarTouch.Position);
+        s.H.DragAt(from, new Vector2(150, 0));
+        Assert.True(room.AvatarTouch.Position.X > 100, $"moved to {room.AvatarTouch.Position}");
+        Assert.All(room.Menus, m => Assert.True(m.Visible)); // dragging her is not a tap
+    }
+
+    [Fact]
+    public void TheCameraKeepsAPictureWithoutTheMenusAndSharingOpensItsFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "petalune-tests", "pictures-" + Guid.NewGuid().ToString("N"));
+        var capture = new NotingCapture();
+        try
+        {
+            using var s = new LiveStage(Comment, capture: capture, pictures: new FolderPictures(folder));
+            SaveManager.SaveIdInt(PhotoRoom.kHelpPopup, SaveManager.FlagValue);
+            var room = OpenRoom(s);
+            capture.MenusShown = () => room.Menus.Any(m => m.Visible);
+            var opened = new List<string>();
+            PictureShareHelper.Instance.OpenFolder = f => { opened.Add(f); return true; };
+
+            s.Tap(s.H.Find<Button>("ShareButton"));
+            s.H.Advance(0.5f);
+            Assert.Equal([false], capture.MenusInPicture);
+            Assert.All(room.Menus, m => Assert.True(m.Visible));
+            var picture = Assert.Single(Directory.GetFiles(folder));
+            Assert.StartsWith(PictureShareHelper.FilePrefix, Path.GetFileName(picture));
+            Assert.Equal(ShareButton.ShareQuestion, s.Popup!.Message);
+
+            s.TapPopupButton(ShareButton.ShareLabel);
+            Assert.Equal([folder], opened);
+            Assert.Equal(picture, s.H.Clipboard.Text);
+            s.TapPopupButton(ShareButton.CancelLabel);
+            s.H.Advance(0.5f);
+            Assert.Null(s.Popup);
+
+            // A second picture in the same second gets a name of its own.
+            s.Tap(s.H.Find<Button>("ShareButton"));
+            s.H.Advance(0.5f);
+            Assert.Equal(2, Directory.GetFiles(folder).Length);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AHostThatCannotCaptureSaysThePictureWasNotSaved()
+    {
+        using var s = new LiveStage(Comment);
+        SaveManager.SaveIdInt(PhotoRoom.kHelpPopup, SaveManager.FlagValue);
+        var room = OpenRoom(s);
+        s.Tap(s.H.Find<Button>("ShareButton"));
+        s.H.Advance(0.5f);
+        Assert.Equal(ShareButton.SaveFailed, s.Popup!.Message);
+        Assert.All(room.Menus, m => Assert.True(m.Visible));
+    }
+}
