@@ -88,7 +88,7 @@ public sealed class RecordsHistory : Screen
     {
         MarkTab(studioTab);
         var albums = StudioModel.Instance.GetAlbums();
-        Fill(albums, "studio_icon", a => (a.Name, a.Score), x => RecordDetailPopup.ShowAlbumRecord((AlbumDetailItem)x));
+        Fill(albums, "studio_icon", "music_note", a => (a.Name, a.Score), x => RecordDetailPopup.ShowAlbumRecord((AlbumDetailItem)x));
     }
 
     /// <summary>The concert tab: every concert, in the order they were held.</summary>
@@ -96,10 +96,10 @@ public sealed class RecordsHistory : Screen
     {
         MarkTab(concertTab);
         var concerts = ConcertTourModel.Instance.GetConcertRecords();
-        Fill(concerts, "concert_icon", c => (c.Name, c.Score), x => RecordDetailPopup.ShowConcertRecord((PerformanceRecord)x));
+        Fill(concerts, "concert_icon", "star", c => (c.Name, c.Score), x => RecordDetailPopup.ShowConcertRecord((PerformanceRecord)x));
     }
 
-    void Fill<T>(List<T> records, string sprite, Func<T, (string Title, string Level)> row, Action<object> open) where T : class
+    void Fill<T>(List<T> records, string sprite, string rowSprite, Func<T, (string Title, string Level)> row, Action<object> open) where T : class
     {
         title.Text = string.Format(CultureInfo.InvariantCulture, TotalFormat, records.Count);
         icon.Sprite = SpriteModel.Instance.GetUISpriteByName(sprite);
@@ -107,6 +107,7 @@ public sealed class RecordsHistory : Screen
         {
             var (t, s) = row(record);
             view.Setup(t, s, record, open);
+            view.Get<Image>("Note").Sprite = SpriteModel.Instance.GetUISpriteByName(rowSprite);
         });
         scrollRect.Parent!.Get<Label>("Empty").Active = records.Count == 0;
         scrollRect.ScrollToTop();

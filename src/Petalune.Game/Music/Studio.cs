@@ -165,7 +165,7 @@ public sealed class Studio : Screen
 
         var score = StudioModel.Instance.GetMusicScore(game.User, studio, date);
         game.ProduceMusic(score);
-        StudioResultPopup.Show(score);
+        StudioResultPopup.Show(score, studio.MusicName);
 
         var u = game.User;
         foreach (var (target, bonus) in AffectionBonuses(u))
@@ -594,7 +594,7 @@ public sealed class StudioResultPopup : BasePopup
 {
     public const string TemplateKey = "Studio/StudioResultPopup";
 
-    public readonly Label level, income, fans;
+    public readonly Label level, income, fans, songTitle;
     public readonly Image cover;
 
     public StudioResultPopup() : base("StudioResultPopup", new Vector2(940, 1400))
@@ -612,19 +612,28 @@ public sealed class StudioResultPopup : BasePopup
         level.OutlineColor = Theme.Plum;
         level.OutlineWidth = 5;
 
+        songTitle = Window.AddChild(Theme.Text("SongTitle", "", 60, Theme.TitleFont));
+        songTitle.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 810));
+        songTitle.Size = new Vector2(820, 84);
+        songTitle.MinFontSize = Theme.MinTextSize;
+        var caption = Window.AddChild(Theme.Text("Caption", "is out now!", Theme.BodySize, Theme.BodyFont, Theme.PlumSoft));
+        caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 890));
+        caption.Size = new Vector2(820, 56);
+
         income = MusicViews.Chip(Window, "Income", "money", new Vector2(400, 100), Theme.BodySize);
-        income.Parent!.AnchorAt(new Vector2(0.5f, 0), new Vector2(-210, 900));
+        income.Parent!.AnchorAt(new Vector2(0.5f, 0), new Vector2(-210, 990));
         fans = MusicViews.Chip(Window, "Fans", "fans", new Vector2(400, 100), Theme.BodySize);
-        fans.Parent!.AnchorAt(new Vector2(0.5f, 0), new Vector2(210, 900));
+        fans.Parent!.AnchorAt(new Vector2(0.5f, 0), new Vector2(210, 990));
 
         var home = Window.AddChild(Theme.Pill("HomeButton", "Back home", new Vector2(460, Theme.ButtonHeight), Theme.Primary));
         home.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -100));
         home.AddListener(GotoMyPage);
     }
 
-    public static StudioResultPopup Show(PerformanceScore score)
+    public static StudioResultPopup Show(PerformanceScore score, string title = "")
     {
         var popup = Create<StudioResultPopup>(TemplateKey);
+        popup.songTitle.Text = title ?? "";
         popup.level.Text = score.Level;
         popup.income.Text = score.Income.ToString("n0", CultureInfo.InvariantCulture);
         popup.fans.Text = score.Fans.ToString("n0", CultureInfo.InvariantCulture);

@@ -67,6 +67,7 @@ public class StudioScreenTests
         Assert.Equal(release.Score, s.H.Find<Label>("StudioResultPopup/Window/Medal/Level").Text);
         Assert.Equal(release.Sales.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), s.H.Find<Label>("StudioResultPopup/Window/Income/Text").Text);
         Assert.NotNull(s.H.Find<Image>("StudioResultPopup/Window/Cover").Sprite);
+        Assert.Equal("Moonlight", s.H.Find<Label>("StudioResultPopup/Window/SongTitle").Text);
 
         // Every target gains the score's affection; Eric (pure holds more than half) one point more than Yeon.
         var affection = 2 * StudioModel.Instance.GetStudio().ScoreMusics.First(r => r.Level == release.Score).Affection;
@@ -146,5 +147,17 @@ public class StudioScreenTests
         Assert.Equal(
             new[] { (LoveTarget.Eric, eric), (LoveTarget.Yeon, yeon), (LoveTarget.Luka, luka), (LoveTarget.Louis, louis) },
             Studio.AffectionBonuses(u).ToArray());
+    }
+}
+
+public class StudioBelowRookieTests
+{
+    [Fact]
+    public void WithNoFormatOpenToHerRankThePagesCannotGoOn()
+    {
+        using var s = new MusicStage(rank: (int)Rank.Trainee);
+        s.Open(Scenes.Studio);
+        Assert.True(s.H.Exists("Pages/MusicPanel/Card/EmptyNote"));
+        Assert.False(s.H.Find<Button>("Pages/MusicPanel/Card/Next").Interactable);
     }
 }
