@@ -271,8 +271,8 @@ public sealed class EventRoom : Screen
         spiritEffect.Animator.AddClip(Glow("SpiritGlow", 0.7f, 3.2f));
         spiritEffect.Animator.Play("SpiritGlow");
 
-        npc = Root.AddChild(new CharacterView("Character") { Size = new Vector2(960, 1200) });
-        npc.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -330));
+        npc = Root.AddChild(new CharacterView("Character") { Size = new Vector2(880, 1100) });
+        npc.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -385));
 
         finalEffect = Root.AddChild(new Image("FinalEffect", Host.Resources.LoadPicture(FinalEffectPicture)) { Active = false });
         finalEffect.StretchToParent();
