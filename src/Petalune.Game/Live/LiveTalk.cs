@@ -346,8 +346,26 @@ public sealed class LiveTalk : Engine.Screens.Screen
                 break;
         }
         gotFans = (int)Math.Clamp((long)gotFans + reaction.AnswerPoint, int.MinValue, int.MaxValue);
+        ShowPoints(reaction.AnswerPoint);
         pointsText.Text = Util.IntSeparateComma(gotFans);
         pointsText.Color = gotFans < 0 ? Color.Hex("#C8475A") : Theme.Plum;
+    }
+
+    // The points of an answer rise from the counter and fade.
+    void ShowPoints(int points)
+    {
+        var text = (points > 0 ? "+" : "") + Util.IntSeparateComma(points);
+        var colour = points > 0 ? Color.Hex("#FF5A8A") : points < 0 ? Color.Hex("#8A6FA8") : Theme.PlumSoft;
+        var label = Root.AddChild(Theme.Text("PointsPop", text, 52, Theme.TitleFont, colour));
+        label.OutlineColor = Theme.White;
+        label.OutlineWidth = 8;
+        label.Size = new Vector2(360, 80);
+        label.HorizontalAlign = HorizontalAlign.Left;
+        label.AnchorAt(new Vector2(0, 0), new Vector2(480, 168));
+        var clip = new Clip("PointsRise");
+        clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(0.9f, new Vector2(0, -70), Ease.OutQuad);
+        clip.Add(TrackProperty.Alpha).Key(0, 1f).Key(0.55f, 1f).Key(0.9f, 0f);
+        label.Animator.Play(clip, label.Destroy);
     }
 
     static LoveTarget? ToLoveTarget(NPCId id) => id switch
