@@ -21,7 +21,10 @@ public class DesktopSmokeTests
         var xvfb = XvfbRun();
         Skip.If(xvfb is null, "xvfb-run is not installed");
         var info = new ProcessStartInfo(xvfb!) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Petalune.dll"), "--data-dir", Path.Combine(dir.Path, "save") })
+        // xvfb-run -a searches upwards from its start number; a random start keeps runs of other processes on this
+        // machine (which also start at 99) from racing for the same display and killing each other's server.
+        var serverNumber = Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", serverNumber, "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Petalune.dll"), "--data-dir", Path.Combine(dir.Path, "save") })
             info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         // Keep the sprite cache and everything else of the run out of the user's folders.
