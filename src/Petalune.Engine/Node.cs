@@ -21,7 +21,7 @@ public readonly record struct Insets(float Left, float Top, float Right, float B
 /// child's space is its parent's rectangle with the origin at the parent's top-left corner.
 /// Children draw after (on top of) their parent, in child order.
 /// </summary>
-public class Node
+public class Node : PointerHandler
 {
     readonly List<Node> children = new();
     List<Behaviour>? behaviours;
@@ -351,13 +351,6 @@ public class Node
 
     // ---- pointer and keys (return true when taken; otherwise the event goes on to the parent) ----
 
-    protected virtual bool OnPointerDown(PointerEvent e) => false;
-    protected virtual bool OnPointerUp(PointerEvent e) => false;
-    protected virtual bool OnClick(PointerEvent e) => false;
-    protected virtual bool OnDragBegin(PointerEvent e) => false;
-    protected virtual bool OnDrag(PointerEvent e) => false;
-    protected virtual bool OnDragEnd(PointerEvent e) => false;
-    protected virtual bool OnScroll(PointerEvent e) => false;
     /// <summary>A key while this node has the focus.</summary>
     protected virtual bool OnKey(KeyEvent e) => false;
     /// <summary>Typed text while this node has the focus.</summary>
@@ -475,13 +468,6 @@ public class Node
     public override string ToString() => Describe();
 
     // Entry points for the input router.
-    internal bool InvokePointerDown(PointerEvent e) => OnPointerDown(e);
-    internal bool InvokePointerUp(PointerEvent e) => OnPointerUp(e);
-    internal bool InvokeClick(PointerEvent e) => OnClick(e);
-    internal bool InvokeDragBegin(PointerEvent e) => OnDragBegin(e);
-    internal bool InvokeDrag(PointerEvent e) => OnDrag(e);
-    internal bool InvokeDragEnd(PointerEvent e) => OnDragEnd(e);
-    internal bool InvokeScroll(PointerEvent e) => OnScroll(e);
     internal bool InvokeKey(KeyEvent e) => OnKey(e);
     internal bool InvokeText(string text) => OnText(text);
     internal void InvokeFocusChanged(bool focused) => OnFocusChanged(focused);

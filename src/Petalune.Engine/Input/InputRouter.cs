@@ -123,7 +123,7 @@ public sealed class InputRouter
             case Kind.Wheel:
                 Prepare(raw.Position, Vector2.Zero, HitTest(raw.Position));
                 e.Wheel = raw.Delta;
-                Bubble(e.Target, Event.Scroll);
+                Bubble(e.Target, PointerEventKind.Scroll);
                 e.Wheel = Vector2.Zero;
                 break;
             case Kind.Key: Key(raw.Key); break;
@@ -143,7 +143,7 @@ public sealed class InputRouter
         pressPosition = lastPosition = p;
         pressHit = HitTest(p);
         Prepare(p, Vector2.Zero, pressHit);
-        pressTarget = Bubble(pressHit, Event.Down);
+        pressTarget = Bubble(pressHit, PointerEventKind.Down);
 
         Node? focusable = null;
         for (var n = pressHit; n is not null; n = n.Parent) if (n.Focusable) { focusable = n; break; }
@@ -160,24 +160,24 @@ public sealed class InputRouter
             if (Vector2.Distance(p, pressPosition) < DragThreshold) return;
             dragging = true;
             Prepare(p, p - pressPosition, pressHit);
-            dragTarget = Bubble(pressHit, Event.DragBegin);
+            dragTarget = Bubble(pressHit, PointerEventKind.DragBegin);
             if (dragTarget is not null)
             {
                 // Someone else took the drag (a list under a button): the press is over for the button.
                 if (pressTarget is { IsDestroyed: false } pt && !ReferenceEquals(pt, dragTarget))
                 {
-                    Deliver(pt, Event.Up);
+                    Deliver(pt, PointerEventKind.Up);
                     pressTarget = null;
                 }
                 Prepare(p, p - pressPosition, pressHit);
-                Deliver(dragTarget, Event.Drag);
+                Deliver(dragTarget, PointerEventKind.Drag);
             }
             return;
         }
         if (dragTarget is { IsDestroyed: false } && delta != Vector2.Zero)
         {
             Prepare(p, delta, pressHit);
-            Deliver(dragTarget, Event.Drag);
+            Deliver(dragTarget, PointerEventKind.Drag);
         }
     }
 
@@ -187,13 +187,13 @@ public sealed class InputRouter
         Move(p);
         pressed = false;
         Prepare(p, Vector2.Zero, pressHit);
-        if (dragging && dragTarget is { IsDestroyed: false }) Deliver(dragTarget, Event.DragEnd);
-        if (pressTarget is { IsDestroyed: false }) Deliver(pressTarget, Event.Up);
+        if (dragging && dragTarget is { IsDestroyed: false }) Deliver(dragTarget, PointerEventKind.DragEnd);
+        if (pressTarget is { IsDestroyed: false }) Deliver(pressTarget, PointerEventKind.Up);
         bool dragTaken = dragging && dragTarget is not null;
         if (!dragTaken && pressHit is { IsDestroyed: false } hit)
         {
             var releaseHit = HitTest(p);
-            if (releaseHit is not null && hit.IsAncestorOf(releaseHit)) Bubble(hit, Event.Click);
+            if (releaseHit is not null && hit.IsAncestorOf(releaseHit)) Bubble(hit, PointerEventKind.Click);
         }
         pressHit = pressTarget = dragTarget = null;
         dragging = false;
@@ -216,9 +216,7 @@ public sealed class InputRouter
         e.Target = target;
     }
 
-    enum Event { Down, Up, Click, DragBegin, Drag, DragEnd, Scroll }
-
-    Node? Bubble(Node? from, Event kind)
+    Node? Bubble(Node? from, PointerEventKind kind)
     {
         for (var n = from; n is not null; n = n.Parent)
         {
@@ -228,35 +226,15 @@ public sealed class InputRouter
         return null;
     }
 
-    bool Deliver(Node n, Event kind)
+    bool Deliver(Node n, PointerEventKind kind)
     {
         var bs = n.Behaviours;
         if (bs is not null)
             for (int i = 0; i < bs.Count; i++)
             {
                 var b = bs[i];
-                if (!b.Enabled) continue;
-                bool taken = kind switch
-                {
-                    Event.Down => b.InvokePointerDown(e),
-                    Event.Up => b.InvokePointerUp(e),
-                    Event.Click => b.InvokeClick(e),
-                    Event.DragBegin => b.InvokeDragBegin(e),
-                    Event.Drag => b.InvokeDrag(e),
-                    Event.DragEnd => b.InvokeDragEnd(e),
-                    _ => b.InvokeScroll(e),
-                };
-                if (taken) return true;
+                if (b.Enabled && b.InvokePointer(kind, e)) return true;
             }
-        return kind switch
-        {
-            Event.Down => n.InvokePointerDown(e),
-            Event.Up => n.InvokePointerUp(e),
-            Event.Click => n.InvokeClick(e),
-            Event.DragBegin => n.InvokeDragBegin(e),
-            Event.Drag => n.InvokeDrag(e),
-            Event.DragEnd => n.InvokeDragEnd(e),
-            _ => n.InvokeScroll(e),
-        };
+        return n.InvokePointer(kind, e);
     }
 }
