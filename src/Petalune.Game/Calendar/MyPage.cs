@@ -26,10 +26,8 @@ public sealed class MyPage : Engine.Screens.Screen
 {
     public const string BackgroundPath = "Background/mypage";
     public const string kCurrentCountToReviewPrompt = "kCurrentCountToReviewPrompt";
-    public const string kDidGotoWriteReview = "kDidGotoWriteReview";
-    public const string kCountPromReview = "kCountPromReview";
-    public const string RatePopupTemplate = "Share/RatePopup";
-    public const int maxCountPromptReview = 2;
+    public const string kDidGotoWriteReview = RatePopup.kDidGotoWriteReview;
+    public const string kCountPromReview = Util.kCountPromtReview;
 
     public const string RankChangedFormat = "You rank has changed with new title: {0}";
     public const string FinalEventQuestion = "This is final event. After the game ended, your user data will be reset (except money, cloths, and memories). Do you still want to see this event?";
@@ -71,7 +69,7 @@ public sealed class MyPage : Engine.Screens.Screen
     public Button EventAlertButton { get; private set; } = null!;
 
     /// <summary>The app version that a written review counts for.</summary>
-    public static string AppVersion => typeof(MyPage).Assembly.GetName().Version?.ToString() ?? "1.0";
+    public static string AppVersion => AppRelease.Instance.Version;
 
     static Sprite? Ui(string name) => SpriteModel.Instance.GetUISpriteByName(name);
 
@@ -189,6 +187,8 @@ public sealed class MyPage : Engine.Screens.Screen
         right.Pivot = new Vector2(0.5f, 0);
         LoveStatusButton = right.AddChild(SideButton("LoveStatusButton", "menu_love", "Hearts", Theme.PinkLight));
         LoveStatusButton.AddListener(ShowBoyStatus);
+        right.AddChild(SideButton("RateButton", "star", "Rate", Theme.Butter)).AddListener(OnReview);
+        OptionButton.Bind(right.AddChild(SideButton("OptionButton", "share", "Options", Theme.Sky)));
     }
 
     static Button SideButton(string name, string sprite, string caption, Color disc)
@@ -366,20 +366,10 @@ public sealed class MyPage : Engine.Screens.Screen
         currentCountToReviewPrompt = SaveManager.LoadIdInt(kCurrentCountToReviewPrompt, 0);
         if (currentCountToReviewPrompt > countDownToReviewPrompt)
         {
-            PromptReviewWithLimit();
+            Util.PromptReview();
             currentCountToReviewPrompt = 0;
             SaveManager.SaveIdInt(kCurrentCountToReviewPrompt, 0);
         }
-    }
-
-    /// <summary>The rating question, at most twice per installation and never after a review of this version.</summary>
-    void PromptReviewWithLimit()
-    {
-        int n = SaveManager.LoadIdInt(kCountPromReview, 0);
-        if (SaveManager.LoadIdString(kDidGotoWriteReview, "") == AppVersion || n >= maxCountPromptReview) return;
-        if (Host.Templates.Contains(RatePopupTemplate)) BasePopup.JustShow(RatePopupTemplate);
-        else Host.Services.Log.Warn("No rating popup in this build");
-        SaveManager.SaveIdInt(kCountPromReview, n + 1);
     }
 
     // ---- menu ----
@@ -412,6 +402,8 @@ public sealed class MyPage : Engine.Screens.Screen
     public void OnCalendar() => CalendarDetailViewPopup.Show(CalendarModel.Instance.GetCurrentDate());
 
     public void ShowBoyStatus() => LoveInfoPopup.Show();
+
+    public void OnReview() => RateButton.OnRate();
 
     // ---- story event, warning ----
 

@@ -37,10 +37,10 @@ namespace Petalune.Foundation
         }
 
         /// <summary>Opens the makers' developer page.</summary>
-        public static void OnMoreApp() => OptionPopup.Open(OptionPopup.Links.DeveloperPage);
+        public static void OnMoreApp() => OpenLink(OptionPopup.Links.DeveloperPage);
 
         /// <summary>Opens the makers' social-media page.</summary>
-        public static void OnFollowTwitter() => OptionPopup.Open(OptionPopup.Links.SocialPage);
+        public static void OnFollowTwitter() => OpenLink(OptionPopup.Links.SocialPage);
     }
 }
 
@@ -143,7 +143,7 @@ namespace Petalune.Calendar
 
         public void OnClick()
         {
-            if (url.Length > 0) OptionPopup.Open(url);
+            if (url.Length > 0) Util.OpenLink(url);
         }
     }
 
@@ -153,6 +153,7 @@ namespace Petalune.Calendar
         {
             if (!templates.Contains(SNSPopup.TemplateKey)) templates.Register(SNSPopup.TemplateKey, _ => new SNSPopup());
             if (!templates.Contains(MyAppButton.TemplateKey)) templates.Register(MyAppButton.TemplateKey, _ => new MyAppButton());
+            if (!templates.Contains(RatePopup.TemplateKey)) templates.Register(RatePopup.TemplateKey, _ => new RatePopup());
         }
     }
 }
