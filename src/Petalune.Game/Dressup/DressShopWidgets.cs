@@ -242,22 +242,9 @@ public static class DressupScreenLook
     /// <summary>The screen's title on a pink ribbon at the top.</summary>
     public static Label AddTitle(Node root, string text)
     {
-        var ribbon = root.AddChild(new Box("TitleRibbon")
-        {
-            Fill = Theme.Pink,
-            CornerRadius = 50,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.PanelShadow,
-            Size = new Vector2(560, 104),
-        });
+        var (ribbon, label) = KitViews.AddRibbon(root, text, new Vector2(560, 104), 50, Theme.PanelShadow, Theme.HeadingSize,
+            new Insets(24, 0, 24, 4), shineHeight: 16, shineTop: 16);
         ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 44));
-        var shine = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = 10, Size = new Vector2(420, 16) });
-        shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 16));
-        var label = ribbon.AddChild(Theme.Text("Title", text, Theme.HeadingSize, Theme.TitleFont, Theme.White));
-        label.StretchToParent(new Insets(24, 0, 24, 4));
-        label.OutlineColor = Theme.PinkPressed;
-        label.OutlineWidth = 3;
         return label;
     }
 

@@ -42,22 +42,9 @@ internal static class MusicViews
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
         back.SetListener(onBack);
 
-        var ribbon = root.AddChild(new Box("TitleRibbon")
-        {
-            Fill = Theme.Pink,
-            CornerRadius = 60,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.PanelShadow,
-            Size = new Vector2(600, 120),
-        });
+        var (ribbon, _) = KitViews.AddRibbon(root, title, new Vector2(600, 120), 60, Theme.PanelShadow, Theme.TitleSize,
+            new Insets(30, 0, 30, 6));
         ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 46));
-        var shine = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = 10, Size = new Vector2(460, 18) });
-        shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
-        var label = ribbon.AddChild(Theme.Text("Title", title, Theme.TitleSize, Theme.TitleFont, Theme.White));
-        label.StretchToParent(new Insets(30, 0, 30, 6));
-        label.OutlineColor = Theme.PinkPressed;
-        label.OutlineWidth = 3;
         return back;
     }
 

@@ -39,25 +39,37 @@ public static class KitViews
     /// <summary>A pink ribbon with the popup's title across the window's top edge.</summary>
     public static Label AddTitle(Box window, string text)
     {
-        var ribbon = window.AddChild(new Box("TitleRibbon")
-        {
-            Fill = Theme.Pink,
-            CornerRadius = 48,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-            Size = new Vector2(520, 104),
-        });
+        var (ribbon, label) = AddRibbon(window, text, new Vector2(520, 104), 48, Theme.ButtonShadow, Theme.HeadingSize,
+            new Insets(30, 0, 30, 4), shineRadius: 12);
         ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 8));
         ribbon.Pivot = new Vector2(0.5f, 0.5f);
-        var shine = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = 12, Size = new Vector2(380, 18) });
-        shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
-        var label = ribbon.AddChild(Theme.Text("Title", text, Theme.HeadingSize, Theme.TitleFont, Theme.White));
-        label.StretchToParent(new Insets(30, 0, 30, 4));
         label.MinFontSize = Theme.MinTextSize;
+        return label;
+    }
+
+    /// <summary>
+    /// The pink title ribbon every screen header and popup title is made of: a white outlined title over a shine
+    /// along the top. The caller places the ribbon.
+    /// </summary>
+    public static (Box Ribbon, Label Label) AddRibbon(Node parent, string text, Vector2 size, float cornerRadius, Shadow shadow,
+        float fontSize, Insets textInsets, float shineHeight = 18, float shineTop = 20, float shineRadius = 10)
+    {
+        var ribbon = parent.AddChild(new Box("TitleRibbon")
+        {
+            Fill = Theme.Pink,
+            CornerRadius = cornerRadius,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.OutlineWidth,
+            Shadow = shadow,
+            Size = size,
+        });
+        var shine = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = shineRadius, Size = new Vector2(size.X - 140, shineHeight) });
+        shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, shineTop));
+        var label = ribbon.AddChild(Theme.Text("Title", text, fontSize, Theme.TitleFont, Theme.White));
+        label.StretchToParent(textInsets);
         label.OutlineColor = Theme.PinkPressed;
         label.OutlineWidth = 3;
-        return label;
+        return (ribbon, label);
     }
 
     /// <summary>The little pink tab with a dot at the top edge of a message window.</summary>
