@@ -43,15 +43,8 @@ public sealed class RecordsHistory : Screen
         title = head.AddChild(Theme.Text("Title", "", Theme.BodySize + 4, Theme.TitleFont));
         title.StretchToParent(new Insets(110, 0, 40, 2));
 
-        var well = card.AddChild(new Box("ListWell") { Fill = Theme.PinkLight.WithAlpha(0.25f), CornerRadius = Theme.CardRadius });
-        well.StretchToParent(new Insets(36, 170, 36, 40));
-        scrollRect = well.AddChild(new ScrollView("Scroll"));
-        scrollRect.StretchToParent(Insets.All(10));
-        if (scrollRect.Content is LayoutGroup g)
-        {
-            g.Spacing = new Vector2(0, 18);
-            g.Padding = new Insets(12, 16, 12, 16);
-        }
+        scrollRect = KitViews.AddScreenList(card, new Insets(36, 170, 36, 40));
+        var well = scrollRect.Parent!;
         var empty = well.AddChild(Theme.Text("Empty", "Nothing here yet.", Theme.BodySize, Theme.BodyFont, Theme.PlumSoft));
         empty.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 120));
         empty.Size = new Vector2(800, 80);

@@ -413,15 +413,7 @@ public sealed class PromotionPanel : StudioPage
 
     public PromotionPanel() : base("PromotionPanel", 3, Words.Promotions, "Produce")
     {
-        var well = card.AddChild(new Box("ListWell") { Fill = Theme.PinkLight.WithAlpha(0.25f), CornerRadius = Theme.CardRadius });
-        well.StretchToParent(new Insets(50, 164, 50, 190));
-        scrollRect = well.AddChild(new ScrollView("Scroll"));
-        scrollRect.StretchToParent(Insets.All(10));
-        if (scrollRect.Content is LayoutGroup g)
-        {
-            g.Spacing = new Vector2(0, 18);
-            g.Padding = new Insets(12, 16, 12, 16);
-        }
+        scrollRect = KitViews.AddScreenList(card, new Insets(50, 164, 50, 190));
     }
 
     public void Setup(int rank, List<Promotion> promotions)

@@ -83,16 +83,24 @@ public static class KitViews
     }
 
     /// <summary>A vertical scrolling list inside the window, on a soft inset card.</summary>
-    public static ScrollView AddList(Box window, Insets insets)
+    public static ScrollView AddList(Box window, Insets insets) =>
+        AddList(window, insets, 0.28f, 12, 22, new Insets(14, 18, 14, 18));
+
+    /// <summary>The records' and the studio's list card: a little denser than a popup's.</summary>
+    public static ScrollView AddScreenList(Node parent, Insets insets) =>
+        AddList(parent, insets, 0.25f, 10, 18, new Insets(12, 16, 12, 16));
+
+    /// <summary>A vertical scrolling list on a soft pink card stretched over the parent, minus the insets.</summary>
+    public static ScrollView AddList(Node parent, Insets insets, float wellAlpha, float border, float spacing, Insets padding)
     {
-        var well = window.AddChild(new Box("ListWell") { Fill = Theme.PinkLight.WithAlpha(0.28f), CornerRadius = Theme.CardRadius });
+        var well = parent.AddChild(new Box("ListWell") { Fill = Theme.PinkLight.WithAlpha(wellAlpha), CornerRadius = Theme.CardRadius });
         well.StretchToParent(insets);
         var scroll = well.AddChild(new ScrollView("Scroll"));
-        scroll.StretchToParent(Insets.All(12));
+        scroll.StretchToParent(Insets.All(border));
         if (scroll.Content is LayoutGroup g)
         {
-            g.Spacing = new Vector2(0, 22);
-            g.Padding = new Insets(14, 18, 14, 18);
+            g.Spacing = new Vector2(0, spacing);
+            g.Padding = padding;
         }
         return scroll;
     }

@@ -207,15 +207,7 @@ public sealed class SkillCardViewPanel : BasePanel
         var x = close.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("close")) { PreserveAspect = true, Size = new Vector2(56, 56) });
         x.AnchorAt(new Vector2(0.5f, 0.5f));
         close.AddListener(OnClose);
-        var well = AddChild(new Box("ListWell") { Fill = Theme.PinkLight.WithAlpha(0.25f), CornerRadius = Theme.CardRadius });
-        well.StretchToParent(new Insets(20, 108, 20, 20));
-        scrollRect = well.AddChild(new ScrollView("Scroll"));
-        scrollRect.StretchToParent(Insets.All(10));
-        if (scrollRect.Content is LayoutGroup g)
-        {
-            g.Spacing = new Vector2(0, 16);
-            g.Padding = new Insets(10, 10, 10, 10);
-        }
+        scrollRect = KitViews.AddList(this, new Insets(20, 108, 20, 20), 0.25f, 10, 16, Insets.All(10));
         container = scrollRect.Content;
     }
 
