@@ -1,14 +1,43 @@
 using System.Globalization;
 using Petalune.Benchmarks;
 
-// Stopwatch harness: run in Release. Exits non-zero when the steady-state frame allocates.
+// Stopwatch harness: run in Release. Exits non-zero when a steady-state frame allocates.
+//   dotnet run -c Release --project tools/Petalune.Benchmarks -- [engine|screens|all] [--snapshots DIR]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-var r = FrameBenchmark.Run();
-Console.WriteLine($"headless frame: {r.Nodes} nodes, {r.VisibleSprites} sprites and {r.DrawnLabels} labels ({r.DrawnTexts} text runs) drawn, {r.Frames} frames");
-Console.WriteLine($"  median {r.MedianMs:0.000} ms   p95 {r.P95Ms:0.000} ms   mean {r.MeanMs:0.000} ms   (target < 1 ms: {(r.MedianMs < 1 ? "met" : "MISSED")})");
-Console.WriteLine($"  allocated {r.BytesPerFrame:0.##} bytes per frame   (target 0: {(r.BytesPerFrame == 0 ? "met" : "MISSED")})");
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var what = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+if (what is not ("engine" or "screens" or "all"))
+{
+    Console.Error.WriteLine("usage: Petalune.Benchmarks [engine|screens|all]");
+    return 2;
+}
+if (Array.IndexOf(args, "--snapshots") is int at and >= 0 && at + 1 < args.Length) ScreenBenchmark.SnapshotDirectory = args[at + 1];
+bool allocationFree = true;
 
-var f = FloodBenchmark.Run();
-Console.WriteLine($"chat flood: 42-layer performer, a bubble a second, up to {f.PeakNodes} nodes and {f.DrawCalls} draw calls, {f.Frames} frames");
-Console.WriteLine($"  median {f.MedianMs:0.000} ms   p95 {f.P95Ms:0.000} ms   allocated {f.BytesPerSecond / 1024:0.#} KiB per second (bubbles made from their template)");
-return r.BytesPerFrame == 0 ? 0 : 1;
+if (what is "engine" or "all")
+{
+    var r = FrameBenchmark.Run();
+    Console.WriteLine($"headless frame: {r.Nodes} nodes, {r.VisibleSprites} sprites and {r.DrawnLabels} labels ({r.DrawnTexts} text runs) drawn, {r.Frames} frames");
+    Console.WriteLine($"  median {r.MedianMs:0.000} ms   p95 {r.P95Ms:0.000} ms   mean {r.MeanMs:0.000} ms   (target < 1 ms: {(r.MedianMs < 1 ? "met" : "MISSED")})");
+    Console.WriteLine($"  allocated {r.BytesPerFrame:0.##} bytes per frame   (target 0: {(r.BytesPerFrame == 0 ? "met" : "MISSED")})");
+    allocationFree &= r.BytesPerFrame == 0;
+
+    var f = FloodBenchmark.Run();
+    Console.WriteLine($"chat flood: 42-layer performer, a bubble a second, up to {f.PeakNodes} nodes and {f.DrawCalls} draw calls, {f.Frames} frames");
+    Console.WriteLine($"  median {f.MedianMs:0.000} ms   p95 {f.P95Ms:0.000} ms   allocated {f.BytesPerSecond / 1024:0.#} KiB per second (bubbles made from their template)");
+}
+
+if (what is "screens" or "all")
+{
+    using var h = ScreenBenchmark.NewGame();
+    foreach (var run in new Func<Petalune.Engine.Headless.HeadlessHost, ScreenBenchmark.Result>[] { ScreenBenchmark.MyPage, ScreenBenchmark.LiveTalk, ScreenBenchmark.DressRoom })
+    {
+        var s = run(h);
+        Console.WriteLine($"{s.Screen}: {s.Detail}; {s.Nodes} nodes, {s.DrawCommands} draw commands, {s.Frames} frames");
+        Console.WriteLine($"  median {s.MedianMs:0.000} ms   p95 {s.P95Ms:0.000} ms   mean {s.MeanMs:0.000} ms   allocated {s.BytesPerFrame:0.##} bytes per frame   (target 0: {(s.BytesPerFrame == 0 ? "met" : "MISSED")})");
+        allocationFree &= s.BytesPerFrame == 0;
+    }
+    var m = ScreenBenchmark.MinuteOfPlay(h);
+    Console.WriteLine($"after {m.Seconds:0} s of play (home, stream, dressing room, again): working set {m.WorkingSetBytes / 1048576.0:0.0} MiB, managed heap {m.ManagedHeapBytes / 1048576.0:0.0} MiB, {m.AllocatedBytes / 1048576.0:0.0} MiB allocated during the minute");
+}
+return allocationFree ? 0 : 1;

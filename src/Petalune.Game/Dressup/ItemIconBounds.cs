@@ -29,8 +29,9 @@ public static class ItemIconBounds
         if (sprite.ContentSize != sprite.Size || sprite.ContentOffset != Vector2.Zero)
             return new RectF(sprite.ContentOffset.X, sprite.ContentOffset.Y, sprite.ContentSize.X, sprite.ContentSize.Y);
         if (source is null || !source.TryGetTarget(out var svg) || svg.EntryOf(sprite) is not { } entry) return frame;
-        // Colour variants share their template's shape, so one measure serves the whole family.
-        return measured.GetOrAdd(entry.FilePath, _ => Measure(entry) ?? frame);
+        // Colour variants share their template's shape, so one measure serves the whole family. Icons ask every
+        // frame, so the look-up captures nothing (a closure would be allocated on every call).
+        return measured.GetOrAdd(entry.FilePath, static (_, known) => Measure(known.entry) ?? known.frame, (entry, frame));
     }
 
     static RectF? Measure(SvgArtEntry entry)
