@@ -6,14 +6,12 @@ using Petalune.Engine.Headless;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
-using Petalune.Platform.Art;
+using Petalune.Tests.TestSupport;
 
 namespace Petalune.Tests.Desktop;
 
 public class ScreenFlowTests
 {
-    sealed class PlainScreen : Screen { }
-
     /// <summary>A screen with a back button, optionally covered by a popup's backdrop.</summary>
     sealed class ScreenWithBack(bool covered) : Screen
     {
@@ -31,13 +29,9 @@ public class ScreenFlowTests
     /// <summary>A headless game over the shipped data, with stand-ins for screens other issues build.</summary>
     static HeadlessHost Game(IPreferenceStore? preferences = null, string? packaged = null, MemoryLog? artLog = null)
     {
-        var dir = packaged ?? Path.Combine(AppContext.BaseDirectory, "data");
-        var images = new SvgImageSource(new SvgCatalogue(Path.Combine(dir, "art"), log: (artLog ?? new MemoryLog()).Warn));
-        var game = new HeadlessHost(images, dir, preferences: preferences);
-        GameSetup.Install(game.Host);
-        // Stand-ins replace nothing the build already has.
-        foreach (var name in new[] { Scenes.MyPage, Scenes.EventScene })
-            if (!game.Host.Screens.IsRegistered(name)) game.Host.Screens.Register(name, () => new PlainScreen());
+        var dir = packaged ?? TestGame.DefaultPackagedDirectory;
+        var game = GameHost.Start(dir, Path.Combine(dir, "art"), artLog, preferences);
+        game.StandIn(Scenes.MyPage, Scenes.EventScene);
         game.Host.Screens.Register(BackTestScreen, () => new ScreenWithBack(covered: false));
         game.Host.Screens.Register(CoveredBackTestScreen, () => new ScreenWithBack(covered: true));
         return game;

@@ -5,7 +5,6 @@ using Petalune.Engine.Headless;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
-using Petalune.Platform.Art;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;
@@ -18,8 +17,6 @@ namespace Petalune.Tests.Screens.Dressup;
 /// </summary>
 internal sealed class DressupStage : IDisposable
 {
-    sealed class PlainScreen : Screen { }
-
     public const string Home = Scenes.MyPage;
 
     readonly string dir = Path.Combine(Path.GetTempPath(), "petalune-tests", Guid.NewGuid().ToString("N"));
@@ -31,7 +28,7 @@ internal sealed class DressupStage : IDisposable
         var images = GameSetup.CreateImageSource(new DirectoryFileStore(dir, packaged), log);
         H = new HeadlessHost(images, packaged, dir);
         GameSetup.Install(H.Host);
-        if (!H.Host.Screens.IsRegistered(Home)) H.Host.Screens.Register(Home, () => new PlainScreen());
+        H.StandIn(Home);
         H.Load(Home);
     }
 

@@ -1,21 +1,13 @@
 using Petalune.Engine;
 using Petalune.Engine.Headless;
-using Petalune.Engine.Platform;
-using Petalune.Platform.Art;
+using Petalune.Tests.TestSupport;
 
 namespace Petalune.Tests.Screens.Flow;
 
 /// <summary>A headless game over the shipped data and art, every screen of the build registered.</summary>
 internal static class FlowGame
 {
-    public static HeadlessHost Start()
-    {
-        var dir = Path.Combine(AppContext.BaseDirectory, "data");
-        var images = new SvgImageSource(new SvgCatalogue(Path.Combine(dir, "art"), log: new MemoryLog().Warn));
-        var game = new HeadlessHost(images, dir);
-        GameSetup.Install(game.Host);
-        return game;
-    }
+    public static HeadlessHost Start() => GameHost.Start();
 
     /// <summary>Taps the middle of a node, as a player would.</summary>
     public static void Tap(this HeadlessHost game, Node node)

@@ -5,6 +5,7 @@ using Petalune.Engine.Resources;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
 using Petalune.Player;
+using Petalune.Tests.TestSupport;
 using Petalune.Ui;
 
 namespace Petalune.Tests.Screens.Hub;
@@ -15,17 +16,14 @@ namespace Petalune.Tests.Screens.Hub;
 /// </summary>
 internal sealed class HubStage : IDisposable
 {
-    sealed class PlainScreen : Screen { }
-
     public static readonly string[] StandIns = [Scenes.EventScene, Scenes.Jobs, Scenes.LiveTalk, Scenes.DressRoom];
 
     public HubStage()
     {
         H = new HeadlessHost(new MemoryImageSource(), Path.Combine(AppContext.BaseDirectory, "data"));
         GameSetup.Install(H.Host);
-        foreach (var name in StandIns)
-            if (!H.Host.Screens.IsRegistered(name)) H.Host.Screens.Register(name, () => new PlainScreen());
-        H.Host.Screens.Register(StageName, () => new PlainScreen());
+        H.StandIn(StandIns);
+        H.Host.Screens.Register(StageName, () => new StandInScreen());
     }
 
     /// <summary>An empty screen for views tried on their own.</summary>

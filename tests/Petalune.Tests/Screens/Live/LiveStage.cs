@@ -4,7 +4,6 @@ using Petalune.Engine.Headless;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Platform;
 using Petalune.Foundation;
-using Petalune.Platform.Art;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;
@@ -19,8 +18,6 @@ namespace Petalune.Tests.Screens.Live;
 /// </summary>
 internal sealed class LiveStage : IDisposable
 {
-    public sealed class StandIn : Screen { }
-
     /// <summary>Screens other developers build; the stage stands in for them.</summary>
     public static readonly string[] StandInScreens = [Scenes.MyPage, Scenes.Map, Scenes.EventScene, Scenes.Concert, Scenes.Studio, Scenes.Boutique, Scenes.FacialMakeup, Scenes.HairSalon];
 
@@ -28,17 +25,11 @@ internal sealed class LiveStage : IDisposable
 
     public LiveStage(string comments, bool hintSeen = true, Action<string>? editData = null, IScreenCapture? capture = null, IPictureLibrary? pictures = null)
     {
-        packaged = Path.Combine(Path.GetTempPath(), "petalune-tests", "live-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(packaged);
-        foreach (var file in Directory.GetFiles(TestGame.DefaultPackagedDirectory, "*.json"))
-            File.Copy(file, Path.Combine(packaged, Path.GetFileName(file)));
+        packaged = GameHost.CopyShippedMasters("live-");
         File.WriteAllText(Path.Combine(packaged, "chat_comment_master.json"), "{\"Comments\":[" + comments + "]}");
         editData?.Invoke(packaged);
-        var art = Path.Combine(TestGame.DefaultPackagedDirectory, "art");
-        H = new HeadlessHost(new SvgImageSource(new SvgCatalogue(art, log: new MemoryLog().Warn)), packaged, capture: capture, pictures: pictures);
-        GameSetup.Install(H.Host);
-        foreach (var name in StandInScreens)
-            if (!H.Host.Screens.IsRegistered(name)) H.Host.Screens.Register(name, () => new StandIn());
+        H = GameHost.Start(packaged, capture: capture, pictures: pictures);
+        H.StandIn(StandInScreens);
         CustomRandom.UseGenerators(new ScriptedRandom(), new ScriptedRandom(int.MaxValue));
         if (hintSeen) SaveManager.SaveIdInt(TutorialModel.LiveKey, TutorialModel.finished);
     }

@@ -1,10 +1,8 @@
 using Petalune.Calendar;
 using Petalune.Engine.Headless;
-using Petalune.Engine.Platform;
-using Petalune.Engine.Screens;
 using Petalune.Foundation;
-using Petalune.Platform.Art;
 using Petalune.Player;
+using Petalune.Tests.TestSupport;
 using Petalune.Ui;
 
 namespace Petalune.Tests.Screens.Music;
@@ -15,14 +13,10 @@ namespace Petalune.Tests.Screens.Music;
 /// </summary>
 internal sealed class MusicStage : IDisposable
 {
-    sealed class PlainScreen : Screen { }
-
     public MusicStage(int rank, int skillLevel = 12, (int Pure, int Sexy, int Elegant, int Cool) style = default, bool hintsSeen = true)
     {
-        var data = Path.Combine(AppContext.BaseDirectory, "data");
-        H = new HeadlessHost(new SvgImageSource(new SvgCatalogue(Path.Combine(data, "art"), log: new MemoryLog().Warn)), data);
-        GameSetup.Install(H.Host);
-        if (!H.Host.Screens.IsRegistered(Scenes.MyPage)) H.Host.Screens.Register(Scenes.MyPage, () => new PlainScreen());
+        H = GameHost.Start();
+        H.StandIn(Scenes.MyPage);
         var skill = $"{{\"Id\":\"\",\"Lv\":{skillLevel},\"Exp\":0}}";
         File.WriteAllText(Path.Combine(H.DataDirectory, "avatar.json"),
             $"{{\"Name\":\"Mia\",\"Skill\":{{\"Stamina\":{skill},\"Wit\":{skill},\"Charm\":{skill},\"Vocal\":{skill},\"Dance\":{skill},\"Act\":{skill}}}," +

@@ -1,10 +1,8 @@
 using System.Text.Json;
 using Petalune.Calendar;
 using Petalune.Engine.Headless;
-using Petalune.Engine.Platform;
-using Petalune.Engine.Screens;
-using Petalune.Platform.Art;
 using Petalune.Story;
+using Petalune.Tests.TestSupport;
 
 namespace Petalune.Tests.Screens.Story;
 
@@ -14,25 +12,17 @@ namespace Petalune.Tests.Screens.Story;
 /// </summary>
 internal sealed class StoryStage : IDisposable
 {
-    sealed class PlainScreen : Screen { }
-
-    static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "data");
     readonly string packaged;
 
     /// <param name="shippedStory">Plays the game's own story instead of the small one here.</param>
     public StoryStage(bool shippedStory = false)
     {
-        packaged = Path.Combine(Path.GetTempPath(), "petalune-story-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(packaged);
-        foreach (var file in Directory.GetFiles(Shipped, "*.json"))
-            File.Copy(file, Path.Combine(packaged, Path.GetFileName(file)));
+        packaged = GameHost.CopyShippedMasters("story-");
         if (!shippedStory) File.WriteAllText(Path.Combine(packaged, "event_master.json"), JsonSerializer.Serialize(new { Events, LoveAwards }));
         if (!shippedStory) File.WriteAllText(Path.Combine(packaged, "dialog_master.json"), JsonSerializer.Serialize(new { DialogEvents = Dialogs }));
 
-        var images = new SvgImageSource(new SvgCatalogue(Path.Combine(Shipped, "art"), log: new MemoryLog().Warn));
-        Game = new HeadlessHost(images, packaged);
-        GameSetup.Install(Game.Host);
-        if (!Game.Host.Screens.IsRegistered(Scenes.MyPage)) Game.Host.Screens.Register(Scenes.MyPage, () => new PlainScreen());
+        Game = GameHost.Start(packaged);
+        Game.StandIn(Scenes.MyPage);
     }
 
     public HeadlessHost Game { get; }

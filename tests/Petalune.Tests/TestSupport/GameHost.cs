@@ -1,0 +1,48 @@
+using Petalune.Engine.Headless;
+using Petalune.Engine.Platform;
+using Petalune.Engine.Screens;
+using Petalune.Platform.Art;
+
+namespace Petalune.Tests.TestSupport;
+
+/// <summary>A blank screen standing in for one the tests do not go into.</summary>
+public sealed class StandInScreen : Screen { }
+
+/// <summary>
+/// Headless games for the screen tests: every screen of the build registered, the shipped art drawn, blank
+/// stand-ins for screens the build does not have yet, and private copies of the shipped master files.
+/// </summary>
+internal static class GameHost
+{
+    /// <summary>
+    /// A headless game over <paramref name="packaged"/> (the shipped data/ folder by default) with every screen of
+    /// the build; pictures come from <paramref name="art"/> (the shipped art by default) and their warnings go to
+    /// <paramref name="artLog"/>, or nowhere.
+    /// </summary>
+    public static HeadlessHost Start(string? packaged = null, string? art = null, MemoryLog? artLog = null,
+        IPreferenceStore? preferences = null, IScreenCapture? capture = null, IPictureLibrary? pictures = null)
+    {
+        art ??= Path.Combine(TestGame.DefaultPackagedDirectory, "art");
+        var images = new SvgImageSource(new SvgCatalogue(art, log: (artLog ?? new MemoryLog()).Warn));
+        var game = new HeadlessHost(images, packaged ?? TestGame.DefaultPackagedDirectory, preferences: preferences, capture: capture, pictures: pictures);
+        GameSetup.Install(game.Host);
+        return game;
+    }
+
+    /// <summary>Registers a blank stand-in under each name the build has no screen for; real screens stay.</summary>
+    public static void StandIn(this HeadlessHost game, params string[] names)
+    {
+        foreach (var name in names)
+            if (!game.Host.Screens.IsRegistered(name)) game.Host.Screens.Register(name, () => new StandInScreen());
+    }
+
+    /// <summary>A new temporary folder holding copies of the shipped master files (not the art), for a test to edit.</summary>
+    public static string CopyShippedMasters(string prefix)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "petalune-tests", prefix + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        foreach (var file in Directory.GetFiles(TestGame.DefaultPackagedDirectory, "*.json"))
+            File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        return dir;
+    }
+}
