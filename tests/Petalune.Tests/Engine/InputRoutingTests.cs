@@ -4,6 +4,7 @@ using Petalune.Engine.Headless;
 using Petalune.Engine.Input;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using static Petalune.Tests.TestSupport.ViewHost;
 
 namespace Petalune.Tests.Engine;
 
@@ -21,14 +22,6 @@ public class InputRoutingTests
         protected override bool OnDragBegin(PointerEvent e) { Events.Add($"begin{e.FingerCount}"); return TakeDrags; }
         protected override bool OnDrag(PointerEvent e) { Events.Add(FormattableString.Invariant($"drag{e.FingerCount}:{e.Delta.X:0},{e.Delta.Y:0}")); return true; }
         protected override bool OnDragEnd(PointerEvent e) { Events.Add("end"); return true; }
-    }
-
-    static HeadlessHost WithScreen(Action<Screen> build)
-    {
-        var h = new HeadlessHost();
-        h.Host.Screens.Register("Test", () => new ViewScreen(build));
-        h.Load("Test");
-        return h;
     }
 
     [Fact]

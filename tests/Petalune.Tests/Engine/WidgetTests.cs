@@ -6,19 +6,12 @@ using Petalune.Engine.Input;
 using Petalune.Engine.Resources;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using static Petalune.Tests.TestSupport.ViewHost;
 
 namespace Petalune.Tests.Engine;
 
 public class WidgetTests
 {
-    static HeadlessHost WithScreen(Action<Screen> build)
-    {
-        var h = new HeadlessHost();
-        h.Host.Screens.Register("Test", () => new ViewScreen(build));
-        h.Load("Test");
-        return h;
-    }
-
     // ---- text input ----
 
     [Fact]

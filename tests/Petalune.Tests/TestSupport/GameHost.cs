@@ -46,3 +46,16 @@ internal static class GameHost
         return dir;
     }
 }
+
+/// <summary>Engine tests' hosts: a bare headless host showing one screen that the test builds.</summary>
+internal static class ViewHost
+{
+    /// <summary>A headless host (no game installed) with a screen built by <paramref name="build"/> loaded.</summary>
+    public static HeadlessHost WithScreen(Action<Screen> build)
+    {
+        var h = new HeadlessHost();
+        h.Host.Screens.Register("Test", () => new ViewScreen(build));
+        h.Load("Test");
+        return h;
+    }
+}
