@@ -120,6 +120,10 @@ static class DesktopApp
             return CommandLine.UsageExitCode;
         }
         host.Screens.Load(first);
+        // The benchmark figures are of the screen asked for, or of the title screen the splash leads to (a smoke
+        // run always waits for the title screen).
+        string measured = options.Smoke || first == GameSetup.EntryScreen ? Scenes.Title : first;
+        string measuredLabel = measured == Scenes.Title ? "title" : measured;
         // A screenshot waits until the current screen has drawn a few frames (and put its art on order).
         int framesSinceLoad = 0;
         host.Screens.Loaded += _ => framesSinceLoad = 0;
@@ -133,6 +137,8 @@ static class DesktopApp
         // Steady state: from a second after the title's art has all arrived (uploads of new textures allocate before that).
         const int SteadyWarmUpFrames = 60;
         long steadyFrames = 0, allocatedAtSteadyStart = 0;
+        // CPU time of each steady-state frame, for the median and the 95th percentile (ten minutes at most).
+        var steadyBusy = bench ? new double[36000] : [];
         var frameTimer = new Stopwatch();
         int exitCode = 0;
 
@@ -177,7 +183,7 @@ static class DesktopApp
                 host.Update(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 host.Draw(renderer);
-                drewTitle = host.Screens.CurrentName == Scenes.Title;
+                drewTitle = host.Screens.CurrentName == measured;
                 // End-of-frame routines run before the frame is shown, so a capture there sees this frame.
                 host.EndFrame();
             }
@@ -197,7 +203,7 @@ static class DesktopApp
                 if (bench)
                 {
                     var sinceProcess = (DateTime.UtcNow - processStart).TotalMilliseconds;
-                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first title frame {sinceProcess:0} ms after process start, {sprites.Pending} sprites pending"));
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first {measuredLabel} frame {sinceProcess:0} ms after process start, {sprites.Pending} sprites pending"));
                 }
                 measureStart = now;
                 allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
@@ -206,16 +212,19 @@ static class DesktopApp
             {
                 titleComplete = true;
                 var sinceProcess = (DateTime.UtcNow - processStart).TotalMilliseconds;
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: title frame with all its art {sinceProcess:0} ms after process start"));
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: {measuredLabel} frame with all its art {sinceProcess:0} ms after process start"));
             }
 
             // Measured before the smoke and screenshot steps, whose one-off work (a PNG capture) is not a frame's.
             if (titleDrawnAt >= 0 && drewTitle)
             {
                 measuredFrames++;
-                busySeconds += frameTimer.Elapsed.TotalSeconds;
+                double busy = frameTimer.Elapsed.TotalSeconds;
+                busySeconds += busy;
                 allocatedAtMeasureEnd = GC.GetAllocatedBytesForCurrentThread();
                 if (titleComplete && ++steadyFrames == SteadyWarmUpFrames) allocatedAtSteadyStart = allocatedAtMeasureEnd;
+                long steadyIndex = steadyFrames - SteadyWarmUpFrames - 1;
+                if (steadyIndex >= 0 && steadyIndex < steadyBusy.Length) steadyBusy[steadyIndex] = busy;
             }
             bool done = false;
             if (options.Smoke && titleDrawnAt >= 0 && frames > 0)
@@ -250,8 +259,17 @@ static class DesktopApp
             string steady = steadyFrames > SteadyWarmUpFrames
                 ? ((allocatedAtMeasureEnd - allocatedAtSteadyStart) / (double)(steadyFrames - SteadyWarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " in steady state"
                 : "too few frames for a steady state";
+            int timed = (int)Math.Clamp(steadyFrames - SteadyWarmUpFrames, 0, steadyBusy.Length);
+            if (timed > 0)
+            {
+                var sorted = steadyBusy.AsSpan(0, timed);
+                sorted.Sort();
+                steady += string.Create(CultureInfo.InvariantCulture, $", steady cpu median {sorted[timed / 2] * 1000:0.00} ms p95 {sorted[(int)(timed * 0.95)] * 1000:0.00} ms");
+            }
+            using var self = Process.GetCurrentProcess();
+            steady += string.Create(CultureInfo.InvariantCulture, $", working set {self.WorkingSet64 / 1048576.0:0} MiB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB");
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bench: title {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame on average, {steady}"));
+                $"bench: {measuredLabel} {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame on average, {steady}"));
         }
         return exitCode;
     }

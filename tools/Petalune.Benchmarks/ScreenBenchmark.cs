@@ -27,14 +27,15 @@ public static class ScreenBenchmark
 
     public sealed record Memory(double Seconds, long WorkingSetBytes, long ManagedHeapBytes, long AllocatedBytes);
 
-    /// <summary>A fresh game over the shipped data, every tutorial read.</summary>
+    /// <summary>A fresh game over the shipped data and fonts (text is measured as in the window), every tutorial read.</summary>
     public static HeadlessHost NewGame()
     {
         var packaged = Path.Combine(AppContext.BaseDirectory, "data");
         var private_ = Path.Combine(Path.GetTempPath(), "petalune-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(private_);
         var images = GameSetup.CreateImageSource(new DirectoryFileStore(private_, packaged), new MemoryLog());
-        var h = new HeadlessHost(images, packaged, private_);
+        var fonts = new Desktop.Text.FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, _ => { });
+        var h = new HeadlessHost(images, packaged, private_, fonts);
         GameSetup.Install(h.Host);
         foreach (var key in new[] { TutorialModel.TrainingKey, TutorialModel.JobKey, TutorialModel.MusicKey, TutorialModel.ConcertKey, TutorialModel.LiveKey })
             SaveManager.SaveIdInt(key, 99);

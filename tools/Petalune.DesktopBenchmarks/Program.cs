@@ -2,10 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Petalune.Platform.Art;
+using Petalune.Ui;
 
 // Desktop benchmarks: vector-art rasterisation (cold and from the disk cache), start-up to the title screen (cold
-// and warm sprite cache) and the title screen's frame rate and CPU per frame under Xvfb.
-//   dotnet run -c Release --project tools/Petalune.DesktopBenchmarks -- [art|start|frames|all]
+// and warm sprite cache), the frame rate and CPU per frame of the title and the busiest screens under Xvfb, and the
+// memory after a minute.
+//   dotnet run -c Release --project tools/Petalune.DesktopBenchmarks -- [art|start|frames|memory|all]
 // Every run uses its own temporary cache and data folders; nothing of the user's is touched.
 
 var what = args.Length > 0 ? args[0] : "all";
@@ -18,9 +20,10 @@ try
     if (what is "art" or "all") Art();
     if (what is "start" or "all") Start();
     if (what is "frames" or "all") Frames();
-    if (what is not ("art" or "start" or "frames" or "all"))
+    if (what is "memory" or "all") Memory();
+    if (what is not ("art" or "start" or "frames" or "memory" or "all"))
     {
-        Console.Error.WriteLine("usage: Petalune.DesktopBenchmarks [art|start|frames|all]");
+        Console.Error.WriteLine("usage: Petalune.DesktopBenchmarks [art|start|frames|memory|all]");
         return 2;
     }
     return 0;
@@ -77,9 +80,32 @@ void Start()
 
 void Frames()
 {
-    var lines = RunGame(Path.Combine(scratch, "frame-cache"), "Title", "--screenshot", Path.Combine(scratch, "frames.png"), "--after", "10");
-    foreach (var l in lines.Where(l => l.Contains(" fps")))
-        Console.WriteLine("frames: " + l.Replace("bench: ", ""));
+    // The title and the busiest screens, ten seconds each; a stream's first-time hint (which holds the stream) counts
+    // as read. The dressing room is shown as it opens (its panel needs a tap).
+    SeedPreferences();
+    foreach (var screen in new[] { "Title", "MyPage", "LiveTalk", "DressRoom" })
+    {
+        var lines = RunGame(Path.Combine(scratch, "frame-cache"), screen, "--screenshot", Path.Combine(scratch, "frames.png"), "--after", "10");
+        foreach (var l in lines.Where(l => l.Contains(" fps") || l.Contains("exited")))
+            Console.WriteLine("frames: " + l.Replace("bench: ", ""));
+    }
+}
+
+void Memory()
+{
+    // A minute on the home screen, then the process's memory.
+    SeedPreferences();
+    var lines = RunGame(Path.Combine(scratch, "frame-cache"), "MyPage", "--screenshot", Path.Combine(scratch, "memory.png"), "--after", "60");
+    foreach (var l in lines.Where(l => l.Contains(" fps") || l.Contains("exited")))
+        Console.WriteLine("memory after a minute: " + l.Replace("bench: ", ""));
+}
+
+void SeedPreferences()
+{
+    var save = Path.Combine(scratch, "save");
+    Directory.CreateDirectory(save);
+    var read = string.Join(",", new[] { TutorialModel.TrainingKey, TutorialModel.JobKey, TutorialModel.MusicKey, TutorialModel.ConcertKey, TutorialModel.LiveKey }.Select(k => $"\"{k}\":99"));
+    File.WriteAllText(Path.Combine(save, "preferences.json"), "{" + read + "}");
 }
 
 List<string> RunGame(string cacheDir, string screen, params string[] more)
