@@ -125,6 +125,52 @@ public class AvatarControllerTests
     }
 
     [Fact]
+    public void HairReadOutsKeepEachSideInItsPlace()
+    {
+        using var f = new AvatarFixture();
+        f.Avatar.BasicSetup();
+        var saved = f.Avatar.GetHairSetsFromSave().Select(h => h.Id).ToList();
+        f.Avatar.ChangeOutfit("mh", "mh_lock_01", 0, false);
+        f.Avatar.ChangeOutfit("mh", "mh_curl_02", 1, false);
+        f.Avatar.ChangeOutfit("th", "th_twin_03", 0, false);
+        f.Avatar.ChangeOutfit("th", "th_long_04", 1, false);
+        f.Avatar.ChangeOutfit("ph", "ph_bun_05", 0, false);
+        f.Avatar.ChangeOutfit("ph", "ph_braid_06", 1, false);
+
+        // the hair set runs front, tail left and right, mid right and left, point left and right
+        Assert.Equal(["th_twin_03", "th_long_04", "mh_curl_02", "mh_lock_01", "ph_bun_05", "ph_braid_06"], f.Avatar.GetNewHairSetIds(saved));
+        Assert.Equal(
+            [("fh", "fh_s_str_03", -1), ("mh", "mh_lock_01", 0), ("mh", "mh_curl_02", 1), ("th", "th_twin_03", 0),
+             ("th", "th_long_04", 1), ("ph", "ph_bun_05", 0), ("ph", "ph_braid_06", 1)],
+            f.Avatar.GetCurrentHairSets().Select(h => (h.Category, h.Id, h.SideMode)));
+
+        f.Avatar.SaveCurrentDressPartSet(f.Avatar.GetCurrentHairSets());
+        Assert.Equal(["ph_bun_05", "ph_braid_06"], [f.Model.CurrentEquippedItems["ph-L"], f.Model.CurrentEquippedItems["ph-R"]]);
+        Assert.Equal(f.Avatar.GetCurrentHairSets(), f.Avatar.GetHairSetsFromSave());
+    }
+
+    [Fact]
+    public void FaceReadOutsFollowWhatIsShown()
+    {
+        using var f = new AvatarFixture();
+        f.Avatar.BasicSetup();
+        f.Avatar.ChangeOutfit("ey", "", 0, false);
+        f.Avatar.ChangeOutfit("ey", "ey_cat_normal_02", 1, false);
+        f.Avatar.ChangeOutfit("es", "es_cat_normal_04", 0, false);
+        f.Avatar.ChangeOutfit("ch", "ch_line_01", 1, false);
+
+        Assert.Equal("ey_cat_normal_02", f.Avatar.GetEyeId());
+        Assert.Equal(
+            [("mo", "mo_basic_normal_00", -1), ("ey", "", 0), ("ey", "ey_cat_normal_02", 1), ("es", "es_cat_normal_04", 0),
+             ("es", "", 1), ("ch", "", 0), ("ch", "ch_line_01", 1)],
+            f.Avatar.GetCurrentFace().Select(p => (p.Category, p.Id, p.SideMode)));
+        Assert.Equal(["mo", "ey-L", "ey-R", "es-L", "es-R", "ch-L", "ch-R"], f.Avatar.GetCurrentFace().Select(p => p.RawCategory));
+
+        f.Avatar.ChangeOutfit("ey", "", 1, false);
+        Assert.Equal("", f.Avatar.GetEyeId());
+    }
+
+    [Fact]
     public void BoughtHairIsSavedIntoTheSlotAndDrawnNextTime()
     {
         using var f = new AvatarFixture();
@@ -167,6 +213,8 @@ public class AvatarControllerTests
         });
         Assert.Equal(["dr_slip_01", "fh_s_str_03", "sh_heel_02"], f.Avatar.GetActivedClothIdsWithoutDistinctPair().Order(StringComparer.Ordinal));
         Assert.Equal("sh_heel_02", f.Shown("rightShoe"));
+        // drawing a whole outfit records nothing but what the decency rules put back
+        Assert.Equal(f.Model.CurrentEquippedItems.OrderBy(e => e.Key), f.Avatar.CurrentEquippedItems.OrderBy(e => e.Key));
 
         f.Avatar.ChangeOverallOutfit(new Dictionary<string, string>());
         Assert.Equal("ey_pure_normal_00", f.Shown("rightEye"));
