@@ -265,6 +265,7 @@ public class AvatarControllerTests
         AvatarView.Create();
 
         Assert.Equal(15, f.Model.PairedCategories.Count);
+        Assert.Equal(["gl", "ey", "ea", "so", "sh", "ch", "wi", "mh", "th", "eb", "hr", "ta", "ob", "ph", "es"], f.Model.PairedCategories);
         Assert.All(f.Model.PairedCategories, code => Assert.Equal(2, f.Model.CurrentPairMode[code]));
     }
 
