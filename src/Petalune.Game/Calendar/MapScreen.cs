@@ -105,7 +105,7 @@ public sealed class MapScreen : Screen
         var header = Root.AddChild(Theme.Panel("Header", new Vector2(1000, 190)));
         header.CornerRadius = 48;
         header.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 40));
-        var back = header.AddChild(new Button(GameSetup.BackButtonName) { Round = true, Fill = Theme.Pink, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Size = new Vector2(120, 120), Shadow = Theme.ButtonShadow });
+        var back = header.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 120, Theme.Pink));
         back.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
         var arrow = back.AddChild(new Image("Icon", resources.GetSprite(GameSetup.UIAtlas, "back")) { PreserveAspect = true, Size = new Vector2(84, 84) });
         arrow.AnchorAt(new Vector2(0.5f, 0.5f));

@@ -121,22 +121,7 @@ public abstract class BaseDressupChoicePanel : BasePanel
     /// <summary>The round close control at the right end of the header.</summary>
     protected Button AddCloseControl()
     {
-        var close = headerRight.AddChild(new Button(GameSetup.BackButtonName)
-        {
-            Fill = Theme.White,
-            Round = true,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-            Size = new Vector2(96, 96),
-        });
-        var inner = close.AddChild(new Box("Inner") { Fill = Theme.Pink, Round = true, Size = new Vector2(74, 74) });
-        inner.AnchorAt(new Vector2(0.5f, 0.5f));
-        foreach (var angle in new[] { 45f, -45f })
-        {
-            var bar = inner.AddChild(new Box("Bar") { Fill = Theme.White, CornerRadius = 5, Size = new Vector2(40, 10), Rotation = angle });
-            bar.AnchorAt(new Vector2(0.5f, 0.5f));
-        }
+        var close = KitViews.AddCloseCross(headerRight, GameSetup.BackButtonName);
         close.AddListener(OnClosePanel);
         closeButton = close;
         return close;

@@ -156,7 +156,7 @@ public sealed class PhotoRoom : Screen
 
     static Button RoundButton(string name, Engine.Resources.Sprite? icon, Color fill, float size)
     {
-        var button = new Button(name) { Round = true, Fill = fill, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Size = new Vector2(size, size), Shadow = Theme.ButtonShadow };
+        var button = Theme.RoundButton(name, size, fill);
         var image = button.AddChild(new Image("Icon", icon) { PreserveAspect = true, Size = new Vector2(size * 0.7f, size * 0.7f) });
         image.AnchorAt(new Vector2(0.5f, 0.5f));
         return button;

@@ -59,7 +59,7 @@ public sealed class JobStation : Screen
 
     void BuildHeader()
     {
-        var back = Root.AddChild(new Button(GameSetup.BackButtonName) { Size = new Vector2(120, 120), Fill = Theme.White, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow });
+        var back = Root.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 120));
         back.AnchorAt(new Vector2(0, 0), new Vector2(36, 44));
         back.Pivot = Vector2.Zero;
         back.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("back")) { PreserveAspect = true }).StretchToParent(Insets.All(18));

@@ -28,15 +28,7 @@ internal static class MusicViews
     /// <summary>The back button (top left, named so that Esc presses it) and the pink title ribbon.</summary>
     public static Button Header(Node root, string title, Action onBack)
     {
-        var back = root.AddChild(new Button(GameSetup.BackButtonName)
-        {
-            Fill = Theme.White,
-            Round = true,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-            Size = new Vector2(124, 124),
-        });
+        var back = root.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 124));
         back.AnchorAt(new Vector2(0, 0), new Vector2(40, 44));
         var icon = back.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("back")) { PreserveAspect = true, Size = new Vector2(84, 84) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));

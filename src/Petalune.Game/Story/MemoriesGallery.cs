@@ -104,15 +104,7 @@ public sealed class MemoriesGallery : Screen
             empty.AnchorAt(new Vector2(0.5f, 0.5f));
         }
 
-        var back = Root.AddChild(new Button(GameSetup.BackButtonName)
-        {
-            Size = new Vector2(120, 120),
-            Round = true,
-            Fill = Theme.White,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-        });
+        var back = Root.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 120));
         back.AnchorAt(new Vector2(0, 0), new Vector2(40, 56));
         var icon = back.AddChild(new Image("Icon", Host.Resources.GetSprite(GameSetup.UIAtlas, "back")) { PreserveAspect = true, Size = new Vector2(76, 76) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));

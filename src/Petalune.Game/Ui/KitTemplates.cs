@@ -108,17 +108,17 @@ public static class KitViews
     /// <summary>The round close button at the window's top-right corner (Escape presses it).</summary>
     public static Button AddCloseButton(Box window, Action onClose)
     {
-        var close = window.AddChild(new Button(BasePopup.CloseButtonName)
-        {
-            Fill = Theme.White,
-            Round = true,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-            Size = new Vector2(96, 96),
-        });
+        var close = AddCloseCross(window, BasePopup.CloseButtonName);
         close.AnchorAt(new Vector2(1, 0), new Vector2(-4, 4));
         close.Pivot = new Vector2(0.5f, 0.5f);
+        close.AddListener(onClose);
+        return close;
+    }
+
+    /// <summary>A round white button with a white cross on a pink disc: the look of every close control.</summary>
+    public static Button AddCloseCross(Node parent, string name)
+    {
+        var close = parent.AddChild(Theme.RoundButton(name, 96));
         var inner = close.AddChild(new Box("Inner") { Fill = Theme.Pink, Round = true, Size = new Vector2(74, 74) });
         inner.AnchorAt(new Vector2(0.5f, 0.5f));
         foreach (var angle in new[] { 45f, -45f })
@@ -126,7 +126,6 @@ public static class KitViews
             var bar = inner.AddChild(new Box("Bar") { Fill = Theme.White, CornerRadius = 5, Size = new Vector2(40, 10), Rotation = angle });
             bar.AnchorAt(new Vector2(0.5f, 0.5f));
         }
-        close.AddListener(onClose);
         return close;
     }
 }

@@ -82,6 +82,17 @@ public static class Theme
         Shadow = PanelShadow,
     };
 
+    /// <summary>A round button in white (or <paramref name="fill"/>) with the plum outline and the button shadow.</summary>
+    public static Button RoundButton(string name, float diameter, Color? fill = null) => new(name)
+    {
+        Size = new Vector2(diameter, diameter),
+        Fill = fill ?? White,
+        Round = true,
+        OutlineColor = Plum,
+        OutlineWidth = OutlineWidth,
+        Shadow = ButtonShadow,
+    };
+
     /// <summary>A label in the theme's type: plum, centred, never below the minimum size.</summary>
     public static Label Text(string name, string text, float size = BodySize, string font = BodyFont, Color? color = null) => new(name, text)
     {

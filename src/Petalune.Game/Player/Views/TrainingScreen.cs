@@ -39,7 +39,7 @@ public sealed class TrainingScreen : Engine.Screens.Screen
         var veil = Root.AddChild(new Box("Veil") { Fill = Theme.Cream.WithAlpha(0.35f) });
         veil.StretchToParent();
 
-        var back = Root.AddChild(new Button(GameSetup.BackButtonName) { Fill = Theme.White, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(104, 104) });
+        var back = Root.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 104));
         back.AnchorAt(new Vector2(0, 0), new Vector2(36, 40));
         var backIcon = back.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("back")) { PreserveAspect = true, Size = new Vector2(72, 72) });
         backIcon.AnchorAt(new Vector2(0.5f, 0.5f));
@@ -202,7 +202,7 @@ public sealed class SkillCardViewPanel : BasePanel
         band.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 18));
         title = band.AddChild(Theme.Text("Title", "", 40, Theme.TitleFont, Theme.White));
         title.StretchToParent(new Insets(10, 0, 10, 3));
-        var close = AddChild(new Button(BasePopup.CloseButtonName) { Fill = Theme.White, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Size = new Vector2(84, 84), Shadow = Theme.ButtonShadow });
+        var close = AddChild(Theme.RoundButton(BasePopup.CloseButtonName, 84));
         close.AnchorAt(new Vector2(1, 0), new Vector2(-16, 12));
         var x = close.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("close")) { PreserveAspect = true, Size = new Vector2(56, 56) });
         x.AnchorAt(new Vector2(0.5f, 0.5f));
