@@ -94,18 +94,7 @@ public sealed class ConcertStage : Screen
         var divider = card.AddChild(new Box("Divider") { Fill = Theme.PinkLight, CornerRadius = 3, Size = new Vector2(860, 6) });
         divider.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 136));
 
-        var titleBox = card.AddChild(new Box("TitleField") { Fill = Theme.Cream, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(880, 110) });
-        titleBox.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 164));
-        var note = titleBox.AddChild(new Image("Note", SpriteModel.Instance.GetUISpriteByName("star")) { PreserveAspect = true, Size = new Vector2(76, 76) });
-        note.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
-        title = titleBox.AddChild(Theme.Text("Title", "", 50, Theme.TitleFont));
-        title.HorizontalAlign = HorizontalAlign.Left;
-        title.StretchToParent(new Insets(130, 0, 250, 4));
-        title.Ellipsis = true;
-        var rename = titleBox.AddChild(Theme.Pill("TitleButton", "Rename", new Vector2(210, 92), Theme.Accent));
-        rename.AnchorAt(new Vector2(1, 0.5f), new Vector2(-14, 0));
-        ((Label)rename.Find("Label")!).FontSize = 36;
-        rename.AddListener(OnChangeName);
+        (title, _) = MusicViews.TitleField(card, "star", 76, "Title", OnChangeName);
 
         contentType = Choice(card, "ContentType", new Vector2(0, 0), new Vector2(56, 290));
         genre = Choice(card, "Genre", new Vector2(1, 0), new Vector2(-56, 290));

@@ -58,6 +58,27 @@ internal static class MusicViews
     /// <summary>Where a screen's own content goes, under the calendar.</summary>
     public static readonly Insets ContentArea = new(36, 868, 36, 36);
 
+    /// <summary>
+    /// The cream name field across a card, 164 units from its top: an interface icon, the name (left-aligned, cut
+    /// with an ellipsis) and a Rename pill on the right.
+    /// </summary>
+    public static (Label Name, Button Rename) TitleField(Node card, string icon, float iconSize, string labelName, Action onRename)
+    {
+        var titleBox = card.AddChild(new Box("TitleField") { Fill = Theme.Cream, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(880, 110) });
+        titleBox.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 164));
+        var note = titleBox.AddChild(new Image("Note", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true, Size = new Vector2(iconSize, iconSize) });
+        note.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
+        var name = titleBox.AddChild(Theme.Text(labelName, "", 50, Theme.TitleFont));
+        name.HorizontalAlign = HorizontalAlign.Left;
+        name.StretchToParent(new Insets(130, 0, 250, 4));
+        name.Ellipsis = true;
+        var rename = titleBox.AddChild(Theme.Pill("TitleButton", "Rename", new Vector2(210, 92), Theme.Accent));
+        rename.AnchorAt(new Vector2(1, 0.5f), new Vector2(-14, 0));
+        ((Label)rename.Find("Label")!).FontSize = 36;
+        rename.AddListener(onRename);
+        return (name, rename);
+    }
+
     /// <summary>A white pill with an interface icon on its left and a text.</summary>
     public static Label Chip(Node parent, string name, string icon, Vector2 size, float fontSize = Theme.CaptionSize + 4)
     {

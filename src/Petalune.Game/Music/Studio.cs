@@ -244,18 +244,7 @@ public sealed class StudioMusicDetailPanel : StudioPage
         nextButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
         nextButton.AddListener(OnNext);
 
-        var titleBox = card.AddChild(new Box("TitleField") { Fill = Theme.Cream, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(880, 110) });
-        titleBox.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 164));
-        var note = titleBox.AddChild(new Image("Note", SpriteModel.Instance.GetUISpriteByName("music_note")) { PreserveAspect = true, Size = new Vector2(80, 80) });
-        note.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
-        albumName = titleBox.AddChild(Theme.Text("AlbumName", "", 50, Theme.TitleFont));
-        albumName.HorizontalAlign = HorizontalAlign.Left;
-        albumName.StretchToParent(new Insets(130, 0, 250, 4));
-        albumName.Ellipsis = true;
-        titleButton = titleBox.AddChild(Theme.Pill("TitleButton", "Rename", new Vector2(210, 92), Theme.Accent));
-        titleButton.AnchorAt(new Vector2(1, 0.5f), new Vector2(-14, 0));
-        ((Label)titleButton.Find("Label")!).FontSize = 36;
-        titleButton.AddListener(OnChangeName);
+        (albumName, titleButton) = MusicViews.TitleField(card, "music_note", 80, "AlbumName", OnChangeName);
 
         music = card.AddChild(new DropDownChoice("Music"));
         music.Size = new Vector2(430, 180);
