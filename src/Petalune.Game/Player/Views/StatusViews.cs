@@ -13,20 +13,7 @@ public class StatusChip : Node
 {
     public StatusChip(string name, string iconName, Color disc, float width) : base(name)
     {
-        Size = new Vector2(width, 92);
-        var bg = AddChild(new Box("Background")
-        {
-            Fill = Theme.White.WithAlpha(0.94f),
-            CornerRadius = 46,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Shadow = Theme.ButtonShadow,
-        });
-        bg.StretchToParent(new Insets(30, 8, 0, 8));
-        var circle = AddChild(new Box("Disc") { Fill = disc, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(92, 92), Shadow = Theme.ButtonShadow });
-        circle.AnchorAt(new Vector2(0, 0.5f));
-        Icon = circle.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(iconName)) { PreserveAspect = true, Size = new Vector2(64, 64) });
-        Icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        Icon = AddBody(this, width, iconName, disc);
         Value = AddChild(Theme.Text("Value", "", 38, Theme.TitleFont));
         Value.StretchToParent(new Insets(100, 8, 22, 10));
         Value.HorizontalAlign = HorizontalAlign.Right;
@@ -35,6 +22,29 @@ public class StatusChip : Node
 
     public Image Icon { get; }
     public Label Value { get; }
+
+    /// <summary>
+    /// Sizes <paramref name="chip"/> to a status row chip and gives it the white rounded body and the tinted icon
+    /// disc at its left (the energy bar wears the same); returns the icon.
+    /// </summary>
+    internal static Image AddBody(Node chip, float width, string iconName, Color disc)
+    {
+        chip.Size = new Vector2(width, 92);
+        var bg = chip.AddChild(new Box("Background")
+        {
+            Fill = Theme.White.WithAlpha(0.94f),
+            CornerRadius = 46,
+            OutlineColor = Theme.Plum,
+            OutlineWidth = Theme.SmallOutlineWidth,
+            Shadow = Theme.ButtonShadow,
+        });
+        bg.StretchToParent(new Insets(30, 8, 0, 8));
+        var circle = chip.AddChild(new Box("Disc") { Fill = disc, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(92, 92), Shadow = Theme.ButtonShadow });
+        circle.AnchorAt(new Vector2(0, 0.5f));
+        var icon = circle.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(iconName)) { PreserveAspect = true, Size = new Vector2(64, 64) });
+        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        return icon;
+    }
 }
 
 /// <summary>The money counter: every frame, the money in full with thousands separators.</summary>
@@ -85,20 +95,7 @@ public sealed class EnergyBar : Node
 
     public EnergyBar(string name = "EnergyBar", float width = 520) : base(name)
     {
-        Size = new Vector2(width, 92);
-        var bg = AddChild(new Box("Background")
-        {
-            Fill = Theme.White.WithAlpha(0.94f),
-            CornerRadius = 46,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Shadow = Theme.ButtonShadow,
-        });
-        bg.StretchToParent(new Insets(30, 8, 0, 8));
-        var disc = AddChild(new Box("Disc") { Fill = Theme.Mint, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(92, 92), Shadow = Theme.ButtonShadow });
-        disc.AnchorAt(new Vector2(0, 0.5f));
-        var icon = disc.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("energy")) { PreserveAspect = true, Size = new Vector2(64, 64) });
-        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        StatusChip.AddBody(this, width, "energy", Theme.Mint);
         Gauge = AddChild(new CommonGauge("Gauge", new Vector2(width - 124, 40)));
         Gauge.AnchorAt(new Vector2(0, 0.5f), new Vector2(104, 0));
         Gauge.Pivot = new Vector2(0, 0.5f);
