@@ -101,7 +101,9 @@ public static class ScreenBenchmark
         OpenMyPage(h);
         var model = DressupModel.Instance;
         var codes = DressupCategory.getCategoriesByMenu(DressupCategory.Boutique);
-        foreach (var code in codes)
+        // Hair and face parts too (the salon's and the make-up room's), so every layer she has shows.
+        var worn = DressupCategory.getAllBaseCategories();
+        foreach (var code in worn)
             foreach (var c in model.GetClothItemsByCategory(code))
                 model.AddNewCloset(c.Id);
         SceneControl.Instance.GotoScene(Scenes.DressRoom);
@@ -109,11 +111,10 @@ public static class ScreenBenchmark
         var room = (DressRoom)h.Host.Screens.Current!;
         string longest = codes[0];
         int most = -1;
-        foreach (var code in codes)
+        foreach (var code in worn)
         {
             var items = model.GetAvailableItemsByCategory(code);
             if (items.Count == 0) continue;
-            if (items.Count > most) (most, longest) = (items.Count, code);
             if (DressupCategory.IsPairCategory(code))
             {
                 room.avatar.ChangeOutfit(code, items[0].Id, DressupCategory.LeftSide, false);
@@ -121,6 +122,8 @@ public static class ScreenBenchmark
             }
             else room.avatar.ChangeOutfit(code, items[0].Id, DressupCategory.NoSide, false);
         }
+        foreach (var code in codes)
+            if (model.GetAvailableItemsByCategory(code).Count is var count && count > most) (most, longest) = (count, code);
         room.OpenCategory(longest);
         h.Advance(1);
         // Her first item of the list chosen, as a tap does: its colours show in the palette strip.
