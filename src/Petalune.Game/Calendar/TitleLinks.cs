@@ -60,16 +60,7 @@ namespace Petalune.Calendar
         {
             KitViews.AddTitle(Window, "Social");
 
-            var card = Window.AddChild(new Box("AccountCard")
-            {
-                Fill = Theme.White,
-                CornerRadius = Theme.CardRadius,
-                OutlineColor = Theme.PinkLight,
-                OutlineWidth = Theme.SmallOutlineWidth,
-                Size = new Vector2(720, 300),
-            });
-            card.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 150));
-            card.Pivot = new Vector2(0.5f, 0);
+            var card = KitViews.AddCard(Window, "AccountCard", new Vector2(720, 300), 150);
             var icon = card.AddChild(new Image("Icon", GameSetup.Host.Resources.GetSprite(GameSetup.UIAtlas, "share")) { PreserveAspect = true, Size = new Vector2(150, 150) });
             icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 28));
             icon.Pivot = new Vector2(0.5f, 0);
@@ -82,10 +73,7 @@ namespace Petalune.Calendar
             snsName.Pivot = new Vector2(0.5f, 0);
             snsName.Size = new Vector2(680, 56);
 
-            var column = Window.AddChild(new LayoutGroup("Buttons") { Spacing = new Vector2(0, 30), CrossAlign = 0.5f });
-            column.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 490));
-            column.Pivot = new Vector2(0.5f, 0);
-            column.Size = new Vector2(620, 0);
+            var column = KitViews.AddButtonColumn(Window, 490, 620, 30);
             var size = new Vector2(620, Theme.ButtonHeight);
             column.AddChild(Theme.Pill("FollowButton", "Follow us", size, Theme.Primary)).AddListener(Util.OnFollowTwitter);
             column.AddChild(Theme.Pill("MoreAppsButton", "More games", size, Theme.Fresh)).AddListener(OnMoreApps);

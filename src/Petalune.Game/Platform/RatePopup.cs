@@ -22,16 +22,7 @@ public sealed class RatePopup : BasePopup
     {
         KitViews.AddTitle(Window, "Rate Us");
 
-        var card = Window.AddChild(new Box("StarCard")
-        {
-            Fill = Theme.White,
-            CornerRadius = Theme.CardRadius,
-            OutlineColor = Theme.PinkLight,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Size = new Vector2(720, 220),
-        });
-        card.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 150));
-        card.Pivot = new Vector2(0.5f, 0);
+        var card = KitViews.AddCard(Window, "StarCard", new Vector2(720, 220), 150);
         var stars = card.AddChild(new LayoutGroup("Stars", LayoutDirection.Horizontal) { Spacing = new Vector2(14, 0), CrossAlign = 0.5f });
         stars.AnchorAt(new Vector2(0.5f, 0.5f));
         stars.Pivot = new Vector2(0.5f, 0.5f);
@@ -51,10 +42,7 @@ public sealed class RatePopup : BasePopup
         question.Wrap = true;
         question.MinFontSize = Theme.MinTextSize;
 
-        var column = Window.AddChild(new LayoutGroup("Buttons") { Spacing = new Vector2(0, 26), CrossAlign = 0.5f });
-        column.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 610));
-        column.Pivot = new Vector2(0.5f, 0);
-        column.Size = new Vector2(620, 0);
+        var column = KitViews.AddButtonColumn(Window, 610, 620, 26);
         var size = new Vector2(620, Theme.ButtonHeight);
         column.AddChild(Theme.Pill("RateButton", "Rate now", size, Theme.Primary)).AddListener(OnRate);
         column.AddChild(Theme.Pill("LaterButton", "Later", size, Theme.Secondary)).AddListener(OnClose);

@@ -72,6 +72,32 @@ public static class KitViews
         return (ribbon, label);
     }
 
+    /// <summary>A white card with a soft pink outline, centred across the window from <paramref name="top"/> down.</summary>
+    public static Box AddCard(Box window, string name, Vector2 size, float top)
+    {
+        var card = window.AddChild(new Box(name)
+        {
+            Fill = Theme.White,
+            CornerRadius = Theme.CardRadius,
+            OutlineColor = Theme.PinkLight,
+            OutlineWidth = Theme.SmallOutlineWidth,
+            Size = size,
+        });
+        card.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, top));
+        card.Pivot = new Vector2(0.5f, 0);
+        return card;
+    }
+
+    /// <summary>A centred column for a popup's buttons, <paramref name="width"/> wide, from <paramref name="top"/> down.</summary>
+    public static LayoutGroup AddButtonColumn(Box window, float top, float width, float spacing)
+    {
+        var column = window.AddChild(new LayoutGroup("Buttons") { Spacing = new Vector2(0, spacing), CrossAlign = 0.5f });
+        column.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, top));
+        column.Pivot = new Vector2(0.5f, 0);
+        column.Size = new Vector2(width, 0);
+        return column;
+    }
+
     /// <summary>The little pink tab with a dot at the top edge of a message window.</summary>
     public static Box AddTopTab(Box window)
     {

@@ -44,10 +44,7 @@ public sealed class OptionPopup : BasePopup
     public OptionPopup() : base("OptionPopup", new Vector2(860, 900))
     {
         KitViews.AddTitle(Window, "Options");
-        var column = Window.AddChild(new LayoutGroup("Buttons") { Spacing = new Vector2(0, 34), CrossAlign = 0.5f });
-        column.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 170));
-        column.Pivot = new Vector2(0.5f, 0);
-        column.Size = new Vector2(640, 0);
+        var column = KitViews.AddButtonColumn(Window, 170, 640, 34);
         var size = new Vector2(640, Theme.ButtonHeight);
         column.AddChild(Theme.Pill("RateButton", "Rate this game", size, Theme.Primary)).AddListener(Rate);
         column.AddChild(Theme.Pill("FollowButton", "Follow us", size, Theme.Accent)).AddListener(FollowMeTwitter);
