@@ -81,9 +81,9 @@ void Start()
 void Frames()
 {
     // The title and the busiest screens, ten seconds each; a stream's first-time hint (which holds the stream) counts
-    // as read. The dressing room is shown as it opens (its panel needs a tap).
+    // as read. The dressing room is shown as it opens and with its panel open on the front hair, an item chosen.
     SeedPreferences();
-    foreach (var screen in new[] { "Title", "MyPage", "LiveTalk", "DressRoom" })
+    foreach (var screen in new[] { "Title", "MyPage", "LiveTalk", "DressRoom", "DressRoom.Panel" })
     {
         var lines = RunGame(Path.Combine(scratch, "frame-cache"), screen, "--screenshot", Path.Combine(scratch, "frames.png"), "--after", "10");
         foreach (var l in lines.Where(l => l.Contains(" fps") || l.Contains("exited")))
