@@ -310,23 +310,7 @@ public sealed class KitGalleryScreen : Screen
 /// <summary>Small pieces the gallery draws in the kit's look.</summary>
 internal static class KitViewsForGallery
 {
-    public static Box Ribbon(Node parent, string text, Vector2 size)
-    {
-        var ribbon = parent.AddChild(new Box("Ribbon")
-        {
-            Fill = Theme.Pink,
-            CornerRadius = size.Y / 2,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.PanelShadow,
-            Size = size,
-        });
-        var shine = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = 12, Size = new Vector2(size.X - 120, 20) });
-        shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 24));
-        var label = ribbon.AddChild(Theme.Text("Title", text, Theme.TitleSize, Theme.TitleFont, Theme.White));
-        label.StretchToParent(new Insets(30, 0, 30, 6));
-        label.OutlineColor = Theme.PinkPressed;
-        label.OutlineWidth = 3;
-        return ribbon;
-    }
+    public static Box Ribbon(Node parent, string text, Vector2 size) =>
+        KitViews.AddRibbon(parent, text, size, size.Y / 2, Theme.PanelShadow, Theme.TitleSize, new Insets(30, 0, 30, 6),
+            shineHeight: 20, shineTop: 24, shineRadius: 12, shineTrim: 120, name: "Ribbon").Ribbon;
 }
