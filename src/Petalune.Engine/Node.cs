@@ -269,6 +269,20 @@ public class Node : PointerHandler
         Position = Vector2.Zero;
     }
 
+    /// <summary>
+    /// Stretches this node across the top of its parent minus the side insets: <paramref name="height"/> tall, its
+    /// top edge <paramref name="top"/> below the parent's.
+    /// </summary>
+    public void StretchAcrossTop(float height, Insets insets, float top = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = new Vector2(1, 0);
+        Pivot = new Vector2(0.5f, 0);
+        Insets = insets;
+        Position = new Vector2(0, top);
+        Size = new Vector2(0, height);
+    }
+
     /// <summary>A canvas point in this node's local space (uses the last layout).</summary>
     public Vector2 WorldToLocal(Vector2 canvasPoint)
     {

@@ -68,12 +68,7 @@ public abstract class BaseDressupChoicePanel : BasePanel
         sheet.Position = new Vector2(0, 40);
 
         var band = headerBand = sheet.AddChild(new Box("HeaderBand") { Fill = Theme.PinkLight.WithAlpha(0.55f), CornerRadius = 44 });
-        band.AnchorMin = new Vector2(0, 0);
-        band.AnchorMax = new Vector2(1, 0);
-        band.Pivot = new Vector2(0.5f, 0);
-        band.Insets = new Insets(18, 0, 18, 0);
-        band.Size = new Vector2(0, 112);
-        band.Position = new Vector2(0, 16);
+        band.StretchAcrossTop(112, new Insets(18, 0, 18, 0), 16);
 
         heading = band.AddChild(Theme.Text("Heading", "", Theme.HeadingSize - 8, Theme.TitleFont));
         heading.AnchorAt(new Vector2(0, 0.5f), new Vector2(34, 0));

@@ -172,11 +172,7 @@ public sealed class JobCardView : Button
         Shadow = Theme.ButtonShadow;
 
         stripe = AddChild(new Box("Stripe") { Fill = Theme.PinkLight, CornerRadius = 20 });
-        stripe.AnchorMin = new Vector2(0, 0);
-        stripe.AnchorMax = new Vector2(1, 0);
-        stripe.Pivot = new Vector2(0.5f, 0);
-        stripe.Insets = new Insets(10, 10, 10, 0);
-        stripe.Size = new Vector2(0, 124);
+        stripe.StretchAcrossTop(124, new Insets(10, 10, 10, 0));
         roleLabel = stripe.AddChild(Theme.Text("Role", "", 32, Theme.TitleFont, Theme.Plum));
         roleLabel.StretchToParent(new Insets(16, 4, 16, 4));
         roleLabel.Wrap = true;

@@ -21,12 +21,7 @@ public sealed class InputPopup : BasePopup
         questionLabel = Window.AddChild(Theme.Text("Question", "", Theme.BodySize, Theme.TitleFont));
         questionLabel.Wrap = true;
         questionLabel.LineSpacing = 1.1f;
-        questionLabel.AnchorMin = new Vector2(0, 0);
-        questionLabel.AnchorMax = new Vector2(1, 0);
-        questionLabel.Pivot = new Vector2(0.5f, 0);
-        questionLabel.Insets = new Insets(70, 0, 70, 0);
-        questionLabel.Position = new Vector2(0, 90);
-        questionLabel.Size = new Vector2(0, 170);
+        questionLabel.StretchAcrossTop(170, new Insets(70, 0, 70, 0), 90);
         input = Window.AddChild(new TextInput("Input")
         {
             Font = Theme.BodyFont,

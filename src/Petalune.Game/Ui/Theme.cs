@@ -123,11 +123,7 @@ public static class Theme
         var body = button.AddChild(new Box("Body") { Fill = style.Fill, CornerRadius = radius - OutlineWidth });
         body.StretchToParent(new Insets(OutlineWidth, OutlineWidth, OutlineWidth, OutlineWidth + 6));
         var shine = body.AddChild(new Box("Shine") { Fill = style.TopEdge.WithAlpha(0.85f), CornerRadius = (size.Y - 20) / 4 });
-        shine.AnchorMin = new Vector2(0, 0);
-        shine.AnchorMax = new Vector2(1, 0);
-        shine.Pivot = new Vector2(0.5f, 0);
-        shine.Insets = new Insets(radius * 0.55f, 8, radius * 0.55f, 0);
-        shine.Size = new Vector2(0, (size.Y - 20) * 0.32f);
+        shine.StretchAcrossTop((size.Y - 20) * 0.32f, new Insets(radius * 0.55f, 8, radius * 0.55f, 0));
         var label = button.AddChild(Text("Label", text, style.FontSize, style.Font, style.Text));
         label.StretchToParent(new Insets(radius * 0.5f, 0, radius * 0.5f, 6));
         return button;

@@ -25,12 +25,7 @@ public sealed class CommonGauge : Node
         barImage.Insets = new Insets(0, 5, 0, 5);
         barImage.Position = new Vector2(5, 0);
         var shine = barImage.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.38f), CornerRadius = 6 });
-        shine.AnchorMin = new Vector2(0, 0);
-        shine.AnchorMax = new Vector2(1, 0);
-        shine.Pivot = new Vector2(0.5f, 0);
-        shine.Insets = new Insets(r * 0.5f, 0, r * 0.5f, 0);
-        shine.Position = new Vector2(0, 5);
-        shine.Size = new Vector2(0, MathF.Max(4, Size.Y * 0.2f));
+        shine.StretchAcrossTop(MathF.Max(4, Size.Y * 0.2f), new Insets(r * 0.5f, 0, r * 0.5f, 0), 5);
     }
 
     readonly Box track;
@@ -155,12 +150,7 @@ public sealed class NameTab : Node
         var bg = AddChild(new Box("Background") { Fill = Color.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
         bg.StretchToParent();
         var band = AddChild(new Box("Band") { Fill = Theme.Lilac, CornerRadius = 20 });
-        band.AnchorMin = new Vector2(0, 0);
-        band.AnchorMax = new Vector2(1, 0);
-        band.Pivot = new Vector2(0.5f, 0);
-        band.Insets = new Insets(14, 0, 14, 0);
-        band.Position = new Vector2(0, 12);
-        band.Size = new Vector2(0, 56);
+        band.StretchAcrossTop(56, new Insets(14, 0, 14, 0), 12);
         title = band.AddChild(Theme.Text("Title", "", Theme.CaptionSize, Theme.TitleFont, Color.White));
         title.StretchToParent();
         title.MinFontSize = Theme.MinTextSize;
