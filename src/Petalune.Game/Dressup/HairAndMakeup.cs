@@ -24,9 +24,7 @@ public sealed class HairSalon : BaseDressShop
     protected override void Open()
     {
         BuildShop(sideButtons: true, "OK", actionIsPurchase: false);
-        purchaseButton = DressupShopControls.AddPurchaseButton(Root);
-        purchaseButton.AddListener(OnDecidePurchase);
-        buttons.Add(purchaseButton);
+        purchaseButton = DressupShopControls.AddPurchaseButton(this, OnDecidePurchase);
 
         shopPanel.selectedCallback = (code, id, side) =>
         {
@@ -104,9 +102,7 @@ public sealed class MakeupRoom : BaseDressShop
     protected override void Open()
     {
         BuildShop(sideButtons: true, "OK", actionIsPurchase: false);
-        purchaseButton = DressupShopControls.AddPurchaseButton(Root);
-        purchaseButton.AddListener(OnDecidePurchase);
-        buttons.Add(purchaseButton);
+        purchaseButton = DressupShopControls.AddPurchaseButton(this, OnDecidePurchase);
 
         var card = Root.AddChild(Theme.Panel("FaceToolsCard", new Vector2(206, 760), Theme.White.WithAlpha(0.9f)));
         card.AnchorAt(new Vector2(0, 0), new Vector2(22, 310));
@@ -266,11 +262,13 @@ public sealed class MakeupRoom : BaseDressShop
 /// <summary>Controls of the salon and the make-up room.</summary>
 internal static class DressupShopControls
 {
-    /// <summary>The purchase control under the price bar.</summary>
-    public static PurchaseButtonStyle AddPurchaseButton(Node root)
+    /// <summary>The purchase control under the price bar, among the controls the open panel hides.</summary>
+    public static PurchaseButtonStyle AddPurchaseButton(BaseDressShop shop, Action onPurchase)
     {
-        var button = root.AddChild(new PurchaseButtonStyle("PurchaseButton", BaseDressShop.PurchaseLabel, new Vector2(300, 110)));
+        var button = shop.Root.AddChild(new PurchaseButtonStyle("PurchaseButton", BaseDressShop.PurchaseLabel, new Vector2(300, 110)));
         button.AnchorAt(new Vector2(1, 0), new Vector2(-30, 300));
+        button.AddListener(onPurchase);
+        shop.buttons.Add(button);
         return button;
     }
 
