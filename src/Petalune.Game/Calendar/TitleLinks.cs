@@ -106,11 +106,7 @@ namespace Petalune.Calendar
         public MyAppButton() : base("MyAppButton")
         {
             Size = RowSize;
-            Fill = Theme.White.WithAlpha(0.92f);
-            CornerRadius = Theme.CardRadius;
-            OutlineColor = Theme.Plum;
-            OutlineWidth = Theme.SmallOutlineWidth;
-            Shadow = Theme.ButtonShadow;
+            Theme.Card(this, Theme.White.WithAlpha(0.92f));
             icon = AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(IconSize, IconSize) });
             icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(18, 0));
             icon.Pivot = new Vector2(0, 0.5f);

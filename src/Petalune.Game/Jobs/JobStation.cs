@@ -165,11 +165,7 @@ public sealed class JobCardView : Button
     public JobCardView() : base("JobCardView")
     {
         Size = CardSize;
-        Fill = Theme.White;
-        CornerRadius = Theme.CardRadius;
-        OutlineColor = Theme.Plum;
-        OutlineWidth = Theme.SmallOutlineWidth;
-        Shadow = Theme.ButtonShadow;
+        Theme.Card(this);
 
         stripe = AddChild(new Box("Stripe") { Fill = Theme.PinkLight, CornerRadius = 20 });
         stripe.StretchAcrossTop(124, new Insets(10, 10, 10, 0));

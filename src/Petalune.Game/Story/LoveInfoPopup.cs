@@ -26,11 +26,7 @@ public sealed class LoveInfoView : Box
     public LoveInfoView() : base("LoveInfoView")
     {
         Size = new Vector2(820, 200);
-        Fill = Theme.White;
-        CornerRadius = Theme.CardRadius;
-        OutlineColor = Theme.Plum;
-        OutlineWidth = Theme.SmallOutlineWidth;
-        Shadow = Theme.ButtonShadow;
+        Theme.Card(this);
 
         var frame = AddChild(new Box("IconFrame") { Round = true, Fill = Theme.PinkLight.WithAlpha(0.5f), OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(156, 156) });
         frame.AnchorAt(new Vector2(0, 0.5f), new Vector2(22, 0));

@@ -23,11 +23,7 @@ public sealed class MemoryView : Button
     public MemoryView() : base("MemoryView")
     {
         Size = RowSize;
-        Fill = Theme.White;
-        CornerRadius = Theme.CardRadius;
-        OutlineColor = Theme.Plum;
-        OutlineWidth = Theme.SmallOutlineWidth;
-        Shadow = Theme.ButtonShadow;
+        Theme.Card(this);
 
         badge = AddChild(new Box("Badge") { Round = true, Fill = Theme.PinkLight.WithAlpha(0.55f), Size = new Vector2(104, 104) });
         badge.AnchorAt(new Vector2(0, 0.5f), new Vector2(24, 0));

@@ -82,6 +82,18 @@ public static class Theme
         Shadow = PanelShadow,
     };
 
+    /// <summary>Gives a list row or card (a box, or a button made from one) the card look: card corners, the thin plum
+    /// outline and the button shadow, filled with <paramref name="fill"/> (white by default).</summary>
+    public static T Card<T>(T card, Color? fill = null) where T : Box
+    {
+        card.Fill = fill ?? White;
+        card.CornerRadius = CardRadius;
+        card.OutlineColor = Plum;
+        card.OutlineWidth = SmallOutlineWidth;
+        card.Shadow = ButtonShadow;
+        return card;
+    }
+
     /// <summary>A round button in white (or <paramref name="fill"/>) with the plum outline and the button shadow.</summary>
     public static Button RoundButton(string name, float diameter, Color? fill = null) => new(name)
     {

@@ -241,11 +241,7 @@ public sealed class SkillCardView : Button
     public SkillCardView() : base("SkillCardView")
     {
         Size = new Vector2(940, 170);
-        Fill = Color.Hex("#E8D5EC");
-        CornerRadius = Theme.CardRadius;
-        OutlineColor = Theme.Plum;
-        OutlineWidth = Theme.SmallOutlineWidth;
-        Shadow = Theme.ButtonShadow;
+        Theme.Card(this, Color.Hex("#E8D5EC"));
         PressedScale = 0.97f;
         var body = AddChild(new Box("Body") { Fill = Theme.White, CornerRadius = Theme.CardRadius - 3 });
         body.StretchToParent(new Insets(3, 3, 3, 8));
