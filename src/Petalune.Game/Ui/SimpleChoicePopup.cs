@@ -56,10 +56,10 @@ public sealed class OptionPopup : BasePopup
     /// <summary>The addresses opened, settings of the build.</summary>
     public static LinkSettings Links { get; set; } = LinkSettings.Default;
 
-    public void Rate() => Open(Links.StorePage + Links.PackageIdentifier);
-    public void FollowMeTwitter() => Open(Links.SocialPage);
-    public void Terms() => Open(Links.TermsPage);
-    public void MoreApps() => Open(Links.DeveloperPage);
+    public void Rate() => Foundation.Util.WriteReview();
+    public void FollowMeTwitter() => Foundation.Util.OnFollowTwitter();
+    public void Terms() => Foundation.Util.OnTermsAndCondition();
+    public void MoreApps() => Foundation.Util.OnMoreApp();
 
     /// <summary>Opens an address through the host's opener; anything but an absolute https address is refused.</summary>
     internal static bool Open(string url)
