@@ -43,7 +43,8 @@ static class DesktopApp
         var services = DataDirectory.CreateHost(dataDir, packaged);
         var log = services.Log;
 
-        if (DisplayProbe.Problem() is { } problem)
+        var probe = DisplayProbe.Open(out var problem);
+        if (probe is null)
         {
             log.Error("No window could be opened: " + problem);
             return 1;
@@ -53,11 +54,14 @@ static class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var canvas = Host.DefaultCanvasSize;
         var (w, h) = CanvasFit.DefaultWindow(0, canvas);
-        Raylib.InitWindow(w, h, "Petalune");
-        if (!Raylib.IsWindowReady())
+        using (probe)
         {
-            log.Error("No window could be opened (is there a display?)");
-            return 1;
+            Raylib.InitWindow(w, h, "Petalune");
+            if (!Raylib.IsWindowReady())
+            {
+                log.Error("No window could be opened (is there a display?)");
+                return 1;
+            }
         }
         try
         {

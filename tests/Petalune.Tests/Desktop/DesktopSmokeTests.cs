@@ -77,6 +77,42 @@ public class DesktopSmokeTests
     }
 
     [SkippableFact]
+    public void TenStartsOnAResettingDisplayNeverCrash()
+    {
+        // xvfb-run's server resets whenever its last client leaves; a start that let go of the display between its
+        // check and its window crashed now and then. Each run gets its own resetting server.
+        for (int i = 0; i < 10; i++)
+        {
+            using var dir = new TempDir();
+            var (code, errors) = Run(dir, "--smoke");
+            Assert.True(code == 0, $"start {i + 1}: exit {code}\n{errors}");
+            Assert.Contains("smoke: title screen drawn", errors);
+        }
+    }
+
+    [SkippableFact]
+    public async Task WithoutADisplayTheProgramSaysSoAndExitsOne()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display variable is an X11 matter");
+        using var dir = new TempDir();
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Petalune.dll"), "--data-dir", Path.Combine(dir.Path, "save"), "--smoke" })
+            info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(dir.Path, "cache");
+        info.Environment["HOME"] = dir.Path;
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.WaitForExitAsync(timeout.Token);
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("No window could be opened: no display", await stderr + await stdout);
+    }
+
+    [SkippableFact]
     public void UnknownOptionPrintsTheUsageAndExitsTwo()
     {
         using var dir = new TempDir();
