@@ -14,7 +14,9 @@ public sealed record CommandLine
           --screen NAME         open straight on a screen (Title, MyPage, …) instead of the splash
           --screenshot FILE     save the window as a PNG file, then exit 0
           --after SECONDS       when to take the screenshot (default 3; the picture waits for art still being drawn)
+          --tap NAME            tap the control of that name (or path) once the screen has settled; repeatable, in order
           --smoke               start, reach the title screen, exit 0
+          --list-screens        print the name of every screen, one a line, and exit (no window is opened)
           --help                show this text
         """;
 
@@ -24,6 +26,9 @@ public sealed record CommandLine
     public double After { get; init; } = 3;
     public bool Smoke { get; init; }
     public bool Help { get; init; }
+    public bool ListScreens { get; init; }
+    /// <summary>The controls to tap, in order (<c>--tap</c>, given once per control).</summary>
+    public IReadOnlyList<string> Taps { get; init; } = [];
 
     /// <summary>Reads the options; on a bad command line returns null and the reason in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,6 +63,9 @@ public sealed record CommandLine
                 case "--smoke" when inline is null:
                     result = result with { Smoke = true };
                     break;
+                case "--list-screens" when inline is null:
+                    result = result with { ListScreens = true };
+                    break;
                 case "--data-dir":
                     if (Value() is not { } dir) { error = "--data-dir needs a directory"; return null; }
                     result = result with { DataDir = dir };
@@ -69,6 +77,10 @@ public sealed record CommandLine
                 case "--screenshot":
                     if (Value() is not { } file) { error = "--screenshot needs a file name"; return null; }
                     result = result with { Screenshot = file };
+                    break;
+                case "--tap":
+                    if (Value() is not { } control) { error = "--tap needs a control's name"; return null; }
+                    result = result with { Taps = [.. result.Taps, control] };
                     break;
                 case "--after":
                     if (Value() is not { } text || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)

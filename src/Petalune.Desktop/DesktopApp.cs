@@ -114,8 +114,7 @@ static class DesktopApp
             Pictures = new DesktopPictureLibrary(log),
         };
         var host = new Host(services, images, fonts, devices);
-        GameSetup.Install(host, sprites);
-        host.Screens.Register(DevScreens.RendererGallery.ScreenName, static () => new DevScreens.RendererGallery());
+        Install(host, sprites);
 
         var first = options.Screen ?? GameSetup.EntryScreen;
         if (!host.Screens.IsRegistered(first))
@@ -131,6 +130,7 @@ static class DesktopApp
         // A screenshot waits until the current screen has drawn a few frames (and put its art on order).
         int framesSinceLoad = 0;
         host.Screens.Loaded += _ => framesSinceLoad = 0;
+        var taps = new TapScript(options.Taps);
 
         bool focused = true, minimised = false;
         double titleDrawnAt = -1;
@@ -178,6 +178,7 @@ static class DesktopApp
             var fit = CanvasFit.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.CanvasSize);
             renderer.SetFit(fit);
             if (input.Feed(host.Input, fit)) Raylib.ToggleBorderlessWindowed();
+            taps.Step(host, started.Elapsed.TotalSeconds, framesSinceLoad);
             sprites.UploadFinished();
             audio.Pump();
 
@@ -242,7 +243,13 @@ static class DesktopApp
                 exitCode = 1;
                 done = true;
             }
-            if (options.Screenshot is { } file && now >= options.After && framesSinceLoad >= 3
+            if (taps.Failure is { } failure)
+            {
+                log.Error(failure);
+                exitCode = 1;
+                done = true;
+            }
+            else if (options.Screenshot is { } file && taps.Done && now >= Math.Max(options.After, taps.SettledAt) && framesSinceLoad >= 3
                 && (sprites.Pending == 0 || now >= options.After + ScreenshotArtGrace))
             {
                 exitCode = SaveScreenshot(file, devices.Capture, log) ? 0 : 1;
@@ -276,6 +283,13 @@ static class DesktopApp
                 $"bench: {measuredLabel} {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame on average, {steady}"));
         }
         return exitCode;
+    }
+
+    /// <summary>The game and the desktop's own development screen on a host.</summary>
+    public static void Install(Host host, IArtPreparation? art)
+    {
+        GameSetup.Install(host, art);
+        host.Screens.Register(DevScreens.RendererGallery.ScreenName, static () => new DevScreens.RendererGallery());
     }
 
     /// <summary>The window's icon: the logo's moon and blossom, rasterised from the SVG shipped inside the program.</summary>

@@ -16,6 +16,13 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ListScreens)
+        {
+            using var headless = new Engine.Headless.HeadlessHost();
+            DesktopApp.Install(headless.Host, null);
+            foreach (var name in headless.Host.Screens.Names.Order(StringComparer.Ordinal)) Console.WriteLine(name);
+            return 0;
+        }
         return DesktopApp.Run(options, args);
     }
 }

@@ -14,6 +14,8 @@ public class CommandLineTests
         Assert.Equal(("/tmp/a", "Title", "shot.png", 1.5, true, false), (o.DataDir, o.Screen, o.Screenshot, o.After, o.Smoke, o.Help));
         Assert.Equal(3, CommandLine.Parse(["--screenshot", "x.png"], out _)!.After);
         Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
+        Assert.True(CommandLine.Parse(["--list-screens"], out _)!.ListScreens);
+        Assert.Equal(["ProfileButton", "Popup/NextRankButton"], CommandLine.Parse(["--tap", "ProfileButton", "--tap=Popup/NextRankButton"], out _)!.Taps);
     }
 
     [Theory]
@@ -28,6 +30,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png", "--after", "-1")]
     [InlineData("--screenshot", "a.png", "--after", "NaN")]
     [InlineData("--after", "2")]
+    [InlineData("--tap")]
+    [InlineData("--list-screens=all")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
