@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Petalune.Calendar;
 using Petalune.Desktop.Devices;
 using Petalune.Desktop.Rendering;
 using Petalune.Desktop.Text;
 using Petalune.Engine;
 using Petalune.Engine.Platform;
+using Petalune.Flow;
 using Petalune.Platform.Art;
 using Petalune.Ui;
 using Raylib_cs;

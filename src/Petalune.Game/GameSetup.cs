@@ -1,12 +1,13 @@
-using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Engine;
 using Petalune.Engine.Input;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Widgets;
-using Petalune.Player;
+using Petalune.Flow;
 using Petalune.Foundation;
+using Petalune.Home;
 using Petalune.Platform.Art;
+using Petalune.Player;
 using Petalune.Ui;
 
 namespace Petalune;
@@ -86,7 +87,7 @@ public static class GameSetup
         target.Screens.Register(Scenes.Splash, static () => new SplashScreen());
         target.Screens.Register(Scenes.Title, static () => new TitleScreen());
         TitleTemplates.Register(target.Templates);
-        HubScreens.Register(target);
+        HomeScreens.Register(target);
         DressupScreens.Register(target);
         Story.StoryScreens.Register(target);
         Jobs.JobStation.Register(target);

@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Engine;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Platform;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Live;
 using Petalune.Player;

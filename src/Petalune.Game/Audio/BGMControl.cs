@@ -2,7 +2,7 @@ using Petalune.Engine.Platform;
 using Petalune.Engine.Resources;
 using Petalune.Engine.Widgets;
 
-namespace Petalune.Calendar;
+namespace Petalune.Audio;
 
 /// <summary>
 /// Plays the one looping background tune across all screens. The music setting lives in the preference store

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Petalune.Calendar;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Ui;
 

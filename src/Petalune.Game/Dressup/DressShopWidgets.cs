@@ -1,10 +1,10 @@
 using System.Numerics;
-using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Animation;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Player;
 using Petalune.Ui;

@@ -1,5 +1,5 @@
-using Petalune.Calendar;
 using Petalune.Engine;
+using Petalune.Flow;
 
 namespace Petalune.Dressup;
 

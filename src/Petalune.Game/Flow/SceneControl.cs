@@ -1,7 +1,7 @@
 using Petalune.Engine;
 using Petalune.Engine.Widgets;
 
-namespace Petalune.Calendar;
+namespace Petalune.Flow;
 
 /// <summary>
 /// Switches screens and keeps the back stack of screen names, so "back" returns to where the player came from.

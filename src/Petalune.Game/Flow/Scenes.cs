@@ -1,4 +1,4 @@
-namespace Petalune.Calendar;
+namespace Petalune.Flow;
 
 /// <summary>The names the screens are loaded by.</summary>
 public static class Scenes

@@ -5,7 +5,7 @@ using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
 using Petalune.Ui;
 
-namespace Petalune.Calendar;
+namespace Petalune.Flow;
 
 /// <summary>
 /// The entry screen: the logo blooms in while the title screen's art is prepared (the bar shows how far). Once the

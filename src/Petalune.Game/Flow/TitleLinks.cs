@@ -44,7 +44,7 @@ namespace Petalune.Foundation
     }
 }
 
-namespace Petalune.Calendar
+namespace Petalune.Flow
 {
     /// <summary>The social box of the title screen: the makers' account, a follow button and their other games.</summary>
     public sealed class SNSPopup : BasePopup

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Petalune.Audio;
 using Petalune.Engine;
 using Petalune.Engine.Animation;
 using Petalune.Engine.Resources;
@@ -9,7 +10,7 @@ using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;
 
-namespace Petalune.Calendar;
+namespace Petalune.Flow;
 
 /// <summary>
 /// The title screen: the logo over the city at dawn, the start button, the row of memories / help / reset / social

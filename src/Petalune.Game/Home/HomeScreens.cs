@@ -1,10 +1,12 @@
+using Petalune.Calendar;
 using Petalune.Engine;
+using Petalune.Flow;
 using Petalune.Player.Views;
 
-namespace Petalune.Calendar;
+namespace Petalune.Home;
 
 /// <summary>The home screen, the training room and the views they share: their screens and view templates.</summary>
-public static class HubScreens
+public static class HomeScreens
 {
     public static void Register(Host host)
     {

@@ -1,17 +1,19 @@
 using System.Globalization;
 using System.Numerics;
+using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Animation;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Live;
 using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;
 
-namespace Petalune.Calendar;
+namespace Petalune.Home;
 
 /// <summary>
 /// The city map: a postcard for each place. A tap first plays the story event due there (a day passes); otherwise

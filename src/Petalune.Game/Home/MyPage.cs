@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Engine;
 using Petalune.Engine.Animation;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Resources;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Live;
 using Petalune.Music;
@@ -14,7 +16,7 @@ using Petalune.Player.Views;
 using Petalune.Story;
 using Petalune.Ui;
 
-namespace Petalune.Calendar;
+namespace Petalune.Home;
 
 /// <summary>
 /// The home screen. Every time it opens, and after each day it passes itself, it looks at the current day: a rank

@@ -3,6 +3,7 @@ using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Player;
 using Petalune.Player.Views;

@@ -6,6 +6,7 @@ using Petalune.Engine;
 using Petalune.Engine.Animation;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Player;
 using Petalune.Ui;

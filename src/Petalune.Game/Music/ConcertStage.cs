@@ -6,6 +6,7 @@ using Petalune.Engine;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Player;
 using Petalune.Ui;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;

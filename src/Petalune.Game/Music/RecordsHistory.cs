@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Ui;
 

@@ -5,6 +5,7 @@ using Petalune.Dressup;
 using Petalune.Engine;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Player;
 using Petalune.Ui;

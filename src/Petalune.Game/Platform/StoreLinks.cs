@@ -1,4 +1,3 @@
-using Petalune.Calendar;
 using Petalune.Engine.Widgets;
 using Petalune.Ui;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Animation;
 using Petalune.Engine.Graphics;
@@ -8,6 +7,7 @@ using Petalune.Engine.Input;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Timing;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Ui;
 

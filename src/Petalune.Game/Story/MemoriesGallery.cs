@@ -1,9 +1,9 @@
 using System.Numerics;
-using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Ui;
 
 namespace Petalune.Story;

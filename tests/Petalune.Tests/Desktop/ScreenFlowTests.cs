@@ -1,11 +1,12 @@
-using Petalune.Calendar;
+using Petalune.Audio;
 using Petalune.Engine;
-using Petalune.Engine.Input;
-using Petalune.Player;
 using Petalune.Engine.Headless;
+using Petalune.Engine.Input;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
+using Petalune.Player;
 using Petalune.Tests.TestSupport;
 
 namespace Petalune.Tests.Desktop;

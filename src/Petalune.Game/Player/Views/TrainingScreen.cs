@@ -4,6 +4,7 @@ using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Ui;
 

@@ -1,5 +1,5 @@
-using Petalune.Calendar;
 using Petalune.Dressup;
+using Petalune.Flow;
 using Petalune.Player;
 
 namespace Petalune.Tests.Screens.Dressup;

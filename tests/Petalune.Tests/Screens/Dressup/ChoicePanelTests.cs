@@ -1,9 +1,9 @@
 using System.Numerics;
-using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Resources;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Tests.TestSupport;
 

@@ -1,6 +1,6 @@
-using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Engine.Input;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Ui;
 

@@ -1,10 +1,10 @@
-using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Engine;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;

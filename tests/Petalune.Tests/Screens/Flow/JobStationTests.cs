@@ -1,6 +1,7 @@
 using Petalune.Calendar;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Jobs;
 using Petalune.Player;
 using Petalune.Ui;

@@ -1,6 +1,6 @@
-using Petalune.Calendar;
 using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;

@@ -1,5 +1,6 @@
 using Petalune.Calendar;
 using Petalune.Engine.Graphics;
+using Petalune.Flow;
 using Petalune.Player;
 
 namespace Petalune.Tests.Screens.Hub;

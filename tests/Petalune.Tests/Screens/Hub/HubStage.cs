@@ -4,6 +4,7 @@ using Petalune.Engine.Headless;
 using Petalune.Engine.Resources;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;

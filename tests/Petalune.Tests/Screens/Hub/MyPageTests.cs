@@ -1,6 +1,8 @@
 using Petalune.Calendar;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
+using Petalune.Home;
 using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;

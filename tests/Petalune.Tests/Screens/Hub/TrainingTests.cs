@@ -1,5 +1,6 @@
 using Petalune.Calendar;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Player.Views;
 using Petalune.Ui;

@@ -1,6 +1,7 @@
-using Petalune.Calendar;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
+using Petalune.Home;
 using Petalune.Tests.Screens.Hub;
 using Petalune.Ui;
 

@@ -1,8 +1,8 @@
-using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Headless;
-using Petalune.Engine.Screens;
 using Petalune.Engine.Platform;
+using Petalune.Engine.Screens;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;

@@ -1,5 +1,6 @@
 using Petalune.Calendar;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Live;
 using Petalune.Player;

@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
+using Petalune.Home;
 using Petalune.Live;
 using Petalune.Player;
 using Petalune.Story;

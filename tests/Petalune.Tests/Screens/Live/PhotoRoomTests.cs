@@ -1,9 +1,9 @@
 using System.Numerics;
-using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Resources;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Platform;
 using Petalune.Ui;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Music;
 using Petalune.Player;
 using Petalune.Ui;

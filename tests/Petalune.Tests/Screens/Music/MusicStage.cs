@@ -1,5 +1,5 @@
-using Petalune.Calendar;
 using Petalune.Engine.Headless;
+using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;

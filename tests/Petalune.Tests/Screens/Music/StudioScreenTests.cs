@@ -1,6 +1,7 @@
 using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Music;
 using Petalune.Player;
 using Petalune.Ui;

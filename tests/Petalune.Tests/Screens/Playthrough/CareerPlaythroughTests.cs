@@ -3,6 +3,8 @@ using Petalune.Engine;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
+using Petalune.Home;
 using Petalune.Jobs;
 using Petalune.Live;
 using Petalune.Player;

@@ -1,5 +1,5 @@
-using Petalune.Calendar;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Story;
 
 namespace Petalune.Tests.Screens.Story;

@@ -1,7 +1,7 @@
-using Petalune.Calendar;
 using Petalune.Engine.Graphics;
 using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
+using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Story;
 using TextWriter = Petalune.Story.TextWriter;

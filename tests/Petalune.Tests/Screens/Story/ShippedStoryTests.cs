@@ -1,4 +1,4 @@
-using Petalune.Calendar;
+using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Story;
 

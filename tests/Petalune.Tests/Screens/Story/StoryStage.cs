@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Petalune.Calendar;
 using Petalune.Engine.Headless;
+using Petalune.Flow;
 using Petalune.Story;
 using Petalune.Tests.TestSupport;
 
