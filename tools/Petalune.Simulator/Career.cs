@@ -1,6 +1,7 @@
 using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Foundation;
+using Petalune.Home;
 using Petalune.Jobs;
 using Petalune.Live;
 using Petalune.Music;
@@ -9,56 +10,45 @@ using Petalune.Story;
 
 namespace Petalune.Simulator;
 
-/// <summary>What one simulated career came to.</summary>
-public sealed class CareerResult
-{
-    public required string Policy { get; init; }
-    /// <summary>First day (0-based, 365 a year) on which each rank was held.</summary>
-    public Dictionary<int, int> RankDay { get; } = [];
-    /// <summary>Money and fans at the end of each year, 1 to 10 (as far as the career lasted).</summary>
-    public Dictionary<int, (int Money, int Fans)> Yearly { get; } = [];
-    public string Ending { get; set; } = "";
-    public int EndDay { get; set; }
-    public HashSet<string> Events { get; } = [];
-    /// <summary>Days in a row on which nothing but resting was possible, at most.</summary>
-    public int LongestIdle { get; set; }
-    public bool Stuck { get; set; }
-    public int Releases { get; set; }
-    public int Concerts { get; set; }
-    public int Streams { get; set; }
-    public int Jobs { get; set; }
-    public int Trainings { get; set; }
-    public int Gifts { get; set; }
-    public int AwardsWon { get; set; }
-    public List<string> Problems { get; } = [];
-    /// <summary>Affection experience at the end, Yeon, Eric, Luka, Louis.</summary>
-    public int[] Love { get; set; } = [];
-}
-
 /// <summary>
 /// Plays one career through the models, doing at each step what the screens do: the home screen's day check,
 /// the training room, the job station, the studio, the concert stage, the live stream and the event scene.
 /// Energy refills at the real rate for the seconds each action takes on screen.
 /// </summary>
-public sealed class Career(Policy policy, Random choices)
+public sealed class Career
 {
-    static readonly string[] StreamPlaces = ["sea", "garden", "home", "mall"];
-    static readonly string[] MapPlaces = ["sea", "garden", "home", "concert", "studio", "hospital", "mall"];
+    /// <summary>The places she streams at, and the order in which she goes through the map for due events.</summary>
+    static readonly string[] StreamPlaces = [CityMap.Sea, CityMap.Garden, CityMap.Home, CityMap.Mall];
+    static readonly string[] MapPlaces = [CityMap.Sea, CityMap.Garden, CityMap.Home, CityMap.Concert, CityMap.Studio, CityMap.Hospital, CityMap.Mall];
     static readonly Emotion[] Faces = [Emotion.Normal, Emotion.Angry, Emotion.Smile, Emotion.Sad, Emotion.Surprise];
 
     /// <summary>Whether the concert stage pays the performer the income and fans it shows (on by default).</summary>
     public static bool ConcertsPay { get; set; } = true;
 
-    readonly CareerResult result = new() { Policy = policy.Name };
-    bool ended;
+    readonly Policy policy;
+    readonly Random choices;
+    readonly CareerModels career;
+    readonly CareerResult result;
+    readonly CareerActs acts;
     int idle, lastRelease = -1000, lastConcert = -1000, lastExplore = -1000, titles, streamDebt;
 
-    static GameModel Game => GameModel.Instance;
-    static CalendarModel Calendar => CalendarModel.Instance;
-    static EventModel Story => EventModel.Instance;
-    static StudioModel Studio => StudioModel.Instance;
-    static ConcertTourModel Tour => ConcertTourModel.Instance;
-    static UserInfo User => Game.User;
+    /// <summary>A career of <paramref name="policy"/> on the models of <paramref name="career"/>; <paramref name="choices"/> draws her own choices.</summary>
+    public Career(Policy policy, Random choices, CareerModels career)
+    {
+        this.policy = policy;
+        this.choices = choices;
+        this.career = career;
+        result = new CareerResult { Policy = policy.Name };
+        acts = new CareerActs(career, result);
+    }
+
+    bool Ended => acts.Ended;
+    GameModel Game => career.Game;
+    CalendarModel Calendar => career.Calendar;
+    EventModel Story => career.Story;
+    StudioModel Studio => career.Studio;
+    ConcertTourModel Tour => career.Tour;
+    UserInfo User => Game.User;
     int Rank => User.Rank;
     /// <summary>Whether she still plays carelessly (a reformed player stops once her lesson event has played).</summary>
     bool Careless => policy.Careless && (policy.ReformsAfter is null || !result.Events.Contains(policy.ReformsAfter));
@@ -80,12 +70,12 @@ public sealed class Career(Policy policy, Random choices)
         Game.SetIsNewGame(false);
         var first = Story.GetEventExcludeEnding("", User, Game.GetUserLove());
         if (first is null) result.Problems.Add("no opening event");
-        else PlayEvent(first);
+        else acts.PlayEvent(first);
         Dress();
         result.RankDay[0] = 0;
 
         int guard = 0;
-        while (!ended && guard++ < 20000)
+        while (!Ended && guard++ < 20000)
         {
             NoteYear();
             if (!DayCheck())
@@ -104,52 +94,43 @@ public sealed class Career(Policy policy, Random choices)
         var d = Calendar.GetCurrentDate();
         for (int y = 1; y < d.Year && y <= 10; y++)
             result.Yearly.TryAdd(y, (Game.Money, User.Fan));
-        if (ended)
+        if (Ended)
             result.Yearly.TryAdd(Math.Min(d.Year, 10), (Game.Money, User.Fan));
     }
 
     // ---------- the home screen ----------
 
-    /// <summary>The home screen's day check. False when the career has ended.</summary>
+    /// <summary>The home screen's day check. False when the career has Ended.</summary>
     bool DayCheck()
     {
-        for (int again = 0; again < 4 && !ended; again++)
+        for (int again = 0; again < 4 && !Ended; again++)
         {
-            var title = Game.DidRankChange(Studio.UserAlbumCount, Studio.UserSingleCount);
-            if (title != "")
-            {
-                if (Rank == (int)Player.Rank.Rising) Calendar.SetUnlockedAllCalendar();
-                if (Rank == (int)Player.Rank.Rookie) Game.UnlockedMap();
-                result.RankDay.TryAdd(Rank, Today);
+            var check = acts.CheckDay(Today);
+            if (check.RankTitle != "")
                 Dress();
-            }
 
-            if (Calendar.IsOverTimeLimit())
+            if (check.OverTimeLimit)
             {
-                var end = Story.GetEndingWithoutFinalEvent(User, Game.GetUserLove());
-                if (end is null) { result.Problems.Add("time is over and no ending exists"); ended = true; return false; }
-                PlayEvent(end);
+                if (check.Ending is null) { result.Problems.Add("time is over and no ending exists"); acts.Ended = true; return false; }
+                acts.PlayEvent(check.Ending);
                 return false;
             }
-            if (User.Fan < -500000)
+            if (check.Ending is not null)
             {
-                var end = Story.GetEndingBeforeMaxYear(User, Game.GetUserLove());
-                if (end is not null) { PlayEvent(end); return false; }
+                acts.PlayEvent(check.Ending);
+                return false;
             }
 
-            if (!TodaysDay())
+            if (!TodaysDay(check))
                 break; // nothing on the calendar today, or it was left alone
         }
-        if (ended)
+        if (Ended)
             return false;
 
         var due = Story.GetEventExcludeEnding("", User, Game.GetUserLove());
         if (due is not null && !PutsOff(due))
-        {
-            Calendar.Forward(1);
-            PlayEvent(due);
-        }
-        return !ended;
+            acts.EnterEvent(due);
+        return !Ended;
     }
 
     /// <summary>
@@ -175,65 +156,33 @@ public sealed class Career(Policy policy, Random choices)
     };
 
     /// <summary>Acts on today's calendar day as the home screen offers it. True when a day passed.</summary>
-    bool TodaysDay()
+    bool TodaysDay(DayCheck check)
     {
-        var day = Calendar.GetTodayEvent();
-        if (day is null)
+        if (check.Today is not { } day)
             return false;
-        bool full = Calendar.IsFullCalendarUnlocked();
-        var type = (CalendarEventType)day.Type;
-        if (type is CalendarEventType.Live or CalendarEventType.Award)
+        if (HomeDay.IsShow(day))
         {
-            if (!full || Rank < day.RequiredRank || !policy.JoinsShows)
+            if (!check.InvitationOpen || !policy.JoinsShows)
                 return false;
-            if (type == CalendarEventType.Live)
-            {
-                Stream("concert", day);
-                return true;
-            }
-            int earned = CustomRandom.Generate(User.Fan, 0.2f, 0.9f);
-            if (Calendar.CalculateEventResult(day, User, earned) > 0)
-            {
-                Game.AddFan(earned);
-                result.AwardsWon++;
-            }
-            Calendar.Forward(1);
+            if (day.Type == (int)CalendarEventType.Live)
+                Stream(acts.JoinShow(day));
+            else
+                acts.JoinAward(day);
             return true;
         }
-        bool presentDay = day.Id.Contains("birthday", StringComparison.Ordinal) || type == CalendarEventType.Give;
-        if (!presentDay || !(full || Rank >= day.RequiredRank) || policy.Courts == LoveTarget.None)
+        if (!check.PresentOpen || policy.Courts == LoveTarget.None)
             return false;
-        var target = type switch
-        {
-            CalendarEventType.Give => policy.Courts,
-            CalendarEventType.Birthday_Yeon => LoveTarget.Yeon,
-            CalendarEventType.Birthday_Eric => LoveTarget.Eric,
-            CalendarEventType.Birthday_Luka => LoveTarget.Luka,
-            CalendarEventType.Birthday_Louis => LoveTarget.Louis,
-            _ => LoveTarget.None,
-        };
+        var target = day.Type == (int)CalendarEventType.Give ? policy.Courts : HomeDay.BirthdayOf(day);
         if (target != policy.Courts)
             return false;
         var gift = Game.GetGifts()
             .Where(g => g.Price <= Math.Max(0, Game.Money - policy.Reserve))
-            .OrderByDescending(g => PointsFor(g, target)).ThenBy(g => g.Price).FirstOrDefault();
+            .OrderByDescending(g => HomeDay.PointsFor(g, target)).ThenBy(g => g.Price).FirstOrDefault();
         if (gift is null)
             return false;
-        Game.DeductMoney(gift.Price);
-        Game.GiveGift(target, PointsFor(gift, target), day.AwardPerRank);
-        result.Gifts++;
-        Calendar.Forward(1);
+        acts.GivePresent(day, target, gift);
         return true;
     }
-
-    static int PointsFor(Gift g, LoveTarget t) => t switch
-    {
-        LoveTarget.Yeon => g.Yeon,
-        LoveTarget.Eric => g.Eric,
-        LoveTarget.Luka => g.Luka,
-        LoveTarget.Louis => g.Louis,
-        _ => 0,
-    };
 
     // ---------- one free turn ----------
 
@@ -250,8 +199,7 @@ public sealed class Career(Policy policy, Random choices)
             {
                 var due = Story.GetEventExcludeEnding(place, User, Game.GetUserLove());
                 if (due is null) continue;
-                Calendar.Forward(1);
-                PlayEvent(due);
+                acts.EnterEvent(due);
                 idle = 0;
                 return;
             }
@@ -269,17 +217,12 @@ public sealed class Career(Policy policy, Random choices)
             if (idle > 365)
             {
                 result.Stuck = true;
-                ended = true;
+                acts.Ended = true;
             }
         }
     }
 
-    IEnumerable<string> VisiblePlaces() => MapPlaces.Where(p => p switch
-    {
-        "concert" => Rank > 2,
-        "studio" => Rank > 1,
-        _ => true,
-    });
+    IEnumerable<string> VisiblePlaces() => MapPlaces.Where(p => CityMap.IsShown(p, Rank));
 
     /// <summary>Days until the next calendar day she wants to be home for (a show she may join, his birthday).</summary>
     int DaysToNextAimedDay(int today)
@@ -290,28 +233,16 @@ public sealed class Career(Policy policy, Random choices)
             foreach (var d in Calendar.EventDatesOf(month))
             {
                 if (d.Day != date) continue;
-                var type = (CalendarEventType)d.Type;
                 bool full = Calendar.IsFullCalendarUnlocked();
-                if (type is CalendarEventType.Live or CalendarEventType.Award)
-                {
-                    if (policy.JoinsShows && full && Rank >= d.RequiredRank) return ahead;
-                }
-                else if (policy.Courts != LoveTarget.None && (full || Rank >= d.RequiredRank)
-                         && (type == CalendarEventType.Give || type == BirthdayOf(policy.Courts)))
+                if (policy.JoinsShows && HomeDay.IsInvited(d, Rank, full))
+                    return ahead;
+                if (policy.Courts != LoveTarget.None && HomeDay.MaySendPresent(d, Rank, full)
+                    && (d.Type == (int)CalendarEventType.Give || HomeDay.BirthdayOf(d) == policy.Courts))
                     return ahead;
             }
         }
         return int.MaxValue;
     }
-
-    static CalendarEventType BirthdayOf(LoveTarget t) => t switch
-    {
-        LoveTarget.Yeon => CalendarEventType.Birthday_Yeon,
-        LoveTarget.Eric => CalendarEventType.Birthday_Eric,
-        LoveTarget.Luka => CalendarEventType.Birthday_Luka,
-        LoveTarget.Louis => CalendarEventType.Birthday_Louis,
-        _ => CalendarEventType.None,
-    };
 
     static (int Month, int Date) MonthDayOf(int day)
     {
@@ -327,17 +258,13 @@ public sealed class Career(Policy policy, Random choices)
 
     // ---------- energy ----------
 
-    /// <summary>Energy refills by itself while an action plays on screen.</summary>
-    static void Seconds(float seconds) =>
-        Game.UpdateEnergy(Math.Min(Game.EnergyMax, Game.CurrentEnergy() + Game.EnergyIncreasedPerSecond * seconds));
-
     /// <summary>Makes sure <paramref name="need"/> energy is there: waits up to half a minute, drinks coffee, or rests a day (false).</summary>
     bool Energy(int need)
     {
         if (need > Game.EnergyMax) return false;
         if (Game.IsEnergyEnough(need)) return true;
         float missing = need - Game.CurrentEnergy();
-        if (missing <= Game.EnergyIncreasedPerSecond * 30) { Seconds(missing / Game.EnergyIncreasedPerSecond + 0.01f); return true; }
+        if (missing <= Game.EnergyIncreasedPerSecond * 30) { acts.Seconds(missing / Game.EnergyIncreasedPerSecond + 0.01f); return true; }
         if (Game.Coffee > policy.CoffeeReserve && Game.CurrentEnergy() < Game.EnergyMax * 0.3f && Game.DrinkCoffee() == "") return true;
         RefillEnergy(need);
         return false;
@@ -355,16 +282,9 @@ public sealed class Career(Policy policy, Random choices)
         var medicine = Game.GetSkillCards(SkillType.Medicine)
             .Where(c => c.Cost * 20 <= Game.Money - policy.Reserve && c.Energy < 0)
             .OrderBy(c => c.Energy).FirstOrDefault();
-        if (medicine is not null && -medicine.Energy > Game.EnergyMax * 0.5f && Game.Train(medicine) == "")
-        {
-            Calendar.Forward(1);
-            Seconds(4);
-            Game.UpdateEnergy(Math.Min(Game.EnergyMax, Game.CurrentEnergy()));
+        if (medicine is not null && -medicine.Energy > Game.EnergyMax * 0.5f && acts.TakeMedicine(medicine))
             return true;
-        }
-        Calendar.Forward(1);
-        Game.Rest();
-        Seconds(2);
+        acts.Rest();
         return true;
     }
 
@@ -392,11 +312,7 @@ public sealed class Career(Policy policy, Random choices)
             .OrderByDescending(c => c.Cost).FirstOrDefault();
         if (card is null) return false;
         if (!Energy(card.Energy)) return true;
-        if (Game.Train(card) != "") return false;
-        Calendar.Forward(1);
-        Seconds(4);
-        result.Trainings++;
-        return true;
+        return acts.Train(card);
     }
 
     // ---------- studio ----------
@@ -409,17 +325,13 @@ public sealed class Career(Policy policy, Random choices)
         bool needAlbum = next is not null && Studio.UserAlbumCount < next.AlbumCount;
         if (!needSingle && !needAlbum && Today - lastRelease < policy.ReleaseEvery) return false;
 
-        var master = Studio.GetStudio();
-        var skills = User.Skill;
+        var options = Production.Options(career);
         int rank = Rank;
         int budget = Game.Money - policy.Reserve;
-        var formats = master.Musics.Where(x => rank >= x.MinimumRank && x.Days < untilShow && x.Energy <= Game.EnergyMax).ToList();
+        var formats = options.Musics.Where(x => x.Days < untilShow && x.Energy <= Game.EnergyMax).ToList();
         if (needAlbum && !needSingle) formats = formats.Where(f => f.Type == "Album").ToList();
         else if (needSingle && !needAlbum) formats = formats.Where(f => f.Type == "Single").ToList();
-        var dances = master.Dances.Where(x => skills.Dance.Lv >= x.RequiredDanceLv).ToList();
-        var vocals = master.Vocals.Where(x => skills.Vocal.Lv >= x.RequiredVocalLv).ToList();
-        var mvs = master.MVs.Where(x => rank >= x.UnlockedAtRank).ToList();
-        var promos = master.Promotions.Where(x => x.PricePerRank > 0).ToList();
+        var (dances, vocals, mvs, promos) = (options.Dances, options.Vocals, options.MVs, options.Promotions);
         if (formats.Count == 0 || dances.Count == 0 || vocals.Count == 0 || mvs.Count == 0) return false;
 
         // The best she can pay for: format first, then composer and choreographer, video, promotions.
@@ -440,37 +352,16 @@ public sealed class Career(Policy policy, Random choices)
                 ticked.Add(p);
                 left -= rank * p.PricePerRank;
             }
-            var genre = master.Genres.MaxBy(g => g.CoolRate * User.CoolPoint + g.SexyRate * User.SexyPoint + g.ElegantRate * User.ElegantPoint + g.PureRate * User.PurePoint)!;
+            var genre = options.Genres.MaxBy(g => g.CoolRate * User.CoolPoint + g.SexyRate * User.SexyPoint + g.ElegantRate * User.ElegantPoint + g.PureRate * User.PurePoint)!;
             string name = "Track " + (++titles);
             if (Studio.IsNameExist(name)) continue;
             if (!Energy(format.Energy)) return true;
-            int total = rank * (dance.PricePerRank + vocal.PricePerRank + mv.PricePerRank + format.CostPerRank) + ticked.Sum(p => rank * p.PricePerRank);
-            if (!Game.IsEnoughMoney(total)) return false;
-
-            Calendar.Forward(format.Days);
-            Game.ConsumeEnergy(format.Energy);
-            Game.DeductMoney(total);
             var info = new StudioInfo { Mv = mv, Dance = dance, Vocal = vocal, Music = format, Genre = genre, PromotionBudget = ticked, MusicName = name };
-            var score = Studio.GetMusicScore(User, info, Calendar.GetCurrentDateInString());
-            Game.ProduceMusic(score);
-            StyleAffection(score.Affection);
-            Seconds(30);
+            if (acts.Release(info) is null) return false;
             lastRelease = Today;
-            result.Releases++;
             return true;
         }
         return false;
-    }
-
-    /// <summary>A release's affection for all four, plus one point for the man whose style holds more than half the outfit.</summary>
-    void StyleAffection(int affection)
-    {
-        float total = User.PurePoint + User.SexyPoint + User.ElegantPoint + User.CoolPoint;
-        int Bonus(int points) => total == 0 ? 0 : (int)Math.Round((double)(points / total), MidpointRounding.ToEven);
-        Game.AddLovePoint(LoveTarget.Eric, affection + Bonus(User.PurePoint), true);
-        Game.AddLovePoint(LoveTarget.Yeon, affection + Bonus(User.SexyPoint), true);
-        Game.AddLovePoint(LoveTarget.Luka, affection + Bonus(User.CoolPoint), true);
-        Game.AddLovePoint(LoveTarget.Louis, affection + Bonus(User.ElegantPoint), true);
     }
 
     // ---------- concert stage ----------
@@ -480,8 +371,7 @@ public sealed class Career(Policy policy, Random choices)
         if (!policy.Concerts || Rank < (int)Player.Rank.Rising || Today - lastConcert < policy.ConcertEvery) return false;
         if (Story.GetEventExcludeEnding("concert", User, Game.GetUserLove()) is { } due)
         {
-            Calendar.Forward(1);
-            PlayEvent(due);
+            acts.EnterEvent(due);
             return true;
         }
         int rank = Rank;
@@ -496,27 +386,14 @@ public sealed class Career(Policy policy, Random choices)
             string name = "Live " + (++titles);
             if (Tour.IsConcertNameExist(name)) continue;
             if (!Energy(c.Energy)) return true;
-            Game.ConsumeEnergy(c.Energy);
-            Game.DeductMoney(cost);
-            Calendar.Forward(c.Days);
-            var score = Tour.GetConcertScore(User, c, genre, name, Studio.GetAlbums(), style, Calendar.GetCurrentDateInString());
-            // The stage shows the income and fans as the performance's rewards; the player is paid them.
-            if (ConcertsPay)
-            {
-                Game.AddMoney(score.Income);
-                Game.AddFan(score.Fans);
-            }
-            var target = style switch { "Pure" => LoveTarget.Eric, "Sexy" => LoveTarget.Yeon, "Cool" => LoveTarget.Luka, "Elegant" => LoveTarget.Louis, _ => LoveTarget.None };
-            Game.AddLovePoint(target, 3 * score.Affection * rank, true);
-            Seconds(8);
+            if (acts.Concert(c, genre, name, style, ConcertsPay) is null) return false;
             lastConcert = Today;
-            result.Concerts++;
             return true;
         }
         return false;
     }
 
-    static int Cost(EventGenre g, ConcertInfo c, int rank) => CustomRandom.RoundProduct(rank * c.CostPerRank, g.CostRate);
+    static int Cost(EventGenre g, ConcertInfo c, int rank) => ConcertShow.Price(c, g, rank);
 
     // ---------- live stream ----------
 
@@ -528,64 +405,31 @@ public sealed class Career(Policy policy, Random choices)
         string place = StreamPlaces[choices.Next(StreamPlaces.Length)];
         if (Story.GetEventExcludeEnding(place, User, Game.GetUserLove()) is { } due)
         {
-            Calendar.Forward(1);
-            PlayEvent(due);
+            acts.EnterEvent(due);
             return true;
         }
-        int cost = LiveChatModel.GetUsedEnergyPt(Rank);
-        if (!Energy(cost)) return true;
+        if (!Energy(LiveChatModel.GetUsedEnergyPt(Rank))) return true;
         streamDebt -= 10;
-        Game.ConsumeEnergy(cost);
-        Stream(place, null);
+        if (acts.GoLive(place) is { } stream) Stream(stream);
         return true;
     }
 
-    void Stream(string place, EventDate? eventLive)
+    /// <summary>
+    /// A stream's thirty seconds: one comment a second floods in, and she answers as many as she can read in time,
+    /// with the best face as often as her accuracy allows.
+    /// </summary>
+    void Stream(LiveStream stream)
     {
-        var chat = LiveChatModel.Instance;
-        chat.SetLivePlace(place);
-        chat.EventLive = eventLive;
-        Calendar.Forward(1);
-        var pool = chat.GetCommentsByRank(Rank);
-        var queue = new Queue<ChatInfo>();
-        int got = 0;
-        // One comment a second for thirty seconds; she answers as many as she can read in time.
         var flooded = new List<ChatInfo>();
         for (int s = 0; s < 30; s++)
-        {
-            if (queue.Count == 0)
-            {
-                var list = new List<ChatInfo>(pool);
-                Shuffle.ShuffleList(list);
-                foreach (var c in list) queue.Enqueue(c);
-            }
-            if (queue.Count > 0) flooded.Add(queue.Dequeue());
-        }
+            if (stream.NextComment() is { } c) flooded.Add(c);
         foreach (int i in Enumerable.Range(0, flooded.Count).OrderBy(_ => choices.Next()).Take(policy.AnswersPerStream))
         {
             var c = flooded[i];
             var face = choices.NextDouble() < (Careless ? policy.Accuracy : Math.Max(policy.Accuracy, 0.85)) ? BestFace(c.Type) : Faces[choices.Next(Faces.Length)];
-            var reaction = chat.GetReactionPoint(c, face);
-            if (reaction.ReactId == LiveChatModel.BestReactId && c.Type == (int)CommentType.Love && c.AnswerPoint != 0)
-            {
-                var boy = reaction.BoyId switch
-                {
-                    NPCId.Eric => LoveTarget.Eric, NPCId.Yeon => LoveTarget.Yeon, NPCId.Luka => LoveTarget.Luka, NPCId.Louis => LoveTarget.Louis,
-                    _ => LoveTarget.None,
-                };
-                if (boy != LoveTarget.None) Game.AddLovePoint(boy, c.AnswerPoint, false);
-            }
-            got += reaction.AnswerPoint;
+            stream.Answer(c, face);
         }
-        int fans = got * Rank;
-        if (eventLive is not null)
-            Game.AddMoney(Calendar.CalculateEventResult(eventLive, User, fans));
-        Game.AddFan(fans);
-        Game.SaveUserLoves();
-        chat.SetLivePlace("");
-        chat.EventLive = null;
-        Seconds(35);
-        result.Streams++;
+        acts.EndStream(stream);
     }
 
     static Emotion BestFace(int type) => (CommentType)type switch
@@ -611,11 +455,7 @@ public sealed class Career(Policy policy, Random choices)
                 .FirstOrDefault();
         if (job is null) return false;
         if (!Energy(job.Energy)) return true;
-        var outcome = Game.GetJobResult(job);
-        Calendar.Forward(job.WorkDays);
-        Seconds(13);
-        Game.DoJob(outcome);
-        result.Jobs++;
+        acts.Work(job);
         return true;
     }
 
@@ -642,36 +482,5 @@ public sealed class Career(Policy policy, Random choices)
         item.CoreStyle = style.Key;
         item.StyleName = style.Value;
         Game.SetUserStyle(item);
-    }
-
-    // ---------- event scene ----------
-
-    void PlayEvent(EventInfo e)
-    {
-        while (true)
-        {
-            if (Story.GetDialog(e.Name) is null)
-            {
-                result.Problems.Add($"event {e.Id} has no dialogue \"{e.Name}\"");
-                return;
-            }
-            Story.SaveEvent(e.Id);
-            if (Story.GetLoveAwardById(e.Id) is { } award)
-                Game.AddLoveAward(award);
-            Game.SaveEvent(e.Id);
-            result.Events.Add(e.Id);
-            if (e.Type == "ending")
-            {
-                Game.SetGameEndFlag(true);
-                Story.GetEnding(e.Id);
-                result.Ending = e.Id;
-                ended = true;
-                return;
-            }
-            var next = Story.GetNextEvent(e.Id, User, Game.GetUserLove());
-            if (next is null)
-                return;
-            e = next;
-        }
     }
 }

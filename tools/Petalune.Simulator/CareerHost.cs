@@ -1,5 +1,6 @@
 using Petalune.Engine.Platform;
 using Petalune.Foundation;
+using Petalune.Player;
 
 namespace Petalune.Simulator;
 
@@ -30,7 +31,7 @@ public static class CareerHost
         try
         {
             Start(dir, dataDirectory, seed);
-            return new Career(policy, new Random(seed ^ 0x5eed)).Run();
+            return new Career(policy, new Random(seed ^ 0x5eed), CareerModels.Current).Run();
         }
         finally
         {

@@ -99,6 +99,20 @@ public sealed class CalendarSystem : Node
         CalendarModel.Instance.SaveCalendar(item);
     }
 
+    /// <summary>
+    /// Catches up with days a rule passed on the calendar model: today's mark walks to the model's date (the grid is
+    /// rebuilt at a month change). Nothing moves when the model is not ahead.
+    /// </summary>
+    public void Follow()
+    {
+        var now = CalendarModel.Instance.GetCurrentDate();
+        for (int guard = 0; guard < 4000 && Before(item, now); guard++) DoForward();
+        if (Before(item, now) || Before(now, item)) Setup(now);
+    }
+
+    static bool Before(CalendarDateInfo a, CalendarDateInfo b) =>
+        a.Year != b.Year ? a.Year < b.Year : a.Month != b.Month ? a.Month < b.Month : a.Date < b.Date;
+
     void DoForward()
     {
         if (item.Date >= daysInMonth)

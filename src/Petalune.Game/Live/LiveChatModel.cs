@@ -51,6 +51,9 @@ public sealed class LiveChatModel
     public const int NormalReactId = 0;
     public const int BadReactId = -1;
 
+    /// <summary>The place of a live show's stream.</summary>
+    public const string ConcertPlace = "concert";
+
     private ChatCommentMaster master = new();
 
     private LiveChatModel()

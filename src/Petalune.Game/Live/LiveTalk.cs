@@ -20,7 +20,7 @@ namespace Petalune.Live;
 /// </summary>
 public sealed class LiveTalk : Engine.Screens.Screen
 {
-    public const string ConcertPlace = "concert";
+    public const string ConcertPlace = LiveChatModel.ConcertPlace;
     public const string BackgroundFolder = "Background/";
     public const string DefaultBackground = "Background/live_default";
     public const string ConcertEffectPicture = "Background/fx_concert";
@@ -52,13 +52,11 @@ public sealed class LiveTalk : Engine.Screens.Screen
     Label clockText = null!;
     Label pointsText = null!;
     readonly Dictionary<Emotion, Button> faceButtons = new();
-    readonly Queue<ChatInfo> queue = new();
+    LiveStream stream = null!;
     readonly Stack<FanChatComment> idleBubbles = new();
     readonly List<FanChatComment> shownBubbles = new();
     Action<ChatInfo> answer = null!;
     Action<FanChatComment> recycle = null!;
-    int gotFans;
-    int fans;
     int shownSeconds = -1;
     float currentTime;
     bool exited;
@@ -68,16 +66,16 @@ public sealed class LiveTalk : Engine.Screens.Screen
     /// <summary>Seconds left in the stream.</summary>
     public float CurrentTime => currentTime;
     /// <summary>Points earned so far.</summary>
-    public int GotFans => gotFans;
+    public int GotFans => stream.Points;
     /// <summary>The fans the stream gives, known once the time is up.</summary>
-    public int Fans => fans;
+    public int Fans => stream.Outcome?.Fans ?? 0;
     public AvatarController Avatar => avatar.Controller;
     public Image Clock => clock;
     public Image Background => background;
     public Node ConcertEffect => concertEffect;
     /// <summary>The bubbles floating now, oldest first.</summary>
     public IReadOnlyList<FanChatComment> Bubbles => shownBubbles;
-    public int QueueCount => queue.Count;
+    public int QueueCount => stream.Waiting;
     public ParticleBurst EffectAngry => effectAngry;
     public ParticleBurst EffectLove => effectLove;
     public ParticleBurst EffectCry => effectCry;
@@ -99,7 +97,8 @@ public sealed class LiveTalk : Engine.Screens.Screen
         hint = TutorialModel.Instance.CheckTutorial(TutorialModel.LiveKey) is not null ? CommonPopup.Instance.CurrentPopup : null;
         currentTime = startTime;
         avatar.Controller.BasicSetup();
-        FillQueue();
+        // Opening the stream takes the day and queues the first comments.
+        stream = new LiveStream(CareerModels.Current);
         Repeat(1f, 1f, FloodComment);
         clock.FillAmount = 1f;
         ShowClock();
@@ -108,8 +107,6 @@ public sealed class LiveTalk : Engine.Screens.Screen
         concertEffect.Active = model.Place == ConcertPlace;
         if (model.Place.Length > 0 && Host.Resources.LoadPicture(BackgroundFolder + model.Place) is { } picture)
             background.Sprite = picture;
-
-        CalendarModel.Instance.Forward(1);
     }
 
     void BuildView()
@@ -241,21 +238,11 @@ public sealed class LiveTalk : Engine.Screens.Screen
         }
     }
 
-    void FillQueue()
-    {
-        var list = LiveChatModel.Instance.GetCommentsByRank(GameModel.Instance.User.Rank);
-        Shuffle.ShuffleList(list);
-        queue.Clear();
-        foreach (var c in list) queue.Enqueue(c);
-    }
-
     /// <summary>Sends the next comment up the stream.</summary>
     void FloodComment()
     {
         if (HintShown) return;
-        if (queue.Count == 0) FillQueue();
-        if (queue.Count == 0) return; // a rank no comment is unlocked for: nobody writes
-        var comment = queue.Dequeue();
+        if (stream.NextComment() is not { } comment) return; // a rank no comment is unlocked for: nobody writes
         var bubble = idleBubbles.Count > 0 ? idleBubbles.Pop() : Instantiate<FanChatComment>(FanChatComment.TemplateKey, container);
         bubble.Active = true;
         bubble.BringToFront();
@@ -301,30 +288,17 @@ public sealed class LiveTalk : Engine.Screens.Screen
 
     void EndStream()
     {
-        var game = GameModel.Instance;
-        fans = Multiply(gotFans, game.User.Rank);
-        var chat = LiveChatModel.Instance;
-        string message;
-        if (chat.EventLive is { } eventLive)
-        {
-            // An income is never taken away: a result below zero (a rank below zero) pays nothing.
-            int income = Math.Max(0, CalendarModel.Instance.CalculateEventResult(eventLive, game.User, fans));
-            game.AddMoney(income);
-            message = string.Format(CultureInfo.InvariantCulture, EventMessage, Util.IntSeparateComma(fans), Util.IntSeparateComma(income));
-        }
-        else
-        {
-            message = string.Format(CultureInfo.InvariantCulture, FanMessage, Util.IntSeparateComma(fans));
-        }
+        var outcome = stream.End();
+        var message = LiveChatModel.Instance.EventLive is not null
+            ? string.Format(CultureInfo.InvariantCulture, EventMessage, Util.IntSeparateComma(outcome.Fans), Util.IntSeparateComma(outcome.Income))
+            : string.Format(CultureInfo.InvariantCulture, FanMessage, Util.IntSeparateComma(outcome.Fans));
         CommonPopup.Instance.Show(message, new ButtonElement(ExitLabel, _ => OnExit()));
     }
-
-    static int Multiply(int points, int rank) => (int)Math.Clamp((long)points * rank, int.MinValue, int.MaxValue);
 
     /// <summary>Judges a tapped comment with the face she shows now, bursts the matching effect and counts the points.</summary>
     public void AnswerComment(ChatInfo c)
     {
-        var reaction = LiveChatModel.Instance.GetReactionPoint(c, avatar.Controller.CurrentEmotion);
+        var reaction = stream.Answer(c, avatar.Controller.CurrentEmotion);
         var type = (CommentType)c.Type;
         switch (reaction.ReactId)
         {
@@ -336,8 +310,6 @@ public sealed class LiveTalk : Engine.Screens.Screen
                 break;
             case LiveChatModel.BestReactId:
                 effectLove.Burst(5);
-                if (type == CommentType.Love && c.AnswerPoint != 0 && ToLoveTarget(reaction.BoyId) is { } target)
-                    GameModel.Instance.AddLovePoint(target, c.AnswerPoint, false);
                 break;
             case LiveChatModel.BadReactId:
                 effectAngry.Burst(5);
@@ -346,10 +318,9 @@ public sealed class LiveTalk : Engine.Screens.Screen
                 effectSurprise.Burst(2);
                 break;
         }
-        gotFans = (int)Math.Clamp((long)gotFans + reaction.AnswerPoint, int.MinValue, int.MaxValue);
         ShowPoints(reaction.AnswerPoint);
-        pointsText.Text = Util.IntSeparateComma(gotFans);
-        pointsText.Color = gotFans < 0 ? Color.Hex("#C8475A") : Theme.Plum;
+        pointsText.Text = Util.IntSeparateComma(stream.Points);
+        pointsText.Color = stream.Points < 0 ? Color.Hex("#C8475A") : Theme.Plum;
     }
 
     // The points of an answer rise from the counter and fade.
@@ -369,26 +340,12 @@ public sealed class LiveTalk : Engine.Screens.Screen
         label.Animator.Play(clip, label.Destroy);
     }
 
-    static LoveTarget? ToLoveTarget(NPCId id) => id switch
-    {
-        NPCId.Eric => LoveTarget.Eric,
-        NPCId.Yeon => LoveTarget.Yeon,
-        NPCId.Luka => LoveTarget.Luka,
-        NPCId.Louis => LoveTarget.Louis,
-        _ => null,
-    };
-
     /// <summary>The end message's button: the fans and the affection are kept, the stream is forgotten, back to where she came from.</summary>
     public void OnExit()
     {
         if (exited) return;
         exited = true;
-        var game = GameModel.Instance;
-        game.AddFan(fans);
-        game.SaveUserLoves();
-        var chat = LiveChatModel.Instance;
-        chat.SetLivePlace("");
-        chat.EventLive = null;
+        stream.Leave();
         SceneControl.Instance.Back();
     }
 

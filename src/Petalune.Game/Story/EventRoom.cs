@@ -216,24 +216,16 @@ public sealed class EventRoom : Screen
     {
         if (leaving) return;
         var events = EventModel.Instance;
-        var game = GameModel.Instance;
-        bool replay = events.IsSkipSavedId;
-        if (!replay)
-        {
-            events.SaveEvent(id);
-            if (events.GetLoveAwardById(id) is { } award) game.AddLoveAward(award);
-            game.SaveEvent(id);
-        }
+        var finish = events.Finish(e, GameModel.Instance, events.IsSkipSavedId);
         events.ResetCurrentEvent();
 
-        if (e.Type == EndingType)
+        if (finish.IsEnding)
         {
-            if (!replay) game.SetGameEndFlag(true);
-            var next = events.GetEnding(id) ? Scenes.Ending : Scenes.Title;
+            var next = finish.HasEndingPicture ? Scenes.Ending : Scenes.Title;
             Leave(() => SceneControl.Instance.GotoScene(next));
             return;
         }
-        if (!replay && events.GetNextEvent(id, game.User, game.GetUserLove()) is { } chained)
+        if (finish.Next is { } chained)
         {
             events.SetCurrentEvent(chained, false);
             StartConversation(chained);

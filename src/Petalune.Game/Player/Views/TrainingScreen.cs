@@ -142,13 +142,13 @@ public sealed class TrainingScreen : Engine.Screens.Screen
         var model = GameModel.Instance;
         var u = model.User;
         var before = StatusViewPanel.SkillTypes.Select(t => Total(StatusViewPanel.Skill(u, t))).ToArray();
-        var message = model.Train(card);
+        var message = TrainingDay.Train(CareerModels.Current, card);
         if (!string.IsNullOrEmpty(message))
         {
             Toast.Instance.Show(message);
             return;
         }
-        Calendar.Forward(1);
+        Calendar.Follow();
         // The bars show what the skills really gained (a star's training counts double).
         var gained = new SkillCard();
         var order = StatusViewPanel.SkillTypes;
@@ -174,11 +174,8 @@ public sealed class TrainingScreen : Engine.Screens.Screen
     /// <summary>A day of rest: half the maximum energy back.</summary>
     public void OnRest()
     {
-        var model = GameModel.Instance;
-        Calendar.Forward(1);
-        float before = model.CurrentEnergy();
-        model.Rest();
-        float share = model.EnergyMax > 0 ? (model.CurrentEnergy() - before) / model.EnergyMax : 0;
+        float share = TrainingDay.Rest(CareerModels.Current);
+        Calendar.Follow();
         var percent = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(share * 100));
         Toast.Instance.Show(string.Format(CultureInfo.InvariantCulture, RestMessageFormat, percent));
     }

@@ -1,0 +1,160 @@
+using Petalune.Calendar;
+using Petalune.Home;
+using Petalune.Jobs;
+using Petalune.Live;
+using Petalune.Music;
+using Petalune.Player;
+using Petalune.Story;
+
+namespace Petalune.Simulator;
+
+/// <summary>
+/// What a simulated player can do, each act through the same rule the screen runs, on the career it is given. The
+/// only thing added is time: energy refills at its real rate for the seconds each act takes on screen.
+/// </summary>
+public sealed class CareerActs(CareerModels career, CareerResult result)
+{
+    public CareerModels Career => career;
+    public CareerResult Result => result;
+    GameModel Game => career.Game;
+
+    /// <summary>Whether the career has reached an ending (or was given up).</summary>
+    public bool Ended { get; set; }
+
+    /// <summary>Energy refills by itself while an action plays on screen.</summary>
+    public void Seconds(float seconds) =>
+        Game.UpdateEnergy(Math.Min(Game.EnergyMax, Game.CurrentEnergy() + Game.EnergyIncreasedPerSecond * seconds));
+
+    /// <summary>The home screen's look at the day; a rank change is noted with its first day.</summary>
+    public DayCheck CheckDay(int today)
+    {
+        var check = HomeDay.Check(career);
+        if (check.RankTitle != "")
+            result.RankDay.TryAdd(Game.User.Rank, today);
+        return check;
+    }
+
+    /// <summary>The event alert, or a place of the map with a due event: the day passes and the event plays.</summary>
+    public void EnterEvent(EventInfo e)
+    {
+        HomeDay.EnterEvent(career);
+        PlayEvent(e);
+    }
+
+    /// <summary>The event scene played to its end, and on through the ending chain; an ending ends the career.</summary>
+    public void PlayEvent(EventInfo e)
+    {
+        for (EventInfo? next = e; next is not null;)
+        {
+            e = next;
+            if (career.Story.GetDialog(e.Name) is null)
+            {
+                result.Problems.Add($"event {e.Id} has no dialogue \"{e.Name}\"");
+                return;
+            }
+            var finish = career.Story.Finish(e, Game, replay: false);
+            result.Events.Add(e.Id);
+            if (finish.IsEnding)
+            {
+                result.Ending = e.Id;
+                Ended = true;
+                return;
+            }
+            next = finish.Next;
+        }
+    }
+
+    /// <summary>A card of the training room: false when refused.</summary>
+    public bool Train(SkillCard card)
+    {
+        if (TrainingDay.Train(career, card) != "")
+            return false;
+        Seconds(4);
+        result.Trainings++;
+        return true;
+    }
+
+    /// <summary>A medicine card of the training room; its energy is capped at once. False when refused.</summary>
+    public bool TakeMedicine(SkillCard card)
+    {
+        if (TrainingDay.Train(career, card) != "")
+            return false;
+        Seconds(4);
+        return true;
+    }
+
+    /// <summary>The training room's rest button.</summary>
+    public void Rest()
+    {
+        TrainingDay.Rest(career);
+        Seconds(2);
+    }
+
+    /// <summary>A card of the job station: false when her energy is short.</summary>
+    public bool Work(Job job)
+    {
+        if (JobWork.Start(career, job) is not { } outcome)
+            return false;
+        Seconds(13);
+        JobWork.Pay(career, outcome);
+        result.Jobs++;
+        return true;
+    }
+
+    /// <summary>The studio's produce and confirm buttons: nothing when refused.</summary>
+    public PerformanceScore? Release(StudioInfo studio)
+    {
+        if (Production.Refusal(career, studio) is not null)
+            return null;
+        var score = Production.Release(career, studio);
+        Seconds(30);
+        result.Releases++;
+        return score;
+    }
+
+    /// <summary>The concert stage's hold button: nothing when refused.</summary>
+    public PerformanceScore? Concert(ConcertInfo concert, EventGenre genre, string name, string style, bool pays)
+    {
+        if (ConcertShow.Refusal(career, concert, genre, name) is not null)
+            return null;
+        var score = ConcertShow.Hold(career, concert, genre, name, style, pays);
+        Seconds(8);
+        result.Concerts++;
+        return score;
+    }
+
+    /// <summary>"Go Live" at a place of the map: nothing when her energy is short.</summary>
+    public LiveStream? GoLive(string place) => LiveStream.GoLive(career, place) ? new LiveStream(career) : null;
+
+    /// <summary>Joining a live show from the home screen's invitation.</summary>
+    public LiveStream JoinShow(EventDate day)
+    {
+        LiveStream.JoinShow(career, day);
+        return new LiveStream(career);
+    }
+
+    /// <summary>The stream's thirty seconds are over and she leaves it.</summary>
+    public StreamOutcome EndStream(LiveStream stream)
+    {
+        var outcome = stream.End();
+        stream.Leave();
+        Seconds(35);
+        result.Streams++;
+        return outcome;
+    }
+
+    /// <summary>Joining an award show from the home screen's invitation.</summary>
+    public AwardOutcome JoinAward(EventDate day)
+    {
+        var outcome = HomeDay.JoinAward(career, day);
+        if (outcome.Won) result.AwardsWon++;
+        return outcome;
+    }
+
+    /// <summary>A present from the home screen's present button.</summary>
+    public void GivePresent(EventDate day, LoveTarget target, Gift gift)
+    {
+        HomeDay.GivePresent(career, day, target, gift);
+        result.Gifts++;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Petalune.Simulator;
+
+/// <summary>What one simulated career came to.</summary>
+public sealed class CareerResult
+{
+    public required string Policy { get; init; }
+    /// <summary>First day (0-based, 365 a year) on which each rank was held.</summary>
+    public Dictionary<int, int> RankDay { get; } = [];
+    /// <summary>Money and fans at the end of each year, 1 to 10 (as far as the career lasted).</summary>
+    public Dictionary<int, (int Money, int Fans)> Yearly { get; } = [];
+    public string Ending { get; set; } = "";
+    public int EndDay { get; set; }
+    public HashSet<string> Events { get; } = [];
+    /// <summary>Days in a row on which nothing but resting was possible, at most.</summary>
+    public int LongestIdle { get; set; }
+    public bool Stuck { get; set; }
+    public int Releases { get; set; }
+    public int Concerts { get; set; }
+    public int Streams { get; set; }
+    public int Jobs { get; set; }
+    public int Trainings { get; set; }
+    public int Gifts { get; set; }
+    public int AwardsWon { get; set; }
+    public List<string> Problems { get; } = [];
+    /// <summary>Affection experience at the end, Yeon, Eric, Luka, Louis.</summary>
+    public int[] Love { get; set; } = [];
+}
