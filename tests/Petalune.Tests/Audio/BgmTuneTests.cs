@@ -1,6 +1,6 @@
 using Petalune.Audio;
 
-namespace Petalune.Tests.Art;
+namespace Petalune.Tests.Audio;
 
 public class BgmTuneTests
 {

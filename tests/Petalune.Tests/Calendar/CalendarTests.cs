@@ -1,7 +1,8 @@
 using Petalune.Calendar;
 using Petalune.Player;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Career;
+namespace Petalune.Tests.Calendar;
 
 public class CalendarTests
 {

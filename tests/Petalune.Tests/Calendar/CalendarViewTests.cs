@@ -2,8 +2,9 @@ using Petalune.Calendar;
 using Petalune.Engine.Graphics;
 using Petalune.Flow;
 using Petalune.Player;
+using Petalune.Tests.Home;
 
-namespace Petalune.Tests.Screens.Hub;
+namespace Petalune.Tests.Calendar;
 
 public class CalendarViewTests
 {

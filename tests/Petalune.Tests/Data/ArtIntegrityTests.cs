@@ -8,7 +8,7 @@ using Petalune.Player;
 using Petalune.Story;
 using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Art;
+namespace Petalune.Tests.Data;
 
 /// <summary>
 /// Every sprite name the code and the shipped data can ask for is drawn, in the atlas it is asked from, in that

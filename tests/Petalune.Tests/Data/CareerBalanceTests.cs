@@ -2,7 +2,7 @@ using Petalune.Player;
 using Petalune.Simulator;
 using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Content;
+namespace Petalune.Tests.Data;
 
 /// <summary>
 /// One simulated career of each kind of player over the shipped content, held to the balance the game promises:

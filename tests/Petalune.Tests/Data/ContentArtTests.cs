@@ -1,7 +1,7 @@
 using Petalune.Platform.Art;
 using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Content;
+namespace Petalune.Tests.Data;
 
 /// <summary>Every picture the catalogues and scripts name is drawn in the shipped art.</summary>
 public class ContentArtTests

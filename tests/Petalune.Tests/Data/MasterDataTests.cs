@@ -8,7 +8,7 @@ using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Content;
+namespace Petalune.Tests.Data;
 
 /// <summary>The shipped catalogues load with their models and hold what the rules read from them.</summary>
 public class MasterDataTests

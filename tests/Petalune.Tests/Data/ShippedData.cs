@@ -9,7 +9,7 @@ using Petalune.Story;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Content;
+namespace Petalune.Tests.Data;
 
 /// <summary>The master files the game ships, read through the game's own loader.</summary>
 internal sealed partial class ShippedData : IDisposable

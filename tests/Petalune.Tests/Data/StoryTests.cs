@@ -1,7 +1,7 @@
 using Petalune.Player;
 using Petalune.Story;
 
-namespace Petalune.Tests.Content;
+namespace Petalune.Tests.Data;
 
 /// <summary>The story catalogue and its scripts: named ids, dialogue, pictures, and every event reachable.</summary>
 public class StoryTests

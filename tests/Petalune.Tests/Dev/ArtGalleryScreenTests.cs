@@ -4,7 +4,7 @@ using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Platform.Art;
 
-namespace Petalune.Tests.Art;
+namespace Petalune.Tests.Dev;
 
 public class ArtGalleryScreenTests
 {

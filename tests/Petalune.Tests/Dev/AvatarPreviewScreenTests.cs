@@ -5,8 +5,9 @@ using Petalune.Engine.Input;
 using Petalune.Engine.Resources;
 using Petalune.Engine.Widgets;
 using Petalune.Foundation;
+using Petalune.Tests.Dressup;
 
-namespace Petalune.Tests.Avatar;
+namespace Petalune.Tests.Dev;
 
 public class AvatarPreviewScreenTests
 {

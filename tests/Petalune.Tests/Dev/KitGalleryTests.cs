@@ -3,7 +3,7 @@ using Petalune.Engine.Headless;
 using Petalune.Engine.Widgets;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Ui;
+namespace Petalune.Tests.Dev;
 
 public class KitGalleryTests
 {

@@ -1,6 +1,6 @@
 using Petalune.Dressup;
 
-namespace Petalune.Tests.Avatar;
+namespace Petalune.Tests.Dressup;
 
 public class AvatarControllerTests
 {

@@ -4,7 +4,7 @@ using Petalune.Engine.Resources;
 using Petalune.Foundation;
 using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Avatar;
+namespace Petalune.Tests.Dressup;
 
 /// <summary>
 /// A fresh game over the shipped wardrobe whose dress-up atlas holds a full-frame sprite for every catalogue id,

@@ -1,7 +1,8 @@
 using System.Formats.Nrbf;
 using Petalune.Dressup;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Dressup;
 
 public class AvatarSlotTests
 {

@@ -2,7 +2,7 @@ using Petalune.Dressup;
 using Petalune.Flow;
 using Petalune.Player;
 
-namespace Petalune.Tests.Screens.Dressup;
+namespace Petalune.Tests.Dressup;
 
 public class BoutiqueTests
 {

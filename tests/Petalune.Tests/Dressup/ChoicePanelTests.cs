@@ -7,7 +7,7 @@ using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Screens.Dressup;
+namespace Petalune.Tests.Dressup;
 
 public class ChoicePanelTests
 {

@@ -4,7 +4,7 @@ using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Dressup;
+namespace Petalune.Tests.Dressup;
 
 public class DressRoomTests
 {

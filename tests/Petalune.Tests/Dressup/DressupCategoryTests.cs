@@ -1,6 +1,6 @@
 using Petalune.Dressup;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Dressup;
 
 public class DressupCategoryTests
 {

@@ -1,6 +1,7 @@
 using Petalune.Dressup;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Dressup;
 
 public class DressupFaceTests
 {

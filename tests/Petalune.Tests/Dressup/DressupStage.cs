@@ -9,7 +9,7 @@ using Petalune.Player;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Dressup;
+namespace Petalune.Tests.Dressup;
 
 /// <summary>
 /// The game installed on a headless host over the shipped data and art, with a plain stand-in for the home screen

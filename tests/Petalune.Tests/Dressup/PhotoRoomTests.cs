@@ -7,8 +7,9 @@ using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Platform;
 using Petalune.Ui;
+using Petalune.Tests.Live;
 
-namespace Petalune.Tests.Screens.Live;
+namespace Petalune.Tests.Dressup;
 
 public class PhotoRoomTests
 {

@@ -4,7 +4,7 @@ using Petalune.Foundation;
 using Petalune.Platform.Art;
 using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Avatar;
+namespace Petalune.Tests.Dressup;
 
 /// <summary>The shipped catalogue, palettes and dress-up art agree with each other and with the naming rules.</summary>
 public class WardrobeDataTests

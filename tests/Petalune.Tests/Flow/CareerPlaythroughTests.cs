@@ -10,11 +10,10 @@ using Petalune.Live;
 using Petalune.Player;
 using Petalune.Player.Views;
 using Petalune.Story;
-using Petalune.Tests.Screens.Flow;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Playthrough;
+namespace Petalune.Tests.Flow;
 
 /// <summary>
 /// A whole career played through the real screens over the shipped data and art: from the splash to the ending

@@ -8,8 +8,9 @@ using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;
+using Petalune.Tests.Desktop;
 
-namespace Petalune.Tests.Desktop;
+namespace Petalune.Tests.Flow;
 
 public class ScreenFlowTests
 {

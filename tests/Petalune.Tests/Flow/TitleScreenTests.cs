@@ -4,8 +4,9 @@ using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Screens.Flow;
+namespace Petalune.Tests.Flow;
 
 public class TitleScreenTests
 {

@@ -3,8 +3,9 @@ using Petalune.Engine.Platform;
 using Petalune.Jobs;
 using Petalune.Player;
 using Petalune.Story;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Career;
+namespace Petalune.Tests.Foundation;
 
 public class LoadingTests
 {

@@ -3,8 +3,9 @@ using Petalune.Engine.Platform;
 using Petalune.Live;
 using Petalune.Music;
 using Petalune.Ui;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Foundation;
 
 public class MasterLoadingTests
 {

@@ -1,8 +1,9 @@
 using Petalune.Dressup;
 using Petalune.Engine.Resources;
 using Petalune.Foundation;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Foundation;
 
 public class SpriteModelTests
 {

@@ -9,7 +9,7 @@ using Petalune.Player;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Hub;
+namespace Petalune.Tests.Home;
 
 /// <summary>
 /// The game on a headless host over the shipped data (no pictures), with plain stand-ins for the screens the home

@@ -8,8 +8,9 @@ using Petalune.Live;
 using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;
+using Petalune.Tests.Live;
 
-namespace Petalune.Tests.Screens.Live;
+namespace Petalune.Tests.Home;
 
 public class MapScreenTests
 {

@@ -7,7 +7,7 @@ using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Hub;
+namespace Petalune.Tests.Home;
 
 public class MyPageTests
 {

@@ -2,8 +2,9 @@ using Petalune.Engine.Headless;
 using Petalune.Engine.Widgets;
 using Petalune.Jobs;
 using Petalune.Player;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Screens.Flow;
+namespace Petalune.Tests.Jobs;
 
 public class JobAnimationTests
 {

@@ -5,8 +5,9 @@ using Petalune.Flow;
 using Petalune.Jobs;
 using Petalune.Player;
 using Petalune.Ui;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Screens.Flow;
+namespace Petalune.Tests.Jobs;
 
 public class JobStationTests
 {
@@ -100,7 +101,7 @@ public class JobStationTests
         Assert.Equal(1 + job.WorkDays, CalendarModel.Instance.GetCurrentDate().Date);
         Assert.Contains("\"Date\":" + (1 + job.WorkDays), File.ReadAllText(Path.Combine(game.DataDirectory, "my_calendar.json")));
         var panel = game.Shown<JobAnimationPanel>()!;
-        Assert.Equal(Jobs.JobAnimations.TemplatePrefix + job.ImageName, "Job/" + panel.job!.Name);
+        Assert.Equal(JobAnimations.TemplatePrefix + job.ImageName, "Job/" + panel.job!.Name);
 
         // Ten steps in: still working, and the close button does nothing.
         game.Advance(10.5f);

@@ -1,7 +1,8 @@
 using Petalune.Jobs;
 using Petalune.Player;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Career;
+namespace Petalune.Tests.Jobs;
 
 public class JobTests
 {

@@ -1,7 +1,8 @@
 using Petalune.Dressup;
 using Petalune.Live;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Live;
 
 public class LiveChatModelTests
 {

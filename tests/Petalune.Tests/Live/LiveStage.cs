@@ -8,7 +8,7 @@ using Petalune.Player;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Live;
+namespace Petalune.Tests.Live;
 
 /// <summary>
 /// A headless game over the shipped master files with a small comment table of its own and stand-ins for the

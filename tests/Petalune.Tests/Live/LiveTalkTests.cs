@@ -6,7 +6,7 @@ using Petalune.Live;
 using Petalune.Player;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Live;
+namespace Petalune.Tests.Live;
 
 public class LiveTalkTests
 {

@@ -7,7 +7,7 @@ using Petalune.Music;
 using Petalune.Player;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Music;
+namespace Petalune.Tests.Music;
 
 public class ConcertStageTests
 {

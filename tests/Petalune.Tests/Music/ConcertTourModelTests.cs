@@ -1,13 +1,14 @@
 using Petalune.Music;
-using static Petalune.Tests.Models.StudioModelTests;
+using Petalune.Tests.TestSupport;
+using static Petalune.Tests.Music.StudioModelTests;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Music;
 
 public class ConcertTourModelTests
 {
     static AlbumDetailItem Release(string grade, bool isAlbum) => new() { Score = grade, IsAlbum = isAlbum, Name = grade + isAlbum };
 
-    static PerformanceScore Hold(Player.UserInfo user, string name, string style = "Pure", params AlbumDetailItem[] releases)
+    static PerformanceScore Hold(Petalune.Player.UserInfo user, string name, string style = "Pure", params AlbumDetailItem[] releases)
     {
         var model = ConcertTourModel.Instance;
         return model.GetConcertScore(user, model.GetConcertInfos(user.Rank)[0], model.GetConcertGenre()[0], name,

@@ -5,7 +5,7 @@ using Petalune.Player;
 using Petalune.Tests.TestSupport;
 using Petalune.Ui;
 
-namespace Petalune.Tests.Screens.Music;
+namespace Petalune.Tests.Music;
 
 /// <summary>
 /// A headless game over the shipped data with a saved performer of a chosen rank, skills and style points (and a

@@ -1,8 +1,9 @@
 using System.Text.Json.Nodes;
 using Petalune.Music;
 using Petalune.Player;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Music;
 
 public class StudioModelTests
 {

@@ -2,10 +2,10 @@ using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Home;
-using Petalune.Tests.Screens.Hub;
 using Petalune.Ui;
+using Petalune.Tests.Home;
 
-namespace Petalune.Tests.Screens.Links;
+namespace Petalune.Tests.Platform;
 
 public class RatingTests
 {

@@ -1,11 +1,10 @@
 using Petalune.Calendar;
 using Petalune.Music;
 using Petalune.Player;
-using Petalune.Tests.Career;
 using Petalune.Tests.TestSupport;
-using static Petalune.Tests.Models.StudioModelTests;
+using static Petalune.Tests.Music.StudioModelTests;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Player;
 
 public class CareerResetTests
 {

@@ -1,7 +1,8 @@
 using Petalune.Player;
 using Petalune.Story;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Career;
+namespace Petalune.Tests.Player;
 
 public class LoveTests
 {

@@ -2,8 +2,9 @@ using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Music;
 using Petalune.Player;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Career;
+namespace Petalune.Tests.Player;
 
 public class PlayerModelTests
 {

@@ -1,6 +1,7 @@
 using Petalune.Player;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Career;
+namespace Petalune.Tests.Player;
 
 public class RankTests
 {

@@ -2,7 +2,7 @@ using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Story;
 
-namespace Petalune.Tests.Screens.Story;
+namespace Petalune.Tests.Story;
 
 public class EndingTests
 {

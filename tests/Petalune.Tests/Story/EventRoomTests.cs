@@ -6,7 +6,7 @@ using Petalune.Player;
 using Petalune.Story;
 using TextWriter = Petalune.Story.TextWriter;
 
-namespace Petalune.Tests.Screens.Story;
+namespace Petalune.Tests.Story;
 
 public class EventRoomTests
 {

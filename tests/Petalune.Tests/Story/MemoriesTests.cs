@@ -3,7 +3,7 @@ using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Story;
 
-namespace Petalune.Tests.Screens.Story;
+namespace Petalune.Tests.Story;
 
 public class MemoriesTests
 {

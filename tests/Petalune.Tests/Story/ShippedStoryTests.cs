@@ -2,7 +2,7 @@ using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Story;
 
-namespace Petalune.Tests.Screens.Story;
+namespace Petalune.Tests.Story;
 
 /// <summary>The game's own story played through the event stage, tap by tap.</summary>
 public class ShippedStoryTests

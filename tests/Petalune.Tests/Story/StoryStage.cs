@@ -4,7 +4,7 @@ using Petalune.Flow;
 using Petalune.Story;
 using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Screens.Story;
+namespace Petalune.Tests.Story;
 
 /// <summary>
 /// A headless game over the shipped masters and art, with a small story of its own in place of the shipped one

@@ -1,6 +1,5 @@
-using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Career;
+namespace Petalune.Tests.TestSupport;
 
 /// <summary>A fresh game over the career tests' own small master files.</summary>
 static class CareerGame

@@ -1,8 +1,7 @@
 using Petalune.Engine;
 using Petalune.Engine.Headless;
-using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Screens.Flow;
+namespace Petalune.Tests.TestSupport;
 
 /// <summary>A headless game over the shipped data and art, every screen of the build registered.</summary>
 internal static class FlowGame

@@ -1,7 +1,6 @@
 using Petalune.Foundation;
-using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.TestSupport;
 
 /// <summary>A fresh game over the small master files of fixtures/models.</summary>
 internal static class ModelFixture

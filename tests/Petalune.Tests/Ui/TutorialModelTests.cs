@@ -1,6 +1,7 @@
 using Petalune.Ui;
+using Petalune.Tests.TestSupport;
 
-namespace Petalune.Tests.Models;
+namespace Petalune.Tests.Ui;
 
 public class TutorialModelTests
 {

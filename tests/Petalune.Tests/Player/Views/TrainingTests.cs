@@ -4,8 +4,9 @@ using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Player.Views;
 using Petalune.Ui;
+using Petalune.Tests.Home;
 
-namespace Petalune.Tests.Screens.Hub;
+namespace Petalune.Tests.Player.Views;
 
 public class TrainingTests
 {
