@@ -19,10 +19,6 @@ namespace Petalune.Desktop;
 /// </summary>
 static class DesktopApp
 {
-    /// <summary>Longest a smoke run may take to reach the title screen.</summary>
-    const double SmokeTimeout = 60;
-    /// <summary>How long a screenshot waits, past its time, for art still being rasterised.</summary>
-    const double ScreenshotArtGrace = 15;
     /// <summary>Most the sprite cache may keep on disk.</summary>
     const long CacheLimitBytes = 1024L * 1024 * 1024;
 
@@ -76,7 +72,7 @@ static class DesktopApp
             Raylib.InitAudioDevice();
             bool audioReady = Raylib.IsAudioDeviceReady();
             if (!audioReady) log.Info("No audio device: music is off");
-            return Loop(options, services, packaged, audioReady, started, processStart, bench);
+            return Play(options, services, packaged, audioReady, started, processStart, bench);
         }
         finally
         {
@@ -85,7 +81,8 @@ static class DesktopApp
         }
     }
 
-    static int Loop(CommandLine options, HostServices services, string packaged, bool audioReady, Stopwatch started, DateTime processStart, bool bench)
+    /// <summary>The game in the open window: its fonts, art, sound and host, the first screen, the frame loop, the exit code.</summary>
+    static int Play(CommandLine options, HostServices services, string packaged, bool audioReady, Stopwatch started, DateTime processStart, bool bench)
     {
         var log = services.Log;
         FontBook fontBook;
@@ -104,7 +101,6 @@ static class DesktopApp
         using var sprites = new SpriteTextures(images, queue, log);
         using var renderer = new RaylibRenderer(fonts, sprites, Theme.Letterbox);
         using var audio = new RaylibAudioPlayer(audioReady);
-        var input = new InputMapping();
         var devices = new DeviceServices
         {
             Clipboard = new RaylibClipboard(),
@@ -126,163 +122,74 @@ static class DesktopApp
         // The benchmark figures are of the screen asked for, or of the title screen the splash leads to (a smoke
         // run always waits for the title screen).
         string measured = options.Smoke || first == GameSetup.EntryScreen ? Scenes.Title : first;
-        string measuredLabel = measured == Scenes.Title ? "title" : measured;
+        var stats = new FrameStats(bench, measured == Scenes.Title ? "title" : measured, processStart);
+        var taps = new TapScript(options.Taps);
+        var exits = new RunExits(options, taps, devices.Capture, log);
+
+        var end = FrameLoop(host, renderer, sprites, audio, stats, taps, exits, measured, started);
+
+        host.Shutdown();
+        stats.Report(started.Elapsed.TotalSeconds, renderer.DrawCalls, sprites.TextureCount, renderer.GlyphAtlasCount);
+        return end switch
+        {
+            LoopEnd.WindowClosed => 0,
+            LoopEnd.DataBroken => services.Quit.ExitCode != 0 ? services.Quit.ExitCode : GameProcess.DataBrokenExitCode,
+            LoopEnd.QuitAsked => services.Quit.ExitCode,
+            _ => exits.ExitCode,
+        };
+    }
+
+    enum LoopEnd { WindowClosed, QuitAsked, DataBroken, RunOver }
+
+    /// <summary>The frame loop: input, update, draw, end of frame, then the exit checks; it returns why it ended.</summary>
+    static LoopEnd FrameLoop(Host host, RaylibRenderer renderer, SpriteTextures sprites, RaylibAudioPlayer audio,
+        FrameStats stats, TapScript taps, RunExits exits, string measured, Stopwatch clock)
+    {
+        var window = new WindowLifecycle();
+        var input = new InputMapping();
         // A screenshot waits until the current screen has drawn a few frames (and put its art on order).
         int framesSinceLoad = 0;
         host.Screens.Loaded += _ => framesSinceLoad = 0;
-        var taps = new TapScript(options.Taps);
-
-        bool focused = true, minimised = false;
-        double titleDrawnAt = -1;
-        bool titleComplete = false;
-        long frames = 0, measuredFrames = 0;
-        double busySeconds = 0, measureStart = 0;
-        long allocatedAtMeasureStart = 0, allocatedAtMeasureEnd = 0;
-        // Steady state: from a second after the title's art has all arrived (uploads of new textures allocate before that).
-        const int SteadyWarmUpFrames = 60;
-        long steadyFrames = 0, allocatedAtSteadyStart = 0;
-        // CPU time of each steady-state frame, for the median and the 95th percentile (ten minutes at most).
-        var steadyBusy = bench ? new double[36000] : [];
-        var frameTimer = new Stopwatch();
-        int exitCode = 0;
 
         while (true)
         {
-            frameTimer.Restart();
-            if (Raylib.WindowShouldClose())
-            {
-                host.Shutdown();
-                break;
-            }
-            if (services.Quit.QuitRequested)
-            {
-                host.Shutdown();
-                exitCode = services.Quit.ExitCode;
-                break;
-            }
+            stats.BeginFrame();
+            if (Raylib.WindowShouldClose()) return LoopEnd.WindowClosed;
+            if (host.Services.Quit.QuitRequested) return LoopEnd.QuitAsked;
 
-            // Lifecycle notices.
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                host.Notify(focused ? LifecycleNotice.FocusGained : LifecycleNotice.FocusLost);
-            }
-            bool nowMinimised = Raylib.IsWindowMinimized();
-            if (nowMinimised != minimised)
-            {
-                minimised = nowMinimised;
-                host.Notify(minimised ? LifecycleNotice.Paused : LifecycleNotice.Resumed);
-            }
-
+            // Input: the window's notices, the mouse and keys, the scripted taps; the art and sound that arrived.
+            window.Poll(host);
             var fit = CanvasFit.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.CanvasSize);
             renderer.SetFit(fit);
             if (input.Feed(host.Input, fit)) Raylib.ToggleBorderlessWindowed();
-            taps.Step(host, started.Elapsed.TotalSeconds, framesSinceLoad);
+            taps.Step(host, clock.Elapsed.TotalSeconds, framesSinceLoad);
             sprites.UploadFinished();
             audio.Pump();
 
-            bool drewTitle;
+            // Update, draw, end of frame (its routines run before the frame is shown, so a capture there sees it).
+            bool drewMeasured;
             try
             {
                 host.Update(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 host.Draw(renderer);
-                drewTitle = host.Screens.CurrentName == measured;
-                // End-of-frame routines run before the frame is shown, so a capture there sees this frame.
+                drewMeasured = host.Screens.CurrentName == measured;
                 host.EndFrame();
             }
             catch (FatalDataException)
             {
                 Raylib.EndDrawing();
-                host.Shutdown();
-                exitCode = services.Quit.ExitCode != 0 ? services.Quit.ExitCode : GameProcess.DataBrokenExitCode;
-                break;
+                return LoopEnd.DataBroken;
             }
-            frames++;
             framesSinceLoad++;
-            double now = started.Elapsed.TotalSeconds;
-            if (drewTitle && titleDrawnAt < 0)
-            {
-                titleDrawnAt = now;
-                if (bench)
-                {
-                    var sinceProcess = (DateTime.UtcNow - processStart).TotalMilliseconds;
-                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first {measuredLabel} frame {sinceProcess:0} ms after process start, {sprites.Pending} sprites pending"));
-                }
-                measureStart = now;
-                allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
-            }
-            if (bench && drewTitle && !titleComplete && sprites.Pending == 0)
-            {
-                titleComplete = true;
-                var sinceProcess = (DateTime.UtcNow - processStart).TotalMilliseconds;
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: {measuredLabel} frame with all its art {sinceProcess:0} ms after process start"));
-            }
+            double now = clock.Elapsed.TotalSeconds;
+            stats.FrameDrawn(drewMeasured, sprites.Pending, now);
 
-            // Measured before the smoke and screenshot steps, whose one-off work (a PNG capture) is not a frame's.
-            if (titleDrawnAt >= 0 && drewTitle)
-            {
-                measuredFrames++;
-                double busy = frameTimer.Elapsed.TotalSeconds;
-                busySeconds += busy;
-                allocatedAtMeasureEnd = GC.GetAllocatedBytesForCurrentThread();
-                if (titleComplete && ++steadyFrames == SteadyWarmUpFrames) allocatedAtSteadyStart = allocatedAtMeasureEnd;
-                long steadyIndex = steadyFrames - SteadyWarmUpFrames - 1;
-                if (steadyIndex >= 0 && steadyIndex < steadyBusy.Length) steadyBusy[steadyIndex] = busy;
-            }
-            bool done = false;
-            if (options.Smoke && titleDrawnAt >= 0 && frames > 0)
-            {
-                log.Info(string.Create(CultureInfo.InvariantCulture, $"smoke: title screen drawn after {titleDrawnAt:0.00} s"));
-                done = true;
-            }
-            else if (options.Smoke && now > SmokeTimeout)
-            {
-                log.Error("smoke: the title screen was not reached");
-                exitCode = 1;
-                done = true;
-            }
-            if (taps.Failure is { } failure)
-            {
-                log.Error(failure);
-                exitCode = 1;
-                done = true;
-            }
-            else if (options.Screenshot is { } file && taps.Done && now >= Math.Max(options.After, taps.SettledAt) && framesSinceLoad >= 3
-                && (sprites.Pending == 0 || now >= options.After + ScreenshotArtGrace))
-            {
-                exitCode = SaveScreenshot(file, devices.Capture, log) ? 0 : 1;
-                done = true;
-            }
+            // Exit checks: a smoke run or a screenshot that is done ends the loop once this frame is shown.
+            bool over = exits.Check(now, stats.FirstDrawnAt, framesSinceLoad, sprites.Pending);
             Raylib.EndDrawing();
-
-            if (done)
-            {
-                host.Shutdown();
-                break;
-            }
+            if (over) return LoopEnd.RunOver;
         }
-
-        if (bench && measuredFrames > 1)
-        {
-            double span = started.Elapsed.TotalSeconds - measureStart;
-            string steady = steadyFrames > SteadyWarmUpFrames
-                ? ((allocatedAtMeasureEnd - allocatedAtSteadyStart) / (double)(steadyFrames - SteadyWarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " in steady state"
-                : "too few frames for a steady state";
-            int timed = (int)Math.Clamp(steadyFrames - SteadyWarmUpFrames, 0, steadyBusy.Length);
-            if (timed > 0)
-            {
-                var sorted = steadyBusy.AsSpan(0, timed);
-                sorted.Sort();
-                steady += string.Create(CultureInfo.InvariantCulture, $", steady cpu median {sorted[timed / 2] * 1000:0.00} ms p95 {sorted[(int)(timed * 0.95)] * 1000:0.00} ms");
-            }
-            using var self = Process.GetCurrentProcess();
-            steady += string.Create(CultureInfo.InvariantCulture, $", working set {self.WorkingSet64 / 1048576.0:0} MiB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB");
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bench: {measuredLabel} {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {renderer.DrawCalls} draw calls, {sprites.TextureCount} textures, {renderer.GlyphAtlasCount} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame on average, {steady}"));
-        }
-        return exitCode;
     }
 
     /// <summary>The game and the desktop's own development screen on a host.</summary>
@@ -314,28 +221,5 @@ static class DesktopApp
             }
         fixed (byte* p = rgba)
             Raylib.SetWindowIcon(new Image { Data = p, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-    }
-
-    static bool SaveScreenshot(string file, IScreenCapture capture, ILog log)
-    {
-        var picture = capture.Capture();
-        if (picture is null)
-        {
-            log.Error("The window could not be captured");
-            return false;
-        }
-        try
-        {
-            var full = Path.GetFullPath(file);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Png.Write(full, picture)) { log.Error("The screenshot could not be encoded"); return false; }
-            log.Info($"screenshot: {full} ({picture.Width}x{picture.Height})");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error("The screenshot could not be saved: " + e.Message);
-            return false;
-        }
     }
 }
