@@ -117,10 +117,10 @@ public class StoryTests
 
     public static TheoryData<LoveTarget, string, string> Routes() => new()
     {
-        { LoveTarget.Yeon, "yeon04", EventModel.YeonEndingId },
-        { LoveTarget.Eric, "eric04", EventModel.EricEndingId },
-        { LoveTarget.Luka, "luka04", EventModel.LukaEndingId },
-        { LoveTarget.Louis, "louis04", EventModel.LouisEndingId },
+        { LoveTarget.Yeon, "yeon13", EventModel.YeonEndingId },
+        { LoveTarget.Eric, "eric13", EventModel.EricEndingId },
+        { LoveTarget.Luka, "luka13", EventModel.LukaEndingId },
+        { LoveTarget.Louis, "louis13", EventModel.LouisEndingId },
     };
 
     [Theory]
