@@ -15,7 +15,7 @@ public class ShippedStoryTests
         game.SetAvatarName("Mia");
         game.AddLoveAward(new LoveAward { Luka = 60000 });
         game.User.Rank = (int)Rank.Legendary;
-        game.SaveEvent("luka04"); // the last date of his route
+        game.SaveEvent("luka13"); // the last date of his route
         var ending = EventModel.Instance.GetBoyEnding(game.User, game.GetUserLove());
         Assert.NotNull(ending);
 
@@ -26,7 +26,7 @@ public class ShippedStoryTests
         Assert.Equal([EventModel.finalEventId, EventModel.preEndingEventId, ending.Id], played);
         Assert.Equal(Scenes.Ending, stage.Current);
         Assert.True(game.IsGameEnded);
-        Assert.Equal(["luka04", .. played], game.User.FinishedEventIds);
+        Assert.Equal(["luka13", .. played], game.User.FinishedEventIds);
     }
 
     [Fact]
