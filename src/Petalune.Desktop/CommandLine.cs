@@ -17,6 +17,8 @@ public sealed record CommandLine
           --tap NAME            tap the control of that name (or path) once the screen has settled; repeatable, in order
           --smoke               start, reach the title screen, exit 0
           --list-screens        print the name of every screen, one a line, and exit (no window is opened)
+          --check-saves         read every save in the data directory, print what was read, exit 1 if one is unreadable
+          --version             print the game's version
           --help                show this text
         """;
 
@@ -29,6 +31,8 @@ public sealed record CommandLine
     public bool ListScreens { get; init; }
     /// <summary>The controls to tap, in order (<c>--tap</c>, given once per control).</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
+    public bool Version { get; init; }
+    public bool CheckSaves { get; init; }
 
     /// <summary>Reads the options; on a bad command line returns null and the reason in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -59,6 +63,12 @@ public sealed record CommandLine
             {
                 case "--help" or "-h" when inline is null:
                     result = result with { Help = true };
+                    break;
+                case "--version" when inline is null:
+                    result = result with { Version = true };
+                    break;
+                case "--check-saves" when inline is null:
+                    result = result with { CheckSaves = true };
                     break;
                 case "--smoke" when inline is null:
                     result = result with { Smoke = true };

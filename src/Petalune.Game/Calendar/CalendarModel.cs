@@ -11,7 +11,7 @@ namespace Petalune.Calendar;
 public sealed class CalendarModel
 {
     const string CalendarMasterFileName = "calendar_master.json";
-    const string CalendarFileName = "my_calendar.json";
+    internal const string CalendarFileName = "my_calendar.json";
     const string kUnlockedFullCalendar = "kUnlockedFullCalendar";
 
     /// <summary>The day number of a blank cell of a month grid.</summary>

@@ -10,7 +10,11 @@ namespace Petalune.Foundation
 
         public static AppRelease Instance => ProcessInstance<AppRelease>.Get(static () => new AppRelease());
 
-        public string Version = typeof(AppRelease).Assembly.GetName().Version?.ToString() ?? "1.0";
+        public string Version = Text(typeof(AppRelease).Assembly.GetName().Version);
+
+        /// <summary>The build's version as players see it: three numbers, a fourth only when it is not 0.</summary>
+        public static string Text(Version? version) =>
+            version is null ? "1.0.0" : version.Revision > 0 ? version.ToString(4) : version.ToString(3);
     }
 
     public static partial class Util

@@ -4,8 +4,8 @@ namespace Petalune.Player;
 
 public sealed partial class GameModel
 {
-    const string EnergyFileName = "saved_energy_time.json";
-    const string LoginTimeFileName = "login_time_list.json";
+    internal const string EnergyFileName = "saved_energy_time.json";
+    internal const string LoginTimeFileName = "login_time_list.json";
 
     float currentEnergy;
     float RestRecoveryRate;

@@ -5,7 +5,7 @@ namespace Petalune.Player;
 
 public sealed partial class GameModel
 {
-    const string LoveFileName = "user_love_saved.json";
+    internal const string LoveFileName = "user_love_saved.json";
     const string AffectionMasterFileName = "affection_master.json";
 
     UserLove loves = null!;

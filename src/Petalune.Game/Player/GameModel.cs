@@ -15,7 +15,7 @@ public sealed partial class GameModel
     const string kCoffee = "coffee";
     const string kGameEnded = "IsGameEndedKey";
     const string kMapUnlocked = "kMapUnlocked";
-    const string AvatarFileName = "avatar.json";
+    internal const string AvatarFileName = "avatar.json";
     const string RankMasterFileName = "rank_master.json";
     const int DefaultMoney = 50000;
     const int DefaultCoffee = 30;

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text;
+using Petalune.Engine.Platform;
+using Petalune.Calendar;
+using Petalune.Dressup;
+using Petalune.Music;
+using Petalune.Player;
+
+namespace Petalune.Foundation;
+
+/// <summary>
+/// Reads every save of the data directory the way the game does and tells what came out of each: the record as the
+/// game sees it (written back as JSON), the entries of each outfit slot, or that the file could not be read (the
+/// game would start that record afresh). A player can check a save this way, and a release build is checked with it.
+/// </summary>
+public static class SaveCheck
+{
+    /// <summary>One save file: its name, whether it was read, and what it holds (empty when missing or unreadable).</summary>
+    public sealed record Entry(string FileName, bool Readable, string Content);
+
+    /// <summary>The record files and how each is read; the outfit slots follow, found by their names.</summary>
+    static readonly (string FileName, Func<string, string?> Read)[] Records =
+    [
+        (GameModel.AvatarFileName, Json<UserInfo>),
+        (GameModel.LoveFileName, Json<UserLove>),
+        (GameModel.EnergyFileName, Json<EnergyInfo>),
+        (GameModel.LoginTimeFileName, Json<LoginTime>),
+        (CalendarModel.CalendarFileName, Json<CalendarDateInfo?>),
+        (StudioModel.AlbumFileName, Json<UserAlbum>),
+        (ConcertTourModel.RecordFileName, Json<UserConcertTour>),
+        (DressupModel.ClosetFileName, Json<UserCloset>),
+    ];
+
+    /// <summary>
+    /// Every save present in the data directory of <paramref name="services"/>, records first, then the slots in
+    /// number order. It starts a fresh game process over those services and writes nothing.
+    /// </summary>
+    public static List<Entry> Run(HostServices services)
+    {
+        GameProcess.Reset(services);
+        var files = services.Files;
+        var entries = new List<Entry>();
+        foreach (var (name, read) in Records)
+        {
+            if (!files.PrivateExists(name)) continue;
+            var content = read(name);
+            entries.Add(new Entry(name, content is not null, content ?? ""));
+        }
+        var slots = Directory.EnumerateFiles(files.PrivateDirectory, "avatar_slot_id_*.bin")
+            .Select(Path.GetFileName)
+            .OfType<string>()
+            .OrderBy(n => n.Length).ThenBy(n => n, StringComparer.Ordinal);
+        foreach (var name in slots)
+        {
+            var map = SaveManager.LoadDictionary(name);
+            var content = map is null ? "" : string.Join("\n", map.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"  {p.Key} = {p.Value}"));
+            entries.Add(new Entry(name, map is not null, content));
+        }
+        return entries;
+    }
+
+    /// <summary>The report printed for a player: one heading line per file, then what it holds.</summary>
+    public static string Format(IEnumerable<Entry> entries)
+    {
+        var text = new StringBuilder();
+        int count = 0, broken = 0;
+        foreach (var e in entries)
+        {
+            count++;
+            if (!e.Readable) broken++;
+            text.Append(e.FileName).Append(": ").AppendLine(e.Readable ? "read" : "UNREADABLE (the game starts this record afresh)");
+            if (e.Content.Length > 0) text.AppendLine(e.Content.StartsWith(' ') ? e.Content : "  " + e.Content);
+        }
+        text.Append(string.Create(CultureInfo.InvariantCulture, $"{count} save files, {broken} unreadable"));
+        return text.ToString();
+    }
+
+    static string? Json<T>(string fileName)
+    {
+        var record = SaveManager.LoadJsonFromDisk<T>(fileName);
+        return record is null ? null : JsonRecord.SerializeToString(record);
+    }
+}
