@@ -6,11 +6,13 @@ using Petalune.Ui;
 
 // Desktop benchmarks: vector-art rasterisation (cold and from the disk cache), start-up to the title screen (cold
 // and warm sprite cache), the frame rate and CPU per frame of the title and the busiest screens under Xvfb, and the
-// memory after a minute.
+// memory after a minute; and the release build's start beside a bare window of the same library.
 //   dotnet run -c Release --project tools/Petalune.DesktopBenchmarks -- [art|start|frames|memory|all]
+//   dotnet run -c Release --project tools/Petalune.DesktopBenchmarks -- release [--rounds N]
 // Every run uses its own temporary cache and data folders; nothing of the user's is touched.
 
 var what = args.Length > 0 ? args[0] : "all";
+if (what == "release") return ReleaseStart.Run(args.Skip(1).ToArray());
 var baseDir = AppContext.BaseDirectory;
 var data = Path.Combine(baseDir, "data");
 var scratch = Path.Combine(Path.GetTempPath(), "petalune-bench-" + Guid.NewGuid().ToString("N"));
