@@ -60,7 +60,7 @@ public class PublishedBuildTests
         return save;
     }
 
-    static string DressupModelSlotName(int slot) => Dressup.DressupModel.GetSlotName(slot);
+    static string DressupModelSlotName(int slot) => Petalune.Dressup.DressupModel.GetSlotName(slot);
 
     [SkippableFact]
     public void PublishedBuildReadsTheShippedSavesAsThisBuildDoes()
