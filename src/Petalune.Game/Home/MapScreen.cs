@@ -22,7 +22,8 @@ namespace Petalune.Home;
 /// </summary>
 public sealed class MapScreen : Screen
 {
-    public const string Sea = "sea", Garden = "garden", Home = "home", Concert = "concert", Studio = "studio", Hospital = "hospital", Mall = "mall";
+    public const string Sea = CityMap.Sea, Garden = CityMap.Garden, Home = CityMap.Home, Concert = CityMap.Concert, Studio = CityMap.Studio,
+        Hospital = CityMap.Hospital, Mall = CityMap.Mall;
     public const string IdleMessage = "I have no business here today.";
     public const string LiveOffer = "Do you want to Go Live Video here?";
     public const string GoLiveLabel = "Go Live";
@@ -67,8 +68,7 @@ public sealed class MapScreen : Screen
         int slot = 0;
         foreach (var (place, node, caption, icon) in Places)
         {
-            // The concert hall opens at Rising, the studio at Rookie.
-            if (place == Concert && rank <= 2 || place == Studio && rank <= 1) continue;
+            if (!CityMap.IsShown(place, rank)) continue;
             var card = BuildCard(grid, resources, place, node, caption, icon);
             int column = slot % 2, row = slot / 2;
             card.AnchorAt(new Vector2(0, 0), new Vector2(column * 520, row * 372));
@@ -88,7 +88,7 @@ public sealed class MapScreen : Screen
         date.StretchToParent(new Insets(20, 0, 20, 4));
     }
 
-    static int CountShown(int rank) => Places.Count(p => !(p.Place == Concert && rank <= 2 || p.Place == Studio && rank <= 1));
+    static int CountShown(int rank) => Places.Count(p => CityMap.IsShown(p.Place, rank));
 
     void AddDecorations()
     {
@@ -181,7 +181,7 @@ public sealed class MapScreen : Screen
         switch (place)
         {
             case Sea or Garden or Home:
-                if (rank >= (int)Rank.Rookie) OfferLive(place);
+                if (CityMap.OffersStream(place, rank)) OfferLive(place);
                 else CommonPopup.Instance.Show(IdleMessage);
                 break;
             case Concert:
@@ -204,7 +204,7 @@ public sealed class MapScreen : Screen
         var game = GameModel.Instance;
         var due = EventModel.Instance.GetEventExcludeEnding(place, game.User, game.GetUserLove());
         if (due is null) return false;
-        CalendarModel.Instance.Forward(1);
+        HomeDay.EnterEvent(CareerModels.Current);
         EventModel.Instance.SetCurrentEvent(due, false);
         SceneControl.Instance.GotoScene(Scenes.EventScene);
         return true;
@@ -222,22 +222,18 @@ public sealed class MapScreen : Screen
             new("Facial Makeup", _ => SceneControl.Instance.GotoScene(Scenes.FacialMakeup)),
             new("Hair Salon", _ => SceneControl.Instance.GotoScene(Scenes.HairSalon)),
         };
-        if (rank > 1) list.Add(new ButtonElement(GoLiveLabel, _ => StartLive(Mall)));
+        if (CityMap.OffersStream(Mall, rank)) list.Add(new ButtonElement(GoLiveLabel, _ => StartLive(Mall)));
         SimpleChoicePopup.Show(list, false);
     }
 
     /// <summary>Starts a stream at a place: the energy is spent here, then the stream screen opens.</summary>
     public static void StartLive(string place)
     {
-        var game = GameModel.Instance;
-        int cost = LiveChatModel.GetUsedEnergyPt(game.User.Rank);
-        if (!(game.CurrentEnergy() >= cost))
+        if (!LiveStream.GoLive(CareerModels.Current, place))
         {
             CommonPopup.Instance.Show(ErrorMessage.EnergyNotEnough);
             return;
         }
-        game.ConsumeEnergy(cost);
-        LiveChatModel.Instance.SetLivePlace(place);
         SceneControl.Instance.GotoScene(Scenes.LiveTalk);
     }
 }

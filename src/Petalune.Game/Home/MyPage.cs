@@ -56,7 +56,7 @@ public sealed class MyPage : Engine.Screens.Screen
     public readonly int countDownToReviewPrompt = 10;
     public int currentCountToReviewPrompt;
     public bool isFinishedPromptReview;
-    public readonly int negativeFans = -500000;
+    public readonly int negativeFans = HomeDay.GameOverFans;
 
     Label nameLabel = null!, rankLabel = null!, dateLabel = null!, dayLabel = null!;
     Image rankIcon = null!;
@@ -287,55 +287,22 @@ public sealed class MyPage : Engine.Screens.Screen
     /// <summary>Looks at today: rank, the buttons of the day, the warning, the story event and the endings.</summary>
     public void CheckCurrentDay()
     {
-        var model = GameModel.Instance;
-        var calendar = CalendarModel.Instance;
-        var studio = StudioModel.Instance;
-        var u = model.User;
-
-        var title = model.DidRankChange(studio.UserAlbumCount, studio.UserSingleCount);
-        if (!string.IsNullOrEmpty(title))
+        var check = HomeDay.Check(CareerModels.Current);
+        if (check.RankTitle.Length > 0)
         {
-            CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, RankChangedFormat, title));
-            if (u.Rank == (int)Rank.Rising) calendar.SetUnlockedAllCalendar();
-            if (u.Rank == (int)Rank.Rookie) model.UnlockedMap();
+            CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, RankChangedFormat, check.RankTitle));
             RefreshProfile();
         }
 
-        bool full = calendar.IsFullCalendarUnlocked();
-        PresentButton.Active = false;
-        InvitationButton.Active = false;
-        LoveStatusButton.Active = full;
-        RecordsButton.Active = u.Rank > (int)Rank.Underground;
-
-        eventDate = calendar.GetTodayEvent();
-        if (eventDate is { } day)
-        {
-            if (day.Type is (int)CalendarEventType.Live or (int)CalendarEventType.Award)
-            {
-                InvitationButton.Active = full && u.Rank >= day.RequiredRank;
-            }
-            else if (day.Id.Contains("birthday", StringComparison.Ordinal) || day.Type == (int)CalendarEventType.Give)
-            {
-                PresentButton.Active = full || u.Rank >= day.RequiredRank;
-            }
-        }
-
-        NegativeFansButton.Active = u.Fan < 0;
-
-        bool over = calendar.IsOverTimeLimit();
-        var events = EventModel.Instance;
-        var loves = model.GetUserLove();
-        eventStory = events.GetEventExcludeEnding("", u, loves);
-        EventAlertButton.Active = eventStory is not null && !over;
-
-        if (over)
-        {
-            if (events.GetEndingWithoutFinalEvent(u, loves) is { } ending) OpenEvent(ending);
-        }
-        else if (u.Fan < negativeFans)
-        {
-            if (events.GetEndingBeforeMaxYear(u, loves) is { } early) OpenEvent(early);
-        }
+        eventDate = check.Today;
+        eventStory = check.DueEvent;
+        PresentButton.Active = check.PresentOpen;
+        InvitationButton.Active = check.InvitationOpen;
+        LoveStatusButton.Active = check.FullCalendar;
+        RecordsButton.Active = GameModel.Instance.User.Rank > (int)Rank.Underground;
+        NegativeFansButton.Active = check.FansWarning;
+        EventAlertButton.Active = check.DueEvent is not null;
+        if (check.Ending is { } ending) OpenEvent(ending);
 
         isFinishedPromptReview = SaveManager.LoadIdString(kDidGotoWriteReview, "") == AppVersion;
     }
@@ -346,10 +313,9 @@ public sealed class MyPage : Engine.Screens.Screen
         SceneControl.Instance.GotoScene(Scenes.EventScene);
     }
 
-    /// <summary>Advances the calendar one day and looks at the new day.</summary>
-    public void PassOneDay()
+    /// <summary>Shows the day that one of the home screen's actions passed, and looks at it.</summary>
+    public void ShowNewDay()
     {
-        CalendarModel.Instance.Forward(1);
         RefreshDate();
         CheckCurrentDay();
     }
@@ -416,7 +382,7 @@ public sealed class MyPage : Engine.Screens.Screen
         CommonPopup.Instance.ShowWithCancel(text, new ButtonElement("OK", _ =>
         {
             CommonPopup.Instance.Close();
-            CalendarModel.Instance.Forward(1);
+            HomeDay.EnterEvent(CareerModels.Current);
             OpenEvent(e);
         }), "Cancel");
     }
@@ -439,9 +405,7 @@ public sealed class MyPage : Engine.Screens.Screen
             if (day.Type == (int)CalendarEventType.Live)
             {
                 CommonPopup.Instance.Close();
-                var chat = LiveChatModel.Instance;
-                chat.EventLive = day;
-                chat.SetLivePlace("concert");
+                LiveStream.JoinShow(CareerModels.Current, day);
                 SceneControl.Instance.GotoScene(Scenes.LiveTalk);
                 return;
             }
@@ -452,18 +416,9 @@ public sealed class MyPage : Engine.Screens.Screen
 
     void AwardFans(EventDate day)
     {
-        var model = GameModel.Instance;
-        int earned = CustomRandom.Generate(model.User.Fan, 0.2f, 0.9f);
-        if (CalendarModel.Instance.CalculateEventResult(day, model.User, earned) <= 0)
-        {
-            Toast.Instance.Show(AwardLost);
-        }
-        else
-        {
-            model.AddFan(earned);
-            Toast.Instance.Show(string.Format(CultureInfo.InvariantCulture, AwardWonFormat, earned.FormatNumber()));
-        }
-        PassOneDay();
+        var award = HomeDay.JoinAward(CareerModels.Current, day);
+        Toast.Instance.Show(award.Won ? string.Format(CultureInfo.InvariantCulture, AwardWonFormat, award.Fans.FormatNumber()) : AwardLost);
+        ShowNewDay();
     }
 
     // ---- presents ----
@@ -485,15 +440,7 @@ public sealed class MyPage : Engine.Screens.Screen
         }
         else
         {
-            var target = (CalendarEventType)day.Type switch
-            {
-                CalendarEventType.Birthday_Yeon => LoveTarget.Yeon,
-                CalendarEventType.Birthday_Eric => LoveTarget.Eric,
-                CalendarEventType.Birthday_Luka => LoveTarget.Luka,
-                CalendarEventType.Birthday_Louis => LoveTarget.Louis,
-                _ => LoveTarget.None,
-            };
-            ShowGiftList(target);
+            ShowGiftList(HomeDay.BirthdayOf(day));
         }
         Toast.Instance.Show(string.Format(CultureInfo.InvariantCulture, GiftDayFormat, day.Name));
     }
@@ -508,20 +455,9 @@ public sealed class MyPage : Engine.Screens.Screen
 
     void GiveGift(LoveTarget target, Gift gift)
     {
-        var model = GameModel.Instance;
-        model.DeductMoney(gift.Price);
-        int bonus = eventDate?.AwardPerRank ?? 0;
-        int points = target switch
-        {
-            LoveTarget.Yeon => gift.Yeon,
-            LoveTarget.Eric => gift.Eric,
-            LoveTarget.Luka => gift.Luka,
-            LoveTarget.Louis => gift.Louis,
-            _ => 0,
-        };
-        var message = target == LoveTarget.None ? "" : model.GiveGift(target, points, bonus);
-        if (!string.IsNullOrEmpty(message)) Toast.Instance.Show(message);
+        var present = HomeDay.GivePresent(CareerModels.Current, eventDate, target, gift);
+        if (present.Reaction.Length > 0) Toast.Instance.Show(present.Reaction);
         PresentButton.Active = false;
-        PassOneDay();
+        ShowNewDay();
     }
 }

@@ -125,15 +125,14 @@ public sealed class JobStation : Screen
     /// <summary>Works a job: refused without the energy; otherwise the outcome is drawn, the days pass, the work plays and closing it pays.</summary>
     public void OnSelectJob(Job job)
     {
-        var game = GameModel.Instance;
-        if (!game.IsEnergyEnough(job.Energy))
+        var career = CareerModels.Current;
+        if (JobWork.Start(career, job) is not { } result)
         {
             CommonPopup.Instance.Show(ErrorMessage.EnergyNotEnough);
             return;
         }
-        var result = game.GetJobResult(job);
-        calendar.Forward(job.WorkDays);
-        JobAnimationPanel.Show(result, () => GameModel.Instance.DoJob(result));
+        calendar.Follow();
+        JobAnimationPanel.Show(result, () => JobWork.Pay(career, result));
     }
 
     /// <summary>Registers the screen and its view templates.</summary>

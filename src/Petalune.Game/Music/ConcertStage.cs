@@ -171,46 +171,28 @@ public sealed class ConcertStage : Screen
         incomeRate.UpdateDisplay(concertGenre?.IncomeRate ?? 1, 2);
     }
 
-    /// <summary>The booking's price: the genre's cost rate times the rank times the format's cost per rank.</summary>
-    public static int PriceOf(ConcertInfo c, EventGenre g, int rank) => StudioModel.Round(g.CostRate * (float)(rank * c.CostPerRank));
+    /// <inheritdoc cref="ConcertShow.Price"/>
+    public static int PriceOf(ConcertInfo c, EventGenre g, int rank) => ConcertShow.Price(c, g, rank);
 
     /// <summary>Asks for the concert's name, at most 12 characters.</summary>
     public void OnChangeName() => InputPopup.Show(eventName + "'s name", answer => title.Text = answer, title.Text, 12);
 
-    /// <summary>The hold-concert button: title, money and energy are checked in this order; then the concert is held.</summary>
+    /// <summary>The hold-concert button: with a show and a genre chosen, title, money and energy are checked in this order; then the concert is held.</summary>
     public void Produce()
     {
-        if (ConcertTourModel.Instance.IsConcertNameExist(title.Text))
-        {
-            CommonPopup.Instance.Show(ErrorMessage.NameExist);
-            return;
-        }
         if (selectedConcert is not { } concert || concertGenre is not { } eventGenre)
         {
             CommonPopup.Instance.Show(ErrorMessage.SomethingWrong);
             return;
         }
-        var game = GameModel.Instance;
-        if (!game.IsEnoughMoney(price))
+        var career = CareerModels.Current;
+        if (ConcertShow.Refusal(career, concert, eventGenre, title.Text) is { } refusal)
         {
-            CommonPopup.Instance.Show(ErrorMessage.MoneyNotEnough);
+            CommonPopup.Instance.Show(refusal);
             return;
         }
-        if (!game.IsEnergyEnough(concert.Energy))
-        {
-            CommonPopup.Instance.Show(ErrorMessage.EnergyNotEnough);
-            return;
-        }
-
-        game.ConsumeEnergy(concert.Energy);
-        game.DeductMoney(price);
-        CalendarModel.Instance.Forward(concert.Days);
-        var date = CalendarModel.Instance.GetCurrentDateInString();
-        var score = ConcertTourModel.Instance.GetConcertScore(game.User, concert, eventGenre, title.Text,
-            StudioModel.Instance.GetAlbums(), selecteFashionStyle, date);
-        // The concert pays what it shows as its rewards, as a release does.
-        game.ProduceMusic(score);
-        ShowResult(score, game.User.Rank);
+        var score = ConcertShow.Hold(career, concert, eventGenre, title.Text, selecteFashionStyle);
+        ShowResult(score, career.User.Rank);
     }
 
     void ShowResult(PerformanceScore score, int performerRank)
@@ -219,19 +201,10 @@ public sealed class ConcertStage : Screen
         mainPanel.Active = false;
         performance.Active = true;
         performance.SetPerformance((Rank)performerRank, selecteFashionStyle, score.Income, score.Fans, score.Level);
-        if (FanOf(selecteFashionStyle) is { } target)
-            GameModel.Instance.AddLovePoint(target, 3 * score.Affection * performerRank, true);
     }
 
-    /// <summary>The romance target who likes a show's style, or none.</summary>
-    public static LoveTarget? FanOf(string style) => style switch
-    {
-        FashionStyle.Pure => LoveTarget.Eric,
-        FashionStyle.Sexy => LoveTarget.Yeon,
-        FashionStyle.Cool => LoveTarget.Luka,
-        FashionStyle.Elegant => LoveTarget.Louis,
-        _ => null,
-    };
+    /// <inheritdoc cref="ConcertShow.FanOf"/>
+    public static LoveTarget? FanOf(string style) => ConcertShow.FanOf(style);
 }
 
 /// <summary>The dance: the performer in the middle, backing dancers from the rank Rising on, then the grade and rewards.</summary>

@@ -52,15 +52,11 @@ public sealed class Studio : Screen
         TutorialModel.Instance.Music();
         musicPanel.Active = productionPanel.Active = promotionPanel.Active = true;
 
-        var u = GameModel.Instance.User;
-        var rank = u.Rank;
-        var master = StudioModel.Instance.GetStudio();
-        var dance = StudioModel.Lv(u.Skill.Dance);
-        var vocal = StudioModel.Lv(u.Skill.Vocal);
-        musicPanel.Setup(rank, [.. master.Musics.Where(m => rank >= m.MinimumRank)], [.. master.Genres], DefaultTitle);
-        productionPanel.Setup(rank, [.. master.Dances.Where(d => dance >= d.RequiredDanceLv)],
-            [.. master.Vocals.Where(v => vocal >= v.RequiredVocalLv)], [.. master.MVs.Where(m => rank >= m.UnlockedAtRank)]);
-        promotionPanel.Setup(rank, [.. master.Promotions.Where(p => p.PricePerRank > 0)]);
+        var rank = GameModel.Instance.User.Rank;
+        var options = Production.Options(CareerModels.Current);
+        musicPanel.Setup(rank, options.Musics, options.Genres, DefaultTitle);
+        productionPanel.Setup(rank, options.Dances, options.Vocals, options.MVs);
+        promotionPanel.Setup(rank, options.Promotions);
 
         musicPanel.OnNextButtonAction = () => Enter(productionPanel, fromRight: true);
         productionPanel.OnNextButtonAction = () => Enter(promotionPanel, fromRight: true);
@@ -75,16 +71,9 @@ public sealed class Studio : Screen
         panel.OnEnterToScreen();
     }
 
-    /// <summary>The produce button: the title, the energy and the money are checked in this order, then the confirmation shows.</summary>
+    /// <summary>The produce button: with every choice made, the title, the energy and the money are checked in this order, then the confirmation shows.</summary>
     public void Produce()
     {
-        var title = musicPanel.GetAlbumName();
-        if (StudioModel.Instance.IsNameExist(title))
-        {
-            CommonPopup.Instance.Show(ErrorMessage.AlbumNameInvalid);
-            return;
-        }
-
         var studio = productionPanel.GetSelectedInfo();
         var music = musicPanel.GetMusicInfo();
         var genre = musicPanel.GetGenre();
@@ -96,74 +85,43 @@ public sealed class Studio : Screen
         studio.Music = music;
         studio.Genre = genre;
         studio.PromotionBudget = promotionPanel.GetPromotions();
-        studio.MusicName = title;
+        studio.MusicName = musicPanel.GetAlbumName();
 
-        var game = GameModel.Instance;
-        if (!game.IsEnergyEnough(music.Energy))
+        if (Production.Refusal(CareerModels.Current, studio) is { } refusal)
         {
-            CommonPopup.Instance.Show(ErrorMessage.EnergyNotEnough);
+            CommonPopup.Instance.Show(refusal);
             return;
         }
-
-        var item = CostsOf(studio, game.User);
-        if (!game.IsEnoughMoney(item.TotalCost))
-        {
-            CommonPopup.Instance.Show(ErrorMessage.MoneyNotEnough);
-            return;
-        }
-        StudioCreateSongPopup.Show(item, () => Confirm(studio, item));
+        var item = CostsOf(studio, GameModel.Instance.User);
+        StudioCreateSongPopup.Show(item, () => Confirm(studio));
     }
 
-    /// <summary>The costs of a production at the performer's unadjusted rank (a rank of 0 or below pays nothing or less).</summary>
+    /// <summary>What the confirmation shows: the costs at the performer's rank, the genre, the title and her style.</summary>
     public static StudioCreateSongItem CostsOf(StudioInfo studio, UserInfo u)
     {
-        var rank = u.Rank;
-        var item = new StudioCreateSongItem
+        var costs = Production.Costs(studio, u.Rank);
+        return new StudioCreateSongItem
         {
-            DanceCost = rank * studio.Dance.PricePerRank,
-            VocalCost = rank * studio.Vocal.PricePerRank,
-            MVCost = rank * studio.Mv.PricePerRank,
-            MusicCost = rank * studio.Music.CostPerRank,
-            PromotionCost = studio.PromotionBudget.Sum(p => rank * p.PricePerRank),
+            DanceCost = costs.Dance,
+            VocalCost = costs.Vocal,
+            MVCost = costs.Mv,
+            MusicCost = costs.Music,
+            PromotionCost = costs.Promotion,
+            TotalCost = costs.Total,
             Genre = studio.Genre.Style,
             MusicName = studio.MusicName,
-            UserRank = rank,
+            UserRank = u.Rank,
             UserFashionStyle = MusicViews.DominantStyle(u),
         };
-        item.TotalCost = item.DanceCost + item.VocalCost + item.PromotionCost + item.MVCost + item.MusicCost;
-        return item;
     }
 
-    void Confirm(StudioInfo studio, StudioCreateSongItem item)
+    void Confirm(StudioInfo studio)
     {
         musicPanel.Active = productionPanel.Active = promotionPanel.Active = false;
-
-        var game = GameModel.Instance;
-        CalendarModel.Instance.Forward(studio.Music.Days);
-        game.ConsumeEnergy(studio.Music.Energy);
-        game.DeductMoney(item.TotalCost);
-        var date = CalendarModel.Instance.GetCurrentDateInString();
-
-        var score = StudioModel.Instance.GetMusicScore(game.User, studio, date);
-        game.ProduceMusic(score);
+        var score = Production.Release(CareerModels.Current, studio);
         StudioResultPopup.Show(score, studio.MusicName);
-
-        var u = game.User;
-        foreach (var (target, bonus) in AffectionBonuses(u))
-            game.AddLovePoint(target, score.Affection + bonus, true);
     }
 
-    /// <summary>
-    /// The style bonus of each romance target, in the order they are raised: 1 for the target whose style holds more
-    /// than half of the performer's style points, else 0 (also 0 when she has none).
-    /// </summary>
-    public static IEnumerable<(LoveTarget Target, int Bonus)> AffectionBonuses(UserInfo u)
-    {
-        float total = (float)u.PurePoint + u.SexyPoint + u.ElegantPoint + u.CoolPoint;
-        int Share(int points) => total == 0 ? 0 : (int)Math.Round((double)(points / total), MidpointRounding.ToEven);
-        yield return (LoveTarget.Eric, Share(u.PurePoint));
-        yield return (LoveTarget.Yeon, Share(u.SexyPoint));
-        yield return (LoveTarget.Luka, Share(u.CoolPoint));
-        yield return (LoveTarget.Louis, Share(u.ElegantPoint));
-    }
+    /// <inheritdoc cref="Production.AffectionBonuses"/>
+    public static IEnumerable<(LoveTarget Target, int Bonus)> AffectionBonuses(UserInfo u) => Production.AffectionBonuses(u);
 }
