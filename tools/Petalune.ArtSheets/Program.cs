@@ -3,8 +3,9 @@ using Petalune.ArtSheets;
 
 // Contact sheets of the shipped art: one PNG per art folder (the wardrobe composed on the doll, one sheet per
 // category), for reviewing every picture side by side before and after a change.
-var usage = "usage: dotnet run --project tools/Petalune.ArtSheets -- OUT_DIR [--prefix NAME] [--data DIR] [--only portraits|wardrobe|backgrounds|endings|job|ui]";
-string? outDir = null, prefix = "art", dataDir = null, only = null;
+var usage = "usage: dotnet run --project tools/Petalune.ArtSheets -- OUT_DIR [--prefix NAME] [--data DIR] [--only portraits|wardrobe|backgrounds|endings|job|ui] [--match TEXT] [--zoom N]";
+string? outDir = null, prefix = "art", dataDir = null, only = null, match = null;
+var zoom = 1f;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -12,6 +13,8 @@ for (var i = 0; i < args.Length; i++)
         case "--prefix" when i + 1 < args.Length: prefix = args[++i]; break;
         case "--data" when i + 1 < args.Length: dataDir = args[++i]; break;
         case "--only" when i + 1 < args.Length: only = args[++i]; break;
+        case "--match" when i + 1 < args.Length: match = args[++i]; break;
+        case "--zoom" when i + 1 < args.Length && float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var z) && z > 0: zoom = z; i++; break;
         case "-h" or "--help": Console.WriteLine(usage); return 0;
         default:
             if (args[i].StartsWith('-') || outDir is not null) { Console.Error.WriteLine(usage); return 2; }
@@ -24,7 +27,7 @@ dataDir ??= Sheets.FindSourceData() ?? Path.Combine(AppContext.BaseDirectory, "d
 if (!Directory.Exists(Path.Combine(dataDir, "art"))) { Console.Error.WriteLine($"no art under {dataDir}"); return 2; }
 Directory.CreateDirectory(outDir);
 Console.OutputEncoding = Encoding.UTF8;
-var sheets = new Sheets(dataDir, outDir, prefix);
+var sheets = new Sheets(dataDir, outDir, prefix, match, zoom);
 var written = sheets.WriteAll(only);
 foreach (var file in written) Console.WriteLine(file);
 return sheets.Problems.Count == 0 ? 0 : 1;

@@ -13,12 +13,18 @@ sealed class Sheets
     static readonly SKColor Paper = SKColor.Parse("#FFF6F9"), Ink = SKColor.Parse("#4A2E4F"), CellBack = SKColor.Parse("#F3E6EE");
 
     readonly string dataDir, outDir, prefix;
+    readonly string? match;
+    readonly float zoom;
     readonly SvgCatalogue catalogue;
     readonly SKTypeface typeface;
     public readonly List<string> Problems = [];
 
-    public Sheets(string dataDir, string outDir, string prefix)
+    /// <param name="match">Only pictures whose name contains this text; all when null.</param>
+    /// <param name="zoom">Scales every cell (1 is the sheets' usual size).</param>
+    public Sheets(string dataDir, string outDir, string prefix, string? match = null, float zoom = 1f)
     {
+        this.match = match;
+        this.zoom = zoom;
         this.dataDir = dataDir;
         this.outDir = outDir;
         this.prefix = prefix;
@@ -109,7 +115,6 @@ sealed class Sheets
         var items = closet.Free.Concat(closet.Paid).DistinctBy(c => c.Id).Where(c => !laterVariants.Contains(c.Id)).ToList();
 
         var baseOutfit = new Dictionary<string, string>(DressupModel.InitialOutfit, StringComparer.Ordinal);
-        var allCells = new List<Cell>();
         foreach (var group in items.GroupBy(c => c.Category).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             var code = group.Key;
@@ -125,7 +130,6 @@ sealed class Sheets
                     : new Cell(label, 200, 400, canvas => DrawDoll(canvas, worn, 0.2f, SKPoint.Empty)));
             }
             yield return Write("wardrobe-" + code, $"wardrobe: {code} ({cells.Count} drawings)", cells);
-            allCells.AddRange(cells.Take(1));
         }
     }
 
@@ -175,7 +179,8 @@ sealed class Sheets
             {
                 var svg = new SKSvg();
                 using var stream = new MemoryStream(source);
-                picture = svg.Load(stream);
+                try { picture = svg.Load(stream); }
+                catch (Exception e) when (e is not OutOfMemoryException) { Problems.Add($"{key}: {e.Message}"); }
             }
             if (picture is null) Problems.Add($"cannot draw {key}");
             pictures[key] = picture;
@@ -194,6 +199,8 @@ sealed class Sheets
 
     string Write(string file, string title, List<Cell> cells)
     {
+        if (match is not null) cells = cells.Where(c => c.Label.Contains(match, StringComparison.Ordinal)).ToList();
+        if (zoom != 1f) cells = cells.Select(c => c with { Width = c.Width * zoom, Height = c.Height * zoom, Draw = canvas => { canvas.Scale(zoom); c.Draw(canvas); } }).ToList();
         var cellW = cells.Count == 0 ? 100 : (int)MathF.Ceiling(cells.Max(c => c.Width));
         var cellH = cells.Count == 0 ? 100 : (int)MathF.Ceiling(cells.Max(c => c.Height));
         var columns = Math.Min(Columns * (cellW < 150 ? 2 : 1), Math.Max(1, cells.Count));

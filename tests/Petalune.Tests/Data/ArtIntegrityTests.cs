@@ -69,7 +69,10 @@ public class ArtIntegrityTests
 
     static readonly HashSet<string> hiddenSpeakers = ["???", "hide-cha", "Left Scene", "Yygradrassill"];
 
-    /// <summary>The portrait every dialogue line shows: speaker + "_" + face, "Carat" for "Doctor", "normal" for no face.</summary>
+    /// <summary>
+    /// The portrait every dialogue line shows: speaker + "_" + face, "Carat" for "Doctor", "normal" for no face; and
+    /// the same face in the gesture pose (+ "_gesture"), which any line may ask for.
+    /// </summary>
     static IEnumerable<string> PortraitNames()
     {
         yield return "invisibleCha";
@@ -79,7 +82,9 @@ public class ArtIntegrityTests
                 var speaker = d.Speaker ?? "";
                 if (speaker is "" or "You" || stageCommands.Contains(speaker) || hiddenSpeakers.Contains(speaker)) continue;
                 var body = speaker == "Doctor" ? "Carat" : speaker;
-                yield return body + "_" + (string.IsNullOrEmpty(d.Emotion) ? "normal" : d.Emotion);
+                var portrait = body + "_" + (string.IsNullOrEmpty(d.Emotion) ? "normal" : d.Emotion);
+                yield return portrait;
+                yield return portrait + "_gesture";
             }
     }
 
