@@ -231,10 +231,7 @@ public static class DressupScreenLook
     /// <summary>The back control at the top left (named so that Escape presses it).</summary>
     public static Button AddBackButton(Node root, Action onBack)
     {
-        var back = root.AddChild(new Button(GameSetup.BackButtonName) { Size = new Vector2(124, 124), Round = true });
-        back.AnchorAt(new Vector2(0, 0), new Vector2(30, 34));
-        var icon = back.AddChild(new Image("Icon", DressupTemplates.Ui("back")) { PreserveAspect = true });
-        icon.StretchToParent();
+        var back = ScreenChrome.AddBackButton(root, Theme.Chrome.DressupBack);
         back.AddListener(onBack);
         return back;
     }
@@ -242,9 +239,7 @@ public static class DressupScreenLook
     /// <summary>The screen's title on a pink ribbon at the top.</summary>
     public static Label AddTitle(Node root, string text)
     {
-        var (ribbon, label) = KitViews.AddRibbon(root, text, new Vector2(560, 104), 50, Theme.PanelShadow, Theme.HeadingSize,
-            new Insets(24, 0, 24, 4), shineHeight: 16, shineTop: 16);
-        ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 44));
+        var (_, label) = ScreenChrome.AddTitleRibbon(root, text, Theme.Chrome.DressupRibbon);
         return label;
     }
 

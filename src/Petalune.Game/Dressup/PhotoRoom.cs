@@ -94,9 +94,7 @@ public sealed class PhotoRoom : Screen
         // Top: back and the title; the camera on the right.
         var top = Root.AddChild(new Node("TopBar") { Size = new Vector2(1080, 200) });
         top.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 30));
-        var back = top.AddChild(RoundButton(GameSetup.BackButtonName, resources.GetSprite(GameSetup.UIAtlas, "back"), Theme.Pink, 128));
-        back.AnchorAt(new Vector2(0, 0.5f), new Vector2(40, 0));
-        BackButton.Bind(back);
+        BackButton.Bind(ScreenChrome.AddBackButton(top, Theme.Chrome.PhotoBack));
         var title = top.AddChild(Theme.Panel("TitleChip", new Vector2(520, 110)));
         title.CornerRadius = 55;
         title.AnchorAt(new Vector2(0.5f, 0.5f));

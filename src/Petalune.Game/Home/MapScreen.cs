@@ -107,11 +107,7 @@ public sealed class MapScreen : Screen
         var header = Root.AddChild(Theme.Panel("Header", new Vector2(1000, 190)));
         header.CornerRadius = 48;
         header.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 40));
-        var back = header.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 120, Theme.Pink));
-        back.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
-        var arrow = back.AddChild(new Image("Icon", resources.GetSprite(GameSetup.UIAtlas, "back")) { PreserveAspect = true, Size = new Vector2(84, 84) });
-        arrow.AnchorAt(new Vector2(0.5f, 0.5f));
-        BackButton.Bind(back);
+        BackButton.Bind(ScreenChrome.AddBackButton(header, Theme.Chrome.MapBack));
 
         var mapIcon = header.AddChild(new Image("MapIcon", resources.GetSprite(GameSetup.UIAtlas, "menu_map")) { PreserveAspect = true, Size = new Vector2(104, 104) });
         mapIcon.AnchorAt(new Vector2(0, 0.5f), new Vector2(180, 0));

@@ -148,14 +148,7 @@ public sealed class MyPage : Engine.Screens.Screen
         dayLabel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 80));
         date.AddListener(OnCalendar);
 
-        var money = Root.AddChild(new MoneyBar("MoneyBar", 490));
-        money.AnchorAt(new Vector2(0, 0), new Vector2(36, 266));
-        var fans = Root.AddChild(new FansBar("FansBar", 490));
-        fans.AnchorAt(new Vector2(1, 0), new Vector2(-36, 266));
-        var energy = Root.AddChild(new EnergyBar("EnergyBar", 860));
-        energy.AnchorAt(new Vector2(0, 0), new Vector2(36, 376));
-        var coffee = Root.AddChild(new CoffeeCup("CoffeeButton"));
-        coffee.AnchorAt(new Vector2(1, 0), new Vector2(-40, 366));
+        ScreenChrome.AddStatusRows(Root, Theme.Chrome.HomeStatusRows);
     }
 
     static Label LeftText(string name, float size, string font, Color color)

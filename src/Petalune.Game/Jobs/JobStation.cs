@@ -6,7 +6,6 @@ using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Player;
-using Petalune.Player.Views;
 using Petalune.Ui;
 
 namespace Petalune.Jobs;
@@ -60,32 +59,10 @@ public sealed class JobStation : Screen
 
     void BuildHeader()
     {
-        var back = Root.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 120));
-        back.AnchorAt(new Vector2(0, 0), new Vector2(36, 44));
-        back.Pivot = Vector2.Zero;
-        back.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("back")) { PreserveAspect = true }).StretchToParent(Insets.All(18));
-        BackButton.Bind(back);
-
-        var ribbon = Root.AddChild(new Box("TitleRibbon") { Fill = Theme.Pink, CornerRadius = 52, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(420, 112) });
-        ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 48));
-        ribbon.Pivot = new Vector2(0.5f, 0);
-        var icon = ribbon.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("menu_job")) { PreserveAspect = true, Size = new Vector2(92, 92) });
-        icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(26, 0));
-        icon.Pivot = new Vector2(0, 0.5f);
-        var title = ribbon.AddChild(Theme.Text("Title", "Jobs", Theme.TitleSize, Theme.TitleFont, Theme.White));
-        title.StretchToParent(new Insets(110, 0, 20, 4));
-        title.OutlineColor = Theme.PinkPressed;
-        title.OutlineWidth = 3;
-
-        var money = Root.AddChild(new MoneyBar("MoneyBar", 490));
-        money.AnchorAt(new Vector2(0, 0), new Vector2(36, 184));
-        var fans = Root.AddChild(new FansBar("FansBar", 490));
-        fans.AnchorAt(new Vector2(1, 0), new Vector2(-36, 184));
-        var energy = Root.AddChild(new EnergyBar("EnergyBar", 1008));
-        energy.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 290));
-
-        calendar = Root.AddChild(new CalendarSystem("Calendar", 1008, 44));
-        calendar.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 392));
+        BackButton.Bind(ScreenChrome.AddBackButton(Root, Theme.Chrome.JobBack));
+        ScreenChrome.AddTitleRibbon(Root, "Jobs", Theme.Chrome.JobRibbon);
+        ScreenChrome.AddStatusRows(Root, Theme.Chrome.WorkStatusRows);
+        calendar = ScreenChrome.AddCalendar(Root, Theme.Chrome.WorkCalendar);
     }
 
     void BuildControls()

@@ -5,7 +5,6 @@ using Petalune.Engine.Graphics;
 using Petalune.Engine.Widgets;
 using Petalune.Foundation;
 using Petalune.Player;
-using Petalune.Player.Views;
 using Petalune.Ui;
 
 namespace Petalune.Music;
@@ -28,29 +27,17 @@ internal static class MusicViews
     /// <summary>The back button (top left, named so that Esc presses it) and the pink title ribbon.</summary>
     public static Button Header(Node root, string title, Action onBack)
     {
-        var back = root.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 124));
-        back.AnchorAt(new Vector2(0, 0), new Vector2(40, 44));
-        var icon = back.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("back")) { PreserveAspect = true, Size = new Vector2(84, 84) });
-        icon.AnchorAt(new Vector2(0.5f, 0.5f));
+        var back = ScreenChrome.AddBackButton(root, Theme.Chrome.MusicBack);
         back.SetListener(onBack);
-
-        var (ribbon, _) = KitViews.AddRibbon(root, title, new Vector2(600, 120), 60, Theme.PanelShadow, Theme.TitleSize,
-            new Insets(30, 0, 30, 6));
-        ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 46));
+        ScreenChrome.AddTitleRibbon(root, title, Theme.Chrome.MusicRibbon);
         return back;
     }
 
     /// <summary>Under the header: the money, fans and energy bars and the month calendar, set to today.</summary>
     public static CalendarSystem StatusAndCalendar(Node root)
     {
-        var money = root.AddChild(new MoneyBar("MoneyBar", 490));
-        money.AnchorAt(new Vector2(0, 0), new Vector2(36, 184));
-        var fans = root.AddChild(new FansBar("FansBar", 490));
-        fans.AnchorAt(new Vector2(1, 0), new Vector2(-36, 184));
-        var energy = root.AddChild(new EnergyBar("EnergyBar", 1008));
-        energy.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 290));
-        var calendar = root.AddChild(new CalendarSystem("Calendar", 1008, 44));
-        calendar.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 392));
+        ScreenChrome.AddStatusRows(root, Theme.Chrome.WorkStatusRows);
+        var calendar = ScreenChrome.AddCalendar(root, Theme.Chrome.WorkCalendar);
         calendar.InitCalendar();
         return calendar;
     }

@@ -100,11 +100,7 @@ public sealed class MemoriesGallery : Screen
             empty.AnchorAt(new Vector2(0.5f, 0.5f));
         }
 
-        var back = Root.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 120));
-        back.AnchorAt(new Vector2(0, 0), new Vector2(40, 56));
-        var icon = back.AddChild(new Image("Icon", Host.Resources.GetSprite(GameSetup.UIAtlas, "back")) { PreserveAspect = true, Size = new Vector2(76, 76) });
-        icon.AnchorAt(new Vector2(0.5f, 0.5f));
-        BackButton.Bind(back);
+        BackButton.Bind(ScreenChrome.AddBackButton(Root, Theme.Chrome.MemoriesBack));
     }
 
     static void Replay(EventInfo e)

@@ -49,23 +49,19 @@ public static class KitViews
 
     /// <summary>
     /// The pink title ribbon every screen header and popup title is made of: a white outlined title over a shine
-    /// along the top, <paramref name="shineTrim"/> shorter than the ribbon. The caller places the ribbon.
+    /// along the top (unless <paramref name="shine"/> is false), <paramref name="shineTrim"/> shorter than the ribbon.
+    /// The caller places the ribbon.
     /// </summary>
     public static (Box Ribbon, Label Label) AddRibbon(Node parent, string text, Vector2 size, float cornerRadius, Shadow shadow,
         float fontSize, Insets textInsets, float shineHeight = 18, float shineTop = 20, float shineRadius = 10, float shineTrim = 140,
-        string name = "TitleRibbon")
+        string name = "TitleRibbon", bool shine = true)
     {
-        var ribbon = parent.AddChild(new Box(name)
+        var ribbon = parent.AddChild(Theme.Outlined(name, Theme.Pink, cornerRadius, size, shadow, Theme.OutlineWidth));
+        if (shine)
         {
-            Fill = Theme.Pink,
-            CornerRadius = cornerRadius,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = shadow,
-            Size = size,
-        });
-        var shine = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = shineRadius, Size = new Vector2(size.X - shineTrim, shineHeight) });
-        shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, shineTop));
+            var band = ribbon.AddChild(new Box("Shine") { Fill = Color.White.WithAlpha(0.35f), CornerRadius = shineRadius, Size = new Vector2(size.X - shineTrim, shineHeight) });
+            band.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, shineTop));
+        }
         var label = ribbon.AddChild(Theme.Text("Title", text, fontSize, Theme.TitleFont, Theme.White));
         label.StretchToParent(textInsets);
         label.OutlineColor = Theme.PinkPressed;

@@ -10,9 +10,10 @@ public sealed record ButtonStyle(Color Fill, Color Pressed, Color TopEdge, Color
 
 /// <summary>
 /// The one look of every screen: palette, type, corner radii, shadows and button styles, with small builders for
-/// the shapes every screen uses (panels, pills, labels) so that screens drawn at different times match.
+/// the shapes every screen uses (panels, outlined boxes, pills, labels) so that screens drawn at different times
+/// match. Where each screen's header, status rows and calendar sit is in Theme.Chrome.cs.
 /// </summary>
-public static class Theme
+public static partial class Theme
 {
     // ---- palette ----
     public static readonly Color Plum = Color.Hex("#4A2E4F");
@@ -72,38 +73,47 @@ public static class Theme
     // ---- builders ----
 
     /// <summary>A rounded white panel with the plum outline and the soft shadow.</summary>
-    public static Box Panel(string name, Vector2 size, Color? fill = null) => new(name)
+    public static Box Panel(string name, Vector2 size, Color? fill = null) =>
+        Outlined(name, fill ?? White, PanelRadius, size, PanelShadow, OutlineWidth);
+
+    /// <summary>
+    /// A box with the plum outline (the thin one unless <paramref name="outline"/> says otherwise): the chips, bands,
+    /// fields, badges and frames of every screen. Without a size it is left for the caller to stretch.
+    /// </summary>
+    public static Box Outlined(string name, Color fill, float cornerRadius, Vector2 size = default, Shadow? shadow = null, float outline = SmallOutlineWidth) =>
+        Outlined(new Box(name), fill, cornerRadius, size, shadow, outline);
+
+    /// <summary>Gives a box of any box type (a button, a toggle) the outlined look of <see cref="Outlined(string, Color, float, Vector2, Shadow?, float)"/>.</summary>
+    public static T Outlined<T>(T box, Color fill, float cornerRadius, Vector2 size = default, Shadow? shadow = null, float outline = SmallOutlineWidth) where T : Box
     {
-        Size = size,
-        Fill = fill ?? White,
-        CornerRadius = PanelRadius,
-        OutlineColor = Plum,
-        OutlineWidth = OutlineWidth,
-        Shadow = PanelShadow,
-    };
+        box.Fill = fill;
+        box.CornerRadius = cornerRadius;
+        box.OutlineColor = Plum;
+        box.OutlineWidth = outline;
+        if (shadow is not null) box.Shadow = shadow;
+        if (size != default) box.Size = size;
+        return box;
+    }
+
+    /// <summary>A round box <paramref name="diameter"/> across with the plum outline: the discs behind icons, medals and rings.</summary>
+    public static Box OutlinedDisc(string name, Color fill, float diameter, Shadow? shadow = null, float outline = SmallOutlineWidth) =>
+        OutlinedDisc(new Box(name), fill, diameter, shadow, outline);
+
+    /// <summary>Gives a box of any box type the round outlined look of <see cref="OutlinedDisc(string, Color, float, Shadow?, float)"/>.</summary>
+    public static T OutlinedDisc<T>(T box, Color fill, float diameter, Shadow? shadow = null, float outline = SmallOutlineWidth) where T : Box
+    {
+        Outlined(box, fill, 0, new Vector2(diameter, diameter), shadow, outline);
+        box.Round = true;
+        return box;
+    }
 
     /// <summary>Gives a list row or card (a box, or a button made from one) the card look: card corners, the thin plum
     /// outline and the button shadow, filled with <paramref name="fill"/> (white by default).</summary>
-    public static T Card<T>(T card, Color? fill = null) where T : Box
-    {
-        card.Fill = fill ?? White;
-        card.CornerRadius = CardRadius;
-        card.OutlineColor = Plum;
-        card.OutlineWidth = SmallOutlineWidth;
-        card.Shadow = ButtonShadow;
-        return card;
-    }
+    public static T Card<T>(T card, Color? fill = null) where T : Box => Outlined(card, fill ?? White, CardRadius, shadow: ButtonShadow);
 
     /// <summary>A round button in white (or <paramref name="fill"/>) with the plum outline and the button shadow.</summary>
-    public static Button RoundButton(string name, float diameter, Color? fill = null) => new(name)
-    {
-        Size = new Vector2(diameter, diameter),
-        Fill = fill ?? White,
-        Round = true,
-        OutlineColor = Plum,
-        OutlineWidth = OutlineWidth,
-        Shadow = ButtonShadow,
-    };
+    public static Button RoundButton(string name, float diameter, Color? fill = null) =>
+        OutlinedDisc(new Button(name), fill ?? White, diameter, ButtonShadow, OutlineWidth);
 
     /// <summary>A label in the theme's type: plum, centred, never below the minimum size.</summary>
     public static Label Text(string name, string text, float size = BodySize, string font = BodyFont, Color? color = null) => new(name, text)

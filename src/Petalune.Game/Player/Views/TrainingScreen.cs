@@ -40,28 +40,10 @@ public sealed class TrainingScreen : Engine.Screens.Screen
         var veil = Root.AddChild(new Box("Veil") { Fill = Theme.Cream.WithAlpha(0.35f) });
         veil.StretchToParent();
 
-        var back = Root.AddChild(Theme.RoundButton(GameSetup.BackButtonName, 104));
-        back.AnchorAt(new Vector2(0, 0), new Vector2(36, 40));
-        var backIcon = back.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("back")) { PreserveAspect = true, Size = new Vector2(72, 72) });
-        backIcon.AnchorAt(new Vector2(0.5f, 0.5f));
-        BackButton.Bind(back);
-
-        var title = Root.AddChild(new Box("TitleRibbon") { Fill = Theme.Pink, CornerRadius = 46, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(420, 92) });
-        title.AnchorAt(new Vector2(0, 0), new Vector2(160, 46));
-        var titleLabel = title.AddChild(Theme.Text("Title", "Training", 50, Theme.TitleFont, Theme.White));
-        titleLabel.StretchToParent(new Insets(10, 0, 10, 4));
-        titleLabel.OutlineColor = Theme.PinkPressed;
-        titleLabel.OutlineWidth = 3;
-
-        var money = Root.AddChild(new MoneyBar("MoneyBar", 400));
-        money.AnchorAt(new Vector2(1, 0), new Vector2(-36, 46));
-        var energy = Root.AddChild(new EnergyBar("EnergyBar", 860));
-        energy.AnchorAt(new Vector2(0, 0), new Vector2(36, 164));
-        var coffee = Root.AddChild(new CoffeeCup("CoffeeButton"));
-        coffee.AnchorAt(new Vector2(1, 0), new Vector2(-40, 154));
-
-        Calendar = Root.AddChild(new CalendarSystem("CalendarSystem", 1010, 52));
-        Calendar.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 282));
+        BackButton.Bind(ScreenChrome.AddBackButton(Root, Theme.Chrome.TrainingBack));
+        ScreenChrome.AddTitleRibbon(Root, "Training", Theme.Chrome.TrainingRibbon);
+        ScreenChrome.AddStatusRows(Root, Theme.Chrome.TrainingStatusRows);
+        Calendar = ScreenChrome.AddCalendar(Root, Theme.Chrome.TrainingCalendar, "CalendarSystem");
 
         StatusPanel = Root.AddChild(new StatusViewPanel());
         StatusPanel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 282 + Calendar.Size.Y + 20));
