@@ -1,13 +1,21 @@
+using Petalune.Calendar;
+using Petalune.Dev;
 using Petalune.Dressup;
-using Petalune.Engine;
 using Petalune.Engine.Input;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Widgets;
+using Petalune.Engine;
 using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Home;
+using Petalune.Jobs;
+using Petalune.Live;
+using Petalune.Music;
 using Petalune.Platform.Art;
+using Petalune.Platform;
+using Petalune.Player.Views;
 using Petalune.Player;
+using Petalune.Story;
 using Petalune.Ui;
 
 namespace Petalune;
@@ -82,24 +90,21 @@ public static class GameSetup
         Art = art ?? NoArtPreparation.Instance;
         target.ClearColor = Theme.Cream;
         SpriteModel.Instance.UseResources(target.Resources);
-        AvatarView.RegisterTemplate(target.Templates);
-
-        target.Screens.Register(Scenes.Splash, static () => new SplashScreen());
-        target.Screens.Register(Scenes.Title, static () => new TitleScreen());
-        TitleTemplates.Register(target.Templates);
-        HomeScreens.Register(target);
-        DressupScreens.Register(target);
-        Story.StoryScreens.Register(target);
-        Jobs.JobStation.Register(target);
-        Music.MusicScreens.Register(target);
-        Dev.AvatarPreviewScreen.Register(target.Screens);
-        Dev.ArtGalleryScreen.Register(target.Screens);
-
         KitHost.Install(target);
-        target.Screens.Register(Dev.KitGalleryScreen.ScreenName, static () => new Dev.KitGalleryScreen());
-        Live.LiveTalk.Register(target);
-        MapScreen.Register(target);
-        PhotoRoom.Register(target);
+
+        // Every screen and view template of the game, one entry per folder; a name registered twice throws.
+        FlowScreens.Register(target);
+        HomeScreens.Register(target);
+        CalendarScreens.Register(target);
+        PlayerScreens.Register(target);
+        JobsScreens.Register(target);
+        MusicScreens.Register(target);
+        LiveScreens.Register(target);
+        StoryScreens.Register(target);
+        DressupScreens.Register(target);
+        PlatformScreens.Register(target);
+        UiScreens.Register(target);
+        DevScreens.Register(target);
 
         target.Lifecycle += OnLifecycle;
         target.Input.UnhandledKey += key => OnUnhandledKey(target, key);

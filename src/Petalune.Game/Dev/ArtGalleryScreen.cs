@@ -43,24 +43,13 @@ public sealed class ArtGalleryScreen : Screen
     LayoutGroup grid = null!;
     readonly List<Box> dots = [];
 
-    ArtGalleryScreen(int startPage) => this.startPage = startPage;
+    internal ArtGalleryScreen(int startPage) => this.startPage = startPage;
 
     /// <summary>The page shown now (index into <see cref="Pages"/>).</summary>
     public int PageIndex => page;
 
     /// <summary>The sprite names of the page shown now, in the order of its cards.</summary>
     public IReadOnlyList<string> Shown { get; private set; } = [];
-
-    /// <summary>Registers "ArtGallery" and one "ArtGallery" + key screen per page.</summary>
-    public static void Register(ScreenHost screens)
-    {
-        screens.Register(ScreenName, static () => new ArtGalleryScreen(0));
-        for (int i = 0; i < Pages.Count; i++)
-        {
-            int index = i;
-            screens.Register(ScreenName + Pages[i].Key, () => new ArtGalleryScreen(index));
-        }
-    }
 
     protected override void Open()
     {

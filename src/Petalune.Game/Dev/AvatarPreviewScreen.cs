@@ -67,13 +67,8 @@ public sealed class AvatarPreviewScreen : Screen
     public Emotion Expression => expressions[expressionIndex];
     public AvatarController Avatar => avatar;
 
-    /// <summary>Registers the screen under <see cref="ScreenName"/>.</summary>
-    public static void Register(ScreenHost screens) => screens.Register(ScreenName, static () => new AvatarPreviewScreen());
-
     protected override void Open()
     {
-        if (!Host.Templates.Contains(AvatarView.TemplateKey)) AvatarView.RegisterTemplate(Host.Templates);
-
         var background = Root.AddChild(new Box("Background") { Fill = Theme.Cream, GradientBottom = Color.Hex("#FFDCEB") });
         background.StretchToParent();
         var halo = Root.AddChild(new Box("Halo") { Round = true, Fill = new Color(1, 1, 1, 0.7f), Size = new Vector2(900, 900), Position = new Vector2(0, -260) });

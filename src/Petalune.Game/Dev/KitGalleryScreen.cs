@@ -24,7 +24,6 @@ public sealed class KitGalleryScreen : Screen
 
     protected override void Open()
     {
-        if (!KitHost.IsInstalled || !ReferenceEquals(KitHost.Host, Host)) KitHost.Install(Host);
         if (!SpriteModel.Instance.HasResources) SpriteModel.Instance.UseResources(Host.Resources);
 
         BuildBackground();

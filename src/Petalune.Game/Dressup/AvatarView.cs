@@ -64,10 +64,6 @@ public sealed class AvatarView : Node
     public AvatarController Controller => GetBehaviour<AvatarController>()
         ?? throw new InvalidOperationException("this avatar view has no controller; build it from the template " + TemplateKey);
 
-    /// <summary>Registers the performer's template.</summary>
-    public static void RegisterTemplate(TemplateRegistry templates) =>
-        templates.Register(TemplateKey, static _ => Create());
-
     /// <summary>A new view with its controller (what the template builds).</summary>
     public static AvatarView Create()
     {

@@ -44,7 +44,6 @@ public abstract class BaseDressShop : Screen
     /// <summary>Builds the shared look; the shop then binds its handlers.</summary>
     protected void BuildShop(bool sideButtons, string actionLabel, bool actionIsPurchase)
     {
-        DressupTemplates.Register(Host.Templates);
         DressupScreenLook.AddBackground(this, BackgroundPath);
         var (top, scale) = AvatarPlace;
         avatarView = DressupScreenLook.AddAvatar(this, top, scale);

@@ -16,14 +16,6 @@ public static class DressupTemplates
     public const string DressButton = "Dressup/DressButton";
     public const string PalleteButton = "Dressup/PalleteButton";
 
-    /// <summary>Registers the templates the registry does not have yet.</summary>
-    public static void Register(TemplateRegistry templates)
-    {
-        if (!templates.Contains(DressMenuButton)) templates.Register(DressMenuButton, static _ => new DressMenuButton());
-        if (!templates.Contains(DressButton)) templates.Register(DressButton, static _ => new DressButton());
-        if (!templates.Contains(PalleteButton)) templates.Register(PalleteButton, static _ => new PalleteButton());
-    }
-
     /// <summary>A UI picture by name (null when the catalogue lacks it).</summary>
     internal static Sprite? Ui(string name) => SpriteModel.Instance.GetUISpriteByName(name);
 }

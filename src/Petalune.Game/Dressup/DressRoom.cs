@@ -33,7 +33,6 @@ public sealed class DressRoom : Screen
 
     protected override void Open()
     {
-        DressupTemplates.Register(Host.Templates);
         DressupScreenLook.AddBackground(this, BackgroundPath);
         avatarView = DressupScreenLook.AddAvatar(this, 330);
         avatar = avatarView.Controller;

@@ -206,7 +206,6 @@ public static class DressupScreenLook
     /// <summary>The performer standing on a soft floor light, built from her template, her head at <paramref name="top"/>.</summary>
     public static AvatarView AddAvatar(Screen screen, float top, float scale = AvatarScale)
     {
-        if (!screen.Host.Templates.Contains(AvatarView.TemplateKey)) AvatarView.RegisterTemplate(screen.Host.Templates);
         var view = screen.Instantiate<AvatarView>(AvatarView.TemplateKey);
         view.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, top));
         view.Scale = new Vector2(scale, scale);

@@ -3,16 +3,20 @@ using Petalune.Flow;
 
 namespace Petalune.Dressup;
 
-/// <summary>Registers the dress-up screens and their view templates on a host.</summary>
+/// <summary>Registers the dress-up screens, the photo room, the performer and the dress-up widgets' templates.</summary>
 public static class DressupScreens
 {
     public static void Register(Host target)
     {
-        DressupTemplates.Register(target.Templates);
+        target.Templates.Register(AvatarView.TemplateKey, static _ => AvatarView.Create());
+        target.Templates.Register(DressupTemplates.DressMenuButton, static _ => new DressMenuButton());
+        target.Templates.Register(DressupTemplates.DressButton, static _ => new DressButton());
+        target.Templates.Register(DressupTemplates.PalleteButton, static _ => new PalleteButton());
         target.Screens.Register(Scenes.DressRoom, static () => new DressRoom());
         target.Screens.Register(Scenes.Boutique, static () => new Boutique());
         target.Screens.Register(Scenes.HairSalon, static () => new HairSalon());
         target.Screens.Register(Scenes.FacialMakeup, static () => new MakeupRoom());
+        target.Screens.Register(Scenes.PhotoRoom, static () => new PhotoRoom());
 
         // Previews for screenshots: the room with a panel open and an item chosen. Nothing is saved.
         target.Screens.Register(Scenes.DressRoom + ".Panel", static () => new DressRoom

@@ -62,8 +62,6 @@ public sealed class PhotoRoom : Screen
     public bool IsMenuOn => isMenuOn;
     public IReadOnlyList<Node> Menus => menus;
 
-    public static void Register(Host host) => host.Screens.Register(Scenes.PhotoRoom, static () => new PhotoRoom());
-
     protected override void Open()
     {
         BuildView();

@@ -130,14 +130,4 @@ namespace Petalune.Flow
             if (url.Length > 0) Util.OpenLink(url);
         }
     }
-
-    static class TitleTemplates
-    {
-        public static void Register(TemplateRegistry templates)
-        {
-            if (!templates.Contains(SNSPopup.TemplateKey)) templates.Register(SNSPopup.TemplateKey, _ => new SNSPopup());
-            if (!templates.Contains(MyAppButton.TemplateKey)) templates.Register(MyAppButton.TemplateKey, _ => new MyAppButton());
-            if (!templates.Contains(RatePopup.TemplateKey)) templates.Register(RatePopup.TemplateKey, _ => new RatePopup());
-        }
-    }
 }

@@ -47,8 +47,6 @@ public sealed class MapScreen : Screen
     Label energyText = null!;
     int shownEnergy = int.MinValue;
 
-    public static void Register(Host host) => host.Screens.Register(Scenes.Map, static () => new MapScreen());
-
     /// <summary>The postcard of a place.</summary>
     public Button Card(string place) => cards[place];
 

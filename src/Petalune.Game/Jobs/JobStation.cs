@@ -111,21 +111,6 @@ public sealed class JobStation : Screen
         calendar.Follow();
         JobAnimationPanel.Show(result, () => JobWork.Pay(career, result));
     }
-
-    /// <summary>Registers the screen and its view templates.</summary>
-    public static void Register(Host host)
-    {
-        host.Screens.Register(Scenes.Jobs, static () => new JobStation());
-        host.Screens.Register(DebugJobAnimation.ScreenName, static () => new DebugJobAnimation());
-        var templates = host.Templates;
-        if (!templates.Contains(JobCardView.TemplateKey)) templates.Register(JobCardView.TemplateKey, _ => new JobCardView());
-        if (!templates.Contains(JobAnimationPanel.TemplateKey)) templates.Register(JobAnimationPanel.TemplateKey, _ => new JobAnimationPanel());
-        foreach (var (name, make) in JobAnimations.All)
-        {
-            var key = JobAnimations.TemplatePrefix + name;
-            if (!templates.Contains(key)) templates.Register(key, _ => make());
-        }
-    }
 }
 
 /// <summary>One job of the offer: its title, energy, pay, fans and work days; a tap works it.</summary>

@@ -62,12 +62,6 @@ public sealed class FanChatComment : Button
         AddListener(OnClick);
     }
 
-    /// <summary>The bubble template: a fresh, empty bubble.</summary>
-    public static void RegisterTemplate(TemplateRegistry templates)
-    {
-        if (!templates.Contains(TemplateKey)) templates.Register(TemplateKey, static _ => new FanChatComment());
-    }
-
     /// <summary>Fills the bubble with a comment and starts its float (unless it is floating already).</summary>
     public void SetData(ChatInfo c, Action<ChatInfo> action) => SetData(c, action, null);
 

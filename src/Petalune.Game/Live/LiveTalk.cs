@@ -81,13 +81,6 @@ public sealed class LiveTalk : Engine.Screens.Screen
     public ParticleBurst EffectCry => effectCry;
     public ParticleBurst EffectSurprise => effectSurprise;
 
-    /// <summary>Registers the screen and the bubble template.</summary>
-    public static void Register(Host host)
-    {
-        FanChatComment.RegisterTemplate(host.Templates);
-        host.Screens.Register(Scenes.LiveTalk, static () => new LiveTalk());
-    }
-
     protected override void Open()
     {
         answer = AnswerComment;

@@ -16,7 +16,7 @@ public static class MusicTour
     public static readonly string[] Names =
         ["Studio.Promotions", "Studio.Confirm", "Studio.Result", "Concert.Dance", "Concert.Result", "Records.Concerts", "Records.Detail"];
 
-    public static void Register(Host host)
+    internal static void Register(Host host)
     {
         foreach (var name in Names)
             host.Screens.Register(name, () => new ViewScreen(screen => Start(screen.Host, name)));

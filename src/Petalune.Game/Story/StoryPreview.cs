@@ -17,7 +17,7 @@ public static class StoryPreview
     public const string RomanceScreenName = "RomancePreview";
     public const string Variable = "PETALUNE_PREVIEW";
 
-    public static void Register(ScreenHost screens)
+    internal static void Register(ScreenHost screens)
     {
         screens.Register(EventScreenName, static () =>
         {

@@ -5,7 +5,7 @@ namespace Petalune.Ui;
 
 /// <summary>
 /// The engine host the UI kit works in. The game installs it once at start (tests install their headless host):
-/// that registers the kit's view templates and lets the first-visit hints speak through the message service.
+/// that lets the first-visit hints speak through the message service.
 /// Popups, panels, messages and toasts always go to the screen shown now.
 /// </summary>
 public static class KitHost
@@ -21,7 +21,7 @@ public static class KitHost
     /// <summary>The screen shown now; the kit's services and popups belong to it.</summary>
     public static Screen Screen => Host.Screens.Current ?? throw new InvalidOperationException("No screen is shown: popups and messages need one.");
 
-    /// <summary>Makes <paramref name="engineHost"/> the kit's host and registers the kit's templates in it (once per host).</summary>
+    /// <summary>Makes <paramref name="engineHost"/> the kit's host (its templates are registered by <see cref="UiScreens"/>).</summary>
     public static void Install(Host engineHost)
     {
         ArgumentNullException.ThrowIfNull(engineHost);
@@ -32,7 +32,6 @@ public static class KitHost
             dropRegistered = true;
         }
         host = engineHost;
-        KitTemplates.Register(engineHost.Templates);
         TutorialModel.ShowMessage = showHint;
     }
 

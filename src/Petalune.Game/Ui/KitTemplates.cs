@@ -6,28 +6,11 @@ using Petalune.Engine.Widgets;
 
 namespace Petalune.Ui;
 
-/// <summary>The kit's view templates, by key.</summary>
+/// <summary>The keys of the kit's list-row templates (<see cref="UiScreens"/> registers them).</summary>
 public static class KitTemplates
 {
     public const string ChoiceRow = SimpleChoicePopup.RowTemplateKey;
     public const string TutorialRow = HowToPlayPopup.RowTemplateKey;
-
-    /// <summary>Registers every kit template the registry does not have yet.</summary>
-    public static void Register(TemplateRegistry templates)
-    {
-        void Add(string key, TemplateBuilder builder)
-        {
-            if (!templates.Contains(key)) templates.Register(key, builder);
-        }
-        Add(CommonPopup.TemplateKey, _ => new CommonPopupComponent());
-        Add(InputPopup.TemplateKey, _ => new InputPopup());
-        Add(SimpleChoicePopup.TemplateKey, _ => new SimpleChoicePopup());
-        Add(ChoiceRow, _ => new SimpleButtonView("ChoiceButtonView", new Vector2(720, 120), Theme.Secondary));
-        Add(OptionPopup.TemplateKey, _ => new OptionPopup());
-        Add(HowToPlayPopup.TemplateKey, _ => new HowToPlayPopup());
-        Add(TutorialRow, _ => new SimpleButtonView("TutorialButton", new Vector2(740, 124), Theme.Secondary));
-        Add(Toast.TemplateKey, _ => new ToastComponent());
-    }
 }
 
 /// <summary>

@@ -15,7 +15,7 @@ public class ArtGalleryScreenTests
     {
         var catalogue = new SvgCatalogue(Path.Combine(dataDir, "art"));
         using var headless = new HeadlessHost(new SvgImageSource(catalogue), packagedDirectory: dataDir);
-        ArtGalleryScreen.Register(headless.Host.Screens);
+        DevScreens.Register(headless.Host);
         headless.Load(ArtGalleryScreen.ScreenName);
         var screen = (ArtGalleryScreen)headless.Host.Screens.Current!;
 
@@ -45,7 +45,7 @@ public class ArtGalleryScreenTests
     public void EachPageHasAScreenOfItsOwnForScreenshots()
     {
         using var headless = new HeadlessHost(packagedDirectory: dataDir);
-        ArtGalleryScreen.Register(headless.Host.Screens);
+        DevScreens.Register(headless.Host);
         headless.Load(ArtGalleryScreen.ScreenName + "Job");
         Assert.Equal(2, ((ArtGalleryScreen)headless.Host.Screens.Current!).PageIndex);
         Assert.Equal("Work & stage", headless.Find<Label>("Header/Title").Text);

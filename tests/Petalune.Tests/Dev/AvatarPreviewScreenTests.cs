@@ -19,7 +19,8 @@ public class AvatarPreviewScreenTests
         foreach (var id in AvatarFixture.CatalogueIds()) images.Add(DressupModel.AtlasPath, id, 1000, 2000);
         using var headless = new HeadlessHost(images, privateDirectory: fixture.Game.DataDirectory);
         SpriteModel.Instance.UseResources(headless.Host.Resources);
-        AvatarPreviewScreen.Register(headless.Host.Screens);
+        DressupScreens.Register(headless.Host);
+        DevScreens.Register(headless.Host);
 
         headless.Load(AvatarPreviewScreen.ScreenName);
         var screen = (AvatarPreviewScreen)headless.Host.Screens.Current!;

@@ -44,6 +44,7 @@ internal sealed class KitStage : IDisposable
         H.Host.Screens.Register("Stage", () => new StageScreen());
         H.Host.Screens.Register("Other", () => new StageScreen());
         KitHost.Install(H.Host);
+        UiScreens.Register(H.Host);
         SpriteModel.Instance.UseResources(H.Host.Resources);
         H.Load("Stage");
     }
