@@ -12,7 +12,7 @@ using Petalune.Ui;
 namespace Petalune.Tests.Dressup;
 
 /// <summary>
-/// The game installed on a headless host over the shipped data and art, with a plain stand-in for the home screen
+/// The game installed on a headless host over the shipped data and art; <see cref="Home"/> names the home screen
 /// the dress-up screens are entered from and return to.
 /// </summary>
 internal sealed class DressupStage : IDisposable
@@ -28,7 +28,6 @@ internal sealed class DressupStage : IDisposable
         var images = GameSetup.CreateImageSource(new DirectoryFileStore(dir, packaged), log);
         H = new HeadlessHost(images, packaged, dir);
         GameSetup.Install(H.Host);
-        H.StandIn(Home);
         H.Load(Home);
     }
 

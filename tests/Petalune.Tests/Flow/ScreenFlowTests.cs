@@ -28,12 +28,11 @@ public class ScreenFlowTests
 
     const string BackTestScreen = "BackTest", CoveredBackTestScreen = "CoveredBackTest";
 
-    /// <summary>A headless game over the shipped data, with stand-ins for screens other issues build.</summary>
+    /// <summary>A headless game over the shipped data, with the two back-button test screens.</summary>
     static HeadlessHost Game(IPreferenceStore? preferences = null, string? packaged = null, MemoryLog? artLog = null)
     {
         var dir = packaged ?? TestGame.DefaultPackagedDirectory;
         var game = GameHost.Start(dir, Path.Combine(dir, "art"), artLog, preferences);
-        game.StandIn(Scenes.MyPage, Scenes.EventScene);
         game.Host.Screens.Register(BackTestScreen, () => new ScreenWithBack(covered: false));
         game.Host.Screens.Register(CoveredBackTestScreen, () => new ScreenWithBack(covered: true));
         return game;

@@ -12,18 +12,15 @@ using Petalune.Ui;
 namespace Petalune.Tests.Home;
 
 /// <summary>
-/// The game on a headless host over the shipped data (no pictures), with plain stand-ins for the screens the home
-/// screen leads to that other work builds. Models are set up by the test before it opens a screen.
+/// The game on a headless host over the shipped data (no pictures), with an empty screen for views tried on their
+/// own. Models are set up by the test before it opens a screen.
 /// </summary>
 internal sealed class HubStage : IDisposable
 {
-    public static readonly string[] StandIns = [Scenes.EventScene, Scenes.Jobs, Scenes.LiveTalk, Scenes.DressRoom];
-
     public HubStage()
     {
         H = new HeadlessHost(new MemoryImageSource(), Path.Combine(AppContext.BaseDirectory, "data"));
         GameSetup.Install(H.Host);
-        H.StandIn(StandIns);
         H.Host.Screens.Register(StageName, () => new StandInScreen());
     }
 

@@ -11,16 +11,12 @@ using Petalune.Ui;
 namespace Petalune.Tests.Live;
 
 /// <summary>
-/// A headless game over the shipped master files with a small comment table of its own and stand-ins for the
-/// screens the map and the stream lead to. Draws and shuffles are scripted (the lowest value of every range, the
+/// A headless game over the shipped master files with a small comment table of its own. Draws and shuffles are scripted (the lowest value of every range, the
 /// file order for shuffles), so points can be read off the table. The first-stream hint counts as seen unless asked;
 /// <c>editData</c> may change the copied master files first.
 /// </summary>
 internal sealed class LiveStage : IDisposable
 {
-    /// <summary>Screens other developers build; the stage stands in for them.</summary>
-    public static readonly string[] StandInScreens = [Scenes.MyPage, Scenes.Map, Scenes.EventScene, Scenes.Concert, Scenes.Studio, Scenes.Boutique, Scenes.FacialMakeup, Scenes.HairSalon];
-
     readonly string packaged;
 
     public LiveStage(string comments, bool hintSeen = true, Action<string>? editData = null, IScreenCapture? capture = null, IPictureLibrary? pictures = null)
@@ -29,7 +25,6 @@ internal sealed class LiveStage : IDisposable
         File.WriteAllText(Path.Combine(packaged, "chat_comment_master.json"), "{\"Comments\":[" + comments + "]}");
         editData?.Invoke(packaged);
         H = GameHost.Start(packaged, capture: capture, pictures: pictures);
-        H.StandIn(StandInScreens);
         CustomRandom.UseGenerators(new ScriptedRandom(), new ScriptedRandom(int.MaxValue));
         if (hintSeen) SaveManager.SaveIdInt(TutorialModel.LiveKey, TutorialModel.finished);
     }

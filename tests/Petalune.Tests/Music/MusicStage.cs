@@ -8,15 +8,13 @@ using Petalune.Ui;
 namespace Petalune.Tests.Music;
 
 /// <summary>
-/// A headless game over the shipped data with a saved performer of a chosen rank, skills and style points (and a
-/// plain stand-in for the home screen while the build has none). The first-visit hints are marked as seen unless a test wants them.
+/// A headless game over the shipped data with a saved performer of a chosen rank, skills and style points. The first-visit hints are marked as seen unless a test wants them.
 /// </summary>
 internal sealed class MusicStage : IDisposable
 {
     public MusicStage(int rank, int skillLevel = 12, (int Pure, int Sexy, int Elegant, int Cool) style = default, bool hintsSeen = true)
     {
         H = GameHost.Start();
-        H.StandIn(Scenes.MyPage);
         var skill = $"{{\"Id\":\"\",\"Lv\":{skillLevel},\"Exp\":0}}";
         File.WriteAllText(Path.Combine(H.DataDirectory, "avatar.json"),
             $"{{\"Name\":\"Mia\",\"Skill\":{{\"Stamina\":{skill},\"Wit\":{skill},\"Charm\":{skill},\"Vocal\":{skill},\"Dance\":{skill},\"Act\":{skill}}}," +

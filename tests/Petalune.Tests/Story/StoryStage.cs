@@ -8,7 +8,7 @@ namespace Petalune.Tests.Story;
 
 /// <summary>
 /// A headless game over the shipped masters and art, with a small story of its own in place of the shipped one
-/// (so the tests do not follow the content as it is rewritten). Screens other developers build are stand-ins.
+/// (so the tests do not follow the content as it is rewritten).
 /// </summary>
 internal sealed class StoryStage : IDisposable
 {
@@ -22,7 +22,6 @@ internal sealed class StoryStage : IDisposable
         if (!shippedStory) File.WriteAllText(Path.Combine(packaged, "dialog_master.json"), JsonSerializer.Serialize(new { DialogEvents = Dialogs }));
 
         Game = GameHost.Start(packaged);
-        Game.StandIn(Scenes.MyPage);
     }
 
     public HeadlessHost Game { get; }

@@ -29,13 +29,6 @@ internal static class GameHost
         return game;
     }
 
-    /// <summary>Registers a blank stand-in under each name the build has no screen for; real screens stay.</summary>
-    public static void StandIn(this HeadlessHost game, params string[] names)
-    {
-        foreach (var name in names)
-            if (!game.Host.Screens.IsRegistered(name)) game.Host.Screens.Register(name, () => new StandInScreen());
-    }
-
     /// <summary>A new temporary folder holding copies of the shipped master files (not the art), for a test to edit.</summary>
     public static string CopyShippedMasters(string prefix)
     {
