@@ -82,10 +82,10 @@ def dana_collar(s, c, pose):
 
 def dana_accessory(s, c, face):
     # reading glasses low on the nose, on a beaded chain; a pencil behind the ear
-    y = c["eye"]["y"] + 24
+    y = c["eye"]["y"] + 46
     for side in (-1, 1):
-        x = CX + side * 70
-        d = "M%s L%s Q%s %s Q%s %s Z" % (pt((x - 50, y - 14)), pt((x + 50, y - 14)), pt((x + 50, y + 36)), pt((x, y + 38)), pt((x - 50, y + 36)), pt((x - 50, y - 14)))
+        x = CX + side * 68
+        d = "M%s L%s Q%s %s Q%s %s Z" % (pt((x - 48, y - 10)), pt((x + 48, y - 10)), pt((x + 48, y + 26)), pt((x, y + 28)), pt((x - 48, y + 26)), pt((x - 48, y - 10)))
         s.path(d, "#FFFFFF", "#7A3E2A", 5, 'fill-opacity="0.18"')
         s.line("M%s L%s" % (pt((x - 36 + side * 0, y - 6)), pt((x - 10, y - 6))), "#FFFFFF", 4, 'opacity="0.9"')
     s.line("M%s Q%s %s" % (pt((CX - 20, y - 12)), pt((CX, y - 22)), pt((CX + 20, y - 12))), "#7A3E2A", 5)
@@ -154,7 +154,6 @@ DANA = dict(
     mouth=dict(y=584, w=30),
     build=(220, 36, 44, 690),
     cheek=0.12,
-    cheekbone=True,
     age_lines=True,
     hair=dict(base="#D9804A", shade="#B05E36", light="#F4AE7E", rim="#FFD8B4"),
     back_hair=["M226 430C214 262 300 168 404 168C514 168 592 256 578 430C572 520 598 586 586 626Q540 646 498 612L306 612Q258 646 214 626C202 586 230 520 226 430Z"],

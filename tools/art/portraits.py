@@ -231,7 +231,7 @@ def eye(s, c, side, face):
                OUT, 2.5, 'opacity="0.55"')
     if c.get("age_lines"):
         s.line("M%s Q%s %s" % (pt((-w / 2 - 10, 8)), pt((-w / 2 - 22, 10)), pt((-w / 2 - 30, 2))), c["skin"]["deep"], 2.5, 'opacity="0.8"')
-        s.line("M%s Q%s %s" % (pt((w * 0.3, hl + 14)), pt((0, hl + 22)), pt((-w * 0.3, hl + 12))), c["skin"]["deep"], 2.5, 'opacity="0.55"')
+        s.line("M%s Q%s %s" % (pt((w * 0.2, hl + 14)), pt((0, hl + 19)), pt((-w * 0.22, hl + 13))), c["skin"]["deep"], 2.5, 'opacity="0.4"')
     s.close()
 
 
@@ -408,7 +408,7 @@ def skin_shading(s, c, face_d):
         # soft smile lines beside the mouth
         my = c["mouth"]["y"]
         for side in (-1, 1):
-            s.line("M%s Q%s %s" % (pt((CX + side * 52, my - 44)), pt((CX + side * 66, my - 12)), pt((CX + side * 54, my + 14))), sk["deep"], 3, 'opacity="0.45"')
+            s.line("M%s Q%s %s" % (pt((CX + side * 50, my - 40)), pt((CX + side * 62, my - 16)), pt((CX + side * 54, my + 4))), sk["deep"], 3, 'opacity="0.4"')
     if c.get("freckles"):
         import random
         rnd = random.Random(7)
@@ -464,6 +464,8 @@ def fade_group(s):
 def draw(c, face, pose):
     s = Svg(c["name"] + face + ("G" if pose else ""))
     mid = fade_group(s)
+    # drawn a little larger than the frame's grid, anchored at the bottom centre, so the bust fills the frame
+    s.open('transform="translate(400 1000) scale(1.1) translate(-400 -1000)"')
     s.open('mask="url(#%s)"' % mid)
     for d in c.get("back_hair", []):
         pass
@@ -492,6 +494,7 @@ def draw(c, face, pose):
     marks(s, c, face)
     if pose:
         c["gesture"](s, c)
+    s.close()
     s.close()
     return s.text()
 
