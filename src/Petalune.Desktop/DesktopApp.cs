@@ -25,8 +25,9 @@ static class DesktopApp
     public static int Run(CommandLine options, string[] args)
     {
         var started = Stopwatch.StartNew();
-        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        bool bench = Environment.GetEnvironmentVariable("PETALUNE_BENCH") == "1";
+        var processStart = StartTrace.ProcessStart;
+        bool bench = StartTrace.Printing;
+        StartTrace.Mark("main");
 
         var packaged = Path.Combine(AppContext.BaseDirectory, "data");
         string dataDir;
@@ -46,6 +47,10 @@ static class DesktopApp
             return 1;
         }
 
+        // The font, the art catalogue and the window's icon are read on workers while the window opens.
+        var icon = new WindowIcon();
+        var fontsLoading = Task.Run(() => new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, log.Warn));
+        var imagesLoading = Task.Run(() => GameSetup.CreateImageSource(services.Files, log));
         Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var canvas = Host.DefaultCanvasSize;
@@ -59,20 +64,21 @@ static class DesktopApp
                 return 1;
             }
         }
+        StartTrace.Mark("window open");
         try
         {
             int monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
             var (dw, dh) = CanvasFit.ParseWindowSize(Environment.GetEnvironmentVariable("PETALUNE_WINDOW")) ?? CanvasFit.DefaultWindow(monitorHeight, canvas);
             if (dw != w || dh != h) Raylib.SetWindowSize(dw, dh);
             Raylib.SetWindowMinSize(270, 480);
-            SetWindowIcon();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
 
             Raylib.InitAudioDevice();
             bool audioReady = Raylib.IsAudioDeviceReady();
             if (!audioReady) log.Info("No audio device: music is off");
-            return Play(options, services, packaged, audioReady, started, processStart, bench);
+            StartTrace.Mark("audio device");
+            return Play(options, services, fontsLoading, imagesLoading, audioReady, icon, started, processStart, bench);
         }
         finally
         {
@@ -82,18 +88,19 @@ static class DesktopApp
     }
 
     /// <summary>The game in the open window: its fonts, art, sound and host, the first screen, the frame loop, the exit code.</summary>
-    static int Play(CommandLine options, HostServices services, string packaged, bool audioReady, Stopwatch started, DateTime processStart, bool bench)
+    static int Play(CommandLine options, HostServices services, Task<FontBook> fontsLoading, Task<SvgImageSource> imagesLoading, bool audioReady, WindowIcon icon, Stopwatch started, DateTime processStart, bool bench)
     {
         var log = services.Log;
         FontBook fontBook;
-        try { fontBook = new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, log.Warn); }
+        try { fontBook = fontsLoading.GetAwaiter().GetResult(); }
         catch (FileNotFoundException e)
         {
             log.Error("The game's font is missing: " + e.Message);
             return 1;
         }
         using var fonts = fontBook;
-        var images = GameSetup.CreateImageSource(services.Files, log);
+        StartTrace.Mark("font");
+        var images = imagesLoading.GetAwaiter().GetResult();
         var rasterCache = new RasterCache(RasterCache.DefaultDirectory());
         // Old scales and old drawings pile up as art changes and windows resize; keep the cache within bounds.
         _ = Task.Run(() => rasterCache.Prune(CacheLimitBytes));
@@ -109,8 +116,10 @@ static class DesktopApp
             Capture = new RaylibScreenCapture(() => renderer.Fit),
             Pictures = new DesktopPictureLibrary(log),
         };
+        StartTrace.Mark("art catalogue, renderer, devices");
         var host = new Host(services, images, fonts, devices);
         Install(host, sprites);
+        StartTrace.Mark("game installed (models, screens, templates)");
 
         var first = options.Screen ?? GameSetup.EntryScreen;
         if (!host.Screens.IsRegistered(first))
@@ -119,6 +128,7 @@ static class DesktopApp
             return CommandLine.UsageExitCode;
         }
         host.Screens.Load(first);
+        StartTrace.Mark("first screen loaded");
         // The benchmark figures are of the screen asked for, or of the title screen the splash leads to (a smoke
         // run always waits for the title screen).
         string measured = options.Smoke || first == GameSetup.EntryScreen ? Scenes.Title : first;
@@ -126,7 +136,7 @@ static class DesktopApp
         var taps = new TapScript(options.Taps);
         var exits = new RunExits(options, taps, devices.Capture, log);
 
-        var end = FrameLoop(host, renderer, sprites, audio, stats, taps, exits, measured, started);
+        var end = FrameLoop(host, renderer, sprites, audio, icon, stats, taps, exits, measured, started);
 
         host.Shutdown();
         stats.Report(started.Elapsed.TotalSeconds, renderer.DrawCalls, sprites.TextureCount, renderer.GlyphAtlasCount);
@@ -142,7 +152,7 @@ static class DesktopApp
     enum LoopEnd { WindowClosed, QuitAsked, DataBroken, RunOver }
 
     /// <summary>The frame loop: input, update, draw, end of frame, then the exit checks; it returns why it ended.</summary>
-    static LoopEnd FrameLoop(Host host, RaylibRenderer renderer, SpriteTextures sprites, RaylibAudioPlayer audio,
+    static LoopEnd FrameLoop(Host host, RaylibRenderer renderer, SpriteTextures sprites, RaylibAudioPlayer audio, WindowIcon icon,
         FrameStats stats, TapScript taps, RunExits exits, string measured, Stopwatch clock)
     {
         var window = new WindowLifecycle();
@@ -165,6 +175,7 @@ static class DesktopApp
             taps.Step(host, clock.Elapsed.TotalSeconds, framesSinceLoad);
             sprites.UploadFinished();
             audio.Pump();
+            icon.SetWhenReady();
 
             // Update, draw, end of frame (its routines run before the frame is shown, so a capture there sees it).
             bool drewMeasured;
@@ -188,6 +199,7 @@ static class DesktopApp
             // Exit checks: a smoke run or a screenshot that is done ends the loop once this frame is shown.
             bool over = exits.Check(now, stats.FirstDrawnAt, framesSinceLoad, sprites.Pending);
             Raylib.EndDrawing();
+            StartTrace.FrameShown();
             if (over) return LoopEnd.RunOver;
         }
     }
@@ -197,29 +209,5 @@ static class DesktopApp
     {
         GameSetup.Install(host, art);
         host.Screens.Register(DevScreens.RendererGallery.ScreenName, static () => new DevScreens.RendererGallery());
-    }
-
-    /// <summary>The window's icon: the logo's moon and blossom, rasterised from the SVG shipped inside the program.</summary>
-    static unsafe void SetWindowIcon()
-    {
-        using var stream = typeof(DesktopApp).Assembly.GetManifestResourceStream("Petalune.Desktop.icon.svg");
-        if (stream is null) return;
-        using var memory = new MemoryStream();
-        stream.CopyTo(memory);
-        const int side = 128;
-        var image = SvgRasteriser.Rasterise(memory.ToArray(), new SvgFrame(0, 0, 256, 256), side / 256f);
-        if (image is null || image.IsEmpty) return;
-        // Back to the full square, with straight (not premultiplied) alpha as the window system expects.
-        var rgba = new byte[side * side * 4];
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                int s = (y * image.Width + x) * 4, d = ((image.TrimY + y) * side + image.TrimX + x) * 4;
-                int a = image.Pixels[s + 3];
-                for (int c = 0; c < 3; c++) rgba[d + c] = a == 0 ? (byte)0 : (byte)Math.Min(255, image.Pixels[s + c] * 255 / a);
-                rgba[d + 3] = (byte)a;
-            }
-        fixed (byte* p = rgba)
-            Raylib.SetWindowIcon(new Image { Data = p, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 }

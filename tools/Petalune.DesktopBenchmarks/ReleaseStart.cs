@@ -95,6 +95,9 @@ static class ReleaseStart
     /// <summary>Publishes a project as the release does and returns its executable.</summary>
     static string Publish(string root, string project, string output, string executable)
     {
+        // Fresh ahead-of-time code, as tools/package makes it (a stale one of other settings may not run).
+        var r2r = Path.Combine(root, Path.GetDirectoryName(project)!, "obj", "Release", "net10.0", "linux-x64", "R2R");
+        if (Directory.Exists(r2r)) Directory.Delete(r2r, recursive: true);
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-o", output, "-nologo", "-v", "q" })
             info.ArgumentList.Add(a);
