@@ -163,16 +163,13 @@ public sealed class ConcertStage : Screen
     /// <summary>The price, days and energy of the booking, and the genre's rates as icons.</summary>
     void Refresh()
     {
-        price = selectedConcert is null || concertGenre is null ? 0 : PriceOf(selectedConcert, concertGenre, rank);
+        price = selectedConcert is null || concertGenre is null ? 0 : ConcertShow.Price(selectedConcert, concertGenre, rank);
         cost.Text = selectedConcert is null || concertGenre is null ? "-" : Util.IntSeparateComma(price);
         days.Text = selectedConcert is null ? "-" : string.Format(CultureInfo.InvariantCulture, "{0} days", selectedConcert.Days);
         energy.Text = selectedConcert is null ? "-" : selectedConcert.Energy.ToString(CultureInfo.InvariantCulture);
         fanRate.UpdateDisplay(concertGenre?.FanRate ?? 1, 2);
         incomeRate.UpdateDisplay(concertGenre?.IncomeRate ?? 1, 2);
     }
-
-    /// <inheritdoc cref="ConcertShow.Price"/>
-    public static int PriceOf(ConcertInfo c, EventGenre g, int rank) => ConcertShow.Price(c, g, rank);
 
     /// <summary>Asks for the concert's name, at most 12 characters.</summary>
     public void OnChangeName() => InputPopup.Show(eventName + "'s name", answer => title.Text = answer, title.Text, 12);
@@ -202,9 +199,6 @@ public sealed class ConcertStage : Screen
         performance.Active = true;
         performance.SetPerformance((Rank)performerRank, selecteFashionStyle, score.Income, score.Fans, score.Level);
     }
-
-    /// <inheritdoc cref="ConcertShow.FanOf"/>
-    public static LoveTarget? FanOf(string style) => ConcertShow.FanOf(style);
 }
 
 /// <summary>The dance: the performer in the middle, backing dancers from the rank Rising on, then the grade and rewards.</summary>

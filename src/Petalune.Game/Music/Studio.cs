@@ -121,7 +121,4 @@ public sealed class Studio : Screen
         var score = Production.Release(CareerModels.Current, studio);
         StudioResultPopup.Show(score, studio.MusicName);
     }
-
-    /// <inheritdoc cref="Production.AffectionBonuses"/>
-    public static IEnumerable<(LoveTarget Target, int Bonus)> AffectionBonuses(UserInfo u) => Production.AffectionBonuses(u);
 }

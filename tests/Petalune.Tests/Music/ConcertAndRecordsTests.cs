@@ -19,7 +19,7 @@ public class ConcertStageTests
         using var s = new MusicStage(rank: (int)Rank.Rising, style: (Pure: 0, Sexy: 40, Elegant: 0, Cool: 0));
         var concert = ConcertTourModel.Instance.GetConcertInfos(3)[0];
         var genre = ConcertTourModel.Instance.GetConcertGenre()[0];
-        var price = ConcertStage.PriceOf(concert, genre, 3);
+        var price = ConcertShow.Price(concert, genre, 3);
         s.SetMoney(price);
         var loves = s.Game.GetUserLove();
         var before = (loves.Eric.Exp, loves.Yeon.Exp, loves.Luka.Exp, loves.Louis.Exp);
@@ -75,7 +75,7 @@ public class ConcertStageTests
         if (refusal == Refusal.TitleUsed)
             ConcertTourModel.Instance.GetConcertScore(s.Game.User, concert, genre, "Untitled", [], "Pure", "01/01/01");
         // Short of money (and energy) unless the refusal is about energy alone: the checks run title, money, energy.
-        s.SetMoney(refusal == Refusal.EnergyShort ? 10_000_000 : ConcertStage.PriceOf(concert, genre, 3) - 1);
+        s.SetMoney(refusal == Refusal.EnergyShort ? 10_000_000 : ConcertShow.Price(concert, genre, 3) - 1);
         var (money, date, count) = (s.Game.Money, CalendarModel.Instance.GetCurrentDateInString(), ConcertTourModel.Instance.GetConcertRecords().Count);
         s.Open(Scenes.Concert);
         s.Game.UpdateEnergy(concert.Energy - 0.5f);
@@ -96,7 +96,7 @@ public class ConcertStageTests
         s.H.Find<DropDownChoice>(Card + "/Genre").dropdown.Value = 3;
         s.H.Find<DropDownChoice>(Card + "/ContentType").dropdown.Value = 1;
 
-        Assert.Equal(N(ConcertStage.PriceOf(stage.concerts[1], stage.genres[3], 4)), s.H.Find<Label>(Card + "/Costs/Cost/Text").Text);
+        Assert.Equal(N(ConcertShow.Price(stage.concerts[1], stage.genres[3], 4)), s.H.Find<Label>(Card + "/Costs/Cost/Text").Text);
         Assert.Equal($"{stage.concerts[1].Days} days", s.H.Find<Label>(Card + "/Costs/Days/Text").Text);
     }
 

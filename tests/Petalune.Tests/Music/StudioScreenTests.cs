@@ -147,7 +147,7 @@ public class StudioScreenTests
         var u = new UserInfo { PurePoint = p, SexyPoint = sx, ElegantPoint = e, CoolPoint = c };
         Assert.Equal(
             new[] { (LoveTarget.Eric, eric), (LoveTarget.Yeon, yeon), (LoveTarget.Luka, luka), (LoveTarget.Louis, louis) },
-            Studio.AffectionBonuses(u).ToArray());
+            Production.AffectionBonuses(u).ToArray());
     }
 }
 
