@@ -74,6 +74,7 @@ static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
 
+            AlsaQuiet.Install();
             Raylib.InitAudioDevice();
             bool audioReady = Raylib.IsAudioDeviceReady();
             if (!audioReady) log.Info("No audio device: music is off");
@@ -107,7 +108,7 @@ static class DesktopApp
         using var queue = new RasterQueue(rasterCache, log.Warn);
         using var sprites = new SpriteTextures(images, queue, log);
         using var renderer = new RaylibRenderer(fonts, sprites, Theme.Letterbox);
-        using var audio = new RaylibAudioPlayer(audioReady);
+        using var audio = new RaylibAudioPlayer(audioReady, MusicCacheDirectory(), log);
         var devices = new DeviceServices
         {
             Clipboard = new RaylibClipboard(),
@@ -210,4 +211,7 @@ static class DesktopApp
         GameSetup.Install(host, art);
         host.Screens.Register(DevScreens.RendererGallery.ScreenName, static () => new DevScreens.RendererGallery());
     }
+
+    /// <summary>The tune's cached render sits beside the sprite cache.</summary>
+    static string MusicCacheDirectory() => Path.Combine(Path.GetDirectoryName(RasterCache.DefaultDirectory())!, "music");
 }

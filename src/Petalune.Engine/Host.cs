@@ -47,6 +47,14 @@ public class Host
     }
 
     public HostServices Services { get; }
+
+    /// <summary>
+    /// Raised when a player's tap lands on an interactable button (not when code invokes one), before its
+    /// listeners run: the one place where every button's tap can be given a sound.
+    /// </summary>
+    public event Action<Widgets.Button>? ButtonTapped;
+
+    internal void NotifyButtonTapped(Widgets.Button button) => ButtonTapped?.Invoke(button);
     public DeviceServices Devices { get; }
     public IFontMetrics Fonts { get; }
     public FrameClock Clock { get; }

@@ -91,6 +91,7 @@ public static class GameSetup
         target.ClearColor = Theme.Cream;
         SpriteModel.Instance.UseResources(target.Resources);
         KitHost.Install(target);
+        Audio.Sfx.Install(target);
 
         // Every screen and view template of the game, one entry per folder; a name registered twice throws.
         FlowScreens.Register(target);

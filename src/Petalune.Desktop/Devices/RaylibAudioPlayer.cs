@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Petalune.Audio;
 using Petalune.Engine.Platform;
 using Petalune.Engine.Resources;
@@ -6,32 +8,53 @@ using Raylib_cs;
 namespace Petalune.Desktop.Devices;
 
 /// <summary>
-/// Plays the background tune through raylib's audio stream, fed from the synthesised PCM each frame and looped
-/// by hand (the buffer is made to loop without a seam). The tune is synthesised off the main thread at start; a
-/// play request made before it is ready starts it as soon as it is. Without an audio device it only keeps state.
+/// Plays the background tune and the sound effects through one raylib audio stream whose samples come from an
+/// <see cref="AudioMixer"/>, called on the sound device's own thread: the frame loop never waits for the device,
+/// a slow frame never starves it, and an effect starts within the device's period of being asked for. The tune
+/// is read from its cached render or synthesised off the main thread; a play request made before it is ready
+/// starts it as soon as it is. Without an audio device it only keeps state. If the device goes away while the
+/// game runs (the sound server stops), the game simply goes on without sound.
 /// </summary>
 sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
-    const int ChunkFrames = 4096;
+    /// <summary>The mixer the device thread renders from (one player per process).</summary>
+    static volatile AudioMixer? deviceMixer;
 
-    readonly bool device;
+    readonly AudioMixer mixer = new();
     readonly Task<BgmTune>? tune;
-    readonly short[] chunk = new short[ChunkFrames * BgmTune.Channels];
+    readonly ILog log;
     AudioStream stream;
     bool streamLoaded;
+    bool musicSet;
     bool wanted;
-    bool looping;
-    int cursor; // next sample frame of the tune to queue
     float volume = 1f;
 
-    public RaylibAudioPlayer(bool audioDeviceReady)
+    /// <param name="audioDeviceReady">Whether raylib's audio device opened.</param>
+    /// <param name="musicCache">The folder of the tune's cached render.</param>
+    public RaylibAudioPlayer(bool audioDeviceReady, string musicCache, ILog log)
     {
-        device = audioDeviceReady;
-        if (device) tune = Task.Run(() => BgmTune.Shared);
+        this.log = log;
+        if (!audioDeviceReady) return;
+        tune = Task.Run(() => BgmTune.LoadOrSynthesize(musicCache, log.Warn));
+        // Small buffers: the device thread asks for its period's worth of frames directly from the mixer.
+        Raylib.SetAudioStreamBufferSizeDefault(1024);
+        stream = Raylib.LoadAudioStream(BgmTune.SampleRate, 16, BgmTune.Channels);
+        streamLoaded = Raylib.IsAudioStreamValid(stream);
+        if (!streamLoaded)
+        {
+            log.Warn("The audio stream could not be opened: music is off");
+            return;
+        }
+        deviceMixer = mixer;
+        Raylib.SetAudioStreamCallback(stream, &FillFromMixer);
+        Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>True when music really comes out of a device.</summary>
-    public bool HasDevice => device;
+    /// <summary>True when sound really comes out of a device.</summary>
+    public bool HasDevice => streamLoaded;
+
+    /// <summary>The mixer behind the device (for checks of what it plays).</summary>
+    public AudioMixer Mixer => mixer;
 
     public bool IsPlaying => wanted;
 
@@ -41,73 +64,97 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            if (streamLoaded) Raylib.SetAudioStreamVolume(stream, volume);
+            mixer.MusicVolume = volume;
         }
     }
 
     public void Play(AudioClip clip, bool loop)
     {
-        // The game has one clip; anything else has no sound of its own.
+        // The game has one tune; any other clip has no sound of its own.
         if (clip.Path != BgmTune.ResourcePath) return;
         wanted = true;
-        looping = loop;
-        cursor = 0;
-        if (streamLoaded) Raylib.StopAudioStream(stream);
+        mixer.PlayMusic(loop);
         Pump();
     }
 
     public void Stop()
     {
         wanted = false;
-        if (streamLoaded) Raylib.StopAudioStream(stream);
+        mixer.StopMusic();
     }
 
-    /// <summary>Keeps the stream's buffers full; call once per frame on the main thread.</summary>
+    public void PlayEffect(AudioClip clip, float volume)
+    {
+        if (!streamLoaded) return;
+        // The clip remembers which effect its path names, so a tap costs no parsing after the first.
+        if (clip.PlayerData is not SoundEffect effect)
+        {
+            if (!SoundEffects.TryParsePath(clip.Path, out effect)) return;
+            clip.PlayerData = effect;
+        }
+        mixer.Trigger(effect, volume);
+    }
+
+    /// <summary>Hands the tune to the mixer once it is ready; call once per frame on the main thread.</summary>
     public void Pump()
     {
-        if (!device || !wanted || tune is null || !tune.IsCompleted) return;
-        if (tune.IsFaulted) { wanted = false; return; }
-        var samples = tune.Result.Samples;
-        if (!streamLoaded)
+        if (musicSet || tune is null || !tune.IsCompleted) return;
+        musicSet = true;
+        if (tune.IsFaulted)
         {
-            Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
-            stream = Raylib.LoadAudioStream(BgmTune.SampleRate, 16, BgmTune.Channels);
-            streamLoaded = Raylib.IsAudioStreamValid(stream);
-            if (!streamLoaded) { wanted = false; return; }
-            Raylib.SetAudioStreamVolume(stream, volume);
+            log.Warn("The music could not be made: " + tune.Exception?.GetBaseException().Message);
+            return;
         }
-        if (!Raylib.IsAudioStreamPlaying(stream))
-        {
-            Fill(samples);
-            Fill(samples);
-            Raylib.PlayAudioStream(stream);
-        }
-        while (Raylib.IsAudioStreamProcessed(stream)) Fill(samples);
+        mixer.SetMusic(tune.Result.Samples);
     }
 
-    void Fill(short[] samples)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void FillFromMixer(void* buffer, uint frames)
     {
-        int frames = samples.Length / BgmTune.Channels;
-        int written = 0;
-        while (written < ChunkFrames)
+        var output = new Span<short>(buffer, (int)frames * BgmTune.Channels);
+        try
         {
-            if (cursor >= frames)
-            {
-                if (!looping) break;
-                cursor = 0;
-            }
-            int n = Math.Min(ChunkFrames - written, frames - cursor);
-            Array.Copy(samples, cursor * BgmTune.Channels, chunk, written * BgmTune.Channels, n * BgmTune.Channels);
-            cursor += n;
-            written += n;
+            if (deviceMixer is { } m) m.Render(output);
+            else output.Clear();
         }
-        if (written < ChunkFrames) Array.Clear(chunk, written * BgmTune.Channels, (ChunkFrames - written) * BgmTune.Channels);
-        fixed (short* p = chunk) Raylib.UpdateAudioStream(stream, p, ChunkFrames);
+        catch (Exception)
+        {
+            // Never let an exception unwind into the device's thread: play silence instead.
+            output.Clear();
+        }
     }
 
     public void Dispose()
     {
-        if (streamLoaded) Raylib.UnloadAudioStream(stream);
+        if (!streamLoaded) return;
+        deviceMixer = null;
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
         streamLoaded = false;
     }
+}
+
+/// <summary>
+/// Keeps the ALSA library quiet. While the sound library probes for a device, ALSA prints a few dozen lines of its
+/// own on stderr when there is no sound card; its error handler is the only way to silence them. The game says
+/// in one line of its own when there is no device.
+/// </summary>
+static unsafe class AlsaQuiet
+{
+    static bool installed;
+
+    /// <summary>Installs a handler that drops ALSA's messages; does nothing where there is no ALSA.</summary>
+    public static void Install()
+    {
+        if (installed || !OperatingSystem.IsLinux()) return;
+        installed = true;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var handle)) return;
+        if (!NativeLibrary.TryGetExport(handle, "snd_lib_error_set_handler", out var setHandler)) return;
+        // The handler is variadic in C; one that ignores every argument is safe to install for it.
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void>, int>)setHandler)(&Ignore);
+        // The library stays loaded for the process, so the sound library's own load of it finds this handler.
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Ignore(byte* file, int line, byte* function, int error, byte* format) { }
 }

@@ -17,13 +17,17 @@ public interface IUrlOpener
     bool Open(string url);
 }
 
-/// <summary>Plays the one looping music clip.</summary>
+/// <summary>Plays the one looping music clip, and short sound effects over it.</summary>
 public interface IAudioPlayer
 {
+    /// <summary>Whether the music is meant to be playing (a player without a device still keeps this).</summary>
     bool IsPlaying { get; }
+    /// <summary>The music's volume, 0…1.</summary>
     float Volume { get; set; }
     void Play(AudioClip clip, bool loop);
     void Stop();
+    /// <summary>Starts a short effect over the music at a volume (0…1); an effect the player has no sound for is ignored.</summary>
+    void PlayEffect(AudioClip clip, float volume);
 }
 
 /// <summary>Takes a picture of the canvas: call it from a routine waiting for the end of the frame, after drawing and before the frame is shown.</summary>
@@ -73,14 +77,17 @@ public sealed class RecordingUrlOpener : IUrlOpener
     }
 }
 
-/// <summary>Audio without a device: remembers its state, makes no sound.</summary>
+/// <summary>Audio without a device: remembers its state and the effects asked for, makes no sound.</summary>
 public sealed class SilentAudioPlayer : IAudioPlayer
 {
     public bool IsPlaying { get; private set; }
     public float Volume { get; set; } = 1f;
     public AudioClip? Clip { get; private set; }
+    /// <summary>The effects started, oldest first, by resource path, with their volume.</summary>
+    public List<(string Path, float Volume)> Effects { get; } = new();
     public void Play(AudioClip clip, bool loop) { Clip = clip; IsPlaying = true; }
     public void Stop() => IsPlaying = false;
+    public void PlayEffect(AudioClip clip, float volume) => Effects.Add((clip.Path, volume));
 }
 
 public sealed class NoScreenCapture : IScreenCapture

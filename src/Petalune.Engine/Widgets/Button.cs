@@ -69,8 +69,12 @@ public class Button : Box
         return true;
     }
 
+    /// <summary>A button whose tap has a sound of its own (or none) asks the host not to announce its taps.</summary>
+    public bool Silent { get; set; }
+
     protected override bool OnClick(PointerEvent e)
     {
+        if (interactable && ShownInHierarchy && !Silent) Host?.NotifyButtonTapped(this);
         Invoke();
         return true;
     }

@@ -66,6 +66,7 @@ public abstract class BasePopup : Node
     {
         panelAnimation.Stop();
         panelAnimation.Play(showAnimationName);
+        Audio.Sfx.Play(Audio.SoundEffect.PopupOpen);
         TakeKeyboard();
         if (afterAnimationAction is not null) this.StartWaitForAnimation(panelAnimation, afterAnimationAction);
     }
@@ -77,6 +78,7 @@ public abstract class BasePopup : Node
         isLockForClosing = true;
         panelAnimation.Stop();
         panelAnimation.Play(closeAnimationName);
+        Audio.Sfx.Play(Audio.SoundEffect.PopupClose);
         this.StartWaitForAnimation(panelAnimation, () =>
         {
             CloseCallback?.Invoke();

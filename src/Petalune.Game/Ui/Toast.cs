@@ -92,6 +92,7 @@ public sealed class ToastComponent : Node
             return;
         }
         isPlaying = true;
+        Audio.Sfx.Play(Audio.SoundEffect.Toast);
         message.Text = msg ?? "";
         FitWidth();
         (Host ?? KitHost.Host).StartRoutine(Do(), this);

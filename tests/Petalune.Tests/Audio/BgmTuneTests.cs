@@ -49,6 +49,65 @@ public class BgmTuneTests
     }
 
     [Fact]
+    public void TheSongLastsOverThreeMinutesInDistinctSections()
+    {
+        Assert.True(tune.LengthSeconds >= 180, $"the loop lasts {tune.LengthSeconds:F1} s");
+        Assert.Equal(BgmScore.LengthSeconds, tune.LengthSeconds, 2);
+
+        var sections = BgmScore.Bars.Select(b => b.Section).Distinct().ToList();
+        foreach (var part in new[] { "intro", "verse", "chorus", "bridge" }) Assert.Contains(part, sections);
+        // The arrangement changes: more than one voice leads, the bells and the drums change their ways.
+        Assert.True(BgmScore.Bars.Select(b => b.Lead).Distinct().Count() >= 3);
+        Assert.True(BgmScore.Bars.Select(b => b.Bells).Distinct().Count() >= 2);
+        Assert.Contains(BgmScore.Bars, b => b.HalfTime);
+        Assert.Contains(BgmScore.Bars, b => b.Counter is not null);
+        foreach (var withCounter in BgmScore.Bars.Where(b => b.Counter is not null)) Assert.NotEmpty(BgmScore.ParseBar(withCounter.Counter!));
+
+        // Sections of the same song sound different: the chorus is louder than the breakdown.
+        double Rms(double from, double seconds)
+        {
+            var first = (int)(from * BgmTune.SampleRate) * BgmTune.Channels;
+            var count = (int)(seconds * BgmTune.SampleRate) * BgmTune.Channels;
+            double sum = 0;
+            for (var i = first; i < first + count; i++) sum += (double)tune.Samples[i] * tune.Samples[i];
+            return Math.Sqrt(sum / count);
+        }
+        var bar = BgmScore.EighthsPerBar * BgmScore.EighthSeconds;
+        Assert.True(Rms(BgmScore.SectionStart("chorus"), 4 * bar) > 1.5 * Rms(BgmScore.SectionStart("breakdown"), 3 * bar));
+    }
+
+    [Fact]
+    public void TheRenderIsCachedByTheScoresFingerprintAndReadBack()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "petalune-tests", "bgm-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(Path.Combine(dir, "bgm-0000000000000000.pcm"), [1, 2, 3, 4]); // an older score's render
+            var warnings = new List<string>();
+
+            var made = BgmTune.LoadOrSynthesize(dir, warnings.Add);
+            var file = Path.Combine(dir, BgmTune.CacheFileName);
+            Assert.Equal(tune.Samples, made.Samples);
+            Assert.Equal([file], Directory.GetFiles(dir));
+            Assert.Equal(tune.Samples.Length * 2L, new FileInfo(file).Length);
+
+            // Read back, not made again: a marked sample shows where the samples came from.
+            using (var f = File.OpenWrite(file)) f.Write([0x34, 0x12]);
+            Assert.Equal(0x1234, BgmTune.LoadOrSynthesize(dir, warnings.Add).Samples[0]);
+
+            // A cut-off file is made again and replaced.
+            File.WriteAllBytes(file, new byte[1000]);
+            Assert.Equal(tune.Samples, BgmTune.LoadOrSynthesize(dir, warnings.Add).Samples);
+            Assert.Empty(warnings);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void SynthesisIsTheSameEveryTime() => Assert.Equal(tune.Samples, BgmTune.Synthesize().Samples);
 
     [Fact]

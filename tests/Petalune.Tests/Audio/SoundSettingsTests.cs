@@ -1,0 +1,61 @@
+using Petalune.Audio;
+using Petalune.Calendar;
+using Petalune.Engine.Platform;
+using Petalune.Tests.Desktop;
+using Petalune.Tests.TestSupport;
+
+namespace Petalune.Tests.Audio;
+
+public class SoundSettingsTests
+{
+    static string Effect(SoundEffect e) => SoundEffects.ResourcePath(e);
+
+    [Fact]
+    public void EffectsVolumeAndTypingSoundStartModestAndSurviveARestart()
+    {
+        using var dir = new TempDir();
+        var prefsFile = Path.Combine(dir.Path, "preferences.json");
+        using (var game = GameHost.Start(preferences: new FilePreferenceStore(prefsFile, new MemoryLog())))
+        {
+            Assert.Equal(SoundSettings.DefaultEffectsVolume, SoundSettings.EffectsVolume);
+            Assert.InRange(SoundSettings.DefaultEffectsVolume, 20, 60);
+            Assert.True(SoundSettings.TypingSound);
+
+            Sfx.Play(SoundEffect.CoinsGained);
+            Assert.Equal([(Effect(SoundEffect.CoinsGained), 0.4f)], game.Audio.Effects);
+
+            SoundSettings.EffectsVolume = 250; // out of range: held to the scale
+            Assert.Equal(100, SoundSettings.EffectsVolume);
+            SoundSettings.EffectsVolume = 65;
+            SoundSettings.TypingSound = false;
+        }
+        using (var game = GameHost.Start(preferences: new FilePreferenceStore(prefsFile, new MemoryLog())))
+        {
+            Assert.Equal(65, SoundSettings.EffectsVolume);
+            Assert.False(SoundSettings.TypingSound);
+            Sfx.Play(SoundEffect.TypingBlip);
+            Sfx.Play(SoundEffect.Toast);
+            Assert.Equal([(Effect(SoundEffect.Toast), 0.65f)], game.Audio.Effects);
+
+            SoundSettings.EffectsVolume = 0;
+            Sfx.Play(SoundEffect.Toast);
+            Assert.Single(game.Audio.Effects);
+        }
+    }
+
+    [Fact]
+    public void EveryTappedButtonTicksAndPopupsSoundAsTheyOpenAndClose()
+    {
+        using var game = GameHost.Start();
+        game.Load(Scenes.Title);
+        game.Audio.Effects.Clear();
+
+        game.Click("Menu/HelpButton");
+        Assert.Equal([Effect(SoundEffect.Tap), Effect(SoundEffect.PopupOpen)], game.Audio.Effects.Select(e => e.Path));
+
+        // A button invoked by code (not a tap) makes no tap of its own.
+        game.Audio.Effects.Clear();
+        game.Find<Petalune.Engine.Widgets.Button>("SoundButton").Invoke();
+        Assert.Empty(game.Audio.Effects);
+    }
+}
