@@ -83,7 +83,7 @@ static class DesktopApp
         }
         finally
         {
-            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            AudioDevice.Close(TimeSpan.FromSeconds(2));
             Raylib.CloseWindow();
         }
     }

@@ -46,6 +46,7 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
             return;
         }
         deviceMixer = mixer;
+        Interlocked.Exchange(ref lastFill, Environment.TickCount64);
         Raylib.SetAudioStreamCallback(stream, &FillFromMixer);
         Raylib.PlayAudioStream(stream);
     }
@@ -98,6 +99,11 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
     /// <summary>Hands the tune to the mixer once it is ready; call once per frame on the main thread.</summary>
     public void Pump()
     {
+        if (!lostReported && DeviceLost)
+        {
+            lostReported = true;
+            log.Warn("The audio device was lost: the game goes on without sound");
+        }
         if (musicSet || tune is null || !tune.IsCompleted) return;
         musicSet = true;
         if (tune.IsFaulted)
@@ -108,9 +114,17 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         mixer.SetMusic(tune.Result.Samples);
     }
 
+    /// <summary>When the device thread last asked for sound (milliseconds of <see cref="Environment.TickCount64"/>).</summary>
+    static long lastFill;
+    bool lostReported;
+
+    /// <summary>True when the device has stopped asking for sound for over two seconds (its server went away).</summary>
+    public bool DeviceLost => streamLoaded && Environment.TickCount64 - Interlocked.Read(ref lastFill) > 2000;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void FillFromMixer(void* buffer, uint frames)
     {
+        Interlocked.Exchange(ref lastFill, Environment.TickCount64);
         var output = new Span<short>(buffer, (int)frames * BgmTune.Channels);
         try
         {
@@ -124,13 +138,28 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Lets go of the device: the device thread plays silence from now on. The stream goes with the device itself
+    /// (<see cref="AudioDevice.Close"/>), which is the one step that may wait on a device that has gone away.
+    /// </summary>
     public void Dispose()
     {
-        if (!streamLoaded) return;
         deviceMixer = null;
-        Raylib.StopAudioStream(stream);
-        Raylib.UnloadAudioStream(stream);
         streamLoaded = false;
+    }
+}
+
+/// <summary>Opens and closes raylib's audio device.</summary>
+static class AudioDevice
+{
+    /// <summary>Closes the device, giving up after <paramref name="timeout"/>: a device whose sound server has stopped can
+    /// keep its thread from ever finishing, and the game must still end.</summary>
+    public static void Close(TimeSpan timeout)
+    {
+        if (!Raylib.IsAudioDeviceReady()) return;
+        var closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "audio close" };
+        closing.Start();
+        closing.Join(timeout);
     }
 }
 
