@@ -1,5 +1,5 @@
 using Petalune.Audio;
-using Petalune.Calendar;
+using Petalune.Flow;
 using Petalune.Engine.Platform;
 using Petalune.Tests.Desktop;
 using Petalune.Tests.TestSupport;

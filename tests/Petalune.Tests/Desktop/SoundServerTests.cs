@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Petalune.Audio;
-using Petalune.Calendar;
+using Petalune.Flow;
 using Xunit.Abstractions;
 
 namespace Petalune.Tests.Desktop;
