@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Petalune.Foundation;
 
-/// <summary>Small helpers on numbers, texts and dictionaries. Numbers always use "," for thousands and "." for decimals.</summary>
+/// <summary>Small helpers on numbers, texts, lists and dictionaries. Numbers always use "," for thousands and "." for decimals.</summary>
 public static class ExtensionPrimitive
 {
     static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
@@ -53,4 +53,25 @@ public static class ExtensionPrimitive
         ArgumentNullException.ThrowIfNull(dictionary);
         return dictionary.TryGetValue(key, out var value) ? value : defaultValue;
     }
+
+    /// <summary>Appends <paramref name="item"/>, then keeps only the first occurrence of each value, in order. Changes the caller's list.</summary>
+    public static void AddUnique<T>(this List<T> list, T item)
+    {
+        list.Add(item);
+        var seen = new HashSet<T>(EqualityComparer<T>.Default);
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            var v = list[read];
+            if (seen.Add(v)) list[write++] = v;
+        }
+        if (write < list.Count) list.RemoveRange(write, list.Count - write);
+    }
+
+    /// <summary>Sets <c>d[key]</c>, adding the key when it is missing.</summary>
+    public static void AddOrUpdate<TKey, TValue>(this Dictionary<TKey, TValue> d, TKey key, TValue value) where TKey : notnull => d[key] = value;
+
+    /// <summary>True when <paramref name="d"/> has <paramref name="key"/> with a non-empty value.</summary>
+    public static bool IsKeyExistValueNotNullEmpty(this Dictionary<string, string> d, string key) =>
+        d.TryGetValue(key, out var value) && !string.IsNullOrEmpty(value);
 }

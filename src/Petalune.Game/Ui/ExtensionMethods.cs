@@ -9,7 +9,7 @@ using Petalune.Engine.Widgets;
 
 namespace Petalune.Ui;
 
-/// <summary>The toolbox of every screen: list building, containers, pictures, fades, clip waits, small collection helpers.</summary>
+/// <summary>The toolbox of every screen: list building, containers, pictures, fades, clip waits (collection helpers are in <see cref="Foundation.ExtensionPrimitive"/>).</summary>
 public static partial class ExtensionMethods
 {
     // ---- lists and containers ----
@@ -149,29 +149,6 @@ public static partial class ExtensionMethods
         var host = owner.Host ?? KitHost.Host;
         return host.StartRoutine(WaitForAnimationToFinish(animation, callback), owner);
     }
-
-    // ---- collections ----
-
-    /// <summary>Appends <paramref name="item"/>, then keeps only the first occurrence of each value, in order. Changes the caller's list.</summary>
-    public static void AddUnique<T>(this List<T> list, T item)
-    {
-        list.Add(item);
-        var seen = new HashSet<T>(EqualityComparer<T>.Default);
-        int write = 0;
-        for (int read = 0; read < list.Count; read++)
-        {
-            var v = list[read];
-            if (seen.Add(v)) list[write++] = v;
-        }
-        if (write < list.Count) list.RemoveRange(write, list.Count - write);
-    }
-
-    /// <summary>Sets <c>d[key]</c>, adding the key when it is missing.</summary>
-    public static void AddOrUpdate<TKey, TValue>(this Dictionary<TKey, TValue> d, TKey key, TValue value) where TKey : notnull => d[key] = value;
-
-    /// <summary>True when <paramref name="d"/> has <paramref name="key"/> with a non-empty value.</summary>
-    public static bool IsKeyExistValueNotNullEmpty(this Dictionary<string, string> d, string key) =>
-        d.TryGetValue(key, out var value) && !string.IsNullOrEmpty(value);
 
     // ---- colours ----
 

@@ -84,6 +84,27 @@ public class FormattingTests
     }
 
     [Fact]
+    public void AddUniqueKeepsTheFirstOfEachValueAndDictionaryHelpersSetAndRead()
+    {
+        var list = new List<string> { "pure", "cool" };
+        list.AddUnique("cool");
+        Assert.Equal(new[] { "pure", "cool" }, list);
+        list.AddUnique("sexy");
+        Assert.Equal(new[] { "pure", "cool", "sexy" }, list);
+        var dupes = new List<int> { 3, 1, 3 };
+        dupes.AddUnique(1);
+        Assert.Equal(new[] { 3, 1 }, dupes);
+
+        var d = new Dictionary<string, string> { ["name"] = "Mia", ["club"] = "" };
+        d.AddOrUpdate("name", "Rose");
+        d.AddOrUpdate("title", "Star");
+        Assert.Equal("Rose", d["name"]);
+        Assert.True(d.IsKeyExistValueNotNullEmpty("title"));
+        Assert.False(d.IsKeyExistValueNotNullEmpty("club"));
+        Assert.False(d.IsKeyExistValueNotNullEmpty("missing"));
+    }
+
+    [Fact]
     public void GetValueOrDefaultReadsWithAFallback()
     {
         var map = new Dictionary<string, int> { ["in"] = 3 };

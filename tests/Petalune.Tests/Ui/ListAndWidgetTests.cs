@@ -63,7 +63,7 @@ public class ListAndWidgetTests
     }
 
     [Fact]
-    public void PictureAndCollectionHelpers()
+    public void PictureHelpers()
     {
         using var k = new KitStage();
         var own = k.Images.Add("Atlas/UIAtlas", "heart", 96, 96);
@@ -81,23 +81,6 @@ public class ListAndWidgetTests
         var label = new Label("L") { Color = Petalune.Engine.Graphics.Color.Hex("#4A2E4F") };
         Assert.Same(label, label.ChangeAlpha(0.25f));
         Assert.Equal(Petalune.Engine.Graphics.Color.Hex("#4A2E4F").WithAlpha(0.25f), label.Color);
-
-        var list = new List<string> { "pure", "cool" };
-        list.AddUnique("cool");
-        Assert.Equal(new[] { "pure", "cool" }, list);
-        list.AddUnique("sexy");
-        Assert.Equal(new[] { "pure", "cool", "sexy" }, list);
-        var dupes = new List<int> { 3, 1, 3 };
-        dupes.AddUnique(1);
-        Assert.Equal(new[] { 3, 1 }, dupes);
-
-        var d = new Dictionary<string, string> { ["name"] = "Mia", ["club"] = "" };
-        d.AddOrUpdate("name", "Rose");
-        d.AddOrUpdate("title", "Star");
-        Assert.Equal("Rose", d["name"]);
-        Assert.True(d.IsKeyExistValueNotNullEmpty("title"));
-        Assert.False(d.IsKeyExistValueNotNullEmpty("club"));
-        Assert.False(d.IsKeyExistValueNotNullEmpty("missing"));
     }
 
     [Fact]
