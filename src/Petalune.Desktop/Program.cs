@@ -1,5 +1,6 @@
 using Petalune.Engine.Platform;
 using Petalune.Foundation;
+using Petalune.Platform;
 
 namespace Petalune.Desktop;
 

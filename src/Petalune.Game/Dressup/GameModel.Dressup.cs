@@ -1,5 +1,6 @@
 using Petalune.Dressup;
 
+// Part of the partial GameModel of Petalune.Player, kept here beside the dress-up model it calls.
 namespace Petalune.Player;
 
 public sealed partial class GameModel

@@ -11,6 +11,7 @@ using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Live;
 using Petalune.Music;
+using Petalune.Platform;
 using Petalune.Player;
 using Petalune.Player.Views;
 using Petalune.Story;

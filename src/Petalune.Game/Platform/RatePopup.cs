@@ -2,8 +2,9 @@ using System.Numerics;
 using Petalune.Engine.Animation;
 using Petalune.Engine.Widgets;
 using Petalune.Foundation;
+using Petalune.Ui;
 
-namespace Petalune.Ui;
+namespace Petalune.Platform;
 
 /// <summary>
 /// The rating question: a row of stars, a line asking for a rating and a rate button. Rating remembers the version

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Petalune.Engine.Platform;
 using Petalune.Foundation;
+using Petalune.Platform;
 
 namespace Petalune.Tests.Desktop;
 

@@ -2,6 +2,7 @@ using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Foundation;
 using Petalune.Home;
+using Petalune.Platform;
 using Petalune.Ui;
 using Petalune.Tests.Home;
 
