@@ -66,9 +66,7 @@ public sealed class Career
     public CareerResult Run()
     {
         // The title screen: name her, then the first due home event plays at once.
-        Game.SetAvatarName("Mia");
-        Game.SetIsNewGame(false);
-        var first = Story.GetEventExcludeEnding("", User, Game.GetUserLove());
+        var first = Game.BeginCareer("Mia", Story);
         if (first is null) result.Problems.Add("no opening event");
         else acts.PlayEvent(first);
         Dress();
@@ -319,7 +317,7 @@ public sealed class Career
 
     bool TryRecord(int untilShow)
     {
-        if (!policy.Records || Rank < (int)Player.Rank.Rookie || !Game.IsMapUnlocked) return false;
+        if (!policy.Records || !Game.IsMapUnlocked || !CityMap.IsShown(CityMap.Studio, Rank)) return false;
         var next = Game.GetNextRankInfo();
         bool needSingle = next is not null && Studio.UserSingleCount < next.SingleCount;
         bool needAlbum = next is not null && Studio.UserAlbumCount < next.AlbumCount;
@@ -368,7 +366,7 @@ public sealed class Career
 
     bool TryConcert(int untilShow)
     {
-        if (!policy.Concerts || Rank < (int)Player.Rank.Rising || Today - lastConcert < policy.ConcertEvery) return false;
+        if (!policy.Concerts || !CityMap.IsShown(CityMap.Concert, Rank) || Today - lastConcert < policy.ConcertEvery) return false;
         if (Story.GetEventExcludeEnding("concert", User, Game.GetUserLove()) is { } due)
         {
             acts.EnterEvent(due);
@@ -399,7 +397,7 @@ public sealed class Career
 
     bool TryStream()
     {
-        if (policy.StreamsPerTenDays <= 0 || Rank < (int)Player.Rank.Rookie || !Game.IsMapUnlocked) return false;
+        if (policy.StreamsPerTenDays <= 0 || !Game.IsMapUnlocked || !StreamPlaces.All(p => CityMap.OffersStream(p, Rank))) return false;
         streamDebt += policy.StreamsPerTenDays;
         if (streamDebt < 10) return false;
         string place = StreamPlaces[choices.Next(StreamPlaces.Length)];
@@ -445,7 +443,7 @@ public sealed class Career
 
     bool TryJob(int untilShow)
     {
-        var offer = JobModel.Instance.SortJob("Top paid", JobModel.Instance.GetJobs((Player.Rank)Rank));
+        var offer = JobModel.Instance.SortJob(JobModel.HighPaidJob, JobModel.Instance.GetJobs((Player.Rank)Rank));
         Job? job;
         if (Careless)
             job = offer.Where(j => j.Energy <= Game.EnergyMax).OrderByDescending(j => j.Money / (double)j.WorkDays).FirstOrDefault();

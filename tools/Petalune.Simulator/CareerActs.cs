@@ -22,8 +22,7 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     public bool Ended { get; set; }
 
     /// <summary>Energy refills by itself while an action plays on screen.</summary>
-    public void Seconds(float seconds) =>
-        Game.UpdateEnergy(Math.Min(Game.EnergyMax, Game.CurrentEnergy() + Game.EnergyIncreasedPerSecond * seconds));
+    public void Seconds(float seconds) => Game.RefillEnergy(seconds);
 
     /// <summary>The home screen's look at the day; a rank change is noted with its first day.</summary>
     public DayCheck CheckDay(int today)

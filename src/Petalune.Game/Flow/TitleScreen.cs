@@ -152,11 +152,8 @@ public sealed class TitleScreen : Screen
 
     static void BeginCareer(string name)
     {
-        var game = GameModel.Instance;
-        game.SetAvatarName(name);
         var events = EventModel.Instance;
-        var first = events.GetEventExcludeEnding("", game.User, game.GetUserLove());
-        game.SetIsNewGame(false);
+        var first = GameModel.Instance.BeginCareer(name, events);
         events.SetCurrentEvent(first, false);
         SceneControl.Instance.GotoScene(Scenes.EventScene, Scenes.MyPage);
     }

@@ -19,6 +19,15 @@ public sealed partial class GameModel
     public void UpdateEnergy(float e) => currentEnergy = e;
     public bool IsEnergyEnough(int amount) => currentEnergy >= amount;
 
+    /// <summary>Energy refills by itself as time passes, up to the maximum: the amount after <paramref name="seconds"/> more.</summary>
+    public float RefillEnergy(float seconds)
+    {
+        float e = currentEnergy + EnergyIncreasedPerSecond * seconds;
+        if (e >= EnergyMax) e = EnergyMax;
+        currentEnergy = e;
+        return e;
+    }
+
     /// <summary>Spends energy without a check; callers check with <see cref="IsEnergyEnough"/> first.</summary>
     public void ConsumeEnergy(int c) => currentEnergy -= c;
 

@@ -1,4 +1,5 @@
 using Petalune.Foundation;
+using Petalune.Story;
 
 namespace Petalune.Player;
 
@@ -43,6 +44,15 @@ public sealed partial class GameModel
     {
         IsMapUnlocked = true;
         SaveManager.SaveFlag(kMapUnlocked, true);
+    }
+
+    /// <summary>Begins a new career: she is named, and the story event due at home opens it (nothing when none is due).</summary>
+    public EventInfo? BeginCareer(string name, EventModel story)
+    {
+        SetAvatarName(name);
+        var first = story.GetEventExcludeEnding("", user, GetUserLove());
+        SetIsNewGame(false);
+        return first;
     }
 
     public void SetAvatarName(string name)

@@ -91,8 +91,6 @@ public sealed class FansBar : StatusChip
 /// </summary>
 public sealed class EnergyBar : Node
 {
-    float rate;
-
     public EnergyBar(string name = "EnergyBar", float width = 520) : base(name)
     {
         StatusChip.AddBody(this, width, "energy", Theme.Mint);
@@ -105,7 +103,6 @@ public sealed class EnergyBar : Node
         Label.OutlineColor = Theme.White;
         Label.OutlineWidth = 4;
         var model = GameModel.Instance;
-        rate = model.EnergyIncreasedPerSecond;
         Show(model.CurrentEnergy(), model.EnergyMax);
     }
 
@@ -130,11 +127,7 @@ public sealed class EnergyBar : Node
     protected override void OnUpdate(FrameClock clock)
     {
         var model = GameModel.Instance;
-        float max = model.EnergyMax;
-        float e = model.CurrentEnergy() + rate * clock.Delta;
-        if (e >= max) e = max;
-        Show(e, max);
-        model.UpdateEnergy(e);
+        Show(model.RefillEnergy(clock.Delta), model.EnergyMax);
     }
 }
 
