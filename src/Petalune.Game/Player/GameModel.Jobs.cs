@@ -29,6 +29,11 @@ public sealed partial class GameModel
         AddMoney(job.Money);
         user.Fan = SaturatingAdd(user.Fan, job.Fan);
         currentEnergy -= job.Energy;
+        if (job.AnimationFileName != "")
+        {
+            user.JobCounts ??= [];
+            user.JobCounts[job.AnimationFileName] = user.JobCounts.GetValueOrDefault(job.AnimationFileName) + 1;
+        }
         SaveUser();
     }
 }

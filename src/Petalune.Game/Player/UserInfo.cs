@@ -45,4 +45,6 @@ public class UserInfo
     public int SexyPoint;
     public int ElegantPoint;
     public int CoolPoint;
+    /// <summary>Jobs worked in this career by kind (the job's picture name); the story's firsts wait on them.</summary>
+    public Dictionary<string, int> JobCounts = [];
 }

@@ -25,10 +25,10 @@ public sealed class CharacterView : Node
     public string? PictureName { get; private set; }
 
     /// <summary>Sets the portrait: "You" and the empty body keep it; "Doctor" is drawn as Carat; an empty face is "normal".</summary>
-    public void SetUp(string? body, string? face)
+    public void SetUp(string? body, string? face, string? pose = null)
     {
         if (string.IsNullOrEmpty(body) || body == "You") return;
-        var picture = PictureFor(body, face);
+        var picture = PictureFor(body, face, pose);
         if (picture == PictureName) return;
         bool newCharacter = picture != InvisibleCharacter && Character(picture) != Character(PictureName);
         PictureName = picture;
@@ -36,18 +36,19 @@ public sealed class CharacterView : Node
         if (newCharacter) Animator.Play(AppearClipName);
     }
 
-    /// <summary>The atlas name of a body and face.</summary>
-    public static string PictureFor(string body, string? face)
+    /// <summary>The atlas name of a body, face and pose (an empty pose is the plain bust, another adds "_" + pose).</summary>
+    public static string PictureFor(string body, string? face, string? pose = null)
     {
         if (body == InvisibleCharacter) return InvisibleCharacter;
         if (body == "Doctor") body = "Carat";
-        return body + "_" + (string.IsNullOrEmpty(face) ? "normal" : face);
+        var picture = body + "_" + (string.IsNullOrEmpty(face) ? "normal" : face);
+        return string.IsNullOrEmpty(pose) ? picture : picture + "_" + pose;
     }
 
     static string? Character(string? picture)
     {
         if (picture is null) return null;
-        int cut = picture.LastIndexOf('_');
+        int cut = picture.IndexOf('_');
         return cut < 0 ? picture : picture[..cut];
     }
 

@@ -1,3 +1,4 @@
+using Petalune.Calendar;
 using Petalune.Foundation;
 using Petalune.Player;
 
@@ -56,6 +57,7 @@ public sealed partial class EventModel
             e.RequiredEventIds ??= [];
             e.Place ??= "";
             e.Id ??= "";
+            e.ExcludedEventIds ??= [];
         }
         unlockedEventIds = SaveManager.LoadIds(kUnlockedEvents);
     }
@@ -68,7 +70,16 @@ public sealed partial class EventModel
 
     public void ResetCurrentEvent() => CurrentEvent = null;
 
-    /// <summary>Whether the event is open to this career: its rank, its prerequisites and the affection it asks for.</summary>
+    /// <summary>Today's date for the events' date windows; the calendar's by default.</summary>
+    public Func<CalendarDateInfo> Today { get; set; } = static () => CalendarModel.Instance.GetCurrentDate();
+
+    /// <summary>The career counts the events' counter conditions read; <see cref="StoryCounters"/> by default.</summary>
+    public Func<string, UserInfo, int> Count { get; set; } = StoryCounters.Of;
+
+    /// <summary>
+    /// Whether the event is open to this career: its rank, its prerequisites and the affection it asks for, then
+    /// the optional conditions (not closed by an excluding event, today inside its date window, its counter reached).
+    /// </summary>
     public bool IsValidEvent(EventInfo x, UserInfo u, UserLove l)
     {
         bool rankOk = x.Rank >= 0 ? u.Rank >= x.Rank : u.Rank <= x.Rank;
@@ -80,8 +91,17 @@ public sealed partial class EventModel
         int common = required.Distinct(StringComparer.Ordinal).Count(id => finished.Contains(id, StringComparer.Ordinal));
         if (common != required.Length)
             return false;
-        return l.Eric.Level >= x.EricLoveLv && l.Yeon.Level >= x.YeonLoveLv
-            && l.Luka.Level >= x.LukaLoveLv && l.Louis.Level >= x.LouisLoveLv;
+        if (!(l.Eric.Level >= x.EricLoveLv && l.Yeon.Level >= x.YeonLoveLv
+            && l.Luka.Level >= x.LukaLoveLv && l.Louis.Level >= x.LouisLoveLv))
+            return false;
+        if ((x.ExcludedEventIds ?? []).Any(id => finished.Contains(id, StringComparer.Ordinal)))
+            return false;
+        if (!string.IsNullOrEmpty(x.EarliestDate) || !string.IsNullOrEmpty(x.LatestDate))
+        {
+            if (!StoryDate.InWindow(x.EarliestDate, x.LatestDate, StoryDate.Of(Today())))
+                return false;
+        }
+        return string.IsNullOrEmpty(x.Counter) || Count(x.Counter, u) >= Math.Max(1, x.CounterAtLeast);
     }
 
     public bool IsValidEventWithPlace(string place, EventInfo x, UserInfo u, UserLove l) =>

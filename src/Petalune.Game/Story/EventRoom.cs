@@ -152,15 +152,15 @@ public sealed class EventRoom : Screen
                 textBox.ChangeColorText(Color.White);
                 return;
             default:
-                ChangeCharacter(d.Speaker, d.Emotion);
+                ChangeCharacter(d.Speaker, d.Emotion, d.Pose);
                 return;
         }
     }
 
     /// <summary>Portrait and text colour together.</summary>
-    public void ChangeCharacter(string speaker, string emotion)
+    public void ChangeCharacter(string speaker, string emotion, string? pose = null)
     {
-        npc.SetUp(speaker, emotion);
+        npc.SetUp(speaker, emotion, pose);
         ChangeTextColor(speaker);
     }
 

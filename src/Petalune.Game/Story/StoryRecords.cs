@@ -18,6 +18,22 @@ public class EventInfo
     public int LouisLoveLv;
     /// <summary>"ending", "love_event", or anything else for an ordinary event.</summary>
     public string Type = "";
+    /// <summary>
+    /// First day the event can be due: "Y-MM-DD" (career year 1–10, month, day) once in the career, or "MM-DD"
+    /// every year. Empty: no bound. See <see cref="StoryDate"/>.
+    /// </summary>
+    public string EarliestDate = "";
+    /// <summary>Last day the event can be due, written like <see cref="EarliestDate"/>; empty: no bound.</summary>
+    public string LatestDate = "";
+    /// <summary>
+    /// A career count the event waits for: "job:" + a job picture name (jobs of that kind worked), "album" or
+    /// "single" (releases), "concert" or "concert:" + a concert genre's level (concerts held). Empty: none.
+    /// </summary>
+    public string Counter = "";
+    /// <summary>How high <see cref="Counter"/> must be; 0 or less means 1.</summary>
+    public int CounterAtLeast;
+    /// <summary>Events that close this one: once any of them is finished in this career, it is never due.</summary>
+    public string[] ExcludedEventIds = [];
 }
 
 /// <summary>Affection granted when the event <see cref="Id"/> is finished.</summary>
@@ -44,6 +60,8 @@ public class Dialog
     public string Speaker = "";
     public string Emotion = "";
     public string Message = "";
+    /// <summary>The portrait's pose: empty for the plain bust, "gesture" for the second pose.</summary>
+    public string Pose = "";
 }
 
 /// <summary>The script of one event, found by the event's <c>Name</c>.</summary>

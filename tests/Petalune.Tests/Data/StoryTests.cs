@@ -39,6 +39,21 @@ public class StoryTests
             Assert.All(e.RequiredEventIds, id => Assert.True(byId.ContainsKey(id), $"{e.Id} requires the unknown {id}"));
             Assert.Equal(e.RequiredEventIds.Length, e.RequiredEventIds.Distinct().Count());
         }
+        var jobs = data.Jobs;
+        var counters = new[] { jobs.Trainee, jobs.Underground, jobs.Rookie, jobs.Rising, jobs.Top, jobs.Queen, jobs.Fallen }
+            .SelectMany(j => j).Select(j => StoryCounters.JobPrefix + j.ImageName)
+            .Concat(data.Concerts.EventGenres.Select(g => StoryCounters.ConcertPrefix + g.Level))
+            .Concat(["album", "single", "concert"]).ToHashSet();
+        foreach (var e in events)
+        {
+            Assert.All(e.ExcludedEventIds, id => Assert.True(byId.ContainsKey(id) && id != e.Id, $"{e.Id} is closed by the unknown {id}"));
+            foreach (var bound in new[] { e.EarliestDate, e.LatestDate }.Where(b => b != ""))
+                Assert.True(StoryDate.TryParse(bound, out var d) && d.Year <= 10, $"{e.Id}: no date {bound}");
+            if (StoryDate.TryParse(e.EarliestDate, out var from) && StoryDate.TryParse(e.LatestDate, out var to) && !from.Yearly && !to.Yearly)
+                Assert.True(from.CareerDay <= to.CareerDay, $"{e.Id}: its window closes before it opens");
+            Assert.True(e.Counter == "" || counters.Contains(e.Counter), $"{e.Id} counts the unknown {e.Counter}");
+            Assert.True(e.Type != "ending" || e.Counter == "" && e.EarliestDate == "" && e.LatestDate == "", $"ending {e.Id} has a trigger it never meets");
+        }
         Assert.All(data.Events.LoveAwards, a => Assert.True(byId.ContainsKey(a.Id), $"award for the unknown {a.Id}"));
         Assert.Equal(data.Events.LoveAwards.Length, data.Events.LoveAwards.Select(a => a.Id).Distinct().Count());
         Assert.Equal(data.Dialogs.DialogEvents.Length, data.Dialogs.DialogEvents.Select(d => d.Id).Distinct().Count());
@@ -63,7 +78,11 @@ public class StoryTests
                 {
                     string body = line.Speaker == "Doctor" ? "Carat" : line.Speaker;
                     Assert.Contains(body + "_" + (line.Emotion == "" ? "normal" : line.Emotion), art);
+                    // A second pose is drawn beside every face of the plain bust.
+                    Assert.True(line.Pose is "" or "gesture", $"\"{script.Id}\": no pose {line.Pose}");
                 }
+                else
+                    Assert.True(line.Pose == "", $"\"{script.Id}\": a pose for {line.Speaker}, who has no portrait");
                 bool passesByItself = line.Speaker is "anim-Faint" or "anim-Awake" or "show-spirit" or "off-spirit" or "final-effect";
                 Assert.True(passesByItself || line.Message.Trim().Length > 0, $"\"{script.Id}\": a {line.Speaker} line says nothing");
                 Assert.DoesNotMatch("(?i)todo|lorem|placeholder|tbd|xxx", line.Message);

@@ -1,0 +1,93 @@
+using Petalune.Calendar;
+using Petalune.Player;
+using Petalune.Story;
+using Petalune.Tests.TestSupport;
+
+namespace Petalune.Tests.Story;
+
+/// <summary>The optional triggers of the event catalogue: date windows, counters and route exclusions.</summary>
+public class EventTriggerTests
+{
+    [Theory]
+    [InlineData("", "", 1, 1, 1, true)]
+    [InlineData("2-03-01", "", 1, 12, 31, false)]
+    [InlineData("2-03-01", "", 2, 3, 1, true)]
+    [InlineData("", "3-06-30", 3, 6, 30, true)]
+    [InlineData("", "3-06-30", 3, 7, 1, false)]
+    [InlineData("04-10", "04-20", 7, 4, 15, true)]
+    [InlineData("04-10", "04-20", 7, 4, 21, false)]
+    [InlineData("12-20", "01-05", 4, 1, 3, true)] // over the new year
+    [InlineData("12-20", "01-05", 4, 12, 25, true)]
+    [InlineData("12-20", "01-05", 4, 6, 1, false)]
+    [InlineData("9-01-01", "12-31", 10, 12, 31, true)] // a career bound and a yearly one, each on its own terms
+    [InlineData("9-01-01", "06-30", 9, 7, 1, false)]
+    [InlineData("not a date", "", 1, 1, 1, true)] // the catalogue check refuses such a text; the game ignores it
+    public void ADateWindowHoldsTodayOrNot(string earliest, string latest, int year, int month, int day, bool inside)
+    {
+        Assert.Equal(inside, StoryDate.InWindow(earliest, latest, new StoryDate(year, month, day)));
+    }
+
+    [Theory]
+    [InlineData("13-01")]
+    [InlineData("02-29")]
+    [InlineData("0-01-01")]
+    [InlineData("1-1")]
+    public void TextsThatNameNoDayOfTheCalendarAreRefused(string text)
+    {
+        if (text == "1-1") Assert.True(StoryDate.TryParse(text, out _)); // one-digit months and days are allowed
+        else Assert.False(StoryDate.TryParse(text, out _));
+    }
+
+    [Fact]
+    public void EveryTriggerMustHoldAndTheFirstDueEventStillWins()
+    {
+        using var game = CareerGame.Fresh();
+        var model = EventModel.Instance;
+        var today = new CalendarDateInfo { Year = 2, Month = 4, Date = 12 };
+        int dances = 0;
+        model.Today = () => today;
+        model.Count = (name, _) => name == "job:JobDance" ? dances : 0;
+        try
+        {
+            var u = new UserInfo { Rank = (int)Rank.Rookie, FinishedEventIds = ["st01"] };
+            var love = new UserLove { Yeon = new(), Eric = new(), Luka = new(), Louis = new() };
+            var birthday = new EventInfo { Id = "bd", EarliestDate = "04-10", LatestDate = "04-14" };
+            var firstDance = new EventInfo { Id = "dance", Counter = "job:JobDance" };
+            var offRoute = new EventInfo { Id = "sea", ExcludedEventIds = ["yeon03"] };
+
+            Assert.True(model.IsValidEvent(birthday, u, love));
+            today.Date = 15;
+            Assert.False(model.IsValidEvent(birthday, u, love));
+
+            Assert.False(model.IsValidEvent(firstDance, u, love));
+            dances = 1;
+            Assert.True(model.IsValidEvent(firstDance, u, love));
+            firstDance.CounterAtLeast = 2;
+            Assert.False(model.IsValidEvent(firstDance, u, love));
+
+            Assert.True(model.IsValidEvent(offRoute, u, love));
+            u.FinishedEventIds = ["st01", "yeon03"];
+            Assert.False(model.IsValidEvent(offRoute, u, love));
+        }
+        finally
+        {
+            model.Today = static () => CalendarModel.Instance.GetCurrentDate();
+            model.Count = StoryCounters.Of;
+        }
+    }
+
+    [Fact]
+    public void AJobIsCountedByItsKindForTheStorysFirsts()
+    {
+        using var game = CareerGame.Fresh();
+        var model = GameModel.Instance;
+        model.DoJob(new Petalune.Jobs.JobResult { AnimationFileName = "JobDance" });
+        model.DoJob(new Petalune.Jobs.JobResult { AnimationFileName = "JobDance" });
+        model.DoJob(new Petalune.Jobs.JobResult { AnimationFileName = "JobActing" });
+
+        Assert.Equal(2, StoryCounters.Of("job:JobDance", model.User));
+        Assert.Equal(1, StoryCounters.Of("job:JobActing", model.User));
+        Assert.Equal(0, StoryCounters.Of("job:JobMagazine", model.User));
+        Assert.Equal(0, StoryCounters.Of("album", model.User));
+    }
+}
