@@ -29,7 +29,7 @@ public sealed partial class GameModel
         AddMoney(job.Money);
         user.Fan = SaturatingAdd(user.Fan, job.Fan);
         currentEnergy -= job.Energy;
-        if (job.AnimationFileName != "")
+        if (!string.IsNullOrEmpty(job.AnimationFileName))
         {
             user.JobCounts ??= [];
             user.JobCounts[job.AnimationFileName] = user.JobCounts.GetValueOrDefault(job.AnimationFileName) + 1;
