@@ -35,7 +35,7 @@ public sealed class CalendarSystem : Node
         var band = AddChild(new Box("Band") { Fill = Theme.Pink, CornerRadius = 28, Size = new Vector2(width - 40, 62) });
         band.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
         // The calendar button: the month's special days.
-        var button = band.AddChild(new Button("CalendarButton") { Size = new Vector2(88, 88), Fill = Theme.White, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        var button = band.AddChild(Theme.OutlinedDisc(new Button("CalendarButton"), Theme.White, 88, Theme.ButtonShadow));
         button.AnchorAt(new Vector2(0, 0.5f), new Vector2(-6, 0));
         var icon = button.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("calendar")) { PreserveAspect = true, Size = new Vector2(64, 64) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
@@ -275,7 +275,7 @@ public sealed class CalendarDateView : Node
     public CalendarDateView(string name = "CalendarDateView") : base(name)
     {
         Size = new Vector2(740, 110);
-        var bg = AddChild(new Box("Background") { Fill = Theme.White, CornerRadius = 55, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        var bg = AddChild(Theme.Outlined("Background", Theme.White, 55, shadow: Theme.ButtonShadow));
         bg.StretchToParent();
         var disc = AddChild(new Box("Disc") { Fill = Theme.PinkLight, Round = true, Size = new Vector2(86, 86) });
         disc.AnchorAt(new Vector2(0, 0.5f), new Vector2(14, 0));

@@ -50,16 +50,7 @@ public abstract class BaseDressupChoicePanel : BasePanel
         palettePanel = AddChild(new PallettePanel());
         palettePanel.AnchorAt(new Vector2(0.5f, 0));
 
-        sheet = AddChild(new Box("Sheet")
-        {
-            Fill = Theme.White,
-            GradientBottom = Theme.Cream,
-            CornerRadius = 56,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.PanelShadow,
-            AcceptsPointer = true,
-        });
+        sheet = AddChild(Theme.Outlined(new Box("Sheet") { GradientBottom = Theme.Cream, AcceptsPointer = true }, Theme.White, 56, shadow: Theme.PanelShadow, outline: Theme.OutlineWidth));
         sheet.AnchorMin = new Vector2(0, 1);
         sheet.AnchorMax = new Vector2(1, 1);
         sheet.Pivot = new Vector2(0.5f, 1);

@@ -173,12 +173,7 @@ public sealed class PalleteButton : Button
 
     public PalleteButton() : base("PalleteButton")
     {
-        Size = new Vector2(88, 88);
-        Round = true;
-        OutlineColor = Theme.Plum;
-        OutlineWidth = Theme.SmallOutlineWidth;
-        Shadow = Theme.ButtonShadow;
-        Fill = Theme.White;
+        Theme.OutlinedDisc(this, Theme.White, 88, Theme.ButtonShadow);
         icon = AddChild(new Box("Icon") { Round = true, Size = new Vector2(64, 64), OutlineColor = Theme.White, OutlineWidth = 4 });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
         var shine = icon.AddChild(new Box("Shine") { Round = true, Fill = Color.White.WithAlpha(0.55f), Size = new Vector2(20, 14) });
@@ -202,14 +197,7 @@ public sealed class PallettePanel : Node
     public PallettePanel() : base("PallettePanel")
     {
         Size = new Vector2(1000, 116);
-        background = AddChild(new Box("Background")
-        {
-            Fill = Theme.White.WithAlpha(0.94f),
-            CornerRadius = 58,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Shadow = Theme.PanelShadow,
-        });
+        background = AddChild(Theme.Outlined("Background", Theme.White.WithAlpha(0.94f), 58, shadow: Theme.PanelShadow));
         background.StretchToParent();
         scroll = AddChild(new ScrollView("Scroll", new LayoutGroup("Swatches", LayoutDirection.Horizontal)
         {
@@ -240,14 +228,7 @@ public sealed class MiniCategoryPanel : Node
     public MiniCategoryPanel(string name = "MiniCategoryPanel") : base(name)
     {
         Size = new Vector2(MaxWidth, 196);
-        backdrop = AddChild(new Box("Backdrop")
-        {
-            Fill = Theme.White.WithAlpha(0.9f),
-            CornerRadius = 48,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.PanelShadow,
-        });
+        backdrop = AddChild(Theme.Outlined("Backdrop", Theme.White.WithAlpha(0.9f), 48, shadow: Theme.PanelShadow, outline: Theme.OutlineWidth));
         backdrop.StretchToParent();
         scroll = AddChild(new ScrollView("Scroll", new LayoutGroup("Container", LayoutDirection.Horizontal)
         {

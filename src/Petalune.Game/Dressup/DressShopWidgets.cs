@@ -129,7 +129,7 @@ public sealed class DressStylePanel : Node
         Size = new Vector2(1000, 210);
         var card = AddChild(Theme.Panel("Card", Vector2.Zero, Theme.White.WithAlpha(0.93f)));
         card.StretchToParent();
-        var ribbon = card.AddChild(new Box("StyleRibbon") { Fill = Theme.Pink, CornerRadius = 34, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(360, 150) });
+        var ribbon = card.AddChild(Theme.Outlined("StyleRibbon", Theme.Pink, 34, new Vector2(360, 150)));
         ribbon.AnchorAt(new Vector2(0, 0.5f), new Vector2(26, 0));
         core = ribbon.AddChild(Theme.Text("Core", "", Theme.MinTextSize, Theme.TitleFont, Theme.White));
         core.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 14));
@@ -245,15 +245,7 @@ public static class DressupScreenLook
     /// <summary>The player's money at the top right.</summary>
     public static Label AddMoneyChip(Node root)
     {
-        var chip = root.AddChild(new Box("MoneyChip")
-        {
-            Fill = Theme.White,
-            CornerRadius = 40,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Shadow = Theme.ButtonShadow,
-            Size = new Vector2(230, 80),
-        });
+        var chip = root.AddChild(Theme.Outlined("MoneyChip", Theme.White, 40, new Vector2(230, 80), Theme.ButtonShadow));
         chip.AnchorAt(new Vector2(1, 0), new Vector2(-26, 56));
         var coin = chip.AddChild(new Image("Coin", DressupTemplates.Ui("money")) { PreserveAspect = true, Size = new Vector2(64, 64) });
         coin.AnchorAt(new Vector2(0, 0.5f), new Vector2(8, 0));
@@ -272,19 +264,11 @@ public static class DressupScreenLook
     public static Button AddSideButton(Node root, string name, string sprite, string caption, ButtonStyle style)
     {
         var button = root.AddChild(new Button(name) { Size = new Vector2(150, 190) });
-        var disc = button.AddChild(new Box("Disc")
-        {
-            Round = true,
-            Fill = style.Fill,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-            Size = new Vector2(136, 136),
-        });
+        var disc = button.AddChild(Theme.OutlinedDisc("Disc", style.Fill, 136, Theme.ButtonShadow, outline: Theme.OutlineWidth));
         disc.AnchorAt(new Vector2(0.5f, 0));
         var icon = disc.AddChild(new Image("Icon", DressupTemplates.Ui(sprite)) { PreserveAspect = true, Size = new Vector2(92, 92) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
-        var chip = button.AddChild(new Box("Chip") { Fill = Theme.White, CornerRadius = 24, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(150, 50) });
+        var chip = button.AddChild(Theme.Outlined("Chip", Theme.White, 24, new Vector2(150, 50)));
         chip.AnchorAt(new Vector2(0.5f, 1));
         var label = chip.AddChild(Theme.Text("Caption", caption, Theme.MinTextSize, Theme.TitleFont));
         label.StretchToParent();

@@ -276,15 +276,7 @@ internal static class DressupShopControls
     public static Button AddSkinButton(Node parent, string name, string caption, Color colour, out Label price)
     {
         var button = parent.AddChild(new Button(name) { Size = new Vector2(170, 214) });
-        var disc = button.AddChild(new Box("Disc")
-        {
-            Round = true,
-            Fill = colour,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-            Size = new Vector2(120, 120),
-        });
+        var disc = button.AddChild(Theme.OutlinedDisc("Disc", colour, 120, Theme.ButtonShadow, outline: Theme.OutlineWidth));
         disc.AnchorAt(new Vector2(0.5f, 0));
         var shine = disc.AddChild(new Box("Shine") { Round = true, Fill = Color.White.WithAlpha(0.5f), Size = new Vector2(40, 26) });
         shine.AnchorAt(new Vector2(0.32f, 0.26f));

@@ -44,14 +44,7 @@ public sealed class SplashScreen : Screen
             s.AnchorAt(new Vector2(0.5f, 0.5f), at);
         }
 
-        var track = content.AddChild(new Box("Progress")
-        {
-            Size = new Vector2(TrackWidth, 30),
-            Fill = Theme.White,
-            CornerRadius = 15,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-        });
+        var track = content.AddChild(Theme.Outlined("Progress", Theme.White, 15, new Vector2(TrackWidth, 30)));
         track.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, 560));
         fill = track.AddChild(new Box("Fill") { Fill = Theme.Pink, CornerRadius = 10 });
         fill.AnchorAt(new Vector2(0, 0.5f), new Vector2(5, 0));

@@ -72,7 +72,7 @@ public sealed class TitleScreen : Screen
             button.AnchorAt(new Vector2(0, 0), new Vector2(step * i + (step - 200) / 2, 0));
             var icon = button.AddChild(new Image("Icon", resources.GetSprite(GameSetup.UIAtlas, sprite)) { PreserveAspect = true, Size = new Vector2(MenuIconSize, MenuIconSize) });
             icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 0));
-            var chip = button.AddChild(new Box("Chip") { Fill = Theme.White, CornerRadius = 26, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(196, 56), Shadow = Theme.ButtonShadow });
+            var chip = button.AddChild(Theme.Outlined("Chip", Theme.White, 26, new Vector2(196, 56), Theme.ButtonShadow));
             chip.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 166));
             var label = chip.AddChild(Theme.Text("Caption", caption, 30, Theme.TitleFont));
             label.StretchToParent();

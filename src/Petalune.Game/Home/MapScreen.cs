@@ -80,7 +80,7 @@ public sealed class MapScreen : Screen
         }
         ShowEnergy();
 
-        var footer = Root.AddChild(new Box("Footer") { Fill = new Color(1, 1, 1, 0.85f), CornerRadius = 36, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(720, 76) });
+        var footer = Root.AddChild(Theme.Outlined("Footer", new Color(1, 1, 1, 0.85f), 36, new Vector2(720, 76)));
         footer.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -40));
         var date = footer.AddChild(Theme.Text("Date", CalendarModel.Instance.GetCurrentDateInString() + "  ·  Tap a place to visit", 32, Theme.BodyFont));
         date.StretchToParent(new Insets(20, 0, 20, 4));
@@ -114,7 +114,7 @@ public sealed class MapScreen : Screen
         title.AnchorAt(new Vector2(0, 0.5f), new Vector2(300, -2));
         title.Size = new Vector2(360, 90);
 
-        var energy = header.AddChild(new Box("Energy") { Fill = Theme.Cream, CornerRadius = 40, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(280, 92) });
+        var energy = header.AddChild(Theme.Outlined("Energy", Theme.Cream, 40, new Vector2(280, 92)));
         energy.AnchorAt(new Vector2(1, 0.5f), new Vector2(-30, 0));
         var bolt = energy.AddChild(new Image("Icon", resources.GetSprite(GameSetup.UIAtlas, "energy")) { PreserveAspect = true, Size = new Vector2(72, 72) });
         bolt.AnchorAt(new Vector2(0, 0.5f), new Vector2(12, 0));
@@ -124,13 +124,13 @@ public sealed class MapScreen : Screen
 
     Button BuildCard(Node grid, Engine.Resources.ResourceStore resources, string place, string node, string caption, string icon)
     {
-        var card = grid.AddChild(new Button(node) { Fill = Theme.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Size = CardSize, Shadow = Theme.PanelShadow });
+        var card = grid.AddChild(Theme.Outlined(new Button(node), Theme.White, Theme.CardRadius, CardSize, Theme.PanelShadow, outline: Theme.OutlineWidth));
         // The place's own picture, cut to the card like a postcard photo.
         var window = card.AddChild(new Box("Picture") { ClipChildren = true, Fill = Theme.Cream, CornerRadius = 18 });
         window.StretchToParent(new Insets(18, 18, 18, 92));
         var picture = window.AddChild(new Image("Photo", resources.LoadPicture(LiveTalk.BackgroundFolder + place)) { Size = new Vector2(444, 444 * 1920f / 1080f) });
         picture.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, 70));
-        var frame = card.AddChild(new Box("Frame") { CornerRadius = 18, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth });
+        var frame = card.AddChild(Theme.Outlined("Frame", Color.Transparent, 18));
         frame.StretchToParent(new Insets(18, 18, 18, 92));
 
         var chip = card.AddChild(new Image("Icon", resources.GetSprite(GameSetup.UIAtlas, icon)) { PreserveAspect = true, Size = new Vector2(76, 76) });

@@ -111,13 +111,9 @@ public sealed class MyPage : Engine.Screens.Screen
 
     void BuildHeader()
     {
-        var profile = Root.AddChild(new Button("ProfileButton")
-        {
-            Fill = Theme.White.WithAlpha(0.95f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(600, 180), PressedScale = 0.97f,
-        });
+        var profile = Root.AddChild(Theme.Outlined(new Button("ProfileButton") { PressedScale = 0.97f }, Theme.White.WithAlpha(0.95f), Theme.PanelRadius, new Vector2(600, 180), Theme.PanelShadow, outline: Theme.OutlineWidth));
         profile.AnchorAt(new Vector2(0, 0), new Vector2(36, 64));
-        var halo = profile.AddChild(new Box("Halo") { Round = true, Fill = Theme.PinkLight, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(150, 150) });
+        var halo = profile.AddChild(Theme.OutlinedDisc("Halo", Theme.PinkLight, 150));
         halo.AnchorAt(new Vector2(0, 0.5f), new Vector2(15, 0));
         rankIcon = halo.AddChild(new Image("RankIcon") { PreserveAspect = true, Size = new Vector2(130, 130) });
         rankIcon.AnchorAt(new Vector2(0.5f, 0.5f));
@@ -131,11 +127,7 @@ public sealed class MyPage : Engine.Screens.Screen
         rankLabel.Size = new Vector2(390, 50);
         profile.AddListener(OnUserInfo);
 
-        var date = Root.AddChild(new Button("CalendarButton")
-        {
-            Fill = Theme.White.WithAlpha(0.95f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(400, 180), PressedScale = 0.97f,
-        });
+        var date = Root.AddChild(Theme.Outlined(new Button("CalendarButton") { PressedScale = 0.97f }, Theme.White.WithAlpha(0.95f), Theme.PanelRadius, new Vector2(400, 180), Theme.PanelShadow, outline: Theme.OutlineWidth));
         date.AnchorAt(new Vector2(1, 0), new Vector2(-36, 64));
         var band = date.AddChild(new Box("Band") { Fill = Theme.Pink, CornerRadius = 26, Size = new Vector2(360, 56) });
         band.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
@@ -190,11 +182,11 @@ public sealed class MyPage : Engine.Screens.Screen
     static Button SideButton(string name, string sprite, string caption, Color disc)
     {
         var button = new Button(name) { Size = new Vector2(180, 200) };
-        var circle = button.AddChild(new Box("Disc") { Round = true, Fill = disc, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(150, 150) });
+        var circle = button.AddChild(Theme.OutlinedDisc("Disc", disc, 150, Theme.ButtonShadow, outline: Theme.OutlineWidth));
         circle.AnchorAt(new Vector2(0.5f, 0));
         var icon = circle.AddChild(new Image("Icon", Ui(sprite)) { PreserveAspect = true, Size = new Vector2(104, 104) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
-        var chip = button.AddChild(new Box("Chip") { Fill = Theme.White, CornerRadius = 22, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(180, 46) });
+        var chip = button.AddChild(Theme.Outlined("Chip", Theme.White, 22, new Vector2(180, 46)));
         chip.AnchorAt(new Vector2(0.5f, 1));
         var label = chip.AddChild(Theme.Text("Caption", caption, Theme.MinTextSize, Theme.TitleFont));
         label.StretchToParent(new Insets(6, 0, 6, 2));
@@ -206,7 +198,7 @@ public sealed class MyPage : Engine.Screens.Screen
     {
         var dock = Root.AddChild(Theme.Panel("MenuDock", new Vector2(1020, 370), Theme.White.WithAlpha(0.93f)));
         dock.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -30));
-        var tab = dock.AddChild(new Box("Tab") { Fill = Theme.PinkLight, CornerRadius = 20, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(200, 34) });
+        var tab = dock.AddChild(Theme.Outlined("Tab", Theme.PinkLight, 20, new Vector2(200, 34)));
         tab.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, -17));
         menu = dock.AddChild(new ScrollView("Menu"));
         menu.StretchToParent(new Insets(20, 30, 20, 20));
@@ -226,11 +218,7 @@ public sealed class MyPage : Engine.Screens.Screen
         {
             var (name, sprite, caption) = MenuButtons[i];
             var style = styles[i];
-            var button = grid.AddChild(new Button(name)
-            {
-                Size = new Vector2(310, 150), Fill = style.BottomEdge, CornerRadius = Theme.CardRadius + 6,
-                OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow,
-            });
+            var button = grid.AddChild(Theme.Outlined(new Button(name), style.BottomEdge, Theme.CardRadius + 6, new Vector2(310, 150), Theme.ButtonShadow, outline: Theme.OutlineWidth));
             var body = button.AddChild(new Box("Body") { Fill = style.Fill, CornerRadius = Theme.CardRadius + 2 });
             body.StretchToParent(new Insets(4, 4, 4, 10));
             var shine = body.AddChild(new Box("Shine") { Fill = style.TopEdge.WithAlpha(0.8f), CornerRadius = 12, Size = new Vector2(250, 22) });

@@ -57,7 +57,7 @@ public sealed class DebugJobAnimation : Screen
         tiles.Clear();
         foreach (var (name, make) in JobAnimations.All)
         {
-            var tile = grid.AddChild(new Button(name) { Fill = Theme.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth });
+            var tile = grid.AddChild(Theme.Outlined(new Button(name), Theme.White, Theme.CardRadius));
             var animation = tile.AddChild(make());
             animation.StretchToParent(new Insets(10, 10, 10, 46));
             animation.AcceptsPointer = false;

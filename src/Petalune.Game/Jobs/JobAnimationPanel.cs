@@ -48,15 +48,7 @@ public sealed class JobAnimationPanel : BasePanel
         sheet.Pivot = new Vector2(0.5f, 1);
         title = KitViews.AddTitle(sheet, WorkingTitle);
 
-        var frame = sheet.AddChild(new Box("Frame")
-        {
-            Fill = Theme.White,
-            CornerRadius = Theme.CardRadius,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.PanelShadow,
-            Size = new Vector2(840, 840),
-        });
+        var frame = sheet.AddChild(Theme.Outlined("Frame", Theme.White, Theme.CardRadius, new Vector2(840, 840), Theme.PanelShadow, outline: Theme.OutlineWidth));
         frame.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 110));
         frame.Pivot = new Vector2(0.5f, 0);
         animContainer = frame.AddChild(new Node("AnimContainer") { ClipChildren = true });
@@ -75,7 +67,7 @@ public sealed class JobAnimationPanel : BasePanel
         money = RewardChip(rewards, "Money", "money", Theme.Butter, 0);
         fans = RewardChip(rewards, "Fans", "fans", Theme.PinkLight, 1);
 
-        var sign = sheet.AddChild(new Box("CloseSign") { Fill = Theme.Mint, CornerRadius = 30, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(300, 60) });
+        var sign = sheet.AddChild(Theme.Outlined("CloseSign", Theme.Mint, 30, new Vector2(300, 60)));
         sign.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 1226));
         sign.Pivot = new Vector2(0.5f, 0);
         sign.AddChild(Theme.Text("Label", "Work done!", Theme.CaptionSize, Theme.TitleFont, Theme.Plum)).StretchToParent();
@@ -89,10 +81,10 @@ public sealed class JobAnimationPanel : BasePanel
 
     static Label RewardChip(Node parent, string name, string icon, Engine.Graphics.Color disc, int column)
     {
-        var chip = parent.AddChild(new Box(name) { Fill = Theme.White, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(420, 120) });
+        var chip = parent.AddChild(Theme.Outlined(name, Theme.White, 60, new Vector2(420, 120), Theme.ButtonShadow));
         chip.AnchorAt(new Vector2(column, 0.5f), Vector2.Zero);
         chip.Pivot = new Vector2(column, 0.5f);
-        var round = chip.AddChild(new Box("Disc") { Round = true, Fill = disc, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(96, 96) });
+        var round = chip.AddChild(Theme.OutlinedDisc("Disc", disc, 96));
         round.AnchorAt(new Vector2(0, 0.5f), new Vector2(14, 0));
         round.Pivot = new Vector2(0, 0.5f);
         var image = round.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true });

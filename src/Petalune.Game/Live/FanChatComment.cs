@@ -40,9 +40,9 @@ public sealed class FanChatComment : Button
         Size = BubbleSize;
         Transition = Engine.Widgets.ButtonTransition.Press;
         PressedScale = 0.96f;
-        balloon = AddChild(new Box("Balloon") { Fill = Theme.White, CornerRadius = 44, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        balloon = AddChild(Theme.Outlined("Balloon", Theme.White, 44, shadow: Theme.ButtonShadow));
         balloon.StretchToParent(new Insets(96, 14, 0, 14));
-        ring = AddChild(new Box("IconRing") { Round = true, Fill = Theme.White, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(124, 124), Shadow = Theme.ButtonShadow });
+        ring = AddChild(Theme.OutlinedDisc("IconRing", Theme.White, 124, Theme.ButtonShadow));
         ring.AnchorAt(new Vector2(0, 0.5f), new Vector2(0, 0));
         icon = ring.AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(112, 112) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));

@@ -155,7 +155,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
 
     void BuildTopBar(Engine.Resources.ResourceStore resources)
     {
-        var live = Root.AddChild(new Box("LiveBadge") { Fill = Color.Hex("#FF5A7A"), CornerRadius = 36, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Size = new Vector2(230, 84), Shadow = Theme.ButtonShadow });
+        var live = Root.AddChild(Theme.Outlined("LiveBadge", Color.Hex("#FF5A7A"), 36, new Vector2(230, 84), Theme.ButtonShadow, outline: Theme.OutlineWidth));
         live.AnchorAt(new Vector2(0, 0), new Vector2(40, 56));
         var dot = live.AddChild(new Box("Dot") { Round = true, Fill = Theme.White, Size = new Vector2(26, 26) });
         dot.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
@@ -180,7 +180,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
         ghost.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -4));
         clock = clockPanel.AddChild(new Image("Clock", clockSprite) { PreserveAspect = true, Size = new Vector2(150, 150), FillMethod = FillMethod.Radial });
         clock.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -4));
-        var secondsChip = clockPanel.AddChild(new Box("SecondsChip") { Fill = Theme.Pink, CornerRadius = 28, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(110, 60) });
+        var secondsChip = clockPanel.AddChild(Theme.Outlined("SecondsChip", Theme.Pink, 28, new Vector2(110, 60)));
         secondsChip.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, 26));
         clockText = secondsChip.AddChild(Theme.Text("Seconds", "", 38, Theme.TitleFont, Theme.White));
         clockText.StretchToParent(new Insets(0, 0, 0, 4));

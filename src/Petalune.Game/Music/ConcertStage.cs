@@ -224,7 +224,7 @@ public sealed class ConcertDance : Node
         stage = AddChild(new Node("Stage"));
         stage.StretchToParent();
 
-        levelObj = AddChild(new Box("Level") { Round = true, Fill = Theme.Gold, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(240, 240) });
+        levelObj = AddChild(Theme.OutlinedDisc("Level", Theme.Gold, 240, Theme.PanelShadow, outline: Theme.OutlineWidth));
         levelObj.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 150));
         levelLabel = levelObj.AddChild(Theme.Text("LevelLabel", "", 140, Theme.TitleFont, Theme.White));
         levelLabel.StretchToParent(new Insets(0, 0, 0, 10));

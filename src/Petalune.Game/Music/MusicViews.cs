@@ -51,7 +51,7 @@ internal static class MusicViews
     /// </summary>
     public static (Label Name, Button Rename) TitleField(Node card, string icon, float iconSize, string labelName, Action onRename)
     {
-        var titleBox = card.AddChild(new Box("TitleField") { Fill = Theme.Cream, CornerRadius = 60, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(880, 110) });
+        var titleBox = card.AddChild(Theme.Outlined("TitleField", Theme.Cream, 60, new Vector2(880, 110)));
         titleBox.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 164));
         var note = titleBox.AddChild(new Image("Note", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true, Size = new Vector2(iconSize, iconSize) });
         note.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
@@ -69,15 +69,7 @@ internal static class MusicViews
     /// <summary>A white pill with an interface icon on its left and a text.</summary>
     public static Label Chip(Node parent, string name, string icon, Vector2 size, float fontSize = Theme.CaptionSize + 4)
     {
-        var chip = parent.AddChild(new Box(name)
-        {
-            Fill = Theme.White,
-            CornerRadius = size.Y / 2,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Shadow = Theme.ButtonShadow,
-            Size = size,
-        });
+        var chip = parent.AddChild(Theme.Outlined(name, Theme.White, size.Y / 2, size, Theme.ButtonShadow));
         var image = chip.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true, Size = new Vector2(size.Y - 14, size.Y - 14) });
         image.AnchorAt(new Vector2(0, 0.5f), new Vector2(10, 0));
         var text = chip.AddChild(Theme.Text("Text", "", fontSize, Theme.TitleFont));
@@ -107,7 +99,7 @@ internal static class MusicViews
     /// <summary>The rank badge: the icon of a rank in a round white frame.</summary>
     public static Image RankBadge(Node parent, string name, float size)
     {
-        var frame = parent.AddChild(new Box(name + "Frame") { Fill = Theme.White, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(size, size) });
+        var frame = parent.AddChild(Theme.OutlinedDisc(name + "Frame", Theme.White, size, Theme.ButtonShadow));
         var icon = frame.AddChild(new Image(name) { PreserveAspect = true, Size = new Vector2(size * 0.8f, size * 0.8f) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
         return icon;

@@ -36,7 +36,7 @@ public sealed class RecordsHistory : Screen
 
         var card = Root.AddChild(Theme.Panel("Card", Vector2.Zero, Theme.White.WithAlpha(0.95f)));
         card.StretchToParent(new Insets(40, 400, 40, 60));
-        var head = card.AddChild(new Box("Head") { Fill = Theme.Butter, CornerRadius = 50, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(560, 100) });
+        var head = card.AddChild(Theme.Outlined("Head", Theme.Butter, 50, new Vector2(560, 100)));
         head.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 40));
         icon = head.AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(84, 84) });
         icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(24, 0));
@@ -119,12 +119,7 @@ public sealed class MusicRecordView : Button
 
     public MusicRecordView() : base("MusicRecordView")
     {
-        Size = new Vector2(0, 136);
-        Fill = Theme.White;
-        CornerRadius = 44;
-        OutlineColor = Theme.Plum;
-        OutlineWidth = Theme.SmallOutlineWidth;
-        Shadow = Theme.ButtonShadow;
+        Theme.Outlined(this, Theme.White, 44, new Vector2(0, 136), Theme.ButtonShadow);
         var note = AddChild(new Image("Note", SpriteModel.Instance.GetUISpriteByName("music_note")) { PreserveAspect = true, Size = new Vector2(70, 70) });
         note.AnchorAt(new Vector2(0, 0.5f), new Vector2(34, 0));
         title = AddChild(Theme.Text("Title", "", Theme.BodySize + 2, Theme.TitleFont));
@@ -132,7 +127,7 @@ public sealed class MusicRecordView : Button
         title.StretchToParent(new Insets(130, 0, 170, 2));
         title.Ellipsis = true;
         title.MinFontSize = Theme.MinTextSize;
-        medal = AddChild(new Box("Medal") { Round = true, Fill = Theme.Gold, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(100, 100) });
+        medal = AddChild(Theme.OutlinedDisc("Medal", Theme.Gold, 100));
         medal.AnchorAt(new Vector2(1, 0.5f), new Vector2(-30, 0));
         level = medal.AddChild(Theme.Text("Level", "", 56, Theme.TitleFont, Theme.White));
         level.StretchToParent(new Insets(0, 0, 0, 4));
@@ -184,7 +179,7 @@ public sealed class RecordDetailPopup : BasePopup
         title.Size = new Vector2(820, 90);
         title.MinFontSize = Theme.MinTextSize;
 
-        medal = Window.AddChild(new Box("Medal") { Round = true, Fill = Theme.Gold, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(180, 180) });
+        medal = Window.AddChild(Theme.OutlinedDisc("Medal", Theme.Gold, 180, Theme.PanelShadow, outline: Theme.OutlineWidth));
         medal.AnchorAt(new Vector2(0.5f, 0), new Vector2(-120, 220));
         rank = medal.AddChild(Theme.Text("Rank", "", 100, Theme.TitleFont, Theme.White));
         rank.StretchToParent(new Insets(0, 0, 0, 8));

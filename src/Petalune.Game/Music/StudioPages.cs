@@ -20,7 +20,7 @@ public abstract class StudioPage : SlidePanel
         card = AddChild(Theme.Panel("Card", Vector2.Zero, Theme.White.WithAlpha(0.96f)));
         card.StretchToParent();
 
-        var stepChip = card.AddChild(new Box("Step") { Fill = Theme.Lilac, CornerRadius = 34, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(170, 68) });
+        var stepChip = card.AddChild(Theme.Outlined("Step", Theme.Lilac, 34, new Vector2(170, 68)));
         stepChip.AnchorAt(new Vector2(0, 0), new Vector2(56, 40));
         stepChip.AddChild(Theme.Text("Text", $"Step {step}/3", Theme.CaptionSize, Theme.TitleFont, Theme.White)).StretchToParent();
         var title = MusicViews.Heading(card, "Heading", heading, Theme.HeadingSize);
@@ -83,7 +83,7 @@ public sealed class StudioMusicDetailPanel : StudioPage
         energy = MusicViews.Chip(chips, "Energy", "energy", new Vector2(240, 96));
         energy.Parent!.AnchorAt(new Vector2(1, 0.5f), new Vector2(0, 0));
 
-        styleChip = card.AddChild(new Box("StyleChip") { Fill = Theme.StylePure, CornerRadius = 48, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(420, 96) });
+        styleChip = card.AddChild(Theme.Outlined("StyleChip", Theme.StylePure, 48, new Vector2(420, 96), Theme.ButtonShadow));
         styleChip.AnchorAt(new Vector2(0, 0), new Vector2(56, 626));
         style = styleChip.AddChild(Theme.Text("Style", "", Theme.CaptionSize + 4, Theme.TitleFont));
         style.StretchToParent(new Insets(20, 0, 20, 2));
@@ -251,12 +251,7 @@ public sealed class PromotionChoice : Button
 
     public PromotionChoice() : base("PromotionChoice")
     {
-        Size = new Vector2(0, 132);
-        Fill = Theme.White;
-        CornerRadius = 40;
-        OutlineColor = Theme.Plum;
-        OutlineWidth = Theme.SmallOutlineWidth;
-        Shadow = Theme.ButtonShadow;
+        Theme.Outlined(this, Theme.White, 40, new Vector2(0, 132), Theme.ButtonShadow);
         Transition = ButtonTransition.None;
         checkMark = AddChild(new Toggle("CheckMark") { Size = new Vector2(76, 76), CornerRadius = 22, OutlineColor = Theme.Plum, CheckColor = Theme.PinkPressed });
         checkMark.AnchorAt(new Vector2(0, 0.5f), new Vector2(32, 0));

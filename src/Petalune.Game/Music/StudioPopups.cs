@@ -59,7 +59,7 @@ public sealed class StudioCreateSongPopup : BasePopup
         mvCost = MusicViews.ValueRow(rows, "MVCost", Words.MV, 820);
         musicCost = MusicViews.ValueRow(rows, "MusicCost", Words.ProductionCost, 820);
 
-        var totalBand = Window.AddChild(new Box("TotalBand") { Fill = Theme.Butter, CornerRadius = 50, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(820, 110) });
+        var totalBand = Window.AddChild(Theme.Outlined("TotalBand", Theme.Butter, 50, new Vector2(820, 110)));
         totalBand.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 950));
         var totalCaption = totalBand.AddChild(Theme.Text("Caption", "Total", Theme.BodySize + 4, Theme.TitleFont));
         totalCaption.HorizontalAlign = HorizontalAlign.Left;
@@ -143,7 +143,7 @@ public sealed class StudioResultPopup : BasePopup
         cover = Window.AddChild(new Image("Cover") { PreserveAspect = true, Size = new Vector2(580, 580) });
         cover.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 200));
 
-        var medal = Window.AddChild(new Box("Medal") { Round = true, Fill = Theme.Gold, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.PanelShadow, Size = new Vector2(190, 190) });
+        var medal = Window.AddChild(Theme.OutlinedDisc("Medal", Theme.Gold, 190, Theme.PanelShadow, outline: Theme.OutlineWidth));
         medal.AnchorAt(new Vector2(1, 0), new Vector2(-70, 140));
         level = medal.AddChild(Theme.Text("Level", "", 110, Theme.TitleFont, Theme.White));
         level.StretchToParent(new Insets(0, 0, 0, 8));

@@ -39,15 +39,7 @@ public sealed class Ending : Screen
         shade.AnchorMax = new Vector2(1, 1);
         shade.Pivot = new Vector2(0.5f, 1);
 
-        var ribbon = Root.AddChild(new Box("TheEnd")
-        {
-            Size = new Vector2(520, 116),
-            Fill = Theme.Cream.WithAlpha(0.95f),
-            CornerRadius = 58,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.PanelShadow,
-        });
+        var ribbon = Root.AddChild(Theme.Outlined("TheEnd", Theme.Cream.WithAlpha(0.95f), 58, new Vector2(520, 116), Theme.PanelShadow, outline: Theme.OutlineWidth));
         ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 70));
         var theEnd = ribbon.AddChild(Theme.Text("Label", "The End", 64, Theme.TitleFont, Theme.PinkPressed));
         theEnd.StretchToParent(new Insets(20, 0, 20, 6));

@@ -273,15 +273,7 @@ public sealed class EventRoom : Screen
 
         textBox = Root.AddChild(new TextBox("TextBox"));
 
-        titleChip = Root.AddChild(new Box("TitleChip")
-        {
-            Size = new Vector2(640, 92),
-            Fill = Theme.Cream.WithAlpha(0.94f),
-            CornerRadius = 46,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Shadow = Theme.ButtonShadow,
-        });
+        titleChip = Root.AddChild(Theme.Outlined("TitleChip", Theme.Cream.WithAlpha(0.94f), 46, new Vector2(640, 92), Theme.ButtonShadow));
         titleChip.AnchorAt(new Vector2(0, 0), new Vector2(36, 52));
         var star = titleChip.AddChild(new Image("Star", Host.Resources.GetSprite(GameSetup.UIAtlas, "little_star")) { PreserveAspect = true, Size = new Vector2(56, 56) });
         star.AnchorAt(new Vector2(0, 0.5f), new Vector2(22, 0));

@@ -28,7 +28,7 @@ public sealed class LoveInfoView : Box
         Size = new Vector2(820, 200);
         Theme.Card(this);
 
-        var frame = AddChild(new Box("IconFrame") { Round = true, Fill = Theme.PinkLight.WithAlpha(0.5f), OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(156, 156) });
+        var frame = AddChild(Theme.OutlinedDisc("IconFrame", Theme.PinkLight.WithAlpha(0.5f), 156));
         frame.AnchorAt(new Vector2(0, 0.5f), new Vector2(22, 0));
         icon = frame.AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(132, 132) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
@@ -89,7 +89,7 @@ public sealed class LoveInfoPopup : BasePopup
 
         var game = GameModel.Instance;
         var colours = game.GetLoveColors();
-        var legend = Window.AddChild(new Box("Legend") { Fill = Theme.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(860, 270) });
+        var legend = Window.AddChild(Theme.Outlined("Legend", Theme.White, Theme.CardRadius, new Vector2(860, 270)));
         legend.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
         var caption = legend.AddChild(Theme.Text("Caption", "Affection levels", Theme.CaptionSize, Theme.TitleFont, Theme.PlumSoft));
         caption.Size = new Vector2(700, 50);

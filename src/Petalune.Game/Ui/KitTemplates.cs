@@ -81,7 +81,7 @@ public static class KitViews
     /// <summary>The little pink tab with a dot at the top edge of a message window.</summary>
     public static Box AddTopTab(Box window)
     {
-        var tab = window.AddChild(new Box("TopTab") { Fill = Theme.PinkLight, CornerRadius = 20, OutlineColor = Theme.Plum, OutlineWidth = 3, Size = new Vector2(240, 40) });
+        var tab = window.AddChild(Theme.Outlined("TopTab", Theme.PinkLight, 20, new Vector2(240, 40), outline: 3));
         tab.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, -4));
         var dot = tab.AddChild(new Box("Dot") { Fill = Theme.Pink, Round = true, Size = new Vector2(18, 18) });
         dot.AnchorAt(new Vector2(0.5f, 0.5f));

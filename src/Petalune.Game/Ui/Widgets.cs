@@ -16,7 +16,7 @@ public sealed class CommonGauge : Node
     {
         Size = size ?? new Vector2(520, 44);
         float r = Size.Y / 2;
-        track = AddChild(new Box("Track") { Fill = Theme.PinkLight.WithAlpha(0.45f), CornerRadius = r, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth });
+        track = AddChild(Theme.Outlined("Track", Theme.PinkLight.WithAlpha(0.45f), r));
         track.StretchToParent();
         barImage = AddChild(new Box("Fill") { Fill = Theme.Pink, CornerRadius = r - 5 });
         barImage.AnchorMin = new Vector2(0, 0);
@@ -73,14 +73,7 @@ public sealed class IconBarProgressGauge : Node
         }
         gauge = AddChild(new CommonGauge("Gauge", new Vector2(withIcon ? 520 : 620, 44)));
         gauge.AnchorAt(new Vector2(1, 0.5f), new Vector2(-10, 0));
-        check = AddChild(new Box("Check")
-        {
-            Fill = Theme.Mint,
-            CornerRadius = 28,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Size = new Vector2(withIcon ? 520 : 620, 56),
-        });
+        check = AddChild(Theme.Outlined("Check", Theme.Mint, 28, new Vector2(withIcon ? 520 : 620, 56)));
         check.AnchorAt(new Vector2(1, 0.5f), new Vector2(-10, 0));
         checkMark = check.AddChild(new Image("Mark") { PreserveAspect = true, Size = new Vector2(44, 44) });
         checkMark.AnchorAt(new Vector2(0, 0.5f), new Vector2(40, 0));
@@ -147,7 +140,7 @@ public sealed class NameTab : Node
     public NameTab(string name = "NameTab") : base(name)
     {
         Size = new Vector2(420, 150);
-        var bg = AddChild(new Box("Background") { Fill = Color.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        var bg = AddChild(Theme.Outlined("Background", Color.White, Theme.CardRadius, shadow: Theme.ButtonShadow));
         bg.StretchToParent();
         var band = AddChild(new Box("Band") { Fill = Theme.Lilac, CornerRadius = 20 });
         band.StretchAcrossTop(56, new Insets(14, 0, 14, 0), 12);
@@ -198,7 +191,7 @@ public sealed class TextFieldColor : Node
     public TextFieldColor(string name = "NameField") : base(name)
     {
         Size = new Vector2(560, 104);
-        var bg = AddChild(new Box("Background") { Fill = Color.White, CornerRadius = 52, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        var bg = AddChild(Theme.Outlined("Background", Color.White, 52, shadow: Theme.ButtonShadow));
         bg.StretchToParent();
         label = AddChild(Theme.Text("Label", "", Theme.BodySize, Theme.TitleFont, Theme.Plum));
         label.StretchToParent(new Insets(96, 0, 40, 0));

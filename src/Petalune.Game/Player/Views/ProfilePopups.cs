@@ -31,7 +31,7 @@ public sealed class UserInfoPopup : BasePopup
         KitViews.AddTitle(Window, "Profile");
         KitViews.AddCloseButton(Window, OnClose);
 
-        var header = Window.AddChild(new Box("Header") { Fill = Theme.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(820, 300) });
+        var header = Window.AddChild(Theme.Outlined("Header", Theme.White, Theme.CardRadius, new Vector2(820, 300)));
         header.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 130));
         header.Pivot = new Vector2(0.5f, 0);
         var halo = header.AddChild(new Box("Halo") { Fill = Theme.PinkLight.WithAlpha(0.5f), Round = true, Size = new Vector2(230, 230) });
@@ -72,7 +72,7 @@ public sealed class UserInfoPopup : BasePopup
 
     Label AddField(string name, string caption, float y, Action onEdit, string buttonName)
     {
-        var row = Window.AddChild(new Box(name) { Fill = Theme.White, CornerRadius = 70, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow, Size = new Vector2(820, 136) });
+        var row = Window.AddChild(Theme.Outlined(name, Theme.White, 70, new Vector2(820, 136), Theme.ButtonShadow));
         row.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, y));
         row.Pivot = new Vector2(0.5f, 0);
         var cap = row.AddChild(Left(Theme.Text("Caption", caption, Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft)));

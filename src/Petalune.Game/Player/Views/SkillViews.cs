@@ -37,7 +37,7 @@ public sealed class LevelBar : Node
     {
         maxLv = GameModel.Instance.MaxStatusLv;
         Size = new Vector2(width, 116);
-        var card = AddChild(new Box("Card") { Fill = Theme.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        var card = AddChild(Theme.Outlined("Card", Theme.White, Theme.CardRadius, shadow: Theme.ButtonShadow));
         card.StretchToParent();
         disc = AddChild(new Box("Disc") { Round = true, Fill = Theme.PinkLight, Size = new Vector2(88, 88) });
         disc.AnchorAt(new Vector2(0, 0.5f), new Vector2(14, 0));

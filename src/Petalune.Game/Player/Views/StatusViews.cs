@@ -30,16 +30,9 @@ public class StatusChip : Node
     internal static Image AddBody(Node chip, float width, string iconName, Color disc)
     {
         chip.Size = new Vector2(width, 92);
-        var bg = chip.AddChild(new Box("Background")
-        {
-            Fill = Theme.White.WithAlpha(0.94f),
-            CornerRadius = 46,
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.SmallOutlineWidth,
-            Shadow = Theme.ButtonShadow,
-        });
+        var bg = chip.AddChild(Theme.Outlined("Background", Theme.White.WithAlpha(0.94f), 46, shadow: Theme.ButtonShadow));
         bg.StretchToParent(new Insets(30, 8, 0, 8));
-        var circle = chip.AddChild(new Box("Disc") { Fill = disc, Round = true, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(92, 92), Shadow = Theme.ButtonShadow });
+        var circle = chip.AddChild(Theme.OutlinedDisc("Disc", disc, 92, Theme.ButtonShadow));
         circle.AnchorAt(new Vector2(0, 0.5f));
         var icon = circle.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(iconName)) { PreserveAspect = true, Size = new Vector2(64, 64) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
@@ -136,15 +129,10 @@ public sealed class CoffeeCup : Button
 {
     public CoffeeCup(string name = "CoffeeButton") : base(name)
     {
-        Size = new Vector2(112, 112);
-        Fill = Theme.White;
-        Round = true;
-        OutlineColor = Theme.Plum;
-        OutlineWidth = Theme.SmallOutlineWidth;
-        Shadow = Theme.ButtonShadow;
+        Theme.OutlinedDisc(this, Theme.White, 112, Theme.ButtonShadow);
         var icon = AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("coffee")) { PreserveAspect = true, Size = new Vector2(80, 80) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -4));
-        var badge = AddChild(new Box("Badge") { Fill = Theme.Pink, CornerRadius = 22, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(76, 44) });
+        var badge = AddChild(Theme.Outlined("Badge", Theme.Pink, 22, new Vector2(76, 44)));
         badge.AnchorAt(new Vector2(1, 1), new Vector2(14, 10));
         Count = badge.AddChild(Theme.Text("Count", "", Theme.MinTextSize, Theme.TitleFont, Theme.White));
         Count.StretchToParent(new Insets(4, 0, 4, 2));
@@ -186,7 +174,7 @@ public sealed class StatusMiniIcon : Node
     public StatusMiniIcon(string name = "StatusMiniIcon") : base(name)
     {
         Size = new Vector2(230, 190);
-        var card = AddChild(new Box("Card") { Fill = Theme.White, CornerRadius = Theme.CardRadius, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Shadow = Theme.ButtonShadow });
+        var card = AddChild(Theme.Outlined("Card", Theme.White, Theme.CardRadius, shadow: Theme.ButtonShadow));
         card.StretchToParent();
         Icon = AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(96, 96) });
         Icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 22));

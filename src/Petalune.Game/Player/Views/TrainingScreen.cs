@@ -86,7 +86,7 @@ public sealed class TrainingScreen : Engine.Screens.Screen
 
     static Button SkillButton(string name, string sprite, string caption, Color tint, Vector2 size)
     {
-        var b = new Button(name) { Size = size, Fill = Color.Lerp(tint, Theme.Plum, 0.25f), CornerRadius = Theme.CardRadius + 4, OutlineColor = Theme.Plum, OutlineWidth = Theme.OutlineWidth, Shadow = Theme.ButtonShadow };
+        var b = Theme.Outlined(new Button(name), Color.Lerp(tint, Theme.Plum, 0.25f), Theme.CardRadius + 4, size, Theme.ButtonShadow, outline: Theme.OutlineWidth);
         var body = b.AddChild(new Box("Body") { Fill = Color.Lerp(tint, Theme.White, 0.55f), CornerRadius = Theme.CardRadius });
         body.StretchToParent(new Insets(4, 4, 4, 10));
         var halo = b.AddChild(new Box("Halo") { Round = true, Fill = Theme.White.WithAlpha(0.85f), Size = new Vector2(160, 160) });
@@ -178,7 +178,7 @@ public sealed class SkillCardViewPanel : BasePanel
         Size = new Vector2(1010, 700);
         var card = AddChild(Theme.Panel("Card", Size, Theme.Cream));
         card.StretchToParent();
-        var band = AddChild(new Box("Band") { Fill = Theme.Pink, CornerRadius = 34, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(560, 72) });
+        var band = AddChild(Theme.Outlined("Band", Theme.Pink, 34, new Vector2(560, 72)));
         band.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 18));
         title = band.AddChild(Theme.Text("Title", "", 40, Theme.TitleFont, Theme.White));
         title.StretchToParent(new Insets(10, 0, 10, 3));
@@ -241,7 +241,7 @@ public sealed class SkillCardView : Button
 
     Label Pill(string name, string sprite, Color fill, Vector2 at)
     {
-        var pill = AddChild(new Box(name) { Fill = fill, CornerRadius = 28, OutlineColor = Theme.Plum, OutlineWidth = Theme.SmallOutlineWidth, Size = new Vector2(300, 56) });
+        var pill = AddChild(Theme.Outlined(name, fill, 28, new Vector2(300, 56)));
         pill.AnchorAt(new Vector2(1, 0), at);
         var ic = pill.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(sprite)) { PreserveAspect = true, Size = new Vector2(48, 48) });
         ic.AnchorAt(new Vector2(0, 0.5f), new Vector2(10, 0));
