@@ -54,7 +54,11 @@ public static class Sfx
     {
         host = target;
         target.ButtonTapped += _ => Play(SoundEffect.Tap);
+        Player.GameModel.MoneyChanged -= OnMoney;
+        Player.GameModel.MoneyChanged += OnMoney;
     }
+
+    static void OnMoney(int change) => Play(change > 0 ? SoundEffect.CoinsGained : SoundEffect.CoinsSpent);
 
     /// <summary>Plays an effect unless effects are off (or, for the typing blip, the typing sound is).</summary>
     public static void Play(SoundEffect effect)

@@ -113,6 +113,7 @@ public abstract class BaseDressShop : Screen
             return;
         }
         GameModel.Instance.DeductMoney(priceBar.totalPrice);
+        Audio.Sfx.Play(Audio.SoundEffect.Purchase);
         DressupScreenLook.UpdateMoney(money);
         priceBar.SetPrice(0);
         SwitchButtonMenu(false);

@@ -107,8 +107,14 @@ public sealed class PhotoRoom : Screen
         share = new ShareButton(camera)
         {
             BeforeCapture = () => SetMenusShown(false),
-            AfterCapture = () => SetMenusShown(isMenuOn),
+            AfterCapture = () =>
+            {
+                SetMenusShown(isMenuOn);
+                Audio.Sfx.Play(Audio.SoundEffect.Shutter);
+            },
         };
+        // The shutter is the camera button's sound.
+        camera.Silent = true;
         menus.Add(camera);
 
         // Bottom: the tools row above the faces.

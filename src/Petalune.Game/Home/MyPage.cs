@@ -269,9 +269,11 @@ public sealed class MyPage : Engine.Screens.Screen
     /// <summary>Looks at today: rank, the buttons of the day, the warning, the story event and the endings.</summary>
     public void CheckCurrentDay()
     {
+        var rankBefore = GameModel.Instance.User.Rank;
         var check = HomeDay.Check(CareerModels.Current);
         if (check.RankTitle.Length > 0)
         {
+            if (GameModel.Instance.User.Rank > rankBefore) Audio.Sfx.Play(Audio.SoundEffect.RankUp);
             CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, RankChangedFormat, check.RankTitle));
             RefreshProfile();
         }

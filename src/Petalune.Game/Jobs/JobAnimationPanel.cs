@@ -177,6 +177,7 @@ public sealed class JobAnimationPanel : BasePanel
         money.Text = Util.IntSeparateComma(item.Money);
         fans.Text = Util.IntSeparateComma(item.Fan);
         title.Text = isSuccess ? SuccessTitle : FailedTitle;
+        Audio.Sfx.Play(isSuccess ? Audio.SoundEffect.JobFinished : Audio.SoundEffect.AnswerBad);
     }
 
     void RefreshDots()

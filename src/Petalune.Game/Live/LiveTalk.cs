@@ -244,6 +244,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
         bubble.AnchorAt(new Vector2(0, 1), new Vector2(bubbleLane * 40f, 0));
         bubble.SetData(comment, answer, recycle);
         shownBubbles.Add(bubble);
+        Audio.Sfx.Play(Audio.SoundEffect.CommentArrival);
     }
 
     // A bubble whose float has ended leaves the stream; it waits hidden for the next comment.
@@ -311,6 +312,9 @@ public sealed class LiveTalk : Engine.Screens.Screen
                 effectSurprise.Burst(2);
                 break;
         }
+        // A best answer sparkles, a bad one buzzes; an ordinary one has only the tap.
+        if (reaction.ReactId == LiveChatModel.BestReactId) Audio.Sfx.Play(Audio.SoundEffect.AnswerGood);
+        else if (reaction.ReactId == LiveChatModel.BadReactId) Audio.Sfx.Play(Audio.SoundEffect.AnswerBad);
         ShowPoints(reaction.AnswerPoint);
         pointsText.Text = Util.IntSeparateComma(stream.Points);
         pointsText.Color = stream.Points < 0 ? Color.Hex("#C8475A") : Theme.Plum;

@@ -300,6 +300,8 @@ public sealed class ConcertDance : Node
     void ShowRewards()
     {
         endButton.Active = levelObj.Active = rewardsView.Active = true;
+        // The crowd applauds and cheers as the grade and the rewards come up.
+        Audio.Sfx.Play(Audio.SoundEffect.Applause);
     }
 
     public void BackToMyPage() => SceneControl.Instance.GotoScene(Scenes.MyPage);

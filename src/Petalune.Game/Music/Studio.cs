@@ -119,6 +119,7 @@ public sealed class Studio : Screen
     {
         musicPanel.Active = productionPanel.Active = promotionPanel.Active = false;
         var score = Production.Release(CareerModels.Current, studio);
+        Audio.Sfx.Play(Audio.SoundEffect.SongRecorded);
         StudioResultPopup.Show(score, studio.MusicName);
     }
 }

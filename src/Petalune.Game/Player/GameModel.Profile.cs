@@ -19,10 +19,14 @@ public sealed partial class GameModel
     public bool IsNewGame() => isNewGame;
     public void SetIsNewGame(bool value) => isNewGame = value;
 
+    /// <summary>Raised after the player's money went up or down, with the change: the coins' sounds listen to it.</summary>
+    public static event Action<int>? MoneyChanged;
+
     public void AddMoney(int amount)
     {
         Money = SaturatingAdd(Money, amount);
         SaveManager.SaveIdInt(kMoneyStored, Money);
+        if (amount != 0) MoneyChanged?.Invoke(amount);
     }
 
     /// <summary>Subtracts without a check: callers that must refuse ask <see cref="IsEnoughMoney"/> first.</summary>
@@ -30,6 +34,7 @@ public sealed partial class GameModel
     {
         Money = (int)Math.Clamp((long)Money - amount, int.MinValue, int.MaxValue);
         SaveManager.SaveIdInt(kMoneyStored, Money);
+        if (amount != 0) MoneyChanged?.Invoke(-amount);
     }
 
     public bool IsEnoughMoney(int amount) => Money >= amount;

@@ -101,6 +101,20 @@ public sealed class MemoriesGallery : Screen
         }
 
         BackButton.Bind(ScreenChrome.AddBackButton(Root, Theme.Chrome.MemoriesBack));
+        Audio.Sfx.Play(Audio.SoundEffect.PageTurn);
+    }
+
+    /// <summary>The page of the album in view: a window's height of the list is one page.</summary>
+    int page;
+
+    protected override void Update(Engine.FrameClock clock)
+    {
+        // The album's pages rustle as the player leafs through them.
+        var height = Math.Max(1f, scroll.Size.Y);
+        var now = (int)MathF.Floor((scroll.ScrollOffset.Y + height / 2) / height);
+        if (now == page) return;
+        page = now;
+        Audio.Sfx.Play(Audio.SoundEffect.PageTurn);
     }
 
     static void Replay(EventInfo e)

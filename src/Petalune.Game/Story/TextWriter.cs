@@ -52,7 +52,12 @@ public sealed class TextWriterSingle
             uiText = null;
             return true;
         }
-        if (changed) uiText.Text = Compose();
+        if (changed)
+        {
+            uiText.Text = Compose();
+            // A soft blip as letters appear (the mixer lets one through every few frames, not one per letter).
+            if (!char.IsWhiteSpace(textToWrite[characterIndex - 1])) Audio.Sfx.Play(Audio.SoundEffect.TypingBlip);
+        }
         return false;
     }
 

@@ -58,4 +58,29 @@ public class SoundSettingsTests
         game.Find<Petalune.Engine.Widgets.Button>("SoundButton").Invoke();
         Assert.Empty(game.Audio.Effects);
     }
+
+    [Fact]
+    public void CoinsSoundAsMoneyComesAndGoesAndTheDialogueTypesWithABlip()
+    {
+        using var game = GameHost.Start();
+        var model = Petalune.Player.GameModel.Instance;
+        game.Audio.Effects.Clear();
+        model.AddMoney(500);
+        model.DeductMoney(200);
+        model.AddMoney(0);
+        Assert.Equal([Effect(SoundEffect.CoinsGained), Effect(SoundEffect.CoinsSpent)], game.Audio.Effects.Select(e => e.Path));
+
+        game.Audio.Effects.Clear();
+        var label = new Petalune.Engine.Widgets.Label("Line");
+        var writer = new Petalune.Story.TextWriterSingle(label, "Hi  there", 0.05f, invisibleCharacters: true);
+        writer.Update(0.01f); // "H"
+        writer.Update(0.05f); // "Hi"
+        writer.Update(0.05f); // "Hi " and "Hi  ": spaces make no sound
+        writer.Update(0.05f);
+        Assert.Equal(2, game.Audio.Effects.Count(e => e.Path == Effect(SoundEffect.TypingBlip)));
+
+        SoundSettings.TypingSound = false;
+        writer.Update(0.05f); // "Hi  t"
+        Assert.Equal(2, game.Audio.Effects.Count);
+    }
 }

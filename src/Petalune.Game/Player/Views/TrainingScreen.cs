@@ -124,6 +124,7 @@ public sealed class TrainingScreen : Engine.Screens.Screen
         var model = GameModel.Instance;
         var u = model.User;
         var before = StatusViewPanel.SkillTypes.Select(t => Total(StatusViewPanel.Skill(u, t))).ToArray();
+        var levelsBefore = StatusViewPanel.SkillTypes.Sum(t => StatusViewPanel.Skill(u, t).Lv);
         var message = TrainingDay.Train(CareerModels.Current, card);
         if (!string.IsNullOrEmpty(message))
         {
@@ -142,6 +143,7 @@ public sealed class TrainingScreen : Engine.Screens.Screen
         gained.DanceExp = Gain(SkillType.Dance);
         gained.ActExp = Gain(SkillType.Act);
         StatusPanel.ReloadData(gained);
+        if (StatusViewPanel.SkillTypes.Sum(t => StatusViewPanel.Skill(u, t).Lv) > levelsBefore) Audio.Sfx.Play(Audio.SoundEffect.LevelUp);
     }
 
     /// <summary>All experience ever earned in a skill: the bars of the levels passed plus the current one.</summary>
