@@ -128,8 +128,7 @@ public static class ScreenBenchmark
         h.Advance(1);
         // Her first item of the list chosen, as a tap does: its colours show in the palette strip.
         var button = room.dressPanel.Buttons.First().button;
-        h.Host.Layout();
-        h.ClickAt(button.LocalToWorld(button.Size / 2));
+        h.Tap(button);
         h.Advance(1);
         return Measure(h, Scenes.DressRoom, $"{WornLayers(room.Root)} of the performer's {AvatarView.DrawingOrder.Count} layers worn, the panel open on \"{longest}\" ({most} items, {room.dressPanel.palettePanel.container.Children.Count} colours)", 1200);
     }

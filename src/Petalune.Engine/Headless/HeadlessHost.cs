@@ -84,6 +84,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Taps the middle of the node at a path: press, a frame, release, a frame. Throws when the node is not shown.</summary>
     public void Click(string path) => ClickAt(CenterOf(path));
 
+    /// <summary>
+    /// Taps the middle of a node where it is laid out now, as a player would: press, a frame, release, a frame.
+    /// A hidden or covered node is not hit; whatever is on top there gets the tap.
+    /// </summary>
+    public void Tap(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        Host.Layout();
+        ClickAt(node.LocalToWorld(node.Size / 2));
+    }
+
     /// <summary>Taps a canvas point.</summary>
     public void ClickAt(Vector2 point)
     {

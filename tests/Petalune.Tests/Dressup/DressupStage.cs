@@ -46,11 +46,7 @@ internal sealed class DressupStage : IDisposable
     }
 
     /// <summary>Taps the middle of a node, as the player would (hidden or covered nodes are not hit).</summary>
-    public void Tap(Node node)
-    {
-        H.Host.Layout();
-        H.ClickAt(node.LocalToWorld(node.Size / 2));
-    }
+    public void Tap(Node node) => H.Tap(node);
 
     /// <summary>Lets slides and fades finish.</summary>
     public void Settle() => H.Advance(1f);

@@ -56,8 +56,7 @@ internal sealed class HubStage : IDisposable
     /// <summary>Taps the middle of a node, then lets half a second pass.</summary>
     public void Tap(Node node)
     {
-        H.Host.Layout();
-        H.ClickAt(node.LocalToWorld(node.Size / 2));
+        H.Tap(node);
         H.Advance(0.6f);
     }
 

@@ -43,11 +43,7 @@ internal sealed class LiveStage : IDisposable
     }
 
     /// <summary>Taps the middle of a node where it is drawn now.</summary>
-    public void Tap(Node node)
-    {
-        H.Host.Layout();
-        H.ClickAt(node.LocalToWorld(node.Size / 2));
-    }
+    public void Tap(Node node) => H.Tap(node);
 
     public CommonPopupComponent? Popup => CommonPopup.Instance.CurrentPopup;
 

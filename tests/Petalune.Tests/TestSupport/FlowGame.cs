@@ -8,13 +8,6 @@ internal static class FlowGame
 {
     public static HeadlessHost Start() => GameHost.Start();
 
-    /// <summary>Taps the middle of a node, as a player would.</summary>
-    public static void Tap(this HeadlessHost game, Node node)
-    {
-        game.Host.Layout();
-        game.ClickAt(node.LocalToWorld(node.Size / 2));
-    }
-
     /// <summary>The first node of a type on the current screen (popups included).</summary>
     public static T? Shown<T>(this HeadlessHost game) where T : Node =>
         game.Host.Screens.Current?.Root.FindDeep<T>() ?? game.Host.PersistentLayer.FindDeep<T>();

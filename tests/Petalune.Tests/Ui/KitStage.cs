@@ -56,11 +56,7 @@ internal sealed class KitStage : IDisposable
     public Node Root => H.Host.Screens.Current!.Root;
 
     /// <summary>Taps the middle of a node.</summary>
-    public void Tap(Node node)
-    {
-        H.Host.Layout();
-        H.ClickAt(node.LocalToWorld(node.Size / 2));
-    }
+    public void Tap(Node node) => H.Tap(node);
 
     /// <summary>The message boxes that exist now (open or closing), oldest first.</summary>
     public List<CommonPopupComponent> Boxes() =>
