@@ -21,67 +21,13 @@ namespace Petalune.Tests.Flow;
 /// </summary>
 public class CareerPlaythroughTests
 {
-    sealed class Player(HeadlessHost game)
-    {
-        public HeadlessHost Game { get; } = game;
-        public string Screen => Game.Host.Screens.CurrentName ?? "";
-        Node Root => Game.Host.Screens.Current!.Root;
-
-        public CommonPopupComponent? Message => CommonPopup.Instance.CurrentPopup;
-
-        public void Tap(Node node)
-        {
-            Game.Tap(node);
-            Game.Advance(0.6f);
-        }
-
-        /// <summary>Taps a control by its path, or by its name anywhere on the screen.</summary>
-        public void Tap(string name) =>
-            Tap((name.Contains('/') ? Game.Find<Node>(name) : Root.FindDeep(name)) is { ShownInHierarchy: true } node
-                ? node : throw new InvalidOperationException($"No shown {name} on {Screen}\n{Game.Dump()}"));
-
-        /// <summary>Presses the message box's button with this label.</summary>
-        public void Press(string label)
-        {
-            Game.Advance(0.5f);
-            Tap(Message!.buttons.First(b => b.Active && b.Label.Text == label));
-        }
-
-        /// <summary>Reads every message waiting on this screen and closes it, returning the texts.</summary>
-        public List<string> ReadMessages()
-        {
-            var read = new List<string>();
-            for (int i = 0; i < 10 && Message is { } box; i++)
-            {
-                read.Add(box.Message);
-                Press(box.buttons.First(b => b.Active).Label.Text);
-            }
-            return read;
-        }
-
-        /// <summary>Skips through the event scene (and whatever it chains to) until it leaves; returns the events played.</summary>
-        public List<string> SkipStory()
-        {
-            var played = new List<string>();
-            for (int i = 0; i < 10 && Screen == Scenes.EventScene; i++)
-            {
-                if (((EventRoom)Game.Host.Screens.Current!).Playing is { } e) played.Add(e.Id);
-                Game.Click("SkipButton");
-                Game.Advance(1f);
-            }
-            return played;
-        }
-
-        public void Back() => Tap(GameSetup.BackButtonName);
-    }
-
     [Fact]
     public void ACareerRunsFromTheSplashThroughWorkTrainingStoriesAndAStreamToTheGhostEnding()
     {
         using var game = FlowGame.Start();
         // Draws take the lowest value of each range and shuffles keep the file order, so the career is the same every run.
         Petalune.Foundation.CustomRandom.UseGenerators(new ScriptedRandom(), new ScriptedRandom(int.MaxValue));
-        var p = new Player(game);
+        var p = new ScreenPlayer(game);
         var model = GameModel.Instance;
         var calendar = CalendarModel.Instance;
 

@@ -94,7 +94,7 @@ public class SharedRulesTests
     static (List<Step> Steps, List<string> State) ThroughTheScreens()
     {
         using var game = GameHost.Start();
-        var p = new Driver(game);
+        var p = new ScreenPlayer(game);
         foreach (var key in new[] { TutorialModel.TrainingKey, TutorialModel.JobKey, TutorialModel.MusicKey, TutorialModel.ConcertKey, TutorialModel.LiveKey })
             SaveManager.SaveIdInt(key, 99);
         Prepare();
@@ -279,46 +279,5 @@ public class SharedRulesTests
         {
             try { Directory.Delete(saves, recursive: true); } catch (IOException) { }
         }
-    }
-
-    /// <summary>Taps through the screens as a player would.</summary>
-    sealed class Driver(HeadlessHost game)
-    {
-        public string Screen => game.Host.Screens.CurrentName ?? "";
-        Node Root => game.Host.Screens.Current!.Root;
-        CommonPopupComponent? Message => CommonPopup.Instance.CurrentPopup;
-
-        public void Tap(Node node)
-        {
-            game.Tap(node);
-            game.Advance(0.6f);
-        }
-
-        public void Tap(string name) =>
-            Tap((name.Contains('/') ? game.Find<Node>(name) : Root.FindDeep(name)) is { ShownInHierarchy: true } node
-                ? node : throw new InvalidOperationException($"No shown {name} on {Screen}\n{game.Dump()}"));
-
-        public void Press(string label)
-        {
-            game.Advance(0.5f);
-            Tap(Message!.buttons.First(b => b.Active && b.Label.Text == label));
-        }
-
-        public void ReadMessages()
-        {
-            for (int i = 0; i < 10 && Message is { } box; i++)
-                Press(box.buttons.First(b => b.Active).Label.Text);
-        }
-
-        public void SkipStory()
-        {
-            for (int i = 0; i < 10 && Screen == Scenes.EventScene; i++)
-            {
-                game.Click("SkipButton");
-                game.Advance(1f);
-            }
-        }
-
-        public void Back() => Tap(GameSetup.BackButtonName);
     }
 }
