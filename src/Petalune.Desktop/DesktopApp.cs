@@ -39,6 +39,7 @@ static class DesktopApp
         }
         var services = DataDirectory.CreateHost(dataDir, packaged);
         var log = services.Log;
+        using var logFile = StartLogFile(services.Files.PrivateDirectory, log);
 
         var probe = DisplayProbe.Open(out var problem);
         if (probe is null)
@@ -79,7 +80,7 @@ static class DesktopApp
             bool audioReady = Raylib.IsAudioDeviceReady();
             if (!audioReady) log.Info("No audio device: music is off");
             StartTrace.Mark("audio device");
-            return Play(options, services, fontsLoading, imagesLoading, audioReady, icon, started, processStart, bench);
+            return Play(options, services, logFile, fontsLoading, imagesLoading, audioReady, icon, started, processStart, bench);
         }
         finally
         {
@@ -89,7 +90,7 @@ static class DesktopApp
     }
 
     /// <summary>The game in the open window: its fonts, art, sound and host, the first screen, the frame loop, the exit code.</summary>
-    static int Play(CommandLine options, HostServices services, Task<FontBook> fontsLoading, Task<SvgImageSource> imagesLoading, bool audioReady, WindowIcon icon, Stopwatch started, DateTime processStart, bool bench)
+    static int Play(CommandLine options, HostServices services, LogFile? logFile, Task<FontBook> fontsLoading, Task<SvgImageSource> imagesLoading, bool audioReady, WindowIcon icon, Stopwatch started, DateTime processStart, bool bench)
     {
         var log = services.Log;
         FontBook fontBook;
@@ -116,6 +117,7 @@ static class DesktopApp
             Audio = audio,
             Capture = new RaylibScreenCapture(() => renderer.Fit),
             Pictures = new DesktopPictureLibrary(log),
+            Reports = new DesktopReportFiles(services.Files.PrivateDirectory, logFile, log),
         };
         StartTrace.Mark("art catalogue, renderer, devices");
         var host = new Host(services, images, fonts, devices);
@@ -203,6 +205,25 @@ static class DesktopApp
             StartTrace.FrameShown();
             if (over) return LoopEnd.RunOver;
         }
+    }
+
+    /// <summary>
+    /// Copies all the program prints into this run's log file in the data folder's "logs" (the earlier runs' logs
+    /// move down one place), with a first line telling the version and the system, and logs a crash there too.
+    /// </summary>
+    static LogFile? StartLogFile(string dataFolder, ILog log)
+    {
+        var file = LogFile.Open(Path.Combine(dataFolder, LogFile.FolderName), out var problem);
+        if (file is null)
+        {
+            log.Warn("No log file: " + problem);
+            return null;
+        }
+        file.WriteLine($"Petalune {Foundation.AppRelease.Instance.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}, data folder {dataFolder}");
+        Console.SetOut(file.Tee(Console.Out));
+        Console.SetError(file.Tee(Console.Error));
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Console.Error.WriteLine("[petalune error] The game stopped on a fault: " + e.ExceptionObject);
+        return file;
     }
 
     /// <summary>The game and the desktop's own development screen on a host.</summary>

@@ -125,3 +125,35 @@ static class Png
         return true;
     }
 }
+
+/// <summary>The real data folder, shown by the system's file manager, and this run's log file.</summary>
+sealed class DesktopReportFiles(string dataFolder, LogFile? logFile, ILog log) : IReportFiles
+{
+    /// <summary>The most of the log handed out at once (a clipboard and a report form take that much).</summary>
+    const int LogTextLimit = 64 * 1024;
+
+    public string DataFolder => dataFolder;
+
+    public bool OpenDataFolder()
+    {
+        if (!Directory.Exists(dataFolder)) return false;
+        try
+        {
+            ProcessStartInfo info;
+            if (OperatingSystem.IsWindows()) info = new ProcessStartInfo("explorer.exe");
+            else if (OperatingSystem.IsMacOS()) info = new ProcessStartInfo("open");
+            else info = new ProcessStartInfo("xdg-open");
+            info.ArgumentList.Add(dataFolder);
+            info.UseShellExecute = false;
+            using var process = Process.Start(info);
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warn("Cannot open the data folder: " + e.Message);
+            return false;
+        }
+    }
+
+    public string? LogText() => logFile is null ? null : LogFile.ReadTail(logFile.FilePath, LogTextLimit);
+}

@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Clipboard = new MemoryClipboard();
         Audio = new SilentAudioPlayer();
         Urls = new RecordingUrlOpener();
+        Reports = new RecordingReportFiles { DataFolder = DataDirectory };
         var services = new HostServices
         {
             Preferences = Preferences,
@@ -42,7 +43,7 @@ public sealed class HeadlessHost : IDisposable
             Quit = Quit,
         };
         Host = new Host(services, Images, fonts ?? ApproximateFontMetrics.Instance,
-            new DeviceServices { Clipboard = Clipboard, Audio = Audio, Urls = Urls, Capture = capture ?? new NoScreenCapture(), Pictures = pictures ?? new NoPictureLibrary() });
+            new DeviceServices { Clipboard = Clipboard, Audio = Audio, Urls = Urls, Capture = capture ?? new NoScreenCapture(), Pictures = pictures ?? new NoPictureLibrary(), Reports = Reports });
         Renderer = new RecordingRenderer();
     }
 
@@ -56,6 +57,7 @@ public sealed class HeadlessHost : IDisposable
     public MemoryClipboard Clipboard { get; }
     public SilentAudioPlayer Audio { get; }
     public RecordingUrlOpener Urls { get; }
+    public RecordingReportFiles Reports { get; }
     /// <summary>The private data directory of this host.</summary>
     public string DataDirectory { get; }
     /// <summary>Seconds per frame.</summary>

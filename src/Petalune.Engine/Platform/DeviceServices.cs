@@ -44,8 +44,19 @@ public interface IPictureLibrary
     string? SavePng(string fileName, RawTexture picture);
 }
 
+/// <summary>What a player sends with a fault report: the folder of the saves and logs, and the log of this run.</summary>
+public interface IReportFiles
+{
+    /// <summary>The folder holding the saves and the logs ("" when the host has none).</summary>
+    string DataFolder { get; }
+    /// <summary>Shows the data folder in the system's file manager; false when it could not be opened.</summary>
+    bool OpenDataFolder();
+    /// <summary>The log of this run so far (its last part when long), or null when there is none.</summary>
+    string? LogText();
+}
+
 /// <summary>
-/// The host services beyond the basic ones: clipboard, links, audio, capture and picture library.
+/// The host services beyond the basic ones: clipboard, links, audio, capture, picture library and report files.
 /// Each has a harmless default, so a host without a device (tests, CI) still runs everything.
 /// </summary>
 public sealed class DeviceServices
@@ -55,6 +66,27 @@ public sealed class DeviceServices
     public IAudioPlayer Audio { get; init; } = new SilentAudioPlayer();
     public IScreenCapture Capture { get; init; } = new NoScreenCapture();
     public IPictureLibrary Pictures { get; init; } = new NoPictureLibrary();
+    public IReportFiles Reports { get; init; } = new RecordingReportFiles();
+}
+
+/// <summary>A data folder and a log that exist only in memory: counts the folder's openings, hands out <see cref="Log"/>.</summary>
+public sealed class RecordingReportFiles : IReportFiles
+{
+    public string DataFolder { get; init; } = "";
+    /// <summary>What <see cref="LogText"/> returns.</summary>
+    public string? Log { get; set; }
+    /// <summary>Whether opening the folder works.</summary>
+    public bool CanOpen { get; set; } = true;
+    public int Openings { get; private set; }
+
+    public bool OpenDataFolder()
+    {
+        if (!CanOpen) return false;
+        Openings++;
+        return true;
+    }
+
+    public string? LogText() => Log;
 }
 
 /// <summary>A clipboard held in memory.</summary>

@@ -86,6 +86,11 @@ public sealed class TitleScreen : Screen
         var footer = Root.AddChild(Theme.Text("Footer", "© 2026 Petalune", Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
         footer.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
         footer.Size = new Vector2(800, 44);
+        // The build's version, small in the corner, for a player's fault report.
+        var version = Root.AddChild(Theme.Text("Version", "v" + Foundation.AppRelease.Instance.Version, Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
+        version.HorizontalAlign = HorizontalAlign.Right;
+        version.Size = new Vector2(240, 44);
+        version.AnchorAt(new Vector2(1, 1), new Vector2(-36, -36));
 
         start.SetListener(OnStart);
         ((Button)menu.Find("MemoriesButton")!).SetListener(() => SceneControl.Instance.GotoScene(Scenes.Memories));

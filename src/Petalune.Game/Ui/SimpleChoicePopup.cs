@@ -36,12 +36,17 @@ public sealed class SimpleChoicePopup : BasePopup
     }
 }
 
-/// <summary>The options box: rate the game, follow the makers, the terms of use, the makers' other games.</summary>
+/// <summary>
+/// The options box: rate the game, follow the makers, the terms of use, the makers' other games; and, for a player
+/// reporting a fault, the folder of the saves and logs and a copy of this run's log.
+/// </summary>
 public sealed class OptionPopup : BasePopup
 {
     public const string TemplateKey = "Share/OptionPopup";
+    public const string LogCopiedMessage = "The log is copied: paste it into your report.";
+    public const string NoLogMessage = "There is no log to copy.";
 
-    public OptionPopup() : base("OptionPopup", new Vector2(860, 900))
+    public OptionPopup() : base("OptionPopup", new Vector2(860, 1150))
     {
         KitViews.AddTitle(Window, "Options");
         var column = KitViews.AddButtonColumn(Window, 170, 640, 34);
@@ -50,6 +55,23 @@ public sealed class OptionPopup : BasePopup
         column.AddChild(Theme.Pill("FollowButton", "Follow us", size, Theme.Accent)).AddListener(FollowMeTwitter);
         column.AddChild(Theme.Pill("TermsButton", "Terms of use", size, Theme.Secondary)).AddListener(Terms);
         column.AddChild(Theme.Pill("MoreAppsButton", "More games", size, Theme.Fresh)).AddListener(MoreApps);
+
+        var report = Window.AddChild(new Node("Report") { Size = new Vector2(640, 360) });
+        report.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 830));
+        var rule = report.AddChild(new Box("Rule") { Fill = Theme.PinkLight, CornerRadius = 3, Size = new Vector2(640, 6) });
+        rule.AnchorAt(new Vector2(0.5f, 0));
+        var caption = report.AddChild(Theme.Text("Caption", "Reporting a problem?", Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
+        caption.Size = new Vector2(640, 60);
+        caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 22));
+        var half = new Vector2(312, Theme.ButtonHeight);
+        var folder = report.AddChild(Theme.Pill("DataFolderButton", "Open data folder", half, Theme.Secondary));
+        folder.AnchorAt(new Vector2(0, 0), new Vector2(0, 100));
+        folder.AddListener(OpenDataFolder);
+        var copy = report.AddChild(Theme.Pill("CopyLogButton", "Copy log", half, Theme.Secondary));
+        copy.AnchorAt(new Vector2(1, 0), new Vector2(0, 100));
+        copy.AddListener(CopyLog);
+        // The two side by side are half as wide as the links above: their words are set smaller.
+        foreach (var pill in new[] { folder, copy }) ((Label)pill.Find("Label")!).FontSize = 32;
         KitViews.AddCloseButton(Window, OnClose);
     }
 
@@ -60,6 +82,28 @@ public sealed class OptionPopup : BasePopup
     public void FollowMeTwitter() => Foundation.Util.OnFollowTwitter();
     public void Terms() => Foundation.Util.OnTermsAndCondition();
     public void MoreApps() => Foundation.Util.OnMoreApp();
+
+    /// <summary>Shows the saves and logs in the file manager; where that cannot be done, tells where they are.</summary>
+    public void OpenDataFolder()
+    {
+        var reports = KitHost.Host.Devices.Reports;
+        if (!reports.OpenDataFolder())
+            CommonPopup.Instance.Show("Your saves and logs are in\n" + reports.DataFolder);
+    }
+
+    /// <summary>Puts this run's log on the clipboard for a report.</summary>
+    public void CopyLog()
+    {
+        var devices = KitHost.Host.Devices;
+        var text = devices.Reports.LogText();
+        if (string.IsNullOrEmpty(text))
+        {
+            Toast.Instance.Show(NoLogMessage);
+            return;
+        }
+        devices.Clipboard.SetText(text);
+        Toast.Instance.Show(LogCopiedMessage);
+    }
 
     /// <summary>Opens an address through the host's opener; anything but an absolute https address is refused.</summary>
     internal static bool Open(string url)

@@ -15,6 +15,8 @@ public class CommandLineTests
         Assert.Equal(3, CommandLine.Parse(["--screenshot", "x.png"], out _)!.After);
         Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
         Assert.True(CommandLine.Parse(["--list-screens"], out _)!.ListScreens);
+        Assert.True(CommandLine.Parse(["--version"], out _)!.Version);
+        Assert.True(CommandLine.Parse(["--check-saves", "--data-dir", "/tmp/a"], out _)!.CheckSaves);
         Assert.Equal(["ProfileButton", "Popup/NextRankButton"], CommandLine.Parse(["--tap", "ProfileButton", "--tap=Popup/NextRankButton"], out _)!.Taps);
     }
 
@@ -32,6 +34,8 @@ public class CommandLineTests
     [InlineData("--after", "2")]
     [InlineData("--tap")]
     [InlineData("--list-screens=all")]
+    [InlineData("--version=2")]
+    [InlineData("--check-saves=all")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -56,6 +56,10 @@ public class DesktopSmokeTests
         Assert.True(code == 0, errors);
         Assert.Contains("smoke: title screen drawn", errors);
         Assert.True(Directory.Exists(Path.Combine(dir.Path, "save")));
+        // What it printed is in the run's log in the data folder, after a first line naming the version.
+        var log = File.ReadAllText(Path.Combine(dir.Path, "save", "logs", "petalune.log"));
+        Assert.Contains("Petalune " + Petalune.Foundation.AppRelease.Text(typeof(Petalune.Foundation.AppRelease).Assembly.GetName().Version) + " on ", log.Split('\n')[0]);
+        Assert.Contains("[petalune info] smoke: title screen drawn", log);
     }
 
     [SkippableFact]

@@ -1,6 +1,8 @@
 using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
+using Petalune.Foundation;
+using System.Numerics;
 using Petalune.Player;
 using Petalune.Story;
 using Petalune.Ui;
@@ -127,5 +129,17 @@ public class TitleScreenTests
         game.Click("SNSPopup/Window/Buttons/MoreAppsButton");
         game.Click("SNSPopup/Window/Buttons/FollowButton");
         Assert.Equal([OptionPopup.Links.DeveloperPage, OptionPopup.Links.SocialPage], game.Urls.Opened.Skip(1));
+    }
+
+    [Fact]
+    public void TheVersionStandsSmallInTheCorner()
+    {
+        using var game = FlowGame.Start();
+        game.Load(Scenes.Title);
+
+        var version = game.Find<Label>("Version");
+        Assert.Equal("v" + AppRelease.Instance.Version, version.Text);
+        Assert.Equal(Theme.MinTextSize, version.FontSize);
+        Assert.Equal((new Vector2(1, 1), new Vector2(1, 1)), (version.AnchorMin, version.AnchorMax));
     }
 }

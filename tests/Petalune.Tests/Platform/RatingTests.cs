@@ -89,4 +89,32 @@ public class RatingTests
         s.Tap(options.Window.FindDeep("TermsButton")!);
         Assert.Equal([StorePage, OptionPopup.Links.TermsPage], s.H.Urls.Opened);
     }
+
+    [Fact]
+    public void OptionsOpenTheDataFolderAndCopyTheLogOrSayWhyNot()
+    {
+        using var s = new HubStage();
+        s.Open(Scenes.MyPage);
+        s.Message?.Close(null);
+        s.H.Advance(0.6f);
+        s.Tap("OptionButton");
+        var options = s.Popup<OptionPopup>()!;
+
+        s.Tap(options.Window.FindDeep("CopyLogButton")!);
+        Assert.Equal(OptionPopup.NoLogMessage, s.ToastText);
+        Assert.Null(s.H.Clipboard.Text);
+        s.H.Advance(5);
+        s.H.Reports.Log = "12:00:01 [petalune warn] Cannot load art";
+        s.Tap(options.Window.FindDeep("CopyLogButton")!);
+        Assert.Equal("12:00:01 [petalune warn] Cannot load art", s.H.Clipboard.Text);
+        Assert.Equal(OptionPopup.LogCopiedMessage, s.ToastText);
+
+        s.Tap(options.Window.FindDeep("DataFolderButton")!);
+        Assert.Equal(1, s.H.Reports.Openings);
+        Assert.Null(s.Message);
+        // Where the folder cannot be shown, the player is told where it is.
+        s.H.Reports.CanOpen = false;
+        s.Tap(options.Window.FindDeep("DataFolderButton")!);
+        Assert.Contains(s.H.DataDirectory, s.Message?.Message);
+    }
 }
