@@ -219,7 +219,7 @@ static class DesktopApp
             log.Warn("No log file: " + problem);
             return null;
         }
-        file.WriteLine($"Petalune {Foundation.AppRelease.Instance.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}, data folder {dataFolder}");
+        file.WriteLine($"Petalune {Platform.AppRelease.Instance.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}, data folder {dataFolder}");
         Console.SetOut(file.Tee(Console.Out));
         Console.SetError(file.Tee(Console.Error));
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Console.Error.WriteLine("[petalune error] The game stopped on a fault: " + e.ExceptionObject);

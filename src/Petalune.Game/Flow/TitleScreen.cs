@@ -87,7 +87,7 @@ public sealed class TitleScreen : Screen
         footer.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
         footer.Size = new Vector2(800, 44);
         // The build's version, small in the corner, for a player's fault report.
-        var version = Root.AddChild(Theme.Text("Version", "v" + Foundation.AppRelease.Instance.Version, Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
+        var version = Root.AddChild(Theme.Text("Version", "v" + Platform.AppRelease.Instance.Version, Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
         version.HorizontalAlign = HorizontalAlign.Right;
         version.Size = new Vector2(240, 44);
         version.AnchorAt(new Vector2(1, 1), new Vector2(-36, -36));

@@ -58,7 +58,7 @@ public class DesktopSmokeTests
         Assert.True(Directory.Exists(Path.Combine(dir.Path, "save")));
         // What it printed is in the run's log in the data folder, after a first line naming the version.
         var log = File.ReadAllText(Path.Combine(dir.Path, "save", "logs", "petalune.log"));
-        Assert.Contains("Petalune " + Petalune.Foundation.AppRelease.Text(typeof(Petalune.Foundation.AppRelease).Assembly.GetName().Version) + " on ", log.Split('\n')[0]);
+        Assert.Contains("Petalune " + Petalune.Platform.AppRelease.Text(typeof(Petalune.Platform.AppRelease).Assembly.GetName().Version) + " on ", log.Split('\n')[0]);
         Assert.Contains("[petalune info] smoke: title screen drawn", log);
     }
 

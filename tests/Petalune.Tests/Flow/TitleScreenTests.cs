@@ -2,6 +2,7 @@ using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Foundation;
+using Petalune.Platform;
 using System.Numerics;
 using Petalune.Player;
 using Petalune.Story;
