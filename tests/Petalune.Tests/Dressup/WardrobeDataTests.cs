@@ -65,6 +65,21 @@ public class WardrobeDataTests
     }
 
     [Fact]
+    public void EveryColourTemplateIsDrawnInTheVariantMarks()
+    {
+        // a template drawn in plain colours would give every swatch of its family the same look
+        var dir = Path.Combine(Data, "art", "dressup");
+        foreach (var family in Palettes.Palettes.SelectMany(p => p.SpriteKeyNameList))
+        {
+            var template = Path.Combine(dir, family.Key + ColourVariants.TemplateSuffix + ".svg");
+            if (!File.Exists(template)) continue; // every variant drawn on its own
+            var text = File.ReadAllText(template);
+            Assert.True(text.Contains(ColourVariants.BaseMark, StringComparison.OrdinalIgnoreCase), $"{family.Key}{ColourVariants.TemplateSuffix} has no base mark");
+        }
+        Assert.Contains(Directory.GetFiles(dir, "*" + ColourVariants.TemplateSuffix + ".svg"), f => File.ReadAllText(f).Contains(ColourVariants.HighlightMark, StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void EveryExpressionOfEveryCatalogueFaceHasASprite()
     {
         using var game = TestGame.Fresh();

@@ -1,0 +1,347 @@
+#!/usr/bin/env python3
+"""Gives the wardrobe's fabrics their detail: prints, checks, plaids, pinstripes, lace, quilting, knit, sequins and
+satin sheen, and the doll's skin a third tone, knees and drawn fingers.
+
+    python3 tools/art/wardrobe.py [DRESSUP_DIR]    # default: src/Petalune.Game/data/art/dressup
+
+Each piece of fabric in a drawing is a base fill followed by a group clipped to that fill (its shading). The
+fabric's pattern goes first into that group, so it stays inside the piece's own outline (the item still fits the
+doll exactly as before) and the piece's shading falls over it. A colour-variant template draws its pattern in the
+variant marks (#FE00FE shadow, #FD00FD highlight), so every colour of the family gets the pattern in its own
+tones. The pattern groups carry class="fabric"; running the script again replaces them.
+"""
+import math
+import os
+import random
+import re
+import sys
+
+SHADOW, LIGHT = "#FE00FE", "#FD00FD"
+OUT = "#4A2E4F"
+
+
+def f(v):
+    return ("%.1f" % v).rstrip("0").rstrip(".")
+
+
+def bbox(d):
+    nums = [float(n) for n in re.findall(r"-?\d+(?:\.\d+)?", d)]
+    xs, ys = nums[0::2], nums[1::2]
+    return min(xs), min(ys), max(xs), max(ys)
+
+
+# ---------------------------------------------------------------------------------------------- patterns
+
+
+def stripes(b, spacing, width, colour, a, angle=0):
+    x0, y0, x1, y1 = b
+    cx, cy = (x0 + x1) / 2, (y0 + y1) / 2
+    r = math.hypot(x1 - x0, y1 - y0) / 2 + spacing
+    lines = []
+    k = -r
+    while k <= r:
+        lines.append("M%s %sV%s" % (f(cx + k), f(cy - r), f(cy + r)))
+        k += spacing
+    return '<path d="%s" stroke="%s" stroke-width="%s" opacity="%s" transform="rotate(%s %s %s)"/>' % (
+        "".join(lines), colour, f(width), f(a), f(angle), f(cx), f(cy))
+
+
+def dots(b, spacing, r, colour, a):
+    x0, y0, x1, y1 = b
+    out, row, y = [], 0, y0
+    while y <= y1 + spacing:
+        x = x0 + (spacing / 2 if row % 2 else 0)
+        while x <= x1 + spacing:
+            out.append("M%s %sa%s %s 0 1 0 %s 0a%s %s 0 1 0 %s 0" % (f(x - r), f(y), f(r), f(r), f(2 * r), f(r), f(r), f(-2 * r)))
+            x += spacing
+        y += spacing * 0.87
+        row += 1
+    return '<path d="%s" fill="%s" opacity="%s"/>' % ("".join(out), colour, f(a))
+
+
+def star_path(x, y, s):
+    pts = []
+    for i in range(10):
+        ang = -math.pi / 2 + i * math.pi / 5
+        rr = s if i % 2 == 0 else s * 0.45
+        pts.append((x + math.cos(ang) * rr, y + math.sin(ang) * rr))
+    return "M" + "L".join("%s %s" % (f(px), f(py)) for px, py in pts) + "Z"
+
+
+def stars(b, spacing, s, colour, a):
+    x0, y0, x1, y1 = b
+    out, row, y = [], 0, y0 + spacing / 3
+    while y <= y1 + spacing:
+        x = x0 + (spacing / 2 if row % 2 else 0)
+        while x <= x1 + spacing:
+            out.append(star_path(x, y, s))
+            x += spacing
+        y += spacing * 0.9
+        row += 1
+    return '<path d="%s" fill="%s" opacity="%s"/>' % ("".join(out), colour, f(a))
+
+
+def flowers(b, spacing, s, petal, centre, a, rnd):
+    x0, y0, x1, y1 = b
+    out, cen, row, y = [], [], 0, y0 + spacing / 3
+    while y <= y1 + spacing:
+        x = x0 + (spacing / 2 if row % 2 else 0) + rnd.uniform(-6, 6)
+        while x <= x1 + spacing:
+            for i in range(5):
+                ang = i * 2 * math.pi / 5 + row
+                px, py = x + math.cos(ang) * s * 0.6, y + math.sin(ang) * s * 0.6
+                out.append("M%s %sa%s %s 0 1 0 %s 0a%s %s 0 1 0 %s 0" % (f(px - s * 0.42), f(py), f(s * 0.42), f(s * 0.42), f(s * 0.84), f(s * 0.42), f(s * 0.42), f(-s * 0.84)))
+            cen.append("M%s %sa%s %s 0 1 0 %s 0a%s %s 0 1 0 %s 0" % (f(x - s * 0.3), f(y), f(s * 0.3), f(s * 0.3), f(s * 0.6), f(s * 0.3), f(s * 0.3), f(-s * 0.6)))
+            x += spacing
+        y += spacing * 0.9
+        row += 1
+    return '<g opacity="%s"><path d="%s" fill="%s"/><path d="%s" fill="%s"/></g>' % (f(a), "".join(out), petal, "".join(cen), centre)
+
+
+def hearts(b, spacing, s, colour, a):
+    x0, y0, x1, y1 = b
+    out, row, y = [], 0, y0 + spacing / 3
+    while y <= y1 + spacing:
+        x = x0 + (spacing / 2 if row % 2 else 0)
+        while x <= x1 + spacing:
+            out.append("M%s %sC%s %s %s %s %s %sC%s %s %s %s %s %sZ" % (
+                f(x), f(y + s), f(x - s * 1.4), f(y), f(x - s * 0.6), f(y - s), f(x), f(y - s * 0.3),
+                f(x + s * 0.6), f(y - s), f(x + s * 1.4), f(y), f(x), f(y + s)))
+            x += spacing
+        y += spacing * 0.9
+        row += 1
+    return '<path d="%s" fill="%s" opacity="%s"/>' % ("".join(out), colour, f(a))
+
+
+def sequins(b, n, colour, rnd, rmax=6):
+    x0, y0, x1, y1 = b
+    out = []
+    for _ in range(n):
+        x, y, r = rnd.uniform(x0, x1), rnd.uniform(y0, y1), rnd.uniform(2, rmax)
+        out.append('<circle cx="%s" cy="%s" r="%s" fill="%s" opacity="%s"/>' % (f(x), f(y), f(r), colour, f(rnd.uniform(0.45, 0.95))))
+    return "".join(out)
+
+
+def sheen(b, colour, a, uid):
+    x0, y0, x1, y1 = b
+    w = x1 - x0
+    out = []
+    for k, (t, width) in enumerate(((0.28, 0.1), (0.62, 0.05), (0.78, 0.025))):
+        x = x0 + w * t
+        out.append('<path d="M%s %sC%s %s %s %s %s %s" stroke="%s" stroke-width="%s" fill="none" opacity="%s" stroke-linecap="round"/>' % (
+            f(x), f(y0 - 20), f(x + w * 0.12), f(y0 + (y1 - y0) * 0.35), f(x - w * 0.06), f(y0 + (y1 - y0) * 0.7), f(x + w * 0.05), f(y1 + 20),
+            colour, f(max(4, w * width)), f(a * (1 - k * 0.25))))
+    return "".join(out)
+
+
+def lace(b, colour, a, size=16):
+    """Rows of scallops with eyelets: lace over the whole piece."""
+    x0, y0, x1, y1 = b
+    out, holes, row, y = [], [], 0, y0
+    while y <= y1 + size:
+        x = x0 - size + (size if row % 2 else 0)
+        while x <= x1 + size:
+            out.append("M%s %sa%s %s 0 0 0 %s 0" % (f(x), f(y), f(size), f(size), f(2 * size)))
+            holes.append("M%s %sa%s %s 0 1 0 %s 0a%s %s 0 1 0 %s 0" % (f(x + size - 3), f(y + size * 0.45), "3", "3", "6", "3", "3", "-6"))
+            x += 2 * size
+        y += size * 1.4
+        row += 1
+    return '<g opacity="%s"><path d="%s" fill="none" stroke="%s" stroke-width="3"/><path d="%s" fill="%s"/></g>' % (f(a), "".join(out), colour, "".join(holes), colour)
+
+
+def knit(b, colour, a, spacing=22):
+    x0, y0, x1, y1 = b
+    out = []
+    x = x0
+    while x <= x1 + spacing:
+        y = y0
+        while y <= y1 + spacing:
+            out.append("M%s %sL%s %sL%s %s" % (f(x - 7), f(y), f(x), f(y + 8), f(x + 7), f(y)))
+            y += 14
+        x += spacing
+    return '<path d="%s" fill="none" stroke="%s" stroke-width="3" opacity="%s" stroke-linejoin="round"/>' % ("".join(out), colour, f(a))
+
+
+def cable(b, colour, a, spacing=70):
+    x0, y0, x1, y1 = b
+    out = []
+    x = x0 + spacing / 2
+    while x <= x1:
+        y = y0
+        while y <= y1 + 40:
+            out.append("M%s %sQ%s %s %s %sQ%s %s %s %s" % (f(x - 12), f(y), f(x + 14), f(y + 14), f(x - 12), f(y + 36), f(x - 24), f(y + 50), f(x - 12), f(y + 70)))
+            out.append("M%s %sQ%s %s %s %sQ%s %s %s %s" % (f(x + 12), f(y), f(x - 14), f(y + 14), f(x + 12), f(y + 36), f(x + 24), f(y + 50), f(x + 12), f(y + 70)))
+            y += 70
+        out.append("M%s %sV%s M%s %sV%s" % (f(x - 30), f(y0), f(y1), f(x + 30), f(y0), f(y1)))
+        x += spacing
+    return '<path d="%s" fill="none" stroke="%s" stroke-width="4" opacity="%s" stroke-linecap="round"/>' % ("".join(out), colour, f(a))
+
+
+def plaid(b, base_a, light_a):
+    return (stripes(b, 64, 22, SHADOW, base_a) + stripes(b, 64, 22, SHADOW, base_a, 90)
+            + stripes(b, 64, 3, LIGHT, light_a) + stripes(b, 64, 3, LIGHT, light_a, 90)
+            + stripes(b, 32, 1.5, OUT, 0.12) + stripes(b, 32, 1.5, OUT, 0.12, 90))
+
+
+# ---------------------------------------------------------------------------------------------- the items
+
+def pattern_for(stem, b, rnd, uid):
+    """The fabric of each drawing, by its file's name."""
+    w, h = b[2] - b[0], b[3] - b[1]
+    if w < 40 or h < 40:
+        return ""
+    if stem == "dr_idol_xx":
+        return stars(b, 58, 9, LIGHT, 0.95) + sequins(b, int(w * h / 3000), "#FFFFFF", rnd, 4)
+    if stem == "dr_lolita_xx":
+        return stripes(b, 36, 16, SHADOW, 0.35) + stripes(b, 36, 16, SHADOW, 0.35, 90) + stripes(b, 36, 2, "#FFFFFF", 0.35, 45)
+    if stem == "dr_gown_xx":
+        return sheen(b, LIGHT, 0.8, uid) + sequins(b, int(w * h / 900), "#FFFFFF", rnd, 5) + sequins(b, int(w * h / 1500), LIGHT, rnd, 6)
+    if stem == "dr_slip_xx":
+        return sheen(b, "#FFFFFF", 0.45, uid) + stripes(b, 10, 1.2, LIGHT, 0.35, 8)
+    if stem == "dr_f_sun_00":
+        return flowers(b, 62, 14, "#FFFFFF", "#FFC95C", 0.8, rnd)
+    if stem == "bo_mini_xx":
+        return plaid(b, 0.32, 0.8)
+    if stem == "bo_frill_xx":
+        return dots(b, 40, 7, LIGHT, 0.95)
+    if stem == "bo_slacks_xx":
+        return stripes(b, 22, 2, LIGHT, 0.7)
+    if stem == "bo_f_l_00__sc":
+        return stripes(b, 26, 2, "#FFFFFF", 0.4, 0)
+    if stem == "in_blouse_xx":
+        return flowers(b, 54, 9, LIGHT, SHADOW, 0.8, rnd)
+    if stem == "in_knit_xx":
+        return cable(b, SHADOW, 0.55) + knit(b, SHADOW, 0.3)
+    if stem == "in_sailor_xx":
+        return hearts(b, 64, 9, LIGHT, 0.8)
+    if stem == "in_tank_xx":
+        return stripes(b, 40, 14, LIGHT, 0.8, 90)
+    if stem == "to_blazer_xx":
+        return stripes(b, 34, 2, LIGHT, 0.55) + stripes(b, 34, 1.5, SHADOW, 0.6, 90)
+    if stem == "to_bolero_xx":
+        return lace(b, LIGHT, 0.9, 16)
+    if stem == "to_bomber_xx":
+        return stripes(b, 46, 3, SHADOW, 0.55, 45) + stripes(b, 46, 3, SHADOW, 0.55, -45) + sheen(b, LIGHT, 0.5, uid)
+    if stem == "to_hoodie_xx":
+        return knit(b, SHADOW, 0.35, 20)
+    if stem == "to_f_cardi_00":
+        return knit(b, "#FFFFFF", 0.35, 20)
+    if stem == "so_knee_xx":
+        return stripes(b, 14, 3, SHADOW, 0.45)
+    if stem == "so_thigh_00":
+        return stripes(b, 16, 2, "#FFFFFF", 0.25)
+    if stem in ("sh_heel_xx", "sh_mary_xx"):
+        return sheen(b, "#FFFFFF", 0.5, uid)
+    if stem == "ha_cap_xx":
+        return stripes(b, 30, 2, SHADOW, 0.5, 20)
+    return None
+
+
+def apply(path, stem):
+    with open(path, encoding="utf-8") as fh:
+        svg = fh.read()
+    svg = re.sub(r'<g class="fabric">.*?</g><!--/fabric-->', "", svg, flags=re.S)
+    clips = dict(re.findall(r'<clipPath id="([^"]+)"><path d="([^"]+)"/></clipPath>', svg))
+    rnd = random.Random(stem)
+    count = [0]
+
+    def add(m):
+        cid = m.group(1)
+        d = clips.get(cid)
+        if d is None:
+            return m.group(0)
+        p = pattern_for(stem, bbox(d), rnd, cid)
+        if not p:
+            return m.group(0)
+        count[0] += 1
+        return m.group(0) + '<g class="fabric">' + p + "</g><!--/fabric-->"
+
+    if pattern_for(stem, (0, 0, 100, 100), rnd, "x") is None:
+        return 0
+    svg = re.sub(r'<g clip-path="url\(#([^)]+)\)">', add, svg)
+    with open(path, "w", encoding="utf-8") as fh:
+        fh.write(svg)
+    return count[0]
+
+
+# ---------------------------------------------------------------------------------------------- the doll's skin
+
+SKINS = {
+    "sk_00": dict(light="#FFF3EC", deep="#E9AE9C", rim="#FFFFFF"),
+    "sk_01": dict(light="#F0C29E", deep="#B07452", rim="#F8D8BE"),
+}
+
+
+def skin_detail(path, stem):
+    """Within the body's own outline: a lit side, knees, collarbones, and fingers drawn on the hands."""
+    tones = SKINS.get(stem)
+    if not tones:
+        return False
+    with open(path, encoding="utf-8") as fh:
+        svg = fh.read()
+    svg = re.sub(r'<g class="skin-detail">.*?</g><!--/skin-detail-->', "", svg, flags=re.S)
+    m = re.search(r'<clipPath id="([^"]+_c3)">', svg)
+    if not m:
+        return False
+    body = m.group(1)
+    L, D, R = tones["light"], tones["deep"], tones["rim"]
+    g = ['<g class="skin-detail"><g clip-path="url(#%s)">' % body]
+    # the light from the upper right: a lit band down the arms and legs on that side
+    for x0 in (0, 1):
+        sx = -1 if x0 == 0 else 1
+        g.append('<path d="M%s 760C%s 900 %s 1000 %s 1090" fill="none" stroke="%s" stroke-width="9" stroke-linecap="round" opacity="0.8"/>' % (
+            f(500 + sx * 128), f(500 + sx * 124), f(500 + sx * 140), f(500 + sx * 146), L))
+        g.append('<path d="M%s 1180C%s 1320 %s 1460 %s 1560C%s 1680 %s 1780 %s 1860" fill="none" stroke="%s" stroke-width="10" stroke-linecap="round" opacity="0.85"/>' % (
+            f(500 + sx * 64), f(500 + sx * 76), f(500 + sx * 70), f(500 + sx * 60), f(500 + sx * 64), f(500 + sx * 58), f(500 + sx * 46), L))
+        # knees and the shin's edge
+        g.append('<path d="M%s 1430Q%s 1446 %s 1436" fill="none" stroke="%s" stroke-width="3" stroke-linecap="round" opacity="0.7"/>' % (
+            f(500 + sx * 38), f(500 + sx * 50), f(500 + sx * 64), D))
+        g.append('<path d="M%s 1458Q%s 1470 %s 1462" fill="none" stroke="%s" stroke-width="2.5" stroke-linecap="round" opacity="0.5"/>' % (
+            f(500 + sx * 42), f(500 + sx * 52), f(500 + sx * 60), D))
+        # ankles
+        g.append('<path d="M%s 1872Q%s 1880 %s 1874" fill="none" stroke="%s" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>' % (
+            f(500 + sx * 26), f(500 + sx * 34), f(500 + sx * 42), D))
+    # collarbones and the pit of the throat
+    g.append('<path d="M430 724Q460 716 488 726M570 724Q540 716 512 726" fill="none" stroke="%s" stroke-width="3" stroke-linecap="round" opacity="0.7"/>' % D)
+    g.append('<path d="M434 730Q462 724 486 732M566 730Q538 724 514 732" fill="none" stroke="%s" stroke-width="4" stroke-linecap="round" opacity="0.9"/>' % L)
+    # rim light along the lit side of the body
+    g.append('<path d="M596 700C632 716 640 740 642 790" fill="none" stroke="%s" stroke-width="5" stroke-linecap="round" opacity="0.8"/>' % R)
+    g.append("</g>")
+    # fingers on both hands: a thumb, three partings and nails, relaxed and together
+    for sx in (-1, 1):
+        cx = 500 + sx * 158
+        g.append('<g transform="translate(%s 0) scale(%s 1)">' % (f(cx), -sx))
+        g.append('<path d="M14 1106Q26 1124 22 1146" fill="none" stroke="%s" stroke-width="3.5" stroke-linecap="round"/>' % OUT)
+        for k, (x, y0, y1) in enumerate(((-12, 1150, 1188), (0, 1152, 1192), (11, 1150, 1188))):
+            g.append('<path d="M%s %sQ%s %s %s %s" fill="none" stroke="%s" stroke-width="2.5" stroke-linecap="round" opacity="0.75"/>' % (
+                f(x), f(y0), f(x + 1.5), f((y0 + y1) / 2), f(x), f(y1), OUT))
+        g.append('<path d="M-14 1120Q0 1114 16 1122" fill="none" stroke="%s" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>' % D)
+        g.append('<path d="M-8 1176Q-6 1184 -4 1188M6 1178Q8 1186 10 1188" fill="none" stroke="%s" stroke-width="3" stroke-linecap="round" opacity="0.9"/>' % L)
+        g.append("</g>")
+    g.append("</g><!--/skin-detail-->")
+    svg = svg.replace("</svg>", "".join(g) + "</svg>")
+    with open(path, "w", encoding="utf-8") as fh:
+        fh.write(svg)
+    return True
+
+
+def main():
+    here = os.path.dirname(os.path.abspath(__file__))
+    root = os.path.normpath(os.path.join(here, "..", ".."))
+    folder = sys.argv[1] if len(sys.argv) > 1 else os.path.join(root, "src", "Petalune.Game", "data", "art", "dressup")
+    items = pieces = 0
+    for file in sorted(os.listdir(folder)):
+        if not file.endswith(".svg"):
+            continue
+        stem = file[:-4]
+        path = os.path.join(folder, file)
+        n = apply(path, stem)
+        if n:
+            items += 1
+            pieces += n
+        skin_detail(path, stem)
+    print("%d drawings given fabric detail on %d pieces" % (items, pieces))
+
+
+if __name__ == "__main__":
+    main()
