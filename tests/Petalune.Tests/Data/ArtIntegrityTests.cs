@@ -12,7 +12,9 @@ namespace Petalune.Tests.Data;
 
 /// <summary>
 /// Every sprite name the code and the shipped data can ask for is drawn, in the atlas it is asked from, in that
-/// atlas's frame. Names are gathered from the code's own tables where they exist and from the master files.
+/// atlas's frame. Names are gathered from the code's own tables where they exist and from the master files, and
+/// read out of the game's source (<see cref="SpriteNamesInCode"/>): the names its look-ups are given, and for each
+/// look-up whose name is composed at run time, the rule that enumerates what it can be.
 /// </summary>
 public class ArtIntegrityTests
 {
@@ -39,16 +41,26 @@ public class ArtIntegrityTests
                      "button_sq_00", "button_sq_03", "button_sq_04", "button_sq_05",
                      "studio_icon", "concert_icon", "icon_fullbody", "icon_halfbody" })
             yield return n;
-        foreach (var menu in new[] { DressupCategory.HeadMenu, DressupCategory.FootMenu, DressupCategory.OutfitMenu,
-                     DressupCategory.FaceMenu, DressupCategory.AccMenu, DressupCategory.HairMenu, DressupCategory.Boutique })
-            foreach (var code in DressupCategory.getCategoriesByMenu(menu))
-                yield return "icon_" + code;
+        foreach (var icon in DressupCategoryIcons()) yield return icon;
         foreach (var boy in new[] { LoveTarget.Yeon, LoveTarget.Eric, LoveTarget.Luka, LoveTarget.Louis })
             yield return boy.ToString().ToLowerInvariant() + "_chat";
         foreach (var c in Master<ChatCommentMaster>("chat_comment_master.json").Comments)
             yield return c.ImageName;
+        foreach (var icon in MoreAppIcons()) yield return icon;
+    }
+
+    // Medicine has no icon of its own in the skill table (the views leave it out).
+    static IEnumerable<string> SkillIcons() => Enum.GetValues<SkillType>().Select(SkillModel.GetIcon).Where(icon => icon.Length > 0);
+
+    static IEnumerable<string> DressupCategoryIcons() =>
+        new[] { DressupCategory.HeadMenu, DressupCategory.FootMenu, DressupCategory.OutfitMenu, DressupCategory.FaceMenu,
+            DressupCategory.AccMenu, DressupCategory.HairMenu, DressupCategory.Boutique }
+        .SelectMany(DressupCategory.getCategoriesByMenu).Select(code => "icon_" + code);
+
+    static IEnumerable<string> MoreAppIcons()
+    {
         using var apps = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, "moreApp.json")));
-        foreach (var icon in FindStrings(apps.RootElement, "IconName")) yield return icon;
+        return [.. FindStrings(apps.RootElement, "IconName")];
     }
 
     static IEnumerable<string> FindStrings(JsonElement e, string property)
@@ -213,5 +225,77 @@ public class ArtIntegrityTests
             Assert.True(ok, $"{Path.GetFileName(file)} is drawn in a {w} x {h} frame");
         }
         lock (broken) Assert.DoesNotContain(broken, line => line.Contains(Path.DirectorySeparatorChar + folder + Path.DirectorySeparatorChar));
+    }
+
+    // ---------------------------------------------------------------- the names in the code
+
+    static readonly string repoRoot = FindRepoRoot();
+
+    static string FindRepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Petalune.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the checkout (Petalune.slnx) above " + AppContext.BaseDirectory);
+    }
+
+    static readonly Lazy<SpriteNamesInCode> code = new(() => new SpriteNamesInCode(
+        [Path.Combine(repoRoot, "src", "Petalune.Game"), Path.Combine(repoRoot, "src", "Petalune.Desktop")]));
+
+    static IEnumerable<string> Backgrounds(IEnumerable<string> names) => names.Select(n => SvgCatalogue.BackgroundPrefix + n);
+
+    /// <summary>
+    /// The rules of the names the code composes at run time, by file and expression (a regular expression over
+    /// "File.cs|expression"): each enumerates every name the call can ask for, from the code's own tables and the
+    /// master files. A composed call that no rule covers fails the lint, so a new one is given its rule here.
+    /// </summary>
+    static readonly (string Call, string Atlas, Func<IEnumerable<string>> Names)[] composedRules =
+    [
+        (@"^JobAnimations\.cs\||^Widgets\.cs\|prefix \+", Job, JobNames),
+        (@"^StudioPopups\.cs\|score\.CDImage$", Job, JobNames),
+        (@"\|UserUtil\.GetRankIcon\(", UI, () => allRanks.Select(r => UserUtil.GetRankIcon((int)r))),
+        (@"\|SkillModel\.GetIcon\(", UI, () => SkillIcons()),
+        (@"^TrainingScreen\.cs\|SkillIcon\(type\)$", UI, () => [.. SkillIcons(), "icst_medicine"]),
+        (@"^CalendarViews\.cs\|IconName\(d\.Id\)$", UI, () => new[] { "birthday", "award", "today", "day" }.Select(Petalune.Calendar.CalendarDateView.IconName)),
+        (@"^FanChatComment\.cs\|c\.ImageName$", UI, () => Master<ChatCommentMaster>("chat_comment_master.json").Comments.Select(c => c.ImageName)),
+        (@"^LoveInfoPopup\.cs\|string\.Format\(""\{0\}_chat""", UI, () => new[] { LoveTarget.Yeon, LoveTarget.Eric, LoveTarget.Luka, LoveTarget.Louis }.Select(b => b.ToString().ToLowerInvariant() + "_chat")),
+        (@"^(TitleScreen|TitleLinks)\.cs\|app\.IconName$", UI, MoreAppIcons),
+        (@"^ProfilePopups\.cs\|req\.Icon$", UI, () => Petalune.Player.Views.NextRankPopup.Requirements(new RankInfo(), new UserInfo(), 0, 0, 0).Select(r => r.Icon)),
+        (@"^SkillViews\.cs\|InitBar\(…\)$", UI, () => SkillIcons()),
+        (@"^ChoiceWidgets\.cs\|""icon_"" \+ code$", UI, DressupCategoryIcons),
+        (@"^CharacterView\.cs\|picture$", Character, PortraitNames),
+        (@"^EventRoom\.cs\|BackgroundPrefix \+ name$", "", () => Backgrounds(BackgroundNames())),
+        (@"^(LiveTalk|MapScreen)\.cs\|(LiveTalk\.)?BackgroundFolder \+ (model\.Place|place)$", "", () => Backgrounds(Petalune.Home.MapScreen.Places.Select(p => p.Place))),
+        (@"^PhotoRoom\.cs\|LiveChatBackground\(", "", () => Backgrounds(["sea", "mall", "garden", "concert"])),
+        (@"^BaseDressShop\.cs\|BackgroundPath$", "", () => ["Background/mall", "Background/backstage"]),
+        // the art gallery shows whatever the folder holds
+        (@"^ArtGalleryScreen\.cs\|BackgroundPrefix \+ n$", "", () => []),
+    ];
+
+    static bool IsDrawn(string atlas, string name) =>
+        atlas == "" ? catalogue.Picture(name) is not null : catalogue.Find(atlas, name) is not null;
+
+    [Fact]
+    public void EveryNameTheCodeAsksForIsDrawn()
+    {
+        var names = code.Value.Names;
+        Assert.True(names.Count > 100, $"only {names.Count} sprite names were found in the code");
+        var missing = names.Where(n => !IsDrawn(n.Atlas, n.Name)).Select(n => $"{n.Where}: {(n.Atlas == "" ? "" : n.Atlas + " ")}\"{n.Name}\"").Distinct().ToList();
+        Assert.True(missing.Count == 0, "the code asks for pictures that are not drawn:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void EveryNameTheCodeComposesHasItsRuleAndIsDrawn()
+    {
+        var uncovered = new List<string>();
+        var missing = new List<string>();
+        foreach (var call in code.Value.Composed)
+        {
+            var key = call.File + "|" + call.Expression;
+            var rule = composedRules.FirstOrDefault(r => r.Atlas == call.Atlas && System.Text.RegularExpressions.Regex.IsMatch(key, r.Call));
+            if (rule.Names is null) { uncovered.Add($"{call.Where}: {call.Atlas} {call.Expression}"); continue; }
+            missing.AddRange(rule.Names().Where(n => !IsDrawn(call.Atlas, n)).Select(n => $"{call.Where}: \"{n}\""));
+        }
+        Assert.True(uncovered.Count == 0, "sprite names composed at run time with no rule in ArtIntegrityTests (add one):\n" + string.Join("\n", uncovered));
+        Assert.True(missing.Count == 0, "composed names that are not drawn:\n" + string.Join("\n", missing.Distinct()));
     }
 }
