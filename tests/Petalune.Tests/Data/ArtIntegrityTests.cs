@@ -263,6 +263,9 @@ public class ArtIntegrityTests
         (@"^SkillViews\.cs\|InitBar\(…\)$", UI, () => SkillIcons()),
         (@"^ChoiceWidgets\.cs\|""icon_"" \+ code$", UI, DressupCategoryIcons),
         (@"^CharacterView\.cs\|picture$", Character, PortraitNames),
+        // the title ribbons' icons, from the looks of the theme's chrome
+        (@"^ScreenChrome\.cs\|iconName$", UI, () => typeof(Petalune.Ui.Theme.Chrome).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(f => f.GetValue(null)).OfType<Petalune.Ui.RibbonLook>().Select(l => l.Icon).OfType<string>()),
         (@"^EventRoom\.cs\|BackgroundPrefix \+ name$", "", () => Backgrounds(BackgroundNames())),
         (@"^(LiveTalk|MapScreen)\.cs\|(LiveTalk\.)?BackgroundFolder \+ (model\.Place|place)$", "", () => Backgrounds(Petalune.Home.MapScreen.Places.Select(p => p.Place))),
         (@"^PhotoRoom\.cs\|LiveChatBackground\(", "", () => Backgrounds(["sea", "mall", "garden", "concert"])),

@@ -157,7 +157,8 @@ sealed partial class SpriteNamesInCode
         var typeName = qualifier?[(qualifier.LastIndexOf('.') + 1)..];
         if (typeName is not null && typeConstants.TryGetValue((typeName, name), out var typed)) return [typed];
         if (qualifier is null && fileConstants.TryGetValue((path, name), out var local)) return [local];
-        if (constants.TryGetValue(name, out var values) && values.Distinct().Count() == 1) return [values[0]];
+        // Elsewhere only a constant's own style of name (a field or local of this file may share a lower-case one).
+        if (char.IsUpper(name[0]) && constants.TryGetValue(name, out var values) && values.Distinct().Count() == 1) return [values[0]];
         return null;
     }
 
