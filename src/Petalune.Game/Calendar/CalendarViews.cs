@@ -29,7 +29,7 @@ public sealed class CalendarSystem : Node
     public CalendarSystem(string name = "CalendarSystem", float width = 1000, float cellHeight = 62) : base(name)
     {
         float cellWidth = (width - 40 - 6 * 6) / 7;
-        Size = new Vector2(width, 140 + 6 * cellHeight + 5 * 6 + 22);
+        Size = new Vector2(width, HeightFor(cellHeight));
         var card = AddChild(Theme.Panel("Card", Size, Theme.White.WithAlpha(0.95f)));
         card.StretchToParent();
         var band = AddChild(new Box("Band") { Fill = Theme.Pink, CornerRadius = 28, Size = new Vector2(width - 40, 62) });
@@ -59,6 +59,10 @@ public sealed class CalendarSystem : Node
         daysContainer.AnchorAt(new Vector2(0, 0), new Vector2(20, 140));
         daysContainer.Pivot = new Vector2(0, 0);
     }
+
+    /// <summary>The height of a calendar whose day cells are <paramref name="cellHeight"/> tall: the month band and the
+    /// week days, six rows of days, and the card's margins.</summary>
+    public static float HeightFor(float cellHeight) => 140 + 6 * cellHeight + 5 * 6 + 22;
 
     /// <summary>Sets the calendar up with the model's current date; every screen that shows one calls it when it opens.</summary>
     public void InitCalendar() => Setup(CalendarModel.Instance.GetCurrentDate());

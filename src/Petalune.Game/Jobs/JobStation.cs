@@ -24,6 +24,7 @@ public sealed class JobStation : Screen
     public DropDownChoice sort = null!;
     public ScrollView scrollRect = null!;
     public CalendarSystem calendar = null!;
+    float controlsBottom;
 
     protected override void Open()
     {
@@ -37,7 +38,7 @@ public sealed class JobStation : Screen
         BuildControls();
 
         var well = Root.AddChild(new Box("ListWell") { Fill = Theme.White.WithAlpha(0.6f), CornerRadius = Theme.PanelRadius, OutlineColor = Theme.Plum.WithAlpha(0.25f), OutlineWidth = 2 });
-        well.StretchToParent(new Insets(30, 1044, 30, 36));
+        well.StretchToParent(new Insets(30, controlsBottom + 18, 30, 36));
         scrollRect = well.AddChild(new ScrollView("Scroll", new LayoutGroup("Content", LayoutDirection.Grid)
         {
             GridColumns = 2,
@@ -65,16 +66,17 @@ public sealed class JobStation : Screen
         calendar = ScreenChrome.AddCalendar(Root, Theme.Chrome.WorkCalendar);
     }
 
+    // Under the calendar: the sort choice and the reload pill on one row with their bottoms level; the list under them.
     void BuildControls()
     {
+        float top = Theme.Chrome.WorkCalendar.Bottom + 28;
         sort = Root.AddChild(new DropDownChoice("Sort"));
         sort.Size = new Vector2(560, 150);
-        sort.AnchorAt(new Vector2(0, 0), new Vector2(36, 876));
-        sort.Pivot = Vector2.Zero;
+        sort.AnchorAt(new Vector2(0, 0), new Vector2(Theme.Chrome.ScreenMargin, top));
+        controlsBottom = top + sort.Height;
 
         var reload = Root.AddChild(Theme.Pill("ReloadButton", NewOfferCaption, new Vector2(400, 112), Theme.Accent));
-        reload.AnchorAt(new Vector2(1, 0), new Vector2(-36, 914));
-        reload.Pivot = new Vector2(1, 0);
+        reload.AnchorAt(new Vector2(1, 0), new Vector2(-Theme.Chrome.ScreenMargin, controlsBottom - reload.Height));
         var label = reload.Get<Label>("Label");
         label.StretchToParent(new Insets(96, 0, 24, 4));
         var icon = reload.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("refresh")) { PreserveAspect = true, Size = new Vector2(76, 76) });

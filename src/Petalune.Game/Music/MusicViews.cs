@@ -43,7 +43,7 @@ internal static class MusicViews
     }
 
     /// <summary>Where a screen's own content goes, under the calendar.</summary>
-    public static readonly Insets ContentArea = new(36, 868, 36, 36);
+    public static readonly Insets ContentArea = new(Theme.Chrome.ScreenMargin, Theme.Chrome.WorkCalendar.Bottom + 20, Theme.Chrome.ScreenMargin, 36);
 
     /// <summary>
     /// The cream name field across a card, 164 units from its top: an interface icon, the name (left-aligned, cut

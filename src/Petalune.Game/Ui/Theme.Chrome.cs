@@ -35,7 +35,11 @@ public sealed record RibbonLook(Vector2 Size, float CornerRadius, Shadow Shadow,
 public sealed record StatusRowsLook(float Top, float ChipWidth, bool Fans, float EnergyTop, float EnergyWidth, bool Coffee);
 
 /// <summary>The month calendar strip: its top, its width and the height of a day cell.</summary>
-public sealed record CalendarLook(float Top, float Width, float CellHeight);
+public sealed record CalendarLook(float Top, float Width, float CellHeight)
+{
+    /// <summary>Where the strip ends: what a screen stacks under it starts from here.</summary>
+    public float Bottom => Top + Calendar.CalendarSystem.HeightFor(CellHeight);
+}
 
 public static partial class Theme
 {

@@ -46,7 +46,7 @@ public sealed class TrainingScreen : Engine.Screens.Screen
         Calendar = ScreenChrome.AddCalendar(Root, Theme.Chrome.TrainingCalendar, "CalendarSystem");
 
         StatusPanel = Root.AddChild(new StatusViewPanel());
-        StatusPanel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 282 + Calendar.Size.Y + 20));
+        StatusPanel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, Theme.Chrome.TrainingCalendar.Bottom + 20));
         StatusPanel.Init();
 
         MainPanel = BuildMainPanel();
@@ -58,7 +58,8 @@ public sealed class TrainingScreen : Engine.Screens.Screen
         Calendar.InitCalendar();
     }
 
-    float PanelTop => 282 + Calendar.Size.Y + 20 + StatusPanel.Size.Y + 24;
+    // The skill buttons (and the cards that replace them) fill the canvas under the skill bars.
+    float PanelTop => StatusPanel.Position.Y + StatusPanel.Size.Y + 24;
 
     Node BuildMainPanel()
     {
