@@ -39,7 +39,7 @@ public sealed class Career
         this.choices = choices;
         this.career = career;
         result = new CareerResult { Policy = policy.Name };
-        acts = new CareerActs(career, result);
+        acts = new CareerActs(career, result) { Courts = policy.Courts };
     }
 
     bool Ended => acts.Ended;

@@ -18,6 +18,12 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     public CareerResult Result => result;
     GameModel Game => career.Game;
 
+    /// <summary>
+    /// The man she courts answers her dialogue choices: the answer that pleases him most (the first of equals);
+    /// with nobody courted she takes the first answer.
+    /// </summary>
+    public LoveTarget Courts { get; init; }
+
     /// <summary>Whether the career has reached an ending (or was given up).</summary>
     public bool Ended { get; set; }
 
@@ -51,6 +57,14 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
                 result.Problems.Add($"event {e.Id} has no dialogue \"{e.Name}\"");
                 return;
             }
+            foreach (var line in career.Story.GetDialog(e.Name)!.Dialogs)
+            {
+                if (line.Choices is not { Length: > 0 } answers) continue;
+                int pick = 0;
+                for (int i = 1; i < answers.Length; i++)
+                    if (For(answers[i]) > For(answers[pick])) pick = i;
+                career.Story.Choose(line, pick, Game, replay: false);
+            }
             var finish = career.Story.Finish(e, Game, replay: false);
             result.Events.Add(e.Id);
             if (finish.IsEnding)
@@ -62,6 +76,15 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
             next = finish.Next;
         }
     }
+
+    int For(DialogChoice c) => Courts switch
+    {
+        LoveTarget.Yeon => c.Yeon,
+        LoveTarget.Eric => c.Eric,
+        LoveTarget.Luka => c.Luka,
+        LoveTarget.Louis => c.Louis,
+        _ => 0,
+    };
 
     /// <summary>A card of the training room: false when refused.</summary>
     public bool Train(SkillCard card)

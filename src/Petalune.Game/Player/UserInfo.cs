@@ -47,4 +47,6 @@ public class UserInfo
     public int CoolPoint;
     /// <summary>Jobs worked in this career by kind (the job's picture name); the story's firsts wait on them.</summary>
     public Dictionary<string, int> JobCounts = [];
+    /// <summary>Answers picked in this career's dialogue choices: choice id → answer number (1 for the first).</summary>
+    public Dictionary<string, int> Choices = [];
 }

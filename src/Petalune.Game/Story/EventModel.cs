@@ -58,6 +58,7 @@ public sealed partial class EventModel
             e.Place ??= "";
             e.Id ??= "";
             e.ExcludedEventIds ??= [];
+            e.RequiredChoices ??= [];
         }
         unlockedEventIds = SaveManager.LoadIds(kUnlockedEvents);
     }
@@ -101,7 +102,42 @@ public sealed partial class EventModel
             if (!StoryDate.InWindow(x.EarliestDate, x.LatestDate, StoryDate.Of(Today())))
                 return false;
         }
+        if (!(x.RequiredChoices ?? []).All(c => HasChosen(u, c)))
+            return false;
         return string.IsNullOrEmpty(x.Counter) || Count(x.Counter, u) >= Math.Max(1, x.CounterAtLeast);
+    }
+
+    /// <summary>Whether the career answered "choice id=answer number" that way; a text of another shape never holds.</summary>
+    public static bool HasChosen(UserInfo u, string required)
+    {
+        int cut = required.LastIndexOf('=');
+        if (cut <= 0 || !int.TryParse(required.AsSpan(cut + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int answer))
+            return false;
+        return u.Choices is { } made && made.TryGetValue(required[..cut], out int picked) && picked == answer;
+    }
+
+    /// <summary>
+    /// The player picked answer <paramref name="answer"/> (0-based) of <paramref name="line"/>'s choice: outside a
+    /// replay its affection is given and the answer is kept in the career (saved at once); a replay changes nothing.
+    /// Returns the branch to play.
+    /// </summary>
+    public Dialog[] Choose(Dialog line, int answer, GameModel game, bool replay)
+    {
+        var choices = line.Choices ?? [];
+        if (answer < 0 || answer >= choices.Length) return [];
+        var picked = choices[answer];
+        if (!replay)
+        {
+            if (picked.Yeon != 0 || picked.Eric != 0 || picked.Luka != 0 || picked.Louis != 0)
+                game.AddLoveAward(new LoveAward { Yeon = picked.Yeon, Eric = picked.Eric, Luka = picked.Luka, Louis = picked.Louis });
+            if (!string.IsNullOrEmpty(line.ChoiceId))
+            {
+                game.User.Choices ??= [];
+                game.User.Choices[line.ChoiceId] = answer + 1;
+                game.SaveUser();
+            }
+        }
+        return [.. (picked.Dialogs ?? []).Where(d => d is not null)];
     }
 
     public bool IsValidEventWithPlace(string place, EventInfo x, UserInfo u, UserLove l) =>

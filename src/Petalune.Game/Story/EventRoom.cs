@@ -34,6 +34,7 @@ public sealed class EventRoom : Screen
     public Image spiritEffect = null!;
     public Image finalEffect = null!;
     public Button skipButton = null!;
+    public ChoicePanel choicePanel = null!;
     public Color yourTextColor = Color.White;
     public Dialog endMessage = null!;
     Label titleLabel = null!;
@@ -79,6 +80,7 @@ public sealed class EventRoom : Screen
     // Space and Enter move the script on like a tap; the keyboard also waits while a faint or awake clip plays.
     protected override bool OnKey(KeyEvent e)
     {
+        if (choicePanel.HandleKey(e)) return true;
         if (e.Key is not (Key.Space or Key.Enter) || leaving || anim.Active) return false;
         textBox.OnNext();
         return true;
@@ -118,6 +120,7 @@ public sealed class EventRoom : Screen
         textBox.Setup(lines);
         textBox.OnNextActionCallback = OnNext;
         textBox.OnCompleteCallback = () => FinishedEvent(e.Id, e);
+        textBox.OnChoiceCallback = OfferChoice;
         skipButton.SetListener(() => FinishedEvent(e.Id, e));
     }
 
@@ -211,10 +214,26 @@ public sealed class EventRoom : Screen
         textBox.OnNext();
     }
 
+    /// <summary>Offers the answers of the line shown; the picked answer is recorded (not in a replay) and its branch plays.</summary>
+    public void OfferChoice(Dialog line)
+    {
+        if (leaving || choicePanel.IsOpen) return;
+        var answers = (line.Choices ?? []).Select(c => c.Text ?? "").ToList();
+        choicePanel.Show(answers, index =>
+        {
+            if (leaving) return;
+            var events = EventModel.Instance;
+            textBox.Choose(events.Choose(line, index, GameModel.Instance, events.IsSkipSavedId));
+        });
+    }
+
     /// <summary>Ends an event (by its last tap or the skip button): records it, then follows the chain or leaves.</summary>
     public void FinishedEvent(string id, EventInfo e)
     {
         if (leaving) return;
+        // Skipping passes an open question by: no answer, no affection.
+        choicePanel.Pick(-1);
+        choicePanel.Active = false;
         var events = EventModel.Instance;
         var finish = events.Finish(e, GameModel.Instance, events.IsSkipSavedId);
         events.ResetCurrentEvent();
@@ -282,6 +301,9 @@ public sealed class EventRoom : Screen
         titleLabel.StretchToParent(new Insets(92, 0, 28, 4));
         titleLabel.MinFontSize = Theme.MinTextSize;
         titleLabel.Ellipsis = true;
+
+        choicePanel = Root.AddChild(new ChoicePanel("ChoicePanel"));
+        choicePanel.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -640));
 
         skipButton = Root.AddChild(Theme.Pill("SkipButton", "Skip", new Vector2(230, 100), Theme.Secondary));
         skipButton.AnchorAt(new Vector2(1, 0), new Vector2(-36, 48));

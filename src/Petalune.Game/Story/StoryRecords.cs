@@ -34,6 +34,8 @@ public class EventInfo
     public int CounterAtLeast;
     /// <summary>Events that close this one: once any of them is finished in this career, it is never due.</summary>
     public string[] ExcludedEventIds = [];
+    /// <summary>Answers given in this career, each "choice id=answer number" (1 for the first answer); all must hold.</summary>
+    public string[] RequiredChoices = [];
 }
 
 /// <summary>Affection granted when the event <see cref="Id"/> is finished.</summary>
@@ -62,6 +64,24 @@ public class Dialog
     public string Message = "";
     /// <summary>The portrait's pose: empty for the plain bust, "gesture" for the second pose.</summary>
     public string Pose = "";
+    /// <summary>
+    /// Two or three answers the player picks from once this line is shown; the picked answer's lines play next and
+    /// the script then goes on with the line after this one. Empty: an ordinary line.
+    /// </summary>
+    public DialogChoice[] Choices = [];
+    /// <summary>The id under which the career keeps the answer (unique over the story); needed with <see cref="Choices"/>.</summary>
+    public string ChoiceId = "";
+}
+
+/// <summary>One answer of a dialogue choice: its text, the affection it gives and the short branch it plays.</summary>
+public class DialogChoice
+{
+    public string Text = "";
+    public int Yeon;
+    public int Eric;
+    public int Luka;
+    public int Louis;
+    public Dialog[] Dialogs = [];
 }
 
 /// <summary>The script of one event, found by the event's <c>Name</c>.</summary>

@@ -28,6 +28,10 @@ public sealed class TextBox : Node
     readonly Queue<Dialog> messages = new();
     public Action<Dialog>? OnNextActionCallback;
     public Action? OnCompleteCallback;
+    /// <summary>Called on a tap after a line with a choice has been shown in full: the stage offers the answers.</summary>
+    public Action<Dialog>? OnChoiceCallback;
+    /// <summary>The shown line whose choice waits for an answer, or none.</summary>
+    public Dialog? PendingChoice { get; private set; }
     public TextWriterSingle? currentText;
     public string currentSpeaker = "";
     public Color currentColor = Color.White;
@@ -107,14 +111,27 @@ public sealed class TextBox : Node
         TextWriter.RemoveTextWriter(uiText);
         currentText = null;
         messages.Clear();
+        PendingChoice = null;
         foreach (var d in dialogs) messages.Enqueue(d);
+        OnNext();
+    }
+
+    /// <summary>The waiting choice is answered: <paramref name="branch"/> plays next, then the script goes on.</summary>
+    public void Choose(IEnumerable<Dialog> branch)
+    {
+        if (PendingChoice is null) return;
+        PendingChoice = null;
+        var rest = messages.ToArray();
+        messages.Clear();
+        foreach (var d in branch) messages.Enqueue(d);
+        foreach (var d in rest) messages.Enqueue(d);
         OnNext();
     }
 
     /// <summary>One tap: completes a line still being typed, otherwise moves on to the next line (or ends).</summary>
     public void OnNext()
     {
-        if (messages.Count == 0)
+        if (messages.Count == 0 && PendingChoice is null)
         {
             OnCompleteCallback?.Invoke();
             return;
@@ -125,8 +142,15 @@ public sealed class TextBox : Node
             currentText = null;
             return;
         }
+        // A line with a choice waits for its answer: each further tap offers the answers again.
+        if (PendingChoice is { } waiting)
+        {
+            OnChoiceCallback?.Invoke(waiting);
+            return;
+        }
 
         var d = messages.Dequeue();
+        if (d.Choices is { Length: > 0 }) PendingChoice = d;
         OnNextActionCallback?.Invoke(d);
         var speaker = d.Speaker ?? "";
         if (speaker is "anim-Faint" or "anim-Awake")

@@ -54,6 +54,28 @@ public class StoryTests
             Assert.True(e.Counter == "" || counters.Contains(e.Counter), $"{e.Id} counts the unknown {e.Counter}");
             Assert.True(e.Type != "ending" || e.Counter == "" && e.EarliestDate == "" && e.LatestDate == "", $"ending {e.Id} has a trigger it never meets");
         }
+        // Every choice: a unique id, two or three answers with their text, a branch of its own that plays and joins
+        // the script again (a branch holds no further question), and every answer an ending asks for exists.
+        var answers = new Dictionary<string, int>();
+        foreach (var script in data.Dialogs.DialogEvents)
+        {
+            foreach (var line in script.Dialogs.Where(l => l.Choices.Length > 0))
+            {
+                Assert.True(line.ChoiceId != "" && answers.TryAdd(line.ChoiceId, line.Choices.Length), $"\"{script.Id}\": a choice without a unique id ({line.ChoiceId})");
+                Assert.InRange(line.Choices.Length, 2, 3);
+                Assert.False(string.IsNullOrWhiteSpace(line.Message), $"{line.ChoiceId} asks with no line shown");
+                Assert.All(line.Choices, c => Assert.False(string.IsNullOrWhiteSpace(c.Text), line.ChoiceId));
+                Assert.All(line.Choices, c => Assert.All(c.Dialogs, b => Assert.Empty(b.Choices)));
+            }
+            Assert.All(script.Dialogs.Where(l => l.Choices.Length == 0), l => Assert.Equal("", l.ChoiceId));
+        }
+        foreach (var e in events)
+            foreach (var asked in e.RequiredChoices)
+            {
+                var part = asked.Split('=');
+                Assert.True(part.Length == 2 && answers.TryGetValue(part[0], out int n) && int.TryParse(part[1], out int a) && a >= 1 && a <= n,
+                    $"{e.Id} asks for the answer {asked}, which no choice has");
+            }
         Assert.All(data.Events.LoveAwards, a => Assert.True(byId.ContainsKey(a.Id), $"award for the unknown {a.Id}"));
         Assert.Equal(data.Events.LoveAwards.Length, data.Events.LoveAwards.Select(a => a.Id).Distinct().Count());
         Assert.Equal(data.Dialogs.DialogEvents.Length, data.Dialogs.DialogEvents.Select(d => d.Id).Distinct().Count());
@@ -69,7 +91,8 @@ public class StoryTests
         {
             Assert.NotEmpty(script.Dialogs);
             Assert.False(string.IsNullOrEmpty(script.Dialogs[0].Background), $"\"{script.Id}\" opens on no background");
-            foreach (var line in script.Dialogs)
+            // The lines of every answer's branch are script lines like the others.
+            foreach (var line in script.Dialogs.SelectMany(l => (Dialog[])[l, .. l.Choices.SelectMany(c => c.Dialogs)]))
             {
                 Assert.True(Commands.Contains(line.Speaker) || Cast.Contains(line.Speaker), $"\"{script.Id}\": unknown speaker {line.Speaker}");
                 if (line.Background is not ("" or "black" or "white"))
@@ -148,7 +171,13 @@ public class StoryTests
     {
         using var data = new ShippedData();
         int top = data.Love.Loves.Max(l => l.Level);
-        var user = new UserInfo { Rank = (int)Rank.Legendary, FinishedEventIds = RouteTo(data, lastDate) };
+        // She played his route and answered its questions the way his ending asks.
+        var asked = data.Events.Events.Single(e => e.Id == ending).RequiredChoices.Select(c => c.Split('='));
+        var user = new UserInfo
+        {
+            Rank = (int)Rank.Legendary, FinishedEventIds = RouteTo(data, lastDate),
+            Choices = asked.ToDictionary(c => c[0], c => int.Parse(c[1], System.Globalization.CultureInfo.InvariantCulture)),
+        };
         var love = Hearts(top - 1);
 
         Assert.Null(EventModel.Instance.GetBoyEnding(user, love));

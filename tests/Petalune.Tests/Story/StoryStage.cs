@@ -85,6 +85,7 @@ internal sealed class StoryStage : IDisposable
         Event("ed00", "Curtain Call", "ending"),
         Event("ed03", "Idol Forever", "ending"),
         Event("ed06", "Surf at Dawn", "ending", luka: 9),
+        Event("ask", "A Question"),
     ];
 
     static readonly object[] LoveAwards = [new { Eric = 0, Yeon = 0, Luka = 40, Louis = 0, Id = "ev1" }];
@@ -108,5 +109,16 @@ internal sealed class StoryStage : IDisposable
         Script("Curtain Call", Say("hide-cha", "The lights go out.", background: "black")),
         Script("Idol Forever", Say("hide-cha", "The crowd sings your name.", background: "concert")),
         Script("Surf at Dawn", Say("Luka", "Stay.", "blush", "sea")),
+        Script("A Question",
+            new
+            {
+                Background = "sea", Speaker = "Luka", Emotion = "", Message = "Coffee or tea?", ChoiceId = "ask.drink",
+                Choices = new object[]
+                {
+                    new { Text = "Coffee", Luka = 300, Dialogs = new[] { Say("Luka", "Good choice.", "smile") } },
+                    new { Text = "Tea", Luka = 0, Dialogs = new[] { Say("Luka", "Hm. Tea."), Say("You", "Milk, no sugar.") } },
+                },
+            },
+            Say("Luka", "Anyway. Waves are good.")),
     ];
 }
