@@ -57,6 +57,23 @@ public class CalendarViewTests
     }
 
     [Theory]
+    [InlineData(0, "April - Year 1", 12)]
+    [InlineData(3, "April - Year 1", 15)]
+    [InlineData(19, "May - Year 1", 1)]
+    [InlineData(400, "May - Year 2", 17)]
+    public void TheMarkFollowsDaysARulePassedOnTheModel(int days, string month, int today)
+    {
+        using var s = new HubStage();
+        var c = Calendar(s, new CalendarDateInfo { Date = 12, Month = 4, Year = 1, StartWeekDay = 0, NextMonthWeekDay = 2 });
+        CalendarModel.Instance.Forward(days);
+        c.Follow();
+        Assert.Equal(CalendarModel.Instance.GetCurrentDate(), c.item);
+        Assert.Equal(month, c.monthName.Text);
+        Assert.Equal(today - 1, c.blocks.FindIndex(b => b.IsCurrentDay));
+        Assert.Single(c.blocks, b => b.IsCurrentDay);
+    }
+
+    [Theory]
     [InlineData(0, false, "???")]
     [InlineData(2, false, "12: Eric's Birthday")]
     [InlineData(0, true, "12: Eric's Birthday")]
