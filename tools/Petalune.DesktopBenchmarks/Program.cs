@@ -75,8 +75,26 @@ void Start()
     foreach (var (label, screen, dir) in new[] { ("cold cache", "Title", cache), ("warm cache", "Title", cache), ("warm cache", "Title", cache),
                  ("through the splash, cold", "Splash", splashCache), ("through the splash, warm", "Splash", splashCache) })
     {
-        var lines = RunGame(dir, screen, "--screenshot", Path.Combine(scratch, "start.png"), "--after", screen == "Splash" ? "2.5" : "0.5");
+        var lines = RunGame(dir, screen, ["--screenshot", Path.Combine(scratch, "start.png"), "--after", screen == "Splash" ? "2.5" : "0.5"]);
         Console.WriteLine($"start ({label}, --screen {screen}): " + string.Join("; ", lines.Where(l => l.Contains("first title frame") || l.Contains("all its art")).Select(l => l.Replace("bench: ", ""))));
+    }
+
+    // With a sound server the tune is made (or read from its cache) while the title starts: the first title frame
+    // must not wait for it. A private server with a null sink stands in for the user's.
+    using var sound = SoundServer.Start(Path.Combine(scratch, "pulse"));
+    if (sound is null)
+    {
+        Console.WriteLine("start with sound: skipped (pulseaudio or pactl is not installed)");
+        return;
+    }
+    var soundCache = Path.Combine(scratch, "sound-cache");
+    foreach (var (label, dropMusic) in new[] { ("cold caches", false), ("warm caches", false), ("warm sprites, no music cached", true), ("warm caches", false) })
+    {
+        var music = Path.Combine(soundCache, "petalune", "music");
+        if (dropMusic && Directory.Exists(music)) Directory.Delete(music, recursive: true);
+        // Long enough for the tune to be made and cached before the game ends.
+        var lines = RunGame(soundCache, "Title", ["--screenshot", Path.Combine(scratch, "start.png"), "--after", "8"], sound.Address);
+        Console.WriteLine($"start with sound ({label}, --screen Title): " + string.Join("; ", lines.Where(l => l.Contains("first title frame") || l.Contains("music ready") || l.Contains("window open") || l.Contains("audio device") || l.Contains("exited")).Select(l => l.Replace("bench: ", ""))));
     }
 }
 
@@ -87,7 +105,7 @@ void Frames()
     SeedPreferences();
     foreach (var screen in new[] { "Title", "MyPage", "LiveTalk", "DressRoom", "DressRoom.Panel" })
     {
-        var lines = RunGame(Path.Combine(scratch, "frame-cache"), screen, "--screenshot", Path.Combine(scratch, "frames.png"), "--after", "10");
+        var lines = RunGame(Path.Combine(scratch, "frame-cache"), screen, ["--screenshot", Path.Combine(scratch, "frames.png"), "--after", "10"]);
         foreach (var l in lines.Where(l => l.Contains(" fps") || l.Contains("exited")))
             Console.WriteLine("frames: " + l.Replace("bench: ", ""));
     }
@@ -97,7 +115,7 @@ void Memory()
 {
     // A minute on the home screen, then the process's memory.
     SeedPreferences();
-    var lines = RunGame(Path.Combine(scratch, "frame-cache"), "MyPage", "--screenshot", Path.Combine(scratch, "memory.png"), "--after", "60");
+    var lines = RunGame(Path.Combine(scratch, "frame-cache"), "MyPage", ["--screenshot", Path.Combine(scratch, "memory.png"), "--after", "60"]);
     foreach (var l in lines.Where(l => l.Contains(" fps") || l.Contains("exited")))
         Console.WriteLine("memory after a minute: " + l.Replace("bench: ", ""));
 }
@@ -110,7 +128,7 @@ void SeedPreferences()
     File.WriteAllText(Path.Combine(save, "preferences.json"), "{" + read + "}");
 }
 
-List<string> RunGame(string cacheDir, string screen, params string[] more)
+List<string> RunGame(string cacheDir, string screen, string[] more, string? pulseServer = null)
 {
     var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
     foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(baseDir, "Petalune.dll"), "--data-dir", Path.Combine(scratch, "save"), "--screen", screen })
@@ -118,6 +136,7 @@ List<string> RunGame(string cacheDir, string screen, params string[] more)
     foreach (var a in more) info.ArgumentList.Add(a);
     info.Environment["XDG_CACHE_HOME"] = cacheDir;
     info.Environment["PETALUNE_BENCH"] = "1";
+    if (pulseServer is not null) info.Environment["PULSE_SERVER"] = pulseServer;
     using var p = Process.Start(info) ?? throw new InvalidOperationException("xvfb-run did not start");
     var err = p.StandardError.ReadToEndAsync();
     p.StandardOutput.ReadToEnd();
@@ -125,4 +144,54 @@ List<string> RunGame(string cacheDir, string screen, params string[] more)
     var lines = Regex.Split(err.Result, "\r?\n").Where(l => l.StartsWith("bench:", StringComparison.Ordinal)).ToList();
     if (p.ExitCode != 0) lines.Add($"bench: the game exited with {p.ExitCode}");
     return lines;
+}
+
+/// <summary>A PulseAudio server of the benchmark's own, with one null sink, in a private runtime folder.</summary>
+sealed class SoundServer : IDisposable
+{
+    readonly Process server;
+
+    SoundServer(Process server, string address) { this.server = server; Address = address; }
+
+    public string Address { get; }
+
+    public static SoundServer? Start(string dir)
+    {
+        string? Tool(string name) => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+        if (Tool("pulseaudio") is not { } pulseaudio || Tool("pactl") is not { } pactl) return null;
+        var runtime = Path.Combine(dir, "run");
+        Directory.CreateDirectory(runtime);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(runtime, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var socket = Path.Combine(runtime, "native");
+        var info = new ProcessStartInfo(pulseaudio) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--disable-shm=yes", "--use-pid-file=no",
+                     $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1", "--load=module-null-sink sink_name=bench" })
+            info.ArgumentList.Add(a);
+        info.Environment["HOME"] = dir;
+        info.Environment["XDG_RUNTIME_DIR"] = runtime;
+        var p = Process.Start(info)!;
+        _ = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        var server = new SoundServer(p, "unix:" + socket);
+        for (var i = 0; i < 100; i++)
+        {
+            var check = new ProcessStartInfo(pactl, "info") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            check.Environment["PULSE_SERVER"] = server.Address;
+            using var c = Process.Start(check)!;
+            c.StandardOutput.ReadToEnd();
+            if (c.WaitForExit(5000) && c.ExitCode == 0) return server;
+            if (p.HasExited) break;
+            Thread.Sleep(100);
+        }
+        server.Dispose();
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (!server.HasExited) server.Kill();
+        server.WaitForExit(5000);
+        server.Dispose();
+    }
 }

@@ -11,8 +11,8 @@ namespace Petalune.Desktop.Devices;
 /// Plays the background tune and the sound effects through one raylib audio stream whose samples come from an
 /// <see cref="AudioMixer"/>, called on the sound device's own thread: the frame loop never waits for the device,
 /// a slow frame never starves it, and an effect starts within the device's period of being asked for. The tune
-/// is read from its cached render or synthesised off the main thread; a play request made before it is ready
-/// starts it as soon as it is. Without an audio device it only keeps state. If the device goes away while the
+/// is read from its cached render or synthesised off the main thread once the first frame is shown; a play request
+/// made before it is ready starts it as soon as it is. Without an audio device it only keeps state. If the device goes away while the
 /// game runs (the sound server stops), the game simply goes on without sound.
 /// </summary>
 sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
@@ -21,7 +21,9 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
     static volatile AudioMixer? deviceMixer;
 
     readonly AudioMixer mixer = new();
-    readonly Task<BgmTune>? tune;
+    readonly string musicCache;
+    Task<BgmTune>? tune;
+    int pumps;
     readonly ILog log;
     AudioStream stream;
     bool streamLoaded;
@@ -34,8 +36,8 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
     public RaylibAudioPlayer(bool audioDeviceReady, string musicCache, ILog log)
     {
         this.log = log;
+        this.musicCache = musicCache;
         if (!audioDeviceReady) return;
-        tune = Task.Run(() => BgmTune.LoadOrSynthesize(musicCache, log.Warn));
         // Small buffers: the device thread asks for its period's worth of frames directly from the mixer.
         Raylib.SetAudioStreamBufferSizeDefault(1024);
         stream = Raylib.LoadAudioStream(BgmTune.SampleRate, 16, BgmTune.Channels);
@@ -45,6 +47,8 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
             log.Warn("The audio stream could not be opened: music is off");
             return;
         }
+        // The effects are made ahead, so the first tap of each costs the frame nothing.
+        _ = Task.Run(() => { foreach (var e in Enum.GetValues<SoundEffect>()) SoundEffects.Get(e); });
         deviceMixer = mixer;
         Interlocked.Exchange(ref lastFill, Environment.TickCount64);
         Raylib.SetAudioStreamCallback(stream, &FillFromMixer);
@@ -104,7 +108,14 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
             lostReported = true;
             log.Warn("The audio device was lost: the game goes on without sound");
         }
-        if (musicSet || tune is null || !tune.IsCompleted) return;
+        if (musicSet || !streamLoaded) return;
+        // The tune is read or made once the first frame is on screen, so its work never holds up the title.
+        if (tune is null)
+        {
+            if (++pumps >= 2) tune = Task.Run(() => BgmTune.LoadOrSynthesize(musicCache, log.Warn));
+            return;
+        }
+        if (!tune.IsCompleted) return;
         musicSet = true;
         if (tune.IsFaulted)
         {
@@ -112,6 +123,7 @@ sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
             return;
         }
         mixer.SetMusic(tune.Result.Samples);
+        StartTrace.Mark("music ready");
     }
 
     /// <summary>When the device thread last asked for sound (milliseconds of <see cref="Environment.TickCount64"/>).</summary>

@@ -106,7 +106,9 @@ public sealed class BgmTune
         {
             var count = Math.Min(Batch, bars.Length - first);
             var parts = new Mix[count];
-            Parallel.For(0, count, k => parts[k] = RenderBar(first + k, barFrames + tailFrames, frames, eighth));
+            // Half the cores at most: the rest are the start-up's (the art is rasterised at the same time).
+            Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+                k => parts[k] = RenderBar(first + k, barFrames + tailFrames, frames, eighth));
             foreach (var part in parts) mix.Add(part);
         }
 

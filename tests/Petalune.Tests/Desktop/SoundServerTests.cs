@@ -251,10 +251,13 @@ public class SoundServerTests(ITestOutputHelper output)
         return s1 * s1 + s2 * s2 - k * s1 * s2;
     }
 
-    /// <summary>The best normalised match of the tap's sound anywhere in a stretch, and where (in samples).</summary>
+    /// <summary>
+    /// The best normalised match of the tap's sound anywhere in a stretch, and where (in samples). Its first 25 ms
+    /// are matched: the popup the tap opens sounds from the same moment but starts softly.
+    /// </summary>
     static (double Match, int At) FindTap(ReadOnlySpan<float> x)
     {
-        var tap = SoundEffects.Get(SoundEffect.Tap);
+        var tap = SoundEffects.Get(SoundEffect.Tap)[..(Rate / 40)];
         var tapNorm = Math.Sqrt(tap.Sum(v => (double)v * v));
         double best = 0;
         var at = -1;
@@ -311,7 +314,7 @@ public class SoundServerTests(ITestOutputHelper output)
         var (match, at) = FindTap(heard.AsSpan(from + 2 * Rate));
         var before = FindTap(stretch).Match;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tap: match {match:F2} at {(from + 2 * Rate + at) / (double)Rate:F2} s of the recording (music alone: {before:F2})"));
-        Assert.True(match > 0.5 && match > before + 0.2, $"the tap was not heard (match {match:F2}, music alone {before:F2})");
+        Assert.True(match > 0.7 && match > before + 0.3, $"the tap was not heard (match {match:F2}, music alone {before:F2})");
     }
 
     [SkippableFact]
@@ -337,7 +340,7 @@ public class SoundServerTests(ITestOutputHelper output)
 
         var (match, at) = FindTap(heard);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"music off: {heard.Length / (double)Rate:F1} s recorded, tap match {match:F2} at {at / (double)Rate:F2} s"));
-        Assert.True(match > 0.5, $"the tap was not heard (match {match:F2})");
+        Assert.True(match > 0.8, $"the tap was not heard (match {match:F2})");
         // Silence before the tap and after its sounds (the tap and the help popup's) have died away.
         var beforeTap = heard.AsSpan(0, Math.Max(0, at - Rate / 50));
         var afterSounds = heard.AsSpan(Math.Min(heard.Length, at + Rate / 2));
