@@ -13,7 +13,9 @@ public abstract class Behaviour : PointerHandler
     /// <summary>Disabled behaviours neither update nor take events.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Runs once, when the behaviour is attached to its node.</summary>
     protected virtual void OnAttached() { }
+    /// <summary>Runs every frame the behaviour is enabled and its node updates.</summary>
     protected virtual void OnUpdate(FrameClock clock) { }
     internal void Update(FrameClock clock) { if (Enabled) OnUpdate(clock); }
 

@@ -23,6 +23,7 @@ public class Host
 
     readonly DrawContext drawContext;
 
+    /// <summary>A host over its services, images and fonts, with the devices given (harmless defaults otherwise), on a canvas of a size (1080 × 1920 by default).</summary>
     public Host(HostServices services, IImageSource images, IFontMetrics fonts, DeviceServices? devices = null, Vector2? canvasSize = null)
     {
         Services = services;
@@ -46,6 +47,7 @@ public class Host
         PersistentLayer.StretchToParent();
     }
 
+    /// <summary>The basic services: preferences, files, log, wall clock and quitting.</summary>
     public HostServices Services { get; }
 
     /// <summary>
@@ -55,15 +57,25 @@ public class Host
     public event Action<Widgets.Button>? ButtonTapped;
 
     internal void NotifyButtonTapped(Widgets.Button button) => ButtonTapped?.Invoke(button);
+    /// <summary>The devices: clipboard, links, audio, capture and picture library.</summary>
     public DeviceServices Devices { get; }
+    /// <summary>The fonts' measurements, for laying out text.</summary>
     public IFontMetrics Fonts { get; }
+    /// <summary>The frame clock: the time and the frame's delta.</summary>
     public FrameClock Clock { get; }
+    /// <summary>The routines and timers.</summary>
     public Scheduler Scheduler { get; }
+    /// <summary>The animation clips by name.</summary>
     public ClipLibrary Clips { get; }
+    /// <summary>The tweens in progress.</summary>
     public TweenRunner Tweens { get; }
+    /// <summary>The atlases, pictures and audio clips by resource path.</summary>
     public ResourceStore Resources { get; }
+    /// <summary>The view templates by key.</summary>
     public TemplateRegistry Templates { get; }
+    /// <summary>The screens: registration, the current screen and loading.</summary>
     public ScreenHost Screens { get; }
+    /// <summary>The pointer, keyboard and text input, and their routing to nodes.</summary>
     public InputRouter Input { get; }
 
     /// <summary>Size of the logical canvas.</summary>
@@ -151,4 +163,16 @@ public class Host
 }
 
 /// <summary>What happened to the application.</summary>
-public enum LifecycleNotice { FocusLost, FocusGained, Paused, Resumed, Quitting }
+public enum LifecycleNotice
+{
+    /// <summary>The window lost the keyboard focus.</summary>
+    FocusLost,
+    /// <summary>The window has the keyboard focus again.</summary>
+    FocusGained,
+    /// <summary>The application was put aside (the window minimised).</summary>
+    Paused,
+    /// <summary>The application is back (the window restored).</summary>
+    Resumed,
+    /// <summary>The application is about to end.</summary>
+    Quitting,
+}

@@ -9,7 +9,9 @@ namespace Petalune.Engine;
 /// <summary>Distances from the edges of the anchor area, used on stretched axes (positive = inwards).</summary>
 public readonly record struct Insets(float Left, float Top, float Right, float Bottom)
 {
+    /// <summary>No inset on any side.</summary>
     public static readonly Insets Zero = default;
+    /// <summary>The same inset on every side.</summary>
     public static Insets All(float d) => new(d, d, d, d);
 }
 
@@ -31,17 +33,23 @@ public class Node : PointerHandler
     bool inverseValid = true;
     internal Host? attachedHost;
 
+    /// <summary>A node of a name, active and visible, with no children and a zero size.</summary>
     public Node(string name = "") => Name = name;
 
     /// <summary>Name used by paths ("Panel/OkButton").</summary>
     public string Name { get; set; }
+    /// <summary>The node this one is a child of, or null for a root (or a detached node).</summary>
     public Node? Parent { get; private set; }
+    /// <summary>The children, in drawing order (later ones on top).</summary>
     public IReadOnlyList<Node> Children => children;
+    /// <summary>How many children the node has.</summary>
     public int ChildCount => children.Count;
+    /// <summary>The child at an index of <see cref="Children"/>.</summary>
     public Node GetChild(int index) => children[index];
 
     /// <summary>Offset of the pivot from its anchor point (or from the anchor area's pivot point on stretched axes).</summary>
     public Vector2 Position { get; set; }
+    /// <summary>Scale about the pivot (1 = as laid out).</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
     /// <summary>Rotation about the pivot in degrees, clockwise on screen.</summary>
     public float Rotation { get; set; }
@@ -49,7 +57,9 @@ public class Node : PointerHandler
     public Vector2 Size { get; set; }
     /// <summary>The point (0..1 of the size) that <see cref="Position"/> places and that scale and rotation turn about.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The lower corner of the anchor area in the parent (0…1 of its size); equal to <see cref="AnchorMax"/> on an axis that does not stretch.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The upper corner of the anchor area in the parent (0…1 of its size).</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
     /// <summary>Insets from the anchor area on stretched axes.</summary>
     public Insets Insets { get; set; }
@@ -60,12 +70,14 @@ public class Node : PointerHandler
     public bool Visible { get; set; } = true;
     /// <summary>Colour multiplied into this node and everything under it; its alpha fades the subtree.</summary>
     public Color Tint { get; set; } = Color.White;
+    /// <summary>The alpha of <see cref="Tint"/>: fades this node and its subtree.</summary>
     public float Alpha { get => Tint.A; set => Tint = Tint.WithAlpha(value); }
     /// <summary>When set, children are clipped to this node's rectangle (drawing and hits).</summary>
     public bool ClipChildren { get; set; }
     /// <summary>Whether pointer hits can land on this node. Events then go to it or, if it does not take them, to its ancestors.</summary>
     public bool AcceptsPointer { get; set; }
 
+    /// <summary>Whether the node has been destroyed (taken out of its tree; it is not used again).</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Extra scale of a widget's own look (a pressed button shrinks), applied on top of <see cref="Scale"/>.</summary>
@@ -73,7 +85,9 @@ public class Node : PointerHandler
     /// <summary>Extra tint of a widget's own look (a disabled button greys), applied on top of <see cref="Tint"/>.</summary>
     protected Color LookTint { get; set; } = Color.White;
 
+    /// <summary>The width of <see cref="Size"/>.</summary>
     public float Width => Size.X;
+    /// <summary>The height of <see cref="Size"/>.</summary>
     public float Height => Size.Y;
 
     /// <summary>Transform from this node's local space to canvas space, as of the last layout.</summary>
@@ -204,6 +218,7 @@ public class Node : PointerHandler
         return node;
     }
 
+    /// <summary>The node at a path under this one ("Panel/OkButton") when it is of type <typeparamref name="T"/>, else null.</summary>
     public T? Find<T>(string path) where T : Node => Find(path) as T;
 
     /// <summary>The node at a path, of the given type; throws naming the path, the deepest node reached and the names there.</summary>
@@ -337,6 +352,7 @@ public class Node : PointerHandler
         return behaviour;
     }
 
+    /// <summary>The first behaviour of a type on this node, or null.</summary>
     public T? GetBehaviour<T>() where T : Behaviour
     {
         if (behaviours is null) return null;
@@ -479,6 +495,7 @@ public class Node : PointerHandler
     /// <summary>A short description for tree dumps: type, name and what matters about the node.</summary>
     public virtual string Describe() => $"{GetType().Name} \"{Name}\"";
 
+    /// <inheritdoc />
     public override string ToString() => Describe();
 
     // Entry points for the input router.

@@ -6,6 +6,7 @@ namespace Petalune.Engine.Animation;
 /// <summary>A node whose picture a sprite track can switch.</summary>
 public interface ISpriteTarget
 {
+    /// <summary>The picture shown; a sprite track sets it.</summary>
     Sprite? Sprite { get; set; }
 }
 
@@ -25,9 +26,11 @@ public sealed class AnimationPlayer
 
     internal AnimationPlayer(Node node) => this.node = node;
 
+    /// <summary>Whether a clip is playing (true up to and including the frame it reaches its end).</summary>
     public bool IsPlaying { get; private set; }
     /// <summary>The clip playing or played last.</summary>
     public Clip? Current => current;
+    /// <summary>The name of the clip playing or played last, or null.</summary>
     public string? CurrentName => current?.Name;
     /// <summary>Seconds into the current clip.</summary>
     public float Time { get; private set; }

@@ -4,7 +4,21 @@ using Petalune.Engine.Resources;
 namespace Petalune.Engine.Animation;
 
 /// <summary>What a track animates.</summary>
-public enum TrackProperty { Position, Scale, Rotation, Alpha, Sprite, Active }
+public enum TrackProperty
+{
+    /// <summary>The node's position.</summary>
+    Position,
+    /// <summary>The node's scale.</summary>
+    Scale,
+    /// <summary>The node's rotation (the value's x, in degrees).</summary>
+    Rotation,
+    /// <summary>The node's alpha (the value's x).</summary>
+    Alpha,
+    /// <summary>An image's sprite (the keys' sprites, held until the next key).</summary>
+    Sprite,
+    /// <summary>Whether the node is active (the value's x at 0.5 or above).</summary>
+    Active,
+}
 
 /// <summary>A key of a track: the value at a time, reached with the easing of the segment that ends here.</summary>
 public readonly record struct Keyframe(float Time, Vector2 Value, Ease Ease = Ease.Linear, Sprite? Sprite = null);
@@ -15,6 +29,7 @@ public readonly record struct Keyframe(float Time, Vector2 Value, Ease Ease = Ea
 /// </summary>
 public sealed class Track
 {
+    /// <summary>A track of a property of the player's node or of the node at a path below it; relative tracks add to the value the clip started from.</summary>
     public Track(TrackProperty property, string targetPath = "", bool relative = false)
     {
         Property = property;
@@ -22,9 +37,13 @@ public sealed class Track
         Relative = relative;
     }
 
+    /// <summary>The property animated.</summary>
     public TrackProperty Property { get; }
+    /// <summary>The path of the animated node below the player's node ("" = that node).</summary>
     public string TargetPath { get; }
+    /// <summary>Whether the keys add to the value the property held when the clip started.</summary>
     public bool Relative { get; }
+    /// <summary>The keys, in time order.</summary>
     public List<Keyframe> Keys { get; } = new();
 
     /// <summary>Adds a key (kept in time order) and returns the track.</summary>
@@ -51,6 +70,7 @@ public sealed class Track
         Keys.Insert(i, k);
     }
 
+    /// <summary>The time of the last key (0 without keys).</summary>
     public float Duration => Keys.Count == 0 ? 0 : Keys[^1].Time;
 
     /// <summary>The value at a time and the index of the key in force (for sprite tracks).</summary>
@@ -81,13 +101,17 @@ public sealed class Clip
 {
     float? duration;
 
+    /// <summary>An empty clip of a name.</summary>
     public Clip(string name) => Name = name;
 
+    /// <summary>The clip's name in its library.</summary>
     public string Name { get; }
+    /// <summary>The tracks played together.</summary>
     public List<Track> Tracks { get; } = new();
     /// <summary>A looping clip plays until stopped.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The time of the latest key of any track (fixed once read).</summary>
     public float Duration
     {
         get

@@ -16,8 +16,11 @@ public sealed class ClipLibrary
     /// <summary>Adds or replaces a clip.</summary>
     public void Set(Clip clip) => clips[clip.Name] = clip;
 
+    /// <summary>The clip of a name, or null.</summary>
     public Clip? Get(string name) => clips.GetValueOrDefault(name);
+    /// <summary>Whether a clip of that name is in the library.</summary>
     public bool Contains(string name) => clips.ContainsKey(name);
+    /// <summary>The names of every clip in the library.</summary>
     public IEnumerable<string> Names => clips.Keys;
 
     /// <summary>How far off-canvas panels start and end their slides (canvas units).</summary>

@@ -1,8 +1,35 @@
 namespace Petalune.Engine.Animation;
 
 /// <summary>Easing curves: map linear progress 0..1 to eased progress.</summary>
-public enum Ease { Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic, InBack, OutBack, OutElastic, OutBounce, Step }
+public enum Ease
+{
+    /// <summary>Even speed throughout.</summary>
+    Linear,
+    /// <summary>Starts slowly, speeding up (square).</summary>
+    InQuad,
+    /// <summary>Starts fast, slowing down (square).</summary>
+    OutQuad,
+    /// <summary>Slow at both ends, fast in the middle (square).</summary>
+    InOutQuad,
+    /// <summary>Starts slowly, speeding up (cube).</summary>
+    InCubic,
+    /// <summary>Starts fast, slowing down (cube).</summary>
+    OutCubic,
+    /// <summary>Slow at both ends, fast in the middle (cube).</summary>
+    InOutCubic,
+    /// <summary>Draws back a little before going.</summary>
+    InBack,
+    /// <summary>Overshoots the end a little and settles back.</summary>
+    OutBack,
+    /// <summary>Overshoots and springs about the end before settling.</summary>
+    OutElastic,
+    /// <summary>Bounces against the end, like a dropped ball.</summary>
+    OutBounce,
+    /// <summary>Stays at the start, then jumps to the end at the last moment.</summary>
+    Step,
+}
 
+/// <summary>The easing curves worked out.</summary>
 public static class Easing
 {
     /// <summary>Eased progress for linear progress <paramref name="t"/> (clamped to 0..1).</summary>

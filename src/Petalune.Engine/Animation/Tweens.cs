@@ -3,7 +3,17 @@ using System.Numerics;
 namespace Petalune.Engine.Animation;
 
 /// <summary>What a tween moves.</summary>
-public enum TweenProperty { Position, Scale, Rotation, Alpha }
+public enum TweenProperty
+{
+    /// <summary>The node's position.</summary>
+    Position,
+    /// <summary>The node's scale.</summary>
+    Scale,
+    /// <summary>The node's rotation (the value's x, in degrees).</summary>
+    Rotation,
+    /// <summary>The node's alpha (the value's x).</summary>
+    Alpha,
+}
 
 /// <summary>A value moving over time from where it stood when the tween started to a target, with easing.</summary>
 public sealed class Tween
@@ -15,6 +25,7 @@ public sealed class Tween
     internal Ease Ease;
     internal bool Started;
 
+    /// <summary>Whether the tween is still moving (false once it has reached its target or been stopped).</summary>
     public bool IsRunning { get; internal set; } = true;
     /// <summary>Called once when the tween reaches its target (not when stopped or replaced).</summary>
     public Action? Completed { get; set; }
@@ -30,6 +41,7 @@ public sealed class TweenRunner
 {
     readonly List<Tween> tweens = new();
 
+    /// <summary>How many tweens are moving.</summary>
     public int Running => tweens.Count;
 
     /// <summary>Moves a property of a node to a value over some seconds, after an optional delay.</summary>

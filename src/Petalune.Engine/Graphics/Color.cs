@@ -5,8 +5,11 @@ namespace Petalune.Engine.Graphics;
 /// <summary>A straight (not premultiplied) RGBA colour with components in 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color White = new(1, 1, 1, 1);
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0, 0, 0, 1);
+    /// <summary>Fully transparent (black at alpha 0).</summary>
     public static readonly Color Transparent = new(0, 0, 0, 0);
 
     /// <summary>Builds a colour from 0..255 bytes.</summary>
@@ -47,5 +50,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return string.Create(CultureInfo.InvariantCulture, $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}");
     }
 
+    /// <inheritdoc />
     public override string ToString() => ToHex();
 }

@@ -13,10 +13,13 @@ public sealed class DrawContext
 
     internal DrawContext(IFontMetrics fonts) => Fonts = fonts;
 
+    /// <summary>The renderer of the frame being drawn.</summary>
     public IRenderer Renderer { get; internal set; } = null!;
+    /// <summary>The fonts' measurements, for laying out text while drawing.</summary>
     public IFontMetrics Fonts { get; }
     /// <summary>The node being drawn.</summary>
     public Node Node { get; internal set; } = null!;
+    /// <summary>The node's world transform (canvas units).</summary>
     public Matrix3x2 Transform => Node.WorldTransform;
     /// <summary>The node's inherited tint, to multiply into every colour.</summary>
     public Color Tint => Node.WorldTint;
@@ -25,28 +28,38 @@ public sealed class DrawContext
     /// <summary>The clip in force, in canvas units (the whole canvas when none).</summary>
     public RectF Clip => clipDepth == 0 ? new RectF(-1e6f, -1e6f, 2e6f, 2e6f) : clips[clipDepth - 1];
 
+    /// <summary>Draws a whole sprite over a rectangle of the node, tinted.</summary>
     public void Sprite(Resources.Sprite sprite, RectF dest, Color color) =>
         Renderer.DrawSprite(sprite, Node.WorldTransform, dest, new RectF(0, 0, 1, 1), color * Tint);
 
+    /// <summary>Draws part of a sprite (<paramref name="source"/>, 0…1 of its frame) over a rectangle of the node, tinted.</summary>
     public void Sprite(Resources.Sprite sprite, RectF dest, RectF source, Color color) =>
         Renderer.DrawSprite(sprite, Node.WorldTransform, dest, source, color * Tint);
 
+    /// <summary>Draws a sprite as a pie slice: <paramref name="amount"/> (0…1) of it, swept clockwise or counter-clockwise.</summary>
     public void SpriteRadial(Resources.Sprite sprite, RectF dest, float amount, bool counterClockwise, Color color) =>
         Renderer.DrawSpriteRadial(sprite, Node.WorldTransform, dest, amount, counterClockwise, color * Tint);
 
+    /// <summary>Draws part of a raw texture (in its pixels) over a rectangle of the node, tinted.</summary>
     public void Texture(Resources.RawTexture texture, RectF dest, RectF source, Color color) =>
         Renderer.DrawTexture(texture, Node.WorldTransform, dest, source, color * Tint);
 
+    /// <summary>Draws a run of a text at a point of the node, in a style, tinted.</summary>
     public void Text(string text, int start, int length, in TextStyle style, Vector2 position)
     {
         var s = style with { Color = style.Color * Tint, OutlineColor = style.OutlineColor * Tint };
         Renderer.DrawText(text, start, length, s, Node.WorldTransform, position);
     }
 
+    /// <summary>Fills a rectangle of the node, with rounded corners of a radius.</summary>
     public void FillRect(RectF rect, float radius, Color color) => Renderer.FillRect(Node.WorldTransform, rect, radius, color * Tint);
+    /// <summary>Draws a rectangle's outline of a thickness, with rounded corners of a radius.</summary>
     public void StrokeRect(RectF rect, float radius, float thickness, Color color) => Renderer.StrokeRect(Node.WorldTransform, rect, radius, thickness, color * Tint);
+    /// <summary>Fills a rectangle with a gradient from its top colour to its bottom colour.</summary>
     public void Gradient(RectF rect, float radius, Color top, Color bottom) => Renderer.FillGradient(Node.WorldTransform, rect, radius, top * Tint, bottom * Tint);
+    /// <summary>Fills a circle, or draws a ring of a thickness when it is above 0.</summary>
     public void Circle(Vector2 center, float radius, Color color, float thickness = 0) => Renderer.DrawCircle(Node.WorldTransform, center, radius, color * Tint, thickness);
+    /// <summary>Draws a soft shadow of a blur under a rounded rectangle.</summary>
     public void Shadow(RectF rect, float radius, float blur, Color color) => Renderer.DrawShadow(Node.WorldTransform, rect, radius, blur, color * Tint);
 
     /// <summary>Clips what follows to a canvas rectangle (within the clip in force) until the matching <see cref="PopClip"/>.</summary>
@@ -59,6 +72,7 @@ public sealed class DrawContext
         Renderer.PushClip(r);
     }
 
+    /// <summary>Ends the clip begun last.</summary>
     public void PopClip()
     {
         if (clipDepth == 0) return;

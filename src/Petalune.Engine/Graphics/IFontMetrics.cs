@@ -16,8 +16,10 @@ public interface IFontMetrics
 /// </summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
+    /// <summary>The one instance.</summary>
     public static readonly ApproximateFontMetrics Instance = new();
 
+    /// <inheritdoc />
     public float Measure(string? font, float size, string text, int start, int length)
     {
         float units = 0;
@@ -25,6 +27,7 @@ public sealed class ApproximateFontMetrics : IFontMetrics
         return units * size;
     }
 
+    /// <inheritdoc />
     public float LineHeight(string? font, float size) => size * 1.25f;
 
     static float Advance(char c) => c switch

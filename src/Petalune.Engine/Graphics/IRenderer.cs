@@ -12,6 +12,7 @@ public interface IRenderer
 {
     /// <summary>Starts a frame on a canvas of the given logical size, cleared to the colour.</summary>
     void BeginFrame(Vector2 canvasSize, Color clear);
+    /// <summary>Ends the frame: everything drawn since <see cref="BeginFrame"/> is complete.</summary>
     void EndFrame();
 
     /// <summary>
@@ -50,6 +51,7 @@ public interface IRenderer
 
     /// <summary>Restricts drawing to an axis-aligned canvas rectangle, intersected with the clip already in force.</summary>
     void PushClip(RectF canvasRect);
+    /// <summary>Ends the clip begun last by <see cref="PushClip"/>.</summary>
     void PopClip();
 }
 

@@ -47,15 +47,25 @@ public sealed class HeadlessHost : IDisposable
         Renderer = new RecordingRenderer();
     }
 
+    /// <summary>The engine host, with the recording renderer and the in-memory services.</summary>
     public Host Host { get; }
+    /// <summary>The renderer recording each frame's drawing.</summary>
     public RecordingRenderer Renderer { get; }
+    /// <summary>The log, kept in memory.</summary>
     public MemoryLog Log { get; }
+    /// <summary>The clock the host reads, moved only by the test.</summary>
     public ManualWallClock WallClock { get; }
+    /// <summary>The quit signal (a screen's request to leave the game).</summary>
     public QuitSignal Quit { get; }
+    /// <summary>The preferences (in memory unless given).</summary>
     public IPreferenceStore Preferences { get; }
+    /// <summary>The picture source.</summary>
     public IImageSource Images { get; }
+    /// <summary>The clipboard, held in memory.</summary>
     public MemoryClipboard Clipboard { get; }
+    /// <summary>The audio player, silent.</summary>
     public SilentAudioPlayer Audio { get; }
+    /// <summary>The link opener, recording the addresses.</summary>
     public RecordingUrlOpener Urls { get; }
     public RecordingReportFiles Reports { get; }
     /// <summary>The private data directory of this host.</summary>
@@ -199,6 +209,7 @@ public sealed class HeadlessHost : IDisposable
         foreach (var c in n.Children) DumpNode(c, depth + 1, sb);
     }
 
+    /// <summary>Shuts the host down and deletes the private data folder it made (one it was given stays).</summary>
     public void Dispose()
     {
         Host.Shutdown();

@@ -6,25 +6,65 @@ using Petalune.Engine.Resources;
 
 namespace Petalune.Engine.Headless;
 
-public enum DrawKind { Sprite, SpriteRadial, Texture, Text, FillRect, StrokeRect, Gradient, Circle, Shadow, PushClip, PopClip }
+/// <summary>The renderer call a <see cref="DrawCommand"/> records.</summary>
+public enum DrawKind
+{
+    /// <summary>A sprite, stretched or cut to a rectangle.</summary>
+    Sprite,
+    /// <summary>A sprite shown as a pie slice (a radial fill).</summary>
+    SpriteRadial,
+    /// <summary>A raw texture (pixels made at run time).</summary>
+    Texture,
+    /// <summary>A run of text.</summary>
+    Text,
+    /// <summary>A filled, possibly rounded, rectangle.</summary>
+    FillRect,
+    /// <summary>A rectangle's outline.</summary>
+    StrokeRect,
+    /// <summary>A rectangle filled with a top-to-bottom gradient.</summary>
+    Gradient,
+    /// <summary>A filled circle or a ring.</summary>
+    Circle,
+    /// <summary>A soft shadow under a rectangle.</summary>
+    Shadow,
+    /// <summary>The start of a clip to a rectangle.</summary>
+    PushClip,
+    /// <summary>The end of the last clip.</summary>
+    PopClip,
+}
 
 /// <summary>One recorded drawing call. Fields not used by a kind stay default.</summary>
 public struct DrawCommand
 {
+    /// <summary>What was drawn: which of the renderer's calls.</summary>
     public DrawKind Kind;
+    /// <summary>The node's world transform at the call.</summary>
     public Matrix3x2 Transform;
+    /// <summary>The destination rectangle (or the clip rectangle), in the node's units.</summary>
     public RectF Rect;
+    /// <summary>The part of the sprite or texture drawn, in its own pixels.</summary>
     public RectF Source;
+    /// <summary>The tint or fill colour.</summary>
     public Color Color;
+    /// <summary>The second colour: the bottom of a gradient.</summary>
     public Color Color2;
+    /// <summary>The corner radius, the circle's radius or the shadow's corner radius.</summary>
     public float Radius;
+    /// <summary>The outline's thickness (0 fills).</summary>
     public float Thickness;
+    /// <summary>How much of a radial sprite is shown (0…1), or a shadow's blur.</summary>
     public float Amount;
+    /// <summary>The circle's centre, or the text's position.</summary>
     public Vector2 Point;
+    /// <summary>The sprite drawn, if any.</summary>
     public Sprite? Sprite;
+    /// <summary>The texture drawn, if any.</summary>
     public RawTexture? Texture;
+    /// <summary>The whole text of a text command (the drawn part is <see cref="Start"/> and <see cref="Length"/>).</summary>
     public string? Text;
+    /// <summary>The drawn part of <see cref="Text"/>: its first character and its length.</summary>
     public int Start, Length;
+    /// <summary>The text's font, size, colour and outline.</summary>
     public TextStyle Style;
 
     /// <summary>The text drawn (for text commands).</summary>
@@ -45,6 +85,7 @@ public struct DrawCommand
         }
     }
 
+    /// <inheritdoc />
     public override readonly string ToString()
     {
         var ci = CultureInfo.InvariantCulture;
@@ -70,14 +111,19 @@ public sealed class RecordingRenderer : IRenderer
 {
     readonly List<DrawCommand> commands = new(256);
 
+    /// <summary>The commands of the last frame, in drawing order.</summary>
     public IReadOnlyList<DrawCommand> Commands => commands;
+    /// <summary>The canvas size the last frame was begun with.</summary>
     public Vector2 CanvasSize { get; private set; }
+    /// <summary>The colour the last frame was cleared to.</summary>
     public Color ClearColor { get; private set; }
+    /// <summary>How many frames have been begun.</summary>
     public int FrameCount { get; private set; }
     /// <summary>Depth of clips still open at the end of the last frame (0 when pushes and pops balance).</summary>
     public int UnbalancedClips { get; private set; }
     int clipDepth;
 
+    /// <inheritdoc />
     public void BeginFrame(Vector2 canvasSize, Color clear)
     {
         commands.Clear();
@@ -86,45 +132,57 @@ public sealed class RecordingRenderer : IRenderer
         clipDepth = 0;
     }
 
+    /// <inheritdoc />
     public void EndFrame()
     {
         FrameCount++;
         UnbalancedClips = clipDepth;
     }
 
+    /// <inheritdoc />
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF dest, RectF source, Color tint) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = sprite, Transform = transform, Rect = dest, Source = source, Color = tint });
 
+    /// <inheritdoc />
     public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, RectF dest, float amount, bool counterClockwise, Color tint) =>
         commands.Add(new DrawCommand { Kind = DrawKind.SpriteRadial, Sprite = sprite, Transform = transform, Rect = dest, Amount = amount, Thickness = counterClockwise ? 1 : 0, Color = tint });
 
+    /// <inheritdoc />
     public void DrawTexture(RawTexture texture, in Matrix3x2 transform, RectF dest, RectF source, Color tint) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Texture, Texture = texture, Transform = transform, Rect = dest, Source = source, Color = tint });
 
+    /// <inheritdoc />
     public void DrawText(string text, int start, int length, in TextStyle style, in Matrix3x2 transform, Vector2 position) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Text, Text = text, Start = start, Length = length, Style = style, Transform = transform, Point = position, Color = style.Color });
 
+    /// <inheritdoc />
     public void FillRect(in Matrix3x2 transform, RectF rect, float cornerRadius, Color color) =>
         commands.Add(new DrawCommand { Kind = DrawKind.FillRect, Transform = transform, Rect = rect, Radius = cornerRadius, Color = color });
 
+    /// <inheritdoc />
     public void StrokeRect(in Matrix3x2 transform, RectF rect, float cornerRadius, float thickness, Color color) =>
         commands.Add(new DrawCommand { Kind = DrawKind.StrokeRect, Transform = transform, Rect = rect, Radius = cornerRadius, Thickness = thickness, Color = color });
 
+    /// <inheritdoc />
     public void FillGradient(in Matrix3x2 transform, RectF rect, float cornerRadius, Color top, Color bottom) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Gradient, Transform = transform, Rect = rect, Radius = cornerRadius, Color = top, Color2 = bottom });
 
+    /// <inheritdoc />
     public void DrawCircle(in Matrix3x2 transform, Vector2 center, float radius, Color color, float thickness = 0) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Circle, Transform = transform, Point = center, Radius = radius, Color = color, Thickness = thickness });
 
+    /// <inheritdoc />
     public void DrawShadow(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Shadow, Transform = transform, Rect = rect, Radius = cornerRadius, Thickness = blur, Color = color });
 
+    /// <inheritdoc />
     public void PushClip(RectF canvasRect)
     {
         clipDepth++;
         commands.Add(new DrawCommand { Kind = DrawKind.PushClip, Rect = canvasRect });
     }
 
+    /// <inheritdoc />
     public void PopClip()
     {
         clipDepth--;

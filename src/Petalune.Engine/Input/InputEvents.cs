@@ -24,17 +24,69 @@ public sealed class PointerEvent
 /// <summary>Keys the game listens to.</summary>
 public enum Key
 {
-    None, Enter, Escape, Backspace, Delete, Tab, Left, Right, Up, Down, Home, End, PageUp, PageDown, Space,
-    A, C, V, X, Z, F11,
+    /// <summary>No key.</summary>
+    None,
+    /// <summary>Enter (Return).</summary>
+    Enter,
+    /// <summary>Escape.</summary>
+    Escape,
+    /// <summary>Backspace.</summary>
+    Backspace,
+    /// <summary>Delete.</summary>
+    Delete,
+    /// <summary>Tab.</summary>
+    Tab,
+    /// <summary>The left arrow.</summary>
+    Left,
+    /// <summary>The right arrow.</summary>
+    Right,
+    /// <summary>The up arrow.</summary>
+    Up,
+    /// <summary>The down arrow.</summary>
+    Down,
+    /// <summary>Home.</summary>
+    Home,
+    /// <summary>End.</summary>
+    End,
+    /// <summary>Page Up.</summary>
+    PageUp,
+    /// <summary>Page Down.</summary>
+    PageDown,
+    /// <summary>The space bar.</summary>
+    Space,
+    /// <summary>A (select all with Control).</summary>
+    A,
+    /// <summary>C (copy with Control).</summary>
+    C,
+    /// <summary>V (paste with Control).</summary>
+    V,
+    /// <summary>X (cut with Control).</summary>
+    X,
+    /// <summary>Z (undo with Control).</summary>
+    Z,
+    /// <summary>F11 (full screen).</summary>
+    F11,
 }
 
 /// <summary>Modifier keys held with a key.</summary>
 [Flags]
-public enum KeyModifiers { None = 0, Shift = 1, Control = 2, Alt = 4 }
+public enum KeyModifiers
+{
+    /// <summary>No modifier.</summary>
+    None = 0,
+    /// <summary>Shift.</summary>
+    Shift = 1,
+    /// <summary>Control (Command on macOS).</summary>
+    Control = 2,
+    /// <summary>Alt (Option on macOS).</summary>
+    Alt = 4,
+}
 
 /// <summary>A key press.</summary>
 public readonly record struct KeyEvent(Key Key, KeyModifiers Modifiers = KeyModifiers.None)
 {
+    /// <summary>Whether Control is held.</summary>
     public bool Control => (Modifiers & KeyModifiers.Control) != 0;
+    /// <summary>Whether Shift is held.</summary>
     public bool Shift => (Modifiers & KeyModifiers.Shift) != 0;
 }

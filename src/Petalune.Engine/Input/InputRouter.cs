@@ -44,20 +44,28 @@ public sealed class InputRouter
     public Node? Focus { get; private set; }
     /// <summary>Where the pointer was last seen.</summary>
     public Vector2 PointerPosition => lastPosition;
+    /// <summary>Whether the pointer is pressed now.</summary>
     public bool IsPressed => pressed;
+    /// <summary>Whether the press in progress has become a drag.</summary>
     public bool IsDragging => dragging;
     /// <summary>Keys that neither the focused node nor the screen took.</summary>
     public event Action<KeyEvent>? UnhandledKey;
 
     // ---- raw feed ----
 
+    /// <summary>Queues a press at a canvas point, with a finger count (1 for the mouse's main button).</summary>
     public void PointerDown(Vector2 position, int fingerCount = 1) => queue.Add(new Raw(Kind.Down, position, fingers: Math.Max(1, fingerCount)));
+    /// <summary>Queues a move of the pointer to a canvas point.</summary>
     public void PointerMove(Vector2 position) => queue.Add(new Raw(Kind.Move, position));
+    /// <summary>Queues the release of the press at a canvas point.</summary>
     public void PointerUp(Vector2 position) => queue.Add(new Raw(Kind.Up, position));
     /// <summary>Changes the finger count of the press in progress (a second touch, the secondary mouse button).</summary>
     public void FingerCount(int count) => queue.Add(new Raw(Kind.Fingers, fingers: Math.Max(1, count)));
+    /// <summary>Queues a turn of the wheel over a canvas point (positive y scrolls the content down).</summary>
     public void Wheel(Vector2 position, Vector2 delta) => queue.Add(new Raw(Kind.Wheel, position, delta));
+    /// <summary>Queues a key press, with the modifiers held.</summary>
     public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => queue.Add(new Raw(Kind.Key, key: new KeyEvent(key, modifiers)));
+    /// <summary>Queues typed text for the node with the focus.</summary>
     public void Text(string text)
     {
         if (!string.IsNullOrEmpty(text)) queue.Add(new Raw(Kind.Text, text: text));
@@ -76,6 +84,7 @@ public sealed class InputRouter
         node?.InvokeFocusChanged(true);
     }
 
+    /// <summary>Takes the keyboard focus from the node that has it.</summary>
     public void ClearFocus() => SetFocus(null);
 
     // ---- hits ----

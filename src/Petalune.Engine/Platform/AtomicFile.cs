@@ -6,6 +6,7 @@ public static class AtomicFile
     /// <summary>Suffix of the temporary files a write makes beside its target; stale ones are safe to delete.</summary>
     public const string TempSuffix = ".petalune-tmp";
 
+    /// <summary>Writes the bytes to a file so that it holds either its old content or the new, never a part: through a temporary file in the same folder, replaced at once.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         // A span cannot be captured by the writer callback, so copy it once; saves are small.

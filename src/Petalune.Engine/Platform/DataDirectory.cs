@@ -1,6 +1,15 @@
 namespace Petalune.Engine.Platform;
 
-public enum HostOs { Linux, Windows, MacOS }
+/// <summary>The operating systems whose data folders the program knows.</summary>
+public enum HostOs
+{
+    /// <summary>Linux (and other systems with the freedesktop folders).</summary>
+    Linux,
+    /// <summary>Windows.</summary>
+    Windows,
+    /// <summary>macOS.</summary>
+    MacOS,
+}
 
 /// <summary>
 /// Where saves live: <c>--data-dir DIR</c> on the command line, else <c>PETALUNE_DATA_DIR</c>, else the user's
@@ -9,9 +18,12 @@ public enum HostOs { Linux, Windows, MacOS }
 /// </summary>
 public static class DataDirectory
 {
+    /// <summary>The command-line option that names the data directory.</summary>
     public const string ArgumentName = "--data-dir";
+    /// <summary>The environment variable that names the data directory when the option is not given.</summary>
     public const string EnvironmentName = "PETALUNE_DATA_DIR";
 
+    /// <summary>The operating system the program runs on.</summary>
     public static HostOs CurrentOs =>
         OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOS : HostOs.Linux;
 

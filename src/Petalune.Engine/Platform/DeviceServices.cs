@@ -7,6 +7,7 @@ public interface IClipboard
 {
     /// <summary>The clipboard's text, or null when it holds none.</summary>
     string? GetText();
+    /// <summary>Puts text on the clipboard.</summary>
     void SetText(string text);
 }
 
@@ -24,7 +25,9 @@ public interface IAudioPlayer
     bool IsPlaying { get; }
     /// <summary>The music's volume, 0…1.</summary>
     float Volume { get; set; }
+    /// <summary>Plays a music clip, from its start, once or looping (it replaces the music playing).</summary>
     void Play(AudioClip clip, bool loop);
+    /// <summary>Stops the music.</summary>
     void Stop();
     /// <summary>Starts a short effect over the music at a volume (0…1); an effect the player has no sound for is ignored.</summary>
     void PlayEffect(AudioClip clip, float volume);
@@ -61,10 +64,15 @@ public interface IReportFiles
 /// </summary>
 public sealed class DeviceServices
 {
+    /// <summary>The clipboard (an in-memory one by default).</summary>
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    /// <summary>Opens web addresses (by default only records them).</summary>
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    /// <summary>Plays the music and the effects (silent by default).</summary>
     public IAudioPlayer Audio { get; init; } = new SilentAudioPlayer();
+    /// <summary>Takes pictures of the canvas (none by default).</summary>
     public IScreenCapture Capture { get; init; } = new NoScreenCapture();
+    /// <summary>Saves pictures for the user (nowhere by default).</summary>
     public IPictureLibrary Pictures { get; init; } = new NoPictureLibrary();
     public IReportFiles Reports { get; init; } = new RecordingReportFiles();
 }
@@ -92,15 +100,20 @@ public sealed class RecordingReportFiles : IReportFiles
 /// <summary>A clipboard held in memory.</summary>
 public sealed class MemoryClipboard : IClipboard
 {
+    /// <summary>The text held.</summary>
     public string? Text { get; set; }
+    /// <inheritdoc />
     public string? GetText() => Text;
+    /// <inheritdoc />
     public void SetText(string text) => Text = text;
 }
 
 /// <summary>Records the addresses asked for and opens nothing.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
+    /// <summary>The addresses asked for, in order.</summary>
     public List<string> Opened { get; } = new();
+    /// <inheritdoc />
     public bool Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || u.Scheme != Uri.UriSchemeHttps) return false;
@@ -112,22 +125,32 @@ public sealed class RecordingUrlOpener : IUrlOpener
 /// <summary>Audio without a device: remembers its state and the effects asked for, makes no sound.</summary>
 public sealed class SilentAudioPlayer : IAudioPlayer
 {
+    /// <inheritdoc />
     public bool IsPlaying { get; private set; }
+    /// <inheritdoc />
     public float Volume { get; set; } = 1f;
+    /// <summary>The clip last played.</summary>
     public AudioClip? Clip { get; private set; }
     /// <summary>The effects started, oldest first, by resource path, with their volume.</summary>
     public List<(string Path, float Volume)> Effects { get; } = new();
+    /// <inheritdoc />
     public void Play(AudioClip clip, bool loop) { Clip = clip; IsPlaying = true; }
+    /// <inheritdoc />
     public void Stop() => IsPlaying = false;
+    /// <inheritdoc />
     public void PlayEffect(AudioClip clip, float volume) => Effects.Add((clip.Path, volume));
 }
 
+/// <summary>A host that cannot take pictures of its canvas.</summary>
 public sealed class NoScreenCapture : IScreenCapture
 {
+    /// <inheritdoc />
     public RawTexture? Capture() => null;
 }
 
+/// <summary>A host with nowhere to keep pictures.</summary>
 public sealed class NoPictureLibrary : IPictureLibrary
 {
+    /// <inheritdoc />
     public string? SavePng(string fileName, RawTexture picture) => null;
 }

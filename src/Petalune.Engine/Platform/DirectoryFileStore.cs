@@ -9,6 +9,7 @@ public sealed class DirectoryFileStore : IFileStore
     /// <summary>Private files larger than this are refused as unreadable: no save of the game comes near it.</summary>
     public const int MaxPrivateFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>A store over a private folder (created when missing) and the packaged data folder.</summary>
     public DirectoryFileStore(string privateDirectory, string packagedDirectory)
     {
         PrivateDirectory = Path.GetFullPath(privateDirectory);
@@ -17,18 +18,24 @@ public sealed class DirectoryFileStore : IFileStore
         AtomicFile.DeleteStaleTemporaries(PrivateDirectory);
     }
 
+    /// <summary>The folder of the saves and preferences.</summary>
     public string PrivateDirectory { get; }
+    /// <summary>The folder of the shipped data.</summary>
     public string PackagedDirectory { get; }
 
+    /// <inheritdoc />
     public bool PrivateExists(string fileName) => File.Exists(PrivatePath(fileName));
 
+    /// <inheritdoc />
     public byte[]? ReadPrivate(string fileName) => ReadLimited(PrivatePath(fileName), MaxPrivateFileBytes);
 
+    /// <inheritdoc />
     public void WritePrivate(string fileName, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PrivatePath(fileName), bytes);
 
     /// <summary>Replaces a private file atomically with what <paramref name="writeContent"/> writes.</summary>
     public void WritePrivate(string fileName, Action<Stream> writeContent) => AtomicFile.Write(PrivatePath(fileName), writeContent);
 
+    /// <inheritdoc />
     public void DeletePrivate(string fileName)
     {
         var path = PrivatePath(fileName);
@@ -36,6 +43,7 @@ public sealed class DirectoryFileStore : IFileStore
             File.Delete(path);
     }
 
+    /// <inheritdoc />
     public byte[]? ReadPackaged(string relativePath) => ReadLimited(PackagedPath(relativePath), int.MaxValue);
 
     /// <summary>Full path of a private file; refuses anything but a bare file name so no name can leave the directory.</summary>

@@ -14,12 +14,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     readonly string path;
 
+    /// <summary>The preferences kept in a JSON file, read now when it exists (an unreadable one is reported and the store starts empty).</summary>
     public FilePreferenceStore(string path, ILog log)
     {
         this.path = Path.GetFullPath(path);
         Load(log);
     }
 
+    /// <summary>The file the preferences are kept in.</summary>
     public string FilePath => path;
 
     void Load(ILog log)
@@ -52,6 +54,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    /// <inheritdoc />
     protected override void Persist()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -12,10 +12,13 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Whether a change was made since the last flush.</summary>
     public bool HasUnflushedChanges { get; protected set; }
 
+    /// <inheritdoc />
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
+    /// <inheritdoc />
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -23,8 +26,10 @@ public class MemoryPreferenceStore : IPreferenceStore
         HasUnflushedChanges = true;
     }
 
+    /// <inheritdoc />
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    /// <inheritdoc />
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -33,12 +38,14 @@ public class MemoryPreferenceStore : IPreferenceStore
         HasUnflushedChanges = true;
     }
 
+    /// <inheritdoc />
     public void DeleteKey(string key)
     {
         if (values.Remove(key))
             HasUnflushedChanges = true;
     }
 
+    /// <inheritdoc />
     public void DeleteAll()
     {
         if (values.Count > 0)
@@ -46,6 +53,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         values.Clear();
     }
 
+    /// <inheritdoc />
     public void Flush()
     {
         FlushCount++;

@@ -6,11 +6,14 @@ namespace Petalune.Engine.Platform;
 /// </summary>
 public sealed class QuitSignal : IQuit
 {
+    /// <inheritdoc />
     public bool QuitRequested { get; private set; }
+    /// <inheritdoc />
     public int ExitCode { get; private set; }
     /// <summary>How many times a quit was requested.</summary>
     public int RequestCount { get; private set; }
 
+    /// <inheritdoc />
     public void Quit(int exitCode)
     {
         RequestCount++;

@@ -29,6 +29,7 @@ public sealed class MemoryImageSource : IImageSource
         return sprite;
     }
 
+    /// <summary>Adds a sprite to its atlas (creating the atlas).</summary>
     public void Add(Sprite sprite)
     {
         if (!atlases.TryGetValue(sprite.Atlas, out var list)) atlases[sprite.Atlas] = list = new List<Sprite>();
@@ -43,6 +44,8 @@ public sealed class MemoryImageSource : IImageSource
         return sprite;
     }
 
+    /// <inheritdoc />
     public IReadOnlyList<Sprite>? DescribeAtlas(string atlasPath) => atlases.TryGetValue(atlasPath, out var l) ? l : null;
+    /// <inheritdoc />
     public Sprite? DescribePicture(string path) => pictures.GetValueOrDefault(path);
 }

@@ -14,8 +14,11 @@ public sealed class Atlas
         foreach (var s in list) sprites[s.Name] = s;
     }
 
+    /// <summary>The atlas's resource path.</summary>
     public string Path { get; }
+    /// <summary>How many sprites the atlas has.</summary>
     public int Count => sprites.Count;
+    /// <summary>The names of the atlas's sprites.</summary>
     public IEnumerable<string> Names => sprites.Keys;
 
     /// <summary>The sprite of that name, or null (the view then shows no picture).</summary>
@@ -34,6 +37,7 @@ public sealed class ResourceStore
     readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioClip> audio = new(StringComparer.Ordinal);
 
+    /// <summary>A store over an image source; missing atlases and pictures are logged once when a log is given.</summary>
     public ResourceStore(IImageSource images, ILog? log = null)
     {
         this.images = images;

@@ -13,6 +13,7 @@ public abstract class Screen
 {
     /// <summary>The name the screen was loaded by.</summary>
     public string Name { get; internal set; } = "";
+    /// <summary>The host the screen is shown on (set before it opens).</summary>
     public Host Host { get; internal set; } = null!;
     /// <summary>The screen's root: stretched over the canvas; everything the screen shows goes under it.</summary>
     public Node Root { get; internal set; } = null!;
@@ -47,6 +48,7 @@ public abstract class Screen
 
     /// <summary>Builds a view template under a parent (the screen root when none is given).</summary>
     public Node Instantiate(string key, Node? parent = null) => Host.Templates.Instantiate(key, parent ?? Root);
+    /// <summary>Builds a view template under a parent (the screen's root by default) and returns it as <typeparamref name="T"/>.</summary>
     public T Instantiate<T>(string key, Node? parent = null) where T : Node => Host.Templates.Instantiate<T>(key, parent ?? Root);
 }
 
@@ -64,6 +66,7 @@ public sealed class ScreenServices
         return made;
     }
 
+    /// <summary>The screen's service of type T when it has been made; false otherwise.</summary>
     public bool TryGet<T>(out T? service) where T : class
     {
         if (services.TryGetValue(typeof(T), out var s)) { service = (T)s; return true; }
@@ -71,6 +74,7 @@ public sealed class ScreenServices
         return false;
     }
 
+    /// <summary>How many services have been made.</summary>
     public int Count => services.Count;
 
     internal void DisposeAll()
@@ -84,6 +88,8 @@ public sealed class ScreenServices
 public sealed class ViewScreen : Screen
 {
     readonly Action<Screen> build;
+    /// <summary>A screen that calls a builder when it opens.</summary>
     public ViewScreen(Action<Screen> build) => this.build = build;
+    /// <inheritdoc />
     protected override void Open() => build(this);
 }

@@ -14,6 +14,7 @@ public sealed class ScreenHost
 
     /// <summary>The screen shown now, or null before the first load.</summary>
     public Screen? Current { get; private set; }
+    /// <summary>The name the current screen was registered under, or null before the first load.</summary>
     public string? CurrentName => Current?.Name;
     /// <summary>The screen asked for and not loaded yet, or null.</summary>
     public string? PendingName { get; private set; }
@@ -28,7 +29,9 @@ public sealed class ScreenHost
         if (!factories.TryAdd(name, factory)) throw new InvalidOperationException($"screen \"{name}\" is registered twice");
     }
 
+    /// <summary>Whether a screen of that name is registered.</summary>
     public bool IsRegistered(string name) => factories.ContainsKey(name);
+    /// <summary>The names of every registered screen.</summary>
     public IEnumerable<string> Names => factories.Keys;
 
     /// <summary>Asks for a screen; it replaces the current one at the end of this frame. The last request of a frame wins. An unknown name throws at once.</summary>

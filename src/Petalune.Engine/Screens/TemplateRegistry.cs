@@ -19,7 +19,9 @@ public sealed class TemplateRegistry
         if (!builders.TryAdd(key, builder)) throw new InvalidOperationException($"view template \"{key}\" is registered twice");
     }
 
+    /// <summary>Whether a template is registered under the key.</summary>
     public bool Contains(string key) => builders.ContainsKey(key);
+    /// <summary>The keys of every registered template.</summary>
     public IEnumerable<string> Keys => builders.Keys;
 
     /// <summary>Builds the view of a key and, when a parent is given, adds it as the parent's last child. Unknown keys throw, naming the key.</summary>

@@ -14,6 +14,7 @@ public sealed class Routine
     internal Func<bool>? Condition;
     internal Routine? Awaited;
 
+    /// <summary>Whether the routine is still running (false once it ended or was stopped).</summary>
     public bool IsRunning { get; internal set; } = true;
     /// <summary>Ends the routine; it never resumes.</summary>
     public void Stop() => IsRunning = false;
@@ -30,7 +31,9 @@ public sealed class Timer
     internal Node? Owner;
     internal bool HasOwner;
 
+    /// <summary>Whether the timer will still fire (false once a one-shot fired or the timer was stopped).</summary>
     public bool IsRunning { get; internal set; } = true;
+    /// <summary>Stops the timer; it never fires again.</summary>
     public void Stop() => IsRunning = false;
     internal bool OwnerGone => HasOwner && (Owner is null || Owner.IsDestroyed);
 }
@@ -47,9 +50,12 @@ public sealed class Scheduler
     readonly List<Timer> timers = new();
     bool inEndOfFrame;
 
+    /// <summary>A scheduler stepped by a frame clock.</summary>
     public Scheduler(FrameClock clock) => this.clock = clock;
 
+    /// <summary>How many routines are running.</summary>
     public int RunningRoutines => routines.Count;
+    /// <summary>How many timers are waiting to fire.</summary>
     public int RunningTimers => timers.Count;
 
     /// <summary>Starts a routine owned by a node (null = lives as long as the host). It runs up to its first wait at once.</summary>

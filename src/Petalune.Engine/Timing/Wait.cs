@@ -4,7 +4,7 @@ using Petalune.Engine.Animation;
 namespace Petalune.Engine.Timing;
 
 /// <summary>
-/// What a routine can yield. <c>yield return null</c> (or <see cref="NextFrame"/>) resumes on the next frame; a
+/// What a routine can yield. <c>yield return null</c> (or <see cref="Wait.NextFrame"/>) resumes on the next frame; a
 /// nested <see cref="IEnumerator"/> or a <see cref="Routine"/> is waited for until it ends.
 /// </summary>
 public abstract class WaitInstruction

@@ -12,19 +12,25 @@ public readonly record struct Shadow(Color Color, Vector2 Offset, float Blur);
 /// </summary>
 public class Box : Node
 {
+    /// <summary>A box with no fill, outline or shadow.</summary>
     public Box(string name = "") : base(name) { }
 
     /// <summary>Fill colour (top colour when <see cref="GradientBottom"/> is set). Transparent draws no fill.</summary>
     public Color Fill { get; set; } = Color.Transparent;
     /// <summary>When set, the fill runs from <see cref="Fill"/> at the top to this colour at the bottom.</summary>
     public Color? GradientBottom { get; set; }
+    /// <summary>The radius of the corners (0 = square).</summary>
     public float CornerRadius { get; set; }
+    /// <summary>The outline's colour (none when transparent).</summary>
     public Color OutlineColor { get; set; } = Color.Transparent;
+    /// <summary>The outline's thickness (0 draws none).</summary>
     public float OutlineWidth { get; set; }
+    /// <summary>The soft shadow under the box, or null for none.</summary>
     public Shadow? Shadow { get; set; }
     /// <summary>Draws the shape as a circle fitted into the node's rectangle.</summary>
     public bool Round { get; set; }
 
+    /// <inheritdoc />
     protected override void OnDraw(DrawContext c)
     {
         var r = LocalRect;
@@ -42,6 +48,7 @@ public class Box : Node
         if (OutlineWidth > 0 && OutlineColor.A > 0) c.StrokeRect(r, CornerRadius, OutlineWidth, OutlineColor);
     }
 
+    /// <inheritdoc />
     public override string Describe() => $"{base.Describe()} fill {Fill}";
 }
 
@@ -51,6 +58,7 @@ public class Box : Node
 /// </summary>
 public class Backdrop : Box
 {
+    /// <summary>A backdrop across its parent in the dimmed plum of the outlines.</summary>
     public Backdrop(string name = "Backdrop") : base(name)
     {
         StretchToParent();
@@ -61,11 +69,18 @@ public class Backdrop : Box
     /// <summary>Called on a tap on the backdrop itself.</summary>
     public Action? Clicked { get; set; }
 
+    /// <inheritdoc />
     protected override bool OnPointerDown(Input.PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnPointerUp(Input.PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnClick(Input.PointerEvent e) { Clicked?.Invoke(); return true; }
+    /// <inheritdoc />
     protected override bool OnDragBegin(Input.PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnDrag(Input.PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnDragEnd(Input.PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnScroll(Input.PointerEvent e) => true;
 }

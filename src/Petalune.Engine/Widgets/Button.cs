@@ -23,27 +23,34 @@ public class Button : Box
     bool interactable = true;
     bool pressed;
 
+    /// <summary>An interactable button of a name, taking pointer events.</summary>
     public Button(string name = "") : base(name)
     {
         AcceptsPointer = true;
     }
 
+    /// <summary>How the button shows being pressed.</summary>
     public ButtonTransition Transition { get; set; } = ButtonTransition.Press;
     /// <summary>Scale while pressed (with <see cref="ButtonTransition.Press"/>).</summary>
     public float PressedScale { get; set; } = 0.94f;
 
+    /// <summary>Whether taps call the listeners (a button that is not still takes them, so nothing under it is pressed).</summary>
     public bool Interactable
     {
         get => interactable;
         set { interactable = value; if (!value) pressed = false; UpdateLook(); }
     }
 
+    /// <summary>Whether the button is held down now.</summary>
     public bool IsPressed => pressed;
+    /// <summary>How many listeners are added.</summary>
     public int ListenerCount => listeners.Count;
 
     /// <summary>Adds a click listener; listeners run in the order added.</summary>
     public void AddListener(Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    /// <summary>Removes a listener.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
     /// <summary>Makes <paramref name="listener"/> the only listener.</summary>
     public void SetListener(Action listener) { listeners.Clear(); AddListener(listener); }
@@ -56,12 +63,14 @@ public class Button : Box
         foreach (var l in listeners.ToArray()) l();
     }
 
+    /// <inheritdoc />
     protected override bool OnPointerDown(PointerEvent e)
     {
         if (interactable) { pressed = true; UpdateLook(); }
         return true;
     }
 
+    /// <inheritdoc />
     protected override bool OnPointerUp(PointerEvent e)
     {
         pressed = false;
@@ -72,6 +81,7 @@ public class Button : Box
     /// <summary>A button whose tap has a sound of its own (or none) asks the host not to announce its taps.</summary>
     public bool Silent { get; set; }
 
+    /// <inheritdoc />
     protected override bool OnClick(PointerEvent e)
     {
         if (interactable && ShownInHierarchy && !Silent) Host?.NotifyButtonTapped(this);
@@ -86,5 +96,6 @@ public class Button : Box
         LookTint = !interactable ? new Color(0.78f, 0.78f, 0.78f, 0.6f) : pressed ? new Color(0.9f, 0.9f, 0.9f, 1f) : Color.White;
     }
 
+    /// <inheritdoc />
     public override string Describe() => $"{GetType().Name} \"{Name}\"{(interactable ? "" : " disabled")}";
 }

@@ -15,6 +15,7 @@ public class Dropdown : Box
     int value;
     Node? list;
 
+    /// <summary>A dropdown with no options, 420 × 96, showing a pink arrow at its right.</summary>
     public Dropdown(string name = "") : base(name)
     {
         AcceptsPointer = true;
@@ -33,11 +34,17 @@ public class Dropdown : Box
 
     /// <summary>The label showing the chosen option.</summary>
     public Label Caption { get; }
+    /// <summary>The texts to choose among, in order.</summary>
     public IReadOnlyList<string> Options => options;
+    /// <summary>Whether a tap opens the list.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>Whether the list of options is showing.</summary>
     public bool IsOpen => list is { IsDestroyed: false };
+    /// <summary>The height of one option in the open list.</summary>
     public float OptionHeight { get; set; } = 96;
+    /// <summary>The open list's background colour.</summary>
     public Color ListFill { get; set; } = Color.White;
+    /// <summary>The colour under the chosen option in the open list.</summary>
     public Color HighlightFill { get; set; } = Color.Hex("#FFE3EC");
 
     /// <summary>Index of the chosen option (0 when there are none); setting it calls the listeners when it changes.</summary>
@@ -47,8 +54,10 @@ public class Dropdown : Box
         set => Choose(value, notify: true);
     }
 
+    /// <summary>The chosen option's text, or null when there are no options.</summary>
     public string? SelectedText => value >= 0 && value < options.Count ? options[value] : null;
 
+    /// <summary>Chooses an option without telling the listeners.</summary>
     public void SetValueWithoutNotify(int index) => Choose(index, notify: false);
 
     /// <summary>Replaces the options; the chosen index is kept when still valid.</summary>
@@ -60,13 +69,18 @@ public class Dropdown : Box
         RefreshCaption();
     }
 
+    /// <summary>Adds options at the end.</summary>
     public void AddOptions(IEnumerable<string> texts) { options.AddRange(texts); RefreshCaption(); }
+    /// <summary>Removes every option (the choice goes back to 0).</summary>
     public void ClearOptions() { options.Clear(); value = 0; RefreshCaption(); }
 
+    /// <summary>Calls a listener with the new index whenever the choice changes.</summary>
     public void AddListener(Action<int> listener) => listeners.Add(listener);
     /// <summary>Makes <paramref name="listener"/> the only listener.</summary>
     public void SetListener(Action<int> listener) { listeners.Clear(); listeners.Add(listener); }
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
+    /// <summary>How many listeners are added.</summary>
     public int ListenerCount => listeners.Count;
 
     void Choose(int index, bool notify)
@@ -81,8 +95,11 @@ public class Dropdown : Box
 
     void RefreshCaption() => Caption.Text = SelectedText ?? "";
 
+    /// <inheritdoc />
     protected override bool OnPointerDown(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnPointerUp(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnClick(PointerEvent e)
     {
         if (Interactable && options.Count > 0) { if (IsOpen) Close(); else Open(); }
@@ -121,13 +138,16 @@ public class Dropdown : Box
         list = overlay;
     }
 
+    /// <summary>Closes the open list (nothing changes when it is closed).</summary>
     public void Close()
     {
         list?.Destroy();
         list = null;
     }
 
+    /// <inheritdoc />
     protected override void OnDestroyed() => Close();
 
+    /// <inheritdoc />
     public override string Describe() => $"{GetType().Name} \"{Name}\" [{value}] \"{SelectedText}\" of {options.Count}";
 }

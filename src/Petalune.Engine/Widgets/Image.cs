@@ -6,7 +6,17 @@ using Petalune.Engine.Resources;
 namespace Petalune.Engine.Widgets;
 
 /// <summary>How an image's fill amount hides part of it.</summary>
-public enum FillMethod { None, Horizontal, Vertical, Radial }
+public enum FillMethod
+{
+    /// <summary>The whole picture shows.</summary>
+    None,
+    /// <summary>A part of its width shows, from the left.</summary>
+    Horizontal,
+    /// <summary>A part of its height shows, from the bottom.</summary>
+    Vertical,
+    /// <summary>A pie slice shows, swept clockwise.</summary>
+    Radial,
+}
 
 /// <summary>
 /// Shows a sprite (or a raw texture) over the node's rectangle. No sprite = nothing drawn. It can keep the
@@ -16,6 +26,7 @@ public class Image : Node, ISpriteTarget
 {
     Sprite? sprite;
 
+    /// <summary>An image of a name showing a sprite (at the sprite's size) or, without one, nothing.</summary>
     public Image(string name = "", Sprite? sprite = null) : base(name)
     {
         this.sprite = sprite;
@@ -37,6 +48,7 @@ public class Image : Node, ISpriteTarget
     public bool PreserveAspect { get; set; }
     /// <summary>Take the sprite's native size whenever the sprite changes.</summary>
     public bool AutoNativeSize { get; set; }
+    /// <summary>How the fill amount hides part of the picture (none shows it all).</summary>
     public FillMethod FillMethod { get; set; }
     /// <summary>Fraction shown (0..1) for horizontal/vertical fills; the swept fraction for radial ones.</summary>
     public float FillAmount { get; set; } = 1f;
@@ -64,6 +76,7 @@ public class Image : Node, ISpriteTarget
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDraw(DrawContext c)
     {
         if (sprite is null && Texture is null) return;
@@ -90,5 +103,6 @@ public class Image : Node, ISpriteTarget
         else c.Sprite(sprite!, dest, source, Color);
     }
 
+    /// <inheritdoc />
     public override string Describe() => $"{base.Describe()} sprite {(sprite?.Name ?? (Texture is null ? "none" : "texture"))}";
 }

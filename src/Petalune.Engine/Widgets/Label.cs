@@ -5,7 +5,17 @@ namespace Petalune.Engine.Widgets;
 
 /// <summary>Which sides of a label follow its text.</summary>
 [Flags]
-public enum AutoSize { None = 0, Width = 1, Height = 2, Both = 3 }
+public enum AutoSize
+{
+    /// <summary>The label keeps the size it is given.</summary>
+    None = 0,
+    /// <summary>The width follows the text.</summary>
+    Width = 1,
+    /// <summary>The height follows the text.</summary>
+    Height = 2,
+    /// <summary>Both sides follow the text.</summary>
+    Both = 3,
+}
 
 /// <summary>
 /// Text on a node: font, size, colour, outline, alignment in its rectangle, wrapping at its width, and, where
@@ -28,18 +38,24 @@ public class Label : Node
     float minFontSize;
     float usedSize;
 
+    /// <summary>A label of a name and a text, in black at size 40.</summary>
     public Label(string name = "", string text = "") : base(name) => this.text = text;
 
+    /// <summary>The text shown (never null; setting null shows nothing).</summary>
     public string Text { get => text; set { value ??= ""; if (!ReferenceEquals(value, text) && value != text) { text = value; dirty = true; } } }
     /// <summary>Font key (null = the default font); the renderer maps keys to fonts.</summary>
     public string? Font { get => font; set { if (font != value) { font = value; dirty = true; } } }
+    /// <summary>The size of the text, in canvas units.</summary>
     public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; dirty = true; } } }
     /// <summary>Line height as a multiple of the font's.</summary>
     public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; dirty = true; } } }
+    /// <summary>Whether the text wraps onto more lines at the label's width.</summary>
     public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; dirty = true; } } }
     /// <summary>Reads the colour tag instead of printing it.</summary>
     public bool RichText { get => rich; set { if (rich != value) { rich = value; dirty = true; } } }
+    /// <summary>Where the lines sit across the label.</summary>
     public HorizontalAlign HorizontalAlign { get => hAlign; set { if (hAlign != value) { hAlign = value; dirty = true; } } }
+    /// <summary>Where the block of lines sits up and down the label.</summary>
     public VerticalAlign VerticalAlign { get => vAlign; set { if (vAlign != value) { vAlign = value; dirty = true; } } }
     /// <summary>Sides of the node sized to the text (a wrapping label can only follow in height).</summary>
     public AutoSize AutoSize { get => autoSize; set { if (autoSize != value) { autoSize = value; dirty = true; } } }
@@ -48,8 +64,11 @@ public class Label : Node
     /// <summary>When above zero, the font shrinks down to this size until the text fits the rectangle.</summary>
     public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; } } }
 
+    /// <summary>The text's colour.</summary>
     public Color Color { get; set; } = Color.Black;
+    /// <summary>The outline's colour around each letter (none when transparent).</summary>
     public Color OutlineColor { get; set; } = Color.Transparent;
+    /// <summary>The outline's thickness around each letter.</summary>
     public float OutlineWidth { get; set; }
 
     /// <summary>The text without tags, as the player reads it.</summary>
@@ -62,6 +81,7 @@ public class Label : Node
     /// <summary>Sets text and colour together.</summary>
     public Label Set(string value, Color color) { Text = value; Color = color; return this; }
 
+    /// <inheritdoc />
     protected override void OnMeasure(Host host, Vector2 parentSize)
     {
         if (autoSize == AutoSize.None) return;
@@ -73,6 +93,7 @@ public class Label : Node
         if (size != Size) { Size = size; }
     }
 
+    /// <inheritdoc />
     protected override void OnLayout(Host host)
     {
         var fonts = host.Fonts;
@@ -100,6 +121,7 @@ public class Label : Node
         dirty = false;
     }
 
+    /// <inheritdoc />
     protected override void OnDraw(DrawContext c)
     {
         if (dirty || laidOutSize != Size || !ReferenceEquals(laidOutWith, c.Fonts)) return; // laid out next frame
@@ -114,6 +136,7 @@ public class Label : Node
         }
     }
 
+    /// <inheritdoc />
     public override string Describe() => $"{base.Describe()} \"{Shorten(text)}\"";
 
     static string Shorten(string s) => s.Length <= 40 ? s.Replace("\n", "\\n") : s[..37].Replace("\n", "\\n") + "...";

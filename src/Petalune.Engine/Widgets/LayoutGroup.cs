@@ -2,7 +2,16 @@ using System.Numerics;
 
 namespace Petalune.Engine.Widgets;
 
-public enum LayoutDirection { Vertical, Horizontal, Grid }
+/// <summary>How a layout group places its children.</summary>
+public enum LayoutDirection
+{
+    /// <summary>In a column, top to bottom.</summary>
+    Vertical,
+    /// <summary>In a row, left to right.</summary>
+    Horizontal,
+    /// <summary>In a grid of equal cells.</summary>
+    Grid,
+}
 
 /// <summary>
 /// Places its active children one after another: in a column, a row, or a grid of equal cells filled row by row.
@@ -10,9 +19,12 @@ public enum LayoutDirection { Vertical, Horizontal, Grid }
 /// </summary>
 public class LayoutGroup : Node
 {
+    /// <summary>A layout group of a name placing its children in a direction (a column by default).</summary>
     public LayoutGroup(string name = "", LayoutDirection direction = LayoutDirection.Vertical) : base(name) => Direction = direction;
 
+    /// <summary>Whether the children go in a column, a row or a grid.</summary>
     public LayoutDirection Direction { get; set; }
+    /// <summary>The space kept free inside each edge.</summary>
     public Insets Padding { get; set; }
     /// <summary>Gap between children (x between columns, y between rows).</summary>
     public Vector2 Spacing { get; set; }
@@ -34,8 +46,10 @@ public class LayoutGroup : Node
     /// <summary>Size the content takes, as of the last layout.</summary>
     public Vector2 ContentSize { get; private set; }
 
+    /// <inheritdoc />
     protected override void OnMeasure(Host host, Vector2 parentSize) => Arrange(host);
 
+    /// <inheritdoc />
     protected override void OnLayout(Host host) => Arrange(host);
 
     void Arrange(Host host)

@@ -21,28 +21,40 @@ public class ParticleBurst : Node
     int count;
     Random random;
 
+    /// <summary>A burst node with no particles, its random numbers from a seed.</summary>
     public ParticleBurst(string name = "", int seed = 1) : base(name) => random = new Random(seed);
 
     /// <summary>Picture of each particle; null draws round dots.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>The colours the particles take, one picked at random for each.</summary>
     public Color[] Colors { get; set; } = { Color.Hex("#FF8FB8"), Color.Hex("#FFE7A0"), Color.Hex("#A5D8FF"), Color.Hex("#C9A7F5"), Color.Hex("#9FE3C8") };
+    /// <summary>The slowest a particle is thrown, in canvas units per second.</summary>
     public float MinSpeed { get; set; } = 300;
+    /// <summary>The fastest a particle is thrown, in canvas units per second.</summary>
     public float MaxSpeed { get; set; } = 900;
     /// <summary>Direction of the throw in degrees (0 = up) and how widely it spreads either side.</summary>
     public float Direction { get; set; }
+    /// <summary>How far either side of <see cref="Direction"/> particles may be thrown, in degrees.</summary>
     public float Spread { get; set; } = 180;
+    /// <summary>The downward pull on the particles, in canvas units per second squared.</summary>
     public float Gravity { get; set; } = 1400;
+    /// <summary>The shortest a particle lives, in seconds.</summary>
     public float MinLife { get; set; } = 0.6f;
+    /// <summary>The longest a particle lives, in seconds.</summary>
     public float MaxLife { get; set; } = 1.2f;
+    /// <summary>The smallest a particle is drawn, in canvas units.</summary>
     public float MinSize { get; set; } = 14;
+    /// <summary>The largest a particle is drawn, in canvas units.</summary>
     public float MaxSize { get; set; } = 30;
     /// <summary>Speed lost per second (air drag), as a fraction.</summary>
     public float Drag { get; set; } = 1.2f;
 
     /// <summary>Particles alive now.</summary>
     public int Alive => count;
+    /// <summary>Whether any particle is still alive.</summary>
     public bool IsPlaying => count > 0;
 
+    /// <summary>Starts the random numbers again from a seed (the next bursts repeat the same way).</summary>
     public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>Throws <paramref name="amount"/> particles at once.</summary>
@@ -66,10 +78,12 @@ public class ParticleBurst : Node
         }
     }
 
+    /// <summary>Removes every particle at once.</summary>
     public void Clear() => count = 0;
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    /// <inheritdoc />
     protected override void OnUpdate(FrameClock clock)
     {
         float dt = clock.Delta;
@@ -87,6 +101,7 @@ public class ParticleBurst : Node
         count = w;
     }
 
+    /// <inheritdoc />
     protected override void OnDraw(DrawContext c)
     {
         for (int i = 0; i < count; i++)
@@ -102,5 +117,6 @@ public class ParticleBurst : Node
         }
     }
 
+    /// <inheritdoc />
     public override string Describe() => $"{base.Describe()} particles {count}";
 }

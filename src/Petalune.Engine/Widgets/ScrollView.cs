@@ -12,6 +12,7 @@ public class ScrollView : Node
     Vector2 offset, velocity;
     bool dragging, movedThisFrame;
 
+    /// <summary>A scroll view over a content node (a new stretching layout group when none is given), clipped to its own rectangle.</summary>
     public ScrollView(string name = "", Node? content = null) : base(name)
     {
         ClipChildren = true;
@@ -26,7 +27,9 @@ public class ScrollView : Node
 
     /// <summary>The moving node; rows and cells go under it (a vertical layout group unless another was given).</summary>
     public Node Content { get; }
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; }
     /// <summary>Canvas units scrolled per wheel notch.</summary>
     public float WheelStep { get; set; } = 90f;
@@ -44,6 +47,7 @@ public class ScrollView : Node
 
     /// <summary>The largest offset: content size minus viewport size, never negative.</summary>
     public Vector2 MaxOffset => Vector2.Max(Vector2.Zero, Content.Size - Size);
+    /// <summary>The current fling velocity, in canvas units per second.</summary>
     public Vector2 Velocity => velocity;
 
     /// <summary>0 at the top (or left) end, 1 at the bottom (or right) end; 0 when nothing scrolls.</summary>
@@ -55,8 +59,11 @@ public class ScrollView : Node
 
     /// <summary>Lays the content out again, then scrolls to its top end.</summary>
     public void ScrollToTop() { Refresh(); ScrollOffset = new(offset.X, 0); }
+    /// <summary>Scrolls to the content's end (its bottom).</summary>
     public void ScrollToBottom() { Refresh(); ScrollOffset = new(offset.X, MaxOffset.Y); }
+    /// <summary>Scrolls to the content's left edge.</summary>
     public void ScrollToLeft() { Refresh(); ScrollOffset = new(0, offset.Y); }
+    /// <summary>Scrolls to the content's right edge.</summary>
     public void ScrollToRight() { Refresh(); ScrollOffset = new(MaxOffset.X, offset.Y); }
 
     // Rows may just have been added: lay out now so the content's size is current.
@@ -70,6 +77,7 @@ public class ScrollView : Node
 
     void Apply() => Content.Position = -offset;
 
+    /// <inheritdoc />
     protected override void OnMeasure(Host host, Vector2 parentSize)
     {
         if (!FitContentAcross) return;
@@ -80,12 +88,14 @@ public class ScrollView : Node
         Content.Size = s;
     }
 
+    /// <inheritdoc />
     protected override void OnLayout(Host host)
     {
         offset = Clamp(offset);
         Apply();
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate(FrameClock clock)
     {
         if (dragging)
@@ -104,6 +114,7 @@ public class ScrollView : Node
         Apply();
     }
 
+    /// <inheritdoc />
     protected override bool OnDragBegin(PointerEvent e)
     {
         // A list that cannot move lets the drag go to whatever is under it.
@@ -113,6 +124,7 @@ public class ScrollView : Node
         return true;
     }
 
+    /// <inheritdoc />
     protected override bool OnDrag(PointerEvent e)
     {
         var move = new Vector2(Horizontal ? e.Delta.X : 0, Vertical ? e.Delta.Y : 0);
@@ -126,12 +138,14 @@ public class ScrollView : Node
         return true;
     }
 
+    /// <inheritdoc />
     protected override bool OnDragEnd(PointerEvent e)
     {
         dragging = false;
         return true;
     }
 
+    /// <inheritdoc />
     protected override bool OnScroll(PointerEvent e)
     {
         if (!Vertical && !Horizontal) return false;

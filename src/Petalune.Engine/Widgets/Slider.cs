@@ -10,22 +10,31 @@ public class Slider : Node
     readonly List<Action<float>> listeners = new();
     float value;
 
+    /// <summary>A slider from 0 to 1, its track, fill and handle drawn by the slider itself.</summary>
     public Slider(string name = "") : base(name)
     {
         AcceptsPointer = true;
         Size = new Vector2(400, 48);
     }
 
+    /// <summary>The value at the track's left end.</summary>
     public float MinValue { get; set; }
+    /// <summary>The value at the track's right end.</summary>
     public float MaxValue { get; set; } = 1f;
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
+    /// <summary>Whether pressing and dragging move the handle.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The colour of the empty track.</summary>
     public Color TrackColor { get; set; } = Color.Hex("#F3DCE6");
+    /// <summary>The colour of the filled part of the track.</summary>
     public Color FillColor { get; set; } = Color.Hex("#FF8FB8");
+    /// <summary>The handle's colour.</summary>
     public Color HandleColor { get; set; } = Color.White;
+    /// <summary>The handle's outline colour.</summary>
     public Color HandleOutline { get; set; } = Color.Hex("#FF8FB8");
+    /// <summary>The track's thickness.</summary>
     public float TrackHeight { get; set; } = 16f;
 
     /// <summary>The value, kept within the range; setting it calls the listeners when it changes.</summary>
@@ -41,7 +50,9 @@ public class Slider : Node
     /// <summary>0..1 position of the value in the range.</summary>
     public float Normalized => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0;
 
+    /// <summary>Calls a listener with the new value whenever it changes.</summary>
     public void AddListener(Action<float> listener) => listeners.Add(listener);
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
     void SetValue(float v, bool notify)
@@ -65,13 +76,20 @@ public class Slider : Node
         Value = MinValue + t * (MaxValue - MinValue);
     }
 
+    /// <inheritdoc />
     protected override bool OnPointerDown(PointerEvent e) { SetFromPointer(e.Position); return true; }
+    /// <inheritdoc />
     protected override bool OnPointerUp(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnClick(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnDragBegin(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnDrag(PointerEvent e) { SetFromPointer(e.Position); return true; }
+    /// <inheritdoc />
     protected override bool OnDragEnd(PointerEvent e) => true;
 
+    /// <inheritdoc />
     protected override void OnDraw(DrawContext c)
     {
         float h = Size.Y, handle = h;
@@ -85,5 +103,6 @@ public class Slider : Node
         c.Circle(new Vector2(hx, h / 2), handle / 2 - 2, HandleOutline, 4);
     }
 
+    /// <inheritdoc />
     public override string Describe() => FormattableString.Invariant($"{base.Describe()} value {value:0.###}");
 }

@@ -22,6 +22,7 @@ public class TextInput : Box
     bool focused;
     double focusTime;
 
+    /// <summary>An empty text field with no limit, 600 × 110.</summary>
     public TextInput(string name = "") : base(name)
     {
         AcceptsPointer = true;
@@ -34,13 +35,21 @@ public class TextInput : Box
 
     /// <summary>Largest number of characters; 0 = no limit.</summary>
     public int CharacterLimit { get; set; }
+    /// <summary>Whether a tap gives the field the keyboard focus.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The grey text shown while the field is empty.</summary>
     public string Placeholder { get; set; } = "";
+    /// <summary>The font of the text (the host's default when null).</summary>
     public string? Font { get; set; }
+    /// <summary>The size of the text, in canvas units.</summary>
     public float FontSize { get; set; } = 44;
+    /// <summary>The colour of the typed text.</summary>
     public Color TextColor { get; set; } = Color.Hex("#4A2E4F");
+    /// <summary>The colour of the placeholder.</summary>
     public Color PlaceholderColor { get; set; } = Color.Hex("#B9A8BF");
+    /// <summary>The caret's colour.</summary>
     public Color CaretColor { get; set; } = Color.Hex("#F2709F");
+    /// <summary>The space between the field's left edge and its text.</summary>
     public float Padding { get; set; } = 28;
 
     /// <summary>The text. Setting it applies the same filtering and limit as typing.</summary>
@@ -62,14 +71,18 @@ public class TextInput : Box
     public int CharacterCount => new StringInfo(text).LengthInTextElements;
     /// <summary>Caret position as a character index into <see cref="Text"/> (UTF-16).</summary>
     public int CaretIndex => caret;
+    /// <summary>Whether the field has the keyboard focus.</summary>
     public bool IsFocused => focused;
+    /// <inheritdoc />
     public override bool Focusable => Interactable;
 
+    /// <summary>Calls a listener with the text after each change.</summary>
     public void AddValueChangedListener(Action<string> l) => changed.Add(l);
     /// <summary>Enter pressed.</summary>
     public void AddSubmitListener(Action<string> l) => submitted.Add(l);
     /// <summary>Editing ended (focus lost or Enter).</summary>
     public void AddEndEditListener(Action<string> l) => endEdit.Add(l);
+    /// <summary>Removes every listener (change, submit and end of editing).</summary>
     public void RemoveAllListeners() { changed.Clear(); submitted.Clear(); endEdit.Clear(); }
 
     /// <summary>Takes the focus (as a tap would).</summary>
@@ -123,8 +136,11 @@ public class TextInput : Box
         return s;
     }
 
+    /// <inheritdoc />
     protected override bool OnPointerDown(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnPointerUp(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnClick(PointerEvent e)
     {
         if (Interactable) PlaceCaretAt(e.Position);
@@ -166,6 +182,7 @@ public class TextInput : Box
         return text.Length;
     }
 
+    /// <inheritdoc />
     protected override bool OnText(string input)
     {
         Insert(input);
@@ -173,6 +190,7 @@ public class TextInput : Box
         return true;
     }
 
+    /// <inheritdoc />
     protected override bool OnKey(KeyEvent e)
     {
         if (!Interactable) return false;
@@ -218,6 +236,7 @@ public class TextInput : Box
         }
     }
 
+    /// <inheritdoc />
     protected override void OnFocusChanged(bool gained)
     {
         focused = gained;
@@ -232,6 +251,7 @@ public class TextInput : Box
         foreach (var l in list.ToArray()) l(text);
     }
 
+    /// <inheritdoc />
     protected override void OnLayout(Host host)
     {
         // Keep the caret inside the field by sliding the text sideways.
@@ -243,6 +263,7 @@ public class TextInput : Box
         scrollX = Math.Clamp(scrollX, 0, MathF.Max(0, total - inner));
     }
 
+    /// <inheritdoc />
     protected override void OnDraw(DrawContext c)
     {
         base.OnDraw(c);
@@ -272,5 +293,6 @@ public class TextInput : Box
         return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
+    /// <inheritdoc />
     public override string Describe() => $"{GetType().Name} \"{Name}\" text \"{text}\"{(focused ? " focused" : "")}";
 }

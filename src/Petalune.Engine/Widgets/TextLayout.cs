@@ -3,8 +3,27 @@ using Petalune.Engine.Graphics;
 
 namespace Petalune.Engine.Widgets;
 
-public enum HorizontalAlign { Left, Center, Right }
-public enum VerticalAlign { Top, Middle, Bottom }
+/// <summary>Where lines of text sit across their box.</summary>
+public enum HorizontalAlign
+{
+    /// <summary>Against the left edge.</summary>
+    Left,
+    /// <summary>In the middle.</summary>
+    Center,
+    /// <summary>Against the right edge.</summary>
+    Right,
+}
+
+/// <summary>Where a block of text sits up and down its box.</summary>
+public enum VerticalAlign
+{
+    /// <summary>Against the top edge.</summary>
+    Top,
+    /// <summary>In the middle.</summary>
+    Middle,
+    /// <summary>Against the bottom edge.</summary>
+    Bottom,
+}
 
 /// <summary>A piece of laid-out text: characters of the plain text, where they go and in which colour.</summary>
 public readonly record struct TextRun(int Start, int Length, Vector2 Position, Color Color, bool HasColor);
@@ -28,7 +47,9 @@ public sealed class TextLayout
     public string Display { get; private set; } = "";
     /// <summary>Whether the text was shortened to fit.</summary>
     public bool Truncated { get; private set; }
+    /// <summary>The laid-out runs of text, each with its style and place.</summary>
     public IReadOnlyList<TextRun> Runs => runs;
+    /// <summary>How many lines the text takes.</summary>
     public int LineCount => lines.Count;
     /// <summary>Width of the widest line.</summary>
     public float Width { get; private set; }

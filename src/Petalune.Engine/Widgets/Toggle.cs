@@ -10,7 +10,9 @@ public sealed class ToggleGroup
     readonly List<Toggle> toggles = new();
     /// <summary>Whether tapping the toggle that is on may turn it off (leaving none on).</summary>
     public bool AllowSwitchOff { get; set; }
+    /// <summary>The toggles of the group, in the order they joined.</summary>
     public IReadOnlyList<Toggle> Toggles => toggles;
+    /// <summary>The toggle that is on, or null when none is.</summary>
     public Toggle? ActiveToggle { get { foreach (var t in toggles) if (t.IsOn) return t; return null; } }
 
     internal void Add(Toggle t) { if (!toggles.Contains(t)) toggles.Add(t); }
@@ -28,6 +30,7 @@ public class Toggle : Box
     bool isOn;
     ToggleGroup? group;
 
+    /// <summary>A toggle that is off, drawn as a rounded check box.</summary>
     public Toggle(string name = "") : base(name)
     {
         AcceptsPointer = true;
@@ -38,25 +41,32 @@ public class Toggle : Box
         OutlineWidth = 4;
     }
 
+    /// <summary>Whether a tap switches the toggle.</summary>
     public bool Interactable { get; set; } = true;
     /// <summary>A node shown only while on; when null, the toggle draws its own check mark.</summary>
     public Node? Checkmark { get; set; }
+    /// <summary>The colour of the check mark.</summary>
     public Color CheckColor { get; set; } = Color.Hex("#F2709F");
 
+    /// <summary>The group whose toggles exclude one another (setting it joins that group and leaves the old one).</summary>
     public ToggleGroup? Group
     {
         get => group;
         set { group?.Remove(this); group = value; group?.Add(this); if (isOn) group?.TurnedOn(this); }
     }
 
+    /// <summary>Whether the toggle is on; setting it tells the listeners when it changes (and turns the group's others off).</summary>
     public bool IsOn
     {
         get => isOn;
         set => Set(value, notify: true);
     }
 
+    /// <summary>Switches the toggle without telling the listeners.</summary>
     public void SetIsOnWithoutNotify(bool on) => Set(on, notify: false);
+    /// <summary>Calls a listener with the new state whenever it changes.</summary>
     public void AddListener(Action<bool> listener) => listeners.Add(listener);
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
     void Set(bool on, bool notify)
@@ -68,8 +78,11 @@ public class Toggle : Box
         if (notify) foreach (var l in listeners.ToArray()) l(on);
     }
 
+    /// <inheritdoc />
     protected override bool OnPointerDown(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnPointerUp(PointerEvent e) => true;
+    /// <inheritdoc />
     protected override bool OnClick(PointerEvent e)
     {
         if (!Interactable) return true;
@@ -78,6 +91,7 @@ public class Toggle : Box
         return true;
     }
 
+    /// <inheritdoc />
     protected override void OnDraw(DrawContext c)
     {
         base.OnDraw(c);
@@ -87,5 +101,6 @@ public class Toggle : Box
         c.FillRect(new RectF(inset, inset, r.Width - 2 * inset, r.Height - 2 * inset), MathF.Max(0, CornerRadius - inset / 2), CheckColor);
     }
 
+    /// <inheritdoc />
     public override string Describe() => $"{GetType().Name} \"{Name}\" {(isOn ? "on" : "off")}";
 }
