@@ -67,6 +67,7 @@ public sealed class HeadlessHost : IDisposable
     public SilentAudioPlayer Audio { get; }
     /// <summary>The link opener, recording the addresses.</summary>
     public RecordingUrlOpener Urls { get; }
+    /// <summary>The report files: a data folder and a log in memory.</summary>
     public RecordingReportFiles Reports { get; }
     /// <summary>The private data directory of this host.</summary>
     public string DataDirectory { get; }

@@ -74,19 +74,23 @@ public sealed class DeviceServices
     public IScreenCapture Capture { get; init; } = new NoScreenCapture();
     /// <summary>Saves pictures for the user (nowhere by default).</summary>
     public IPictureLibrary Pictures { get; init; } = new NoPictureLibrary();
+    /// <summary>The data folder and the log, for a player's report (in memory by default).</summary>
     public IReportFiles Reports { get; init; } = new RecordingReportFiles();
 }
 
 /// <summary>A data folder and a log that exist only in memory: counts the folder's openings, hands out <see cref="Log"/>.</summary>
 public sealed class RecordingReportFiles : IReportFiles
 {
+    /// <inheritdoc />
     public string DataFolder { get; init; } = "";
     /// <summary>What <see cref="LogText"/> returns.</summary>
     public string? Log { get; set; }
     /// <summary>Whether opening the folder works.</summary>
     public bool CanOpen { get; set; } = true;
+    /// <summary>How many times the folder was opened.</summary>
     public int Openings { get; private set; }
 
+    /// <inheritdoc />
     public bool OpenDataFolder()
     {
         if (!CanOpen) return false;
@@ -94,6 +98,7 @@ public sealed class RecordingReportFiles : IReportFiles
         return true;
     }
 
+    /// <inheritdoc />
     public string? LogText() => Log;
 }
 

@@ -11,10 +11,13 @@ namespace Petalune.Engine.Platform;
 /// </summary>
 public sealed class LogFile : IDisposable
 {
+    /// <summary>The folder, inside the data directory, that holds the logs.</summary>
     public const string FolderName = "logs";
+    /// <summary>The name of this run's log.</summary>
     public const string FileName = "petalune.log";
     /// <summary>Logs kept: this run's and the four before it.</summary>
     public const int KeptRuns = 5;
+    /// <summary>The most a run writes to its log, in bytes.</summary>
     public const long MaxBytes = 4L * 1024 * 1024;
 
     readonly object gate = new();
@@ -112,6 +115,7 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>Closes the file; later lines are not written.</summary>
     public void Dispose()
     {
         lock (gate)
