@@ -245,15 +245,7 @@ public static class DressupScreenLook
     /// <summary>The player's money at the top right.</summary>
     public static Label AddMoneyChip(Node root)
     {
-        var chip = root.AddChild(Theme.Outlined("MoneyChip", Theme.White, 40, new Vector2(230, 80), Theme.ButtonShadow));
-        chip.AnchorAt(new Vector2(1, 0), new Vector2(-26, 56));
-        var coin = chip.AddChild(new Image("Coin", DressupTemplates.Ui("money")) { PreserveAspect = true, Size = new Vector2(64, 64) });
-        coin.AnchorAt(new Vector2(0, 0.5f), new Vector2(8, 0));
-        var amount = chip.AddChild(Theme.Text("Money", "", Theme.BodySize - 4, Theme.TitleFont));
-        amount.AnchorAt(new Vector2(1, 0.5f), new Vector2(-20, 0));
-        amount.Size = new Vector2(140, 56);
-        amount.HorizontalAlign = HorizontalAlign.Right;
-        amount.MinFontSize = Theme.MinTextSize;
+        var amount = ScreenChrome.AddMoneyChip(root, Theme.Chrome.DressupMoney);
         UpdateMoney(amount);
         return amount;
     }

@@ -12,9 +12,9 @@ public sealed record StatusRows(MoneyBar Money, FansBar? Fans, EnergyBar Energy,
 
 /// <summary>
 /// The chrome the screens share, placed as the looks of <see cref="Theme.Chrome"/> say: the back button (named so
-/// that Escape presses it), the pink title ribbon, the status rows (money, fans, energy, coffee) and the month
-/// calendar strip. Each piece is added to the parent in that order, so a screen that builds its header first draws
-/// its content over nothing of it.
+/// that Escape presses it), the pink title ribbon, the status rows (money, fans, energy, coffee), the small money
+/// chip of the dress-up rooms and the month calendar strip. Each call adds its piece after the parent's children, so
+/// a screen builds its chrome before its content, in the order it is drawn.
 /// </summary>
 public static class ScreenChrome
 {
@@ -68,6 +68,21 @@ public static class ScreenChrome
             coffee.AnchorAt(new Vector2(1, 0), new Vector2(-Theme.Chrome.CoffeeMargin, look.EnergyTop - (coffee.Height - energy.Height) / 2));
         }
         return new StatusRows(money, fans, energy, coffee);
+    }
+
+    /// <summary>The small money chip: a coin and the amount (empty until the screen sets it); returns the amount's label.</summary>
+    public static Label AddMoneyChip(Node root, MoneyChipLook look)
+    {
+        var chip = root.AddChild(Theme.Outlined("MoneyChip", Theme.White, look.Size.Y / 2, look.Size, Theme.ButtonShadow));
+        chip.AnchorAt(look.Anchor, look.Offset);
+        var coin = chip.AddChild(new Image("Coin", SpriteModel.Instance.GetUISpriteByName("money")) { PreserveAspect = true, Size = new Vector2(64, 64) });
+        coin.AnchorAt(new Vector2(0, 0.5f), new Vector2(8, 0));
+        var amount = chip.AddChild(Theme.Text("Money", "", Theme.BodySize - 4, Theme.TitleFont));
+        amount.AnchorAt(new Vector2(1, 0.5f), new Vector2(-20, 0));
+        amount.Size = new Vector2(look.Size.X - 90, 56);
+        amount.HorizontalAlign = HorizontalAlign.Right;
+        amount.MinFontSize = Theme.MinTextSize;
+        return amount;
     }
 
     /// <summary>The month calendar strip, centred across the canvas; the screen sets it to today when it opens.</summary>

@@ -34,6 +34,12 @@ public sealed record RibbonLook(Vector2 Size, float CornerRadius, Shadow Shadow,
 /// </summary>
 public sealed record StatusRowsLook(float Top, float ChipWidth, bool Fans, float EnergyTop, float EnergyWidth, bool Coffee);
 
+/// <summary>
+/// The small money chip of the screens that show no status rows: its size and where it sits (anchor and offset). Its
+/// amount changes only when the screen sets it, after a purchase.
+/// </summary>
+public sealed record MoneyChipLook(Vector2 Size, Vector2 Anchor, Vector2 Offset);
+
 /// <summary>The month calendar strip: its top, its width and the height of a day cell.</summary>
 public sealed record CalendarLook(float Top, float Width, float CellHeight)
 {
@@ -96,6 +102,7 @@ public static partial class Theme
         public static readonly BackButtonLook PhotoBack = new(128, 128 * 0.7f, Pink, MiddleLeft, new Vector2(40, 0));
 
         // ---- the dressing room and the shops: the bare arrow picture ----
+        public static readonly MoneyChipLook DressupMoney = new(new Vector2(230, 80), new Vector2(1, 0), new Vector2(-26, 56));
         public static readonly BackButtonLook DressupBack = new(124, 124, null, TopLeft, new Vector2(30, 34));
         public static readonly RibbonLook DressupRibbon = new(new Vector2(560, 104), 50, PanelShadow, HeadingSize, new Insets(24, 0, 24, 4), TopCentre, new Vector2(0, 44))
         {
