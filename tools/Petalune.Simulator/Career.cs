@@ -98,12 +98,13 @@ public sealed class Career
 
     // ---------- the home screen ----------
 
-    /// <summary>The home screen's day check. False when the career has Ended.</summary>
+    /// <summary>The home screen's day check. False when the career has ended.</summary>
     bool DayCheck()
     {
+        DayCheck? check = null;
         for (int again = 0; again < 4 && !Ended; again++)
         {
-            var check = acts.CheckDay(Today);
+            check = acts.CheckDay(Today);
             if (check.RankTitle != "")
                 Dress();
 
@@ -120,12 +121,13 @@ public sealed class Career
             }
 
             if (!TodaysDay(check))
-                break; // nothing on the calendar today, or it was left alone
+                break; // nothing on the calendar today, or it was left alone: the check still holds
+            check = null;
         }
         if (Ended)
             return false;
 
-        var due = Story.GetEventExcludeEnding("", User, Game.GetUserLove());
+        var due = check is not null ? check.DueEvent : Story.GetEventExcludeEnding("", User, Game.GetUserLove());
         if (due is not null && !PutsOff(due))
             acts.EnterEvent(due);
         return !Ended;
@@ -327,8 +329,8 @@ public sealed class Career
         int rank = Rank;
         int budget = Game.Money - policy.Reserve;
         var formats = options.Musics.Where(x => x.Days < untilShow && x.Energy <= Game.EnergyMax).ToList();
-        if (needAlbum && !needSingle) formats = formats.Where(f => f.Type == "Album").ToList();
-        else if (needSingle && !needAlbum) formats = formats.Where(f => f.Type == "Single").ToList();
+        if (needAlbum && !needSingle) formats = formats.Where(f => f.Type == StudioModel.AlbumType).ToList();
+        else if (needSingle && !needAlbum) formats = formats.Where(f => f.Type == StudioModel.SingleType).ToList();
         var (dances, vocals, mvs, promos) = (options.Dances, options.Vocals, options.MVs, options.Promotions);
         if (formats.Count == 0 || dances.Count == 0 || vocals.Count == 0 || mvs.Count == 0) return false;
 
