@@ -19,7 +19,7 @@ public sealed class BgmTune
     public const int Channels = 2;
 
     /// <summary>Raised whenever a voice, the mix or the mastering changes, so cached renders of older code are not used.</summary>
-    const int SynthVersion = 2;
+    const int SynthVersion = 3;
 
     static readonly Lazy<BgmTune> shared = new(() => Synthesize(), LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -138,6 +138,8 @@ public sealed class BgmTune
         if (bar.Drive >= BgmScore.Drive.Light) Bass(part, barStart, eighth, chord[0] - 24, bar.Drive, bar.HalfTime);
         var crash = b > 0 && bars[b - 1].Fill && bar.Drive == BgmScore.Drive.Full;
         Drums(part, noise, barStart, eighth, bar, crash);
+        // The band swells with the song: the choruses ring out over the verses, the quiet parts stay back.
+        part.Scale(bar.Drive switch { BgmScore.Drive.Full => 1.25f, BgmScore.Drive.Groove => 1f, _ => 0.85f });
         return part;
     }
 
@@ -451,6 +453,16 @@ public sealed class BgmTune
                 left[at] += s * l;
                 right[at] += s * r;
                 if (toEcho > 0) echoSend[at] += s * toEcho * (l + r) * 0.5f;
+            }
+        }
+
+        public void Scale(float gain)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                left[i] *= gain;
+                right[i] *= gain;
+                echoSend[i] *= gain;
             }
         }
 
