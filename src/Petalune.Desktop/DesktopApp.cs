@@ -131,7 +131,7 @@ static class DesktopApp
             return CommandLine.UsageExitCode;
         }
         host.Screens.Load(first);
-        StartTrace.Mark("first screen loaded");
+        StartTrace.Mark("first screen asked for");
         // The benchmark figures are of the screen asked for, or of the title screen the splash leads to (a smoke
         // run always waits for the title screen).
         string measured = options.Smoke || first == GameSetup.EntryScreen ? Scenes.Title : first;
@@ -163,6 +163,10 @@ static class DesktopApp
         // A screenshot waits until the current screen has drawn a few frames (and put its art on order).
         int framesSinceLoad = 0;
         host.Screens.Loaded += _ => framesSinceLoad = 0;
+        // The first screen opens before the first frame, so the first frame shown is of it rather than an empty one.
+        try { host.EndFrame(); }
+        catch (FatalDataException) { return LoopEnd.DataBroken; }
+        StartTrace.Mark("first screen opened");
 
         while (true)
         {
