@@ -37,33 +37,38 @@ static class DesktopApp
             Console.Error.WriteLine("Petalune: " + e.Message);
             return CommandLine.UsageExitCode;
         }
-        var services = DataDirectory.CreateHost(dataDir, packaged);
-        var log = services.Log;
-        using var logFile = StartLogFile(services.Files.PrivateDirectory, log);
+        // The data folder with its log, the font, the art catalogue and the window's icon are made on workers while
+        // the display is looked for and the window opens (a third of a second before the first frame otherwise).
+        var preparing = Task.Run(() =>
+        {
+            var made = DataDirectory.CreateHost(dataDir, packaged);
+            return (Services: made, LogFile: StartLogFile(made.Files.PrivateDirectory, made.Log));
+        });
+        var fontsLoading = preparing.ContinueWith(t => new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, t.Result.Services.Log.Warn), TaskScheduler.Default);
+        var imagesLoading = preparing.ContinueWith(t => GameSetup.CreateImageSource(t.Result.Services.Files, t.Result.Services.Log), TaskScheduler.Default);
+        var icon = new WindowIcon();
 
         var probe = DisplayProbe.Open(out var problem);
         if (probe is null)
         {
-            log.Error("No window could be opened: " + problem);
+            using var _ = preparing.GetAwaiter().GetResult().LogFile;
+            preparing.Result.Services.Log.Error("No window could be opened: " + problem);
             return 1;
         }
 
-        // The font, the art catalogue and the window's icon are read on workers while the window opens.
-        var icon = new WindowIcon();
-        var fontsLoading = Task.Run(() => new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, log.Warn));
-        var imagesLoading = Task.Run(() => GameSetup.CreateImageSource(services.Files, log));
         Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var canvas = Host.DefaultCanvasSize;
         var (w, h) = CanvasFit.DefaultWindow(0, canvas);
         using (probe)
-        {
             Raylib.InitWindow(w, h, "Petalune");
-            if (!Raylib.IsWindowReady())
-            {
-                log.Error("No window could be opened (is there a display?)");
-                return 1;
-            }
+        var (services, startedLog) = preparing.GetAwaiter().GetResult();
+        var log = services.Log;
+        using var logFile = startedLog;
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("No window could be opened (is there a display?)");
+            return 1;
         }
         StartTrace.Mark("window open");
         try
