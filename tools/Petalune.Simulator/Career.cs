@@ -81,6 +81,7 @@ public sealed class Career
             Turn();
         }
         result.EndDay = Today;
+        result.LongestSilence = Math.Max(result.LongestSilence, Today - result.LastEventDay);
         var love = Game.GetUserLove();
         result.Love = [love.Yeon.Exp, love.Eric.Exp, love.Luka.Exp, love.Louis.Exp];
         NoteYear();
@@ -423,6 +424,8 @@ public sealed class Career
         var flooded = new List<ChatInfo>();
         for (int s = 0; s < 30; s++)
             if (stream.NextComment() is { } c) flooded.Add(c);
+        foreach (var c in flooded)
+            result.CommentsShown[c.Message] = result.CommentsShown.GetValueOrDefault(c.Message) + 1;
         foreach (int i in Enumerable.Range(0, flooded.Count).OrderBy(_ => choices.Next()).Take(policy.AnswersPerStream))
         {
             var c = flooded[i];

@@ -57,13 +57,18 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
                 result.Problems.Add($"event {e.Id} has no dialogue \"{e.Name}\"");
                 return;
             }
+            int today = Simulator.Career.DayOf(career.Calendar.GetCurrentDate());
+            result.LongestSilence = Math.Max(result.LongestSilence, today - result.LastEventDay);
+            result.LastEventDay = today;
+            result.EventsSeen++;
             foreach (var line in career.Story.GetDialog(e.Name)!.Dialogs)
             {
+                Read(line);
                 if (line.Choices is not { Length: > 0 } answers) continue;
                 int pick = 0;
                 for (int i = 1; i < answers.Length; i++)
                     if (For(answers[i]) > For(answers[pick])) pick = i;
-                career.Story.Choose(line, pick, Game, replay: false);
+                foreach (var branchLine in career.Story.Choose(line, pick, Game, replay: false)) Read(branchLine);
             }
             var finish = career.Story.Finish(e, Game, replay: false);
             result.Events.Add(e.Id);
@@ -75,6 +80,13 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
             }
             next = finish.Next;
         }
+    }
+
+    void Read(Dialog line)
+    {
+        if (string.IsNullOrWhiteSpace(line.Message)) return;
+        result.LinesRead++;
+        result.WordsRead += line.Message.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
     }
 
     int For(DialogChoice c) => Courts switch
@@ -120,6 +132,7 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
         Seconds(13);
         JobWork.Pay(career, outcome);
         result.Jobs++;
+        result.JobsTaken[job.Id] = result.JobsTaken.GetValueOrDefault(job.Id) + 1;
         return true;
     }
 

@@ -22,6 +22,19 @@ public sealed class CareerResult
     public int Gifts { get; set; }
     public int AwardsWon { get; set; }
     public List<string> Problems { get; } = [];
+    /// <summary>Events played (the ending chain included), and their lines and words with the answered branches.</summary>
+    public int EventsSeen { get; set; }
+    public int LinesRead { get; set; }
+    public int WordsRead { get; set; }
+    /// <summary>The day the last event played, and the most days between two events (or from the last to the end).</summary>
+    public int LastEventDay { get; set; }
+    public int LongestSilence { get; set; }
+    /// <summary>How often each comment floods a stream, by its text.</summary>
+    public Dictionary<string, int> CommentsShown { get; } = [];
+    /// <summary>Jobs worked, by job id.</summary>
+    public Dictionary<string, int> JobsTaken { get; } = [];
+    /// <summary>Reading time: 200 words a minute, and a second for each tap.</summary>
+    public double ReadingMinutes => WordsRead / 200.0 + LinesRead / 60.0;
     /// <summary>Affection experience at the end, Yeon, Eric, Luka, Louis.</summary>
     public int[] Love { get; set; } = [];
 }

@@ -135,6 +135,22 @@ public static class Program
             ]));
         }
         sb.AppendLine();
+        sb.AppendLine("The story and the variety: events played, spoken lines read and minutes of reading (averages), the longest stretch of days without an event, the comment shown most often in one career, and the share of the jobs taken by the most-taken job (at most over the careers).");
+        sb.AppendLine();
+        sb.AppendLine(Cell(["policy", "events", "lines", "reading min", "longest silence", "top comment", "top job"]));
+        if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", 7)));
+        foreach (var group in results.GroupBy(r => r.Policy))
+        {
+            double Mean(Func<CareerResult, double> f) => group.Average(f);
+            double topJob = group.Max(r => r.Jobs == 0 ? 0 : r.JobsTaken.Values.DefaultIfEmpty(0).Max() / (double)r.Jobs);
+            string topJobId = group.SelectMany(r => r.JobsTaken).GroupBy(kv => kv.Key).OrderByDescending(g => g.Sum(kv => kv.Value)).Select(g => g.Key).FirstOrDefault() ?? "—";
+            sb.AppendLine(Cell([
+                group.Key, Mean(r => r.EventsSeen).ToString("0", inv), Mean(r => r.LinesRead).ToString("0", inv), Mean(r => r.ReadingMinutes).ToString("0", inv),
+                group.Max(r => r.LongestSilence).ToString(inv), group.Max(r => r.CommentsShown.Values.DefaultIfEmpty(0).Max()).ToString(inv),
+                $"{(100 * topJob).ToString("0", inv)} % ({topJobId})",
+            ]));
+        }
+        sb.AppendLine();
         sb.AppendLine("Median affection at the end.");
         sb.AppendLine();
         sb.AppendLine(Cell(["policy", "Yeon / Eric / Luka / Louis"]));

@@ -33,7 +33,7 @@ public sealed record DayCheck
 }
 
 /// <summary>How a present went: his reaction to it (empty when nobody was chosen).</summary>
-public readonly record struct PresentOutcome(string Reaction);
+public readonly record struct PresentOutcome(string Reaction, string Words = "");
 
 /// <summary>How an award show went: whether she won, and the fans it was worth.</summary>
 public readonly record struct AwardOutcome(bool Won, int Fans);
@@ -139,8 +139,10 @@ public static class HomeDay
         var game = c.Game;
         game.DeductMoney(gift.Price);
         var reaction = target == LoveTarget.None ? "" : game.GiveGift(target, PointsFor(gift, target), day?.AwardPerRank ?? 0);
+        bool hisBirthday = day is not null && target != LoveTarget.None && BirthdayOf(day) == target;
+        var words = target == LoveTarget.None ? "" : game.GetGiftWords(target, gift.Name, hisBirthday);
         c.Calendar.Forward(1);
-        return new PresentOutcome(reaction);
+        return new PresentOutcome(reaction, words);
     }
 
     /// <summary>

@@ -40,6 +40,8 @@ public sealed class MyPage : Engine.Screens.Screen
     public const string AwardLost = "Too bad! It's not your turn, yet.";
     public const string AwardWonFormat = "Congratulation! You win! +{0} fans";
     public const string GiftDayFormat = "Today is {0}. Should I send a present?";
+    /// <summary>His words to a present: his name, then what he says.</summary>
+    public const string GiftWordsFormat = "{0}: \u201C{1}\u201D";
 
     /// <summary>The menu: node name, UI sprite, caption.</summary>
     public static readonly (string Name, string Sprite, string Caption)[] MenuButtons =
@@ -441,6 +443,9 @@ public sealed class MyPage : Engine.Screens.Screen
     {
         var present = HomeDay.GivePresent(CareerModels.Current, eventDate, target, gift);
         if (present.Reaction.Length > 0) Toast.Instance.Show(present.Reaction);
+        // After the game's own note on the present, his own words.
+        if (present.Words.Length > 0)
+            CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, GiftWordsFormat, GameModel.Instance.GetBoyName(target), present.Words));
         PresentButton.Active = false;
         ShowNewDay();
     }

@@ -40,6 +40,28 @@ public sealed partial class GameModel
 
     public List<Gift> GetGifts() => [.. loveMaster.Gifts];
 
+    const string GiftReactionFileName = "gift_reaction_master.json";
+    GiftReactionMaster? giftReactions;
+
+    /// <summary>The men's words to presents; a missing file means they say nothing (the presents work as before).</summary>
+    public GiftReactionMaster GiftReactions => giftReactions ??= Util.LoadJson<GiftReactionMaster>(GiftReactionFileName) ?? new();
+
+    /// <summary>
+    /// What <paramref name="target"/> says to <paramref name="giftName"/> at his current affection level (the row of
+    /// the highest level he has reached), followed on his birthday by his birthday words; empty when he has none.
+    /// </summary>
+    public string GetGiftWords(LoveTarget target, string giftName, bool onHisBirthday)
+    {
+        int level = StatusOf(target)?.Level ?? 0;
+        string name = GetBoyName(target);
+        static string Best(IEnumerable<GiftReaction> rows, int level) =>
+            rows.Where(r => r.MinLevel <= level).OrderByDescending(r => r.MinLevel).Select(r => r.Message).FirstOrDefault() ?? "";
+        var words = Best((GiftReactions.GiftReactions ?? []).Where(r => r is not null && r.Target == name && r.Gift == giftName), level);
+        if (!onHisBirthday) return words;
+        var birthday = Best((GiftReactions.BirthdayReactions ?? []).Where(r => r is not null && r.Target == name), level);
+        return words.Length == 0 ? birthday : birthday.Length == 0 ? words : words + " " + birthday;
+    }
+
     public void AddLovePoint(LoveTarget target, int pt, bool saved)
     {
         if (pt == 0)

@@ -52,3 +52,22 @@ public class LoveMaster
     public LoveItem[] Loves = [];
     public Gift[] Gifts = [];
 }
+
+/// <summary>Root of "gift_reaction_master.json": what each man says to a present, and to a present on his birthday.</summary>
+public class GiftReactionMaster
+{
+    public GiftReaction[] GiftReactions = [];
+    public GiftReaction[] BirthdayReactions = [];
+}
+
+/// <summary>
+/// One thing a man says: <see cref="Target"/> ("Yeon", "Eric", "Luka", "Louis") about <see cref="Gift"/> (a gift's
+/// name; empty for the birthday words), from his affection level <see cref="MinLevel"/> on.
+/// </summary>
+public class GiftReaction
+{
+    public string Target = "";
+    public string Gift = "";
+    public int MinLevel;
+    public string Message = "";
+}

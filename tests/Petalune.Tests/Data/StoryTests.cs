@@ -1,3 +1,4 @@
+using Petalune.Foundation;
 using Petalune.Player;
 using Petalune.Story;
 
@@ -111,6 +112,31 @@ public class StoryTests
                 Assert.DoesNotMatch("(?i)todo|lorem|placeholder|tbd|xxx", line.Message);
             }
         }
+    }
+
+    [Fact]
+    public void EveryManHasWordsForEveryPresentAndForHisBirthday()
+    {
+        using var data = new ShippedData();
+        var words = Util.LoadMaster<GiftReactionMaster>("gift_reaction_master.json");
+        string[] men = ["Yeon", "Eric", "Luka", "Louis"];
+        var gifts = data.Love.Gifts.Select(g => g.Name).ToHashSet();
+        int top = data.Love.Loves.Max(l => l.Level);
+        foreach (var r in words.GiftReactions.Concat(words.BirthdayReactions))
+        {
+            Assert.Contains(r.Target, men);
+            Assert.InRange(r.MinLevel, 0, top);
+            Assert.False(string.IsNullOrWhiteSpace(r.Message), $"{r.Target}: {r.Gift}");
+        }
+        Assert.All(words.GiftReactions, r => Assert.Contains(r.Gift, gifts));
+        Assert.All(words.BirthdayReactions, r => Assert.Equal("", r.Gift));
+        foreach (var man in men)
+        {
+            // Words at every level: each list starts from level 0.
+            Assert.All(gifts, g => Assert.Contains(words.GiftReactions, r => r.Target == man && r.Gift == g && r.MinLevel == 0));
+            Assert.Contains(words.BirthdayReactions, r => r.Target == man && r.MinLevel == 0);
+        }
+        Assert.Equal(words.GiftReactions.Length, words.GiftReactions.Select(r => (r.Target, r.Gift, r.MinLevel)).Distinct().Count());
     }
 
     [Fact]

@@ -90,4 +90,20 @@ public class EventTriggerTests
         Assert.Equal(0, StoryCounters.Of("job:JobMagazine", model.User));
         Assert.Equal(0, StoryCounters.Of("album", model.User));
     }
+
+    [Fact]
+    public void APresentBringsHisWordsForItAtHisLevelAndOnHisBirthdayHisBirthdayWordsToo()
+    {
+        using var game = TestGame.Fresh(); // the shipped words
+        var model = GameModel.Instance;
+        var first = model.GetGiftWords(LoveTarget.Eric, "Strawberry tart", onHisBirthday: false);
+        Assert.Contains("Strawberry!", first);
+        model.AddLoveAward(new LoveAward { Eric = 20000 });
+        var fond = model.GetGiftWords(LoveTarget.Eric, "Strawberry tart", onHisBirthday: false);
+        Assert.NotEqual(first, fond);
+        var birthday = model.GetGiftWords(LoveTarget.Eric, "Strawberry tart", onHisBirthday: true);
+        Assert.StartsWith(fond, birthday);
+        Assert.True(birthday.Length > fond.Length);
+        Assert.Equal("", model.GetGiftWords(LoveTarget.Eric, "A gift nobody sells", onHisBirthday: false));
+    }
 }
