@@ -292,6 +292,18 @@ def scene(name, L, rnd):
         L.glow(540, 420, 460, "#FFE7A0", 0.35)
         L.sparkles(rnd, 20, (60, 120, 1020, 1100), "#FFF6C8")
         L.bokeh(rnd, 10, (-60, 1500, 1140, 1980), 80, 170, ["#FFC95C", "#FF8FB8", "#C9A7F5"], 0.24)
+    elif name == "atelier":
+        L.shaft((140, 640, 1000), (220, 1080, 1900), "#FFF6D8", 0.3)
+        L.glow(385, 560, 420, "#FFF6D8", 0.4)
+        L.glow(540, 200, 200, "#FFE7A0", 0.45)
+        L.motes(rnd, 34, (140, 900, 1000, 1700), "#FFFFFF", 5)
+        L.bokeh(rnd, 8, (-60, 1560, 1140, 1980), 90, 170, ["#FF9E8A", "#FFE7A0", "#FFFFFF"], 0.22)
+    elif name == "pattern_room":
+        L.shaft((130, 410, 290), (60, 760, 1500), "#FFF6D8", 0.28)
+        L.glow(540, 1150, 380, "#FFE7A0", 0.35)
+        L.motes(rnd, 40, (120, 300, 960, 1400), "#FFF3C0", 5)
+        L.bokeh(rnd, 8, (-60, 1560, 1140, 1980), 90, 170, ["#FFC95C", "#E8CBA4", "#FFFFFF"], 0.22)
+        L.vignette("#8A6448", 0.12)
     # ---------------------------------------------------------------- endings
     elif name == "idol_edm":
         spirit_tree(L, rnd)
