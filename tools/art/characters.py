@@ -278,7 +278,7 @@ def yeon_hair_after(s, c):
 def yeon_gesture(s, c):
     # brushing the fringe back
     sk = c["skin"]
-    sleeve(s, [(CX + 380, 1030), (CX + 330, 760), (CX + 232, 500)], 96, "#34303E", "#211E2A", "#5A5470")
+    sleeve(s, [(CX + 220, 820), (CX + 330, 640), (CX + 234, 500)], 96, "#34303E", "#211E2A", "#5A5470")
     x, y = CX + 200, 430
     palm = [(x - 36, y + 54), (x + 40, y + 66), (x + 52, y - 4), (x - 20, y - 20)]
     fingers = [((x - 20, y - 14), (x - 66, y - 96), 22), ((x + 2, y - 16), (x - 30, y - 114), 23), ((x + 24, y - 12), (x + 6, y - 110), 22), ((x + 44, y - 4), (x + 38, y - 86), 20)]
@@ -361,7 +361,7 @@ def eric_collar(s, c, pose):
 def eric_gesture(s, c):
     # rubbing the back of his head
     sk = c["skin"]
-    sleeve(s, [(CX - 360, 1030), (CX - 320, 720), (CX - 210, 440)], 98, "#FFF1D6", "#EBD3A6", "#FFFFFF")
+    sleeve(s, [(CX - 190, 820), (CX - 300, 600), (CX - 212, 440)], 96, "#FFF1D6", "#EBD3A6", "#FFFFFF")
     x, y = CX - 196, 372
     palm = [(x - 44, y + 50), (x + 36, y + 40), (x + 40, y - 30), (x - 40, y - 24)]
     fingers = [((x - 30, y - 20), (x - 2, y - 100), 22), ((x - 8, y - 24), (x + 28, y - 100), 23), ((x + 14, y - 24), (x + 52, y - 90), 22), ((x + 32, y - 18), (x + 66, y - 70), 19)]
@@ -461,7 +461,7 @@ LUKA_LOCKS, LUKA_STRANDS = fringe(
 
 LUKA = dict(
     name="Luka",
-    skin=SKIN["tan"],
+    skin=SKIN["white"],
     face=(146, 300, 446, 110, 572, 644, 40),
     hairline=290,
     eye=dict(dx=70, y=456, w=80, hu=21, hl=18, tilt=-3, lid=7, lash=3,
@@ -475,7 +475,7 @@ LUKA = dict(
     hair=dict(base="#BCD0EA", shade="#8FA7CA", light="#EEF5FF", rim="#FFFFFF"),
     back_hair=["M226 450C210 250 300 150 404 150C524 150 604 250 580 450C590 520 600 570 612 600L560 580L520 620L300 620L250 586L196 604C214 560 224 510 226 450Z"],
     front_hair=[cap(140, (228, 450), (578, 450), 262, part_x=410, drop=6),
-                lock((290, 190), (340, 160), (226, 176), bend=-10), lock((464, 156), (520, 180), (590, 172), bend=12), lock((250, 520), (230, 470), (212, 560), bend=4), lock((560, 470), (580, 520), (608, 556), bend=-4)] + LUKA_LOCKS,
+                lock((244, 320), (256, 250), (200, 338), bend=-6), lock((548, 250), (562, 320), (612, 340), bend=6), lock((250, 520), (230, 470), (212, 560), bend=4), lock((560, 470), (580, 520), (608, 556), bend=-4)] + LUKA_LOCKS,
     hair_shadow=["M236 440C246 380 276 320 320 290C306 340 296 400 292 460Z"],
     hair_strands=LUKA_STRANDS + [strand((310, 190), (250, 400), 18), strand((510, 190), (566, 400), -18)],
     hair_lights=[ring(206, 290, 520, 24, teeth=8, sag=22)],
