@@ -52,6 +52,11 @@ public class SoundSettingsTests
 
         game.Click("Menu/HelpButton");
         Assert.Equal([Effect(SoundEffect.Tap), Effect(SoundEffect.PopupOpen)], game.Audio.Effects.Select(e => e.Path));
+        game.Frames(30);
+        game.Audio.Effects.Clear();
+        var close = game.Host.Root.FindDeep(Petalune.Ui.BasePopup.CloseButtonName)!;
+        game.Tap(close);
+        Assert.Equal([Effect(SoundEffect.Tap), Effect(SoundEffect.PopupClose)], game.Audio.Effects.Select(e => e.Path));
 
         // A button invoked by code (not a tap) makes no tap of its own.
         game.Audio.Effects.Clear();
