@@ -73,6 +73,7 @@ static class DesktopApp
         StartTrace.Mark("window open");
         try
         {
+            if (!WindowEvents.Listen(out var unheard)) log.Warn("Quick clicks and key taps may be missed: " + unheard);
             int monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
             var (dw, dh) = CanvasFit.ParseWindowSize(Environment.GetEnvironmentVariable("PETALUNE_WINDOW")) ?? CanvasFit.DefaultWindow(monitorHeight, canvas);
             if (dw != w || dh != h) Raylib.SetWindowSize(dw, dh);
@@ -90,6 +91,7 @@ static class DesktopApp
         finally
         {
             AudioDevice.Close(TimeSpan.FromSeconds(2));
+            WindowEvents.Stop();
             Raylib.CloseWindow();
         }
     }

@@ -6,7 +6,23 @@ using Key = Petalune.Engine.Input.Key;
 
 namespace Petalune.Desktop;
 
-/// <summary>Window input to the engine: the mouse as a finger (the right button as a second finger), the wheel, keys and typed text.</summary>
+/// <summary>Where the desktop's input goes: the engine's input router, or a recorder in tests.</summary>
+interface IInputFeed
+{
+    void PointerMove(Vector2 position);
+    void PointerDown(Vector2 position, int fingerCount);
+    void PointerUp(Vector2 position);
+    void FingerCount(int count);
+    void Wheel(Vector2 position, Vector2 delta);
+    void KeyDown(Key key, KeyModifiers modifiers);
+    void Text(string text);
+}
+
+/// <summary>
+/// Window input to the engine: the mouse as a finger (the right button as a second finger), the wheel, keys and
+/// typed text. Every event of the frame is handed on in the order it came, so a press and release that arrive
+/// together are still a click, and five quick Backspaces are five.
+/// </summary>
 sealed class InputMapping
 {
     static readonly (KeyboardKey Ray, Key Key)[] Keys =
@@ -16,61 +32,167 @@ sealed class InputMapping
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V),
-        (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z), (KeyboardKey.F11, Key.F11),
     ];
 
-    readonly StringBuilder typed = new();
-    Vector2 lastPointer = new(float.NaN);
-    bool down;
-    bool twoFingers;
+    static readonly Key[] KeyByCode = BuildKeyTable();
 
-    /// <summary>Feeds this frame's input to the router; returns true when F11 (fullscreen) was pressed.</summary>
+    readonly List<WindowEvent> events = new();
+    readonly StringBuilder typed = new();
+    RouterFeed? router;
+    Vector2 windowPointer = new(float.NaN);
+    Vector2 lastPointer = new(float.NaN);
+    bool down, rightDown, twoFingers;
+
+    /// <summary>Feeds the input since the last frame to the router; returns true when F11 (full screen) was pressed.</summary>
     public bool Feed(InputRouter input, CanvasFit fit)
     {
-        var pointer = fit.ToCanvas(Raylib.GetMousePosition());
-        if (pointer != lastPointer)
+        events.Clear();
+        if (WindowEvents.Listening) WindowEvents.Drain(events);
+        else Sample(events);
+        if (float.IsNaN(windowPointer.X)) windowPointer = Raylib.GetMousePosition();
+        if (router is null || !ReferenceEquals(router.Router, input)) router = new RouterFeed(input);
+        return Map(router, fit, events);
+    }
+
+    /// <summary>Hands a frame's window events on to the feed, in order; true when F11 was pressed among them.</summary>
+    public bool Map(IInputFeed feed, CanvasFit fit, IReadOnlyList<WindowEvent> frame)
+    {
+        bool fullScreen = false;
+        // The canvas may have moved under a still pointer (the window was resized).
+        MovePointer(feed, fit);
+        foreach (var e in frame)
         {
-            input.PointerMove(pointer);
-            lastPointer = pointer;
-        }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.PointerDown(pointer, Raylib.IsMouseButtonDown(MouseButton.Right) ? 2 : 1);
-            down = true;
-        }
-        if (down)
-        {
-            bool two = Raylib.IsMouseButtonDown(MouseButton.Right);
-            if (two != twoFingers)
+            if (e.Kind != WindowEventKind.Char) FlushText(feed);
+            switch (e.Kind)
             {
-                input.FingerCount(two ? 2 : 1);
-                twoFingers = two;
+                case WindowEventKind.Move:
+                    windowPointer = new Vector2(e.X, e.Y);
+                    MovePointer(feed, fit);
+                    break;
+                case WindowEventKind.Button:
+                    Button(feed, e.Code, e.Action == WindowEvent.Press);
+                    break;
+                case WindowEventKind.Scroll:
+                    if (e.X != 0 || e.Y != 0) feed.Wheel(lastPointer, new Vector2(e.X, e.Y)); // in notches; lists choose their own step
+                    break;
+                case WindowEventKind.Key:
+                    if (e.Action == WindowEvent.Release || e.Code < 0 || e.Code >= KeyByCode.Length) break;
+                    var key = KeyByCode[e.Code];
+                    if (key == Key.F11) fullScreen |= e.Action == WindowEvent.Press;
+                    else if (key != Key.None) feed.KeyDown(key, Modifiers(e.Mods));
+                    break;
+                case WindowEventKind.Char:
+                    int cp = e.Code;
+                    if (cp >= 0x20 && cp != 0x7F && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) typed.Append(char.ConvertFromUtf32(cp));
+                    break;
             }
         }
-        if (down && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        FlushText(feed);
+        return fullScreen;
+    }
+
+    void MovePointer(IInputFeed feed, CanvasFit fit)
+    {
+        if (float.IsNaN(windowPointer.X)) return;
+        var pointer = fit.ToCanvas(windowPointer);
+        if (pointer == lastPointer) return;
+        feed.PointerMove(pointer);
+        lastPointer = pointer;
+    }
+
+    void Button(IInputFeed feed, int button, bool pressed)
+    {
+        if (float.IsNaN(lastPointer.X)) return;
+        if (button == WindowEvent.LeftButton)
         {
-            input.PointerUp(pointer);
-            down = false;
-            twoFingers = false;
+            if (pressed && !down)
+            {
+                feed.PointerDown(lastPointer, rightDown ? 2 : 1);
+                down = true;
+                twoFingers = rightDown;
+            }
+            else if (!pressed && down)
+            {
+                feed.PointerUp(lastPointer);
+                down = false;
+                twoFingers = false;
+            }
+        }
+        else if (button == WindowEvent.RightButton)
+        {
+            rightDown = pressed;
+            // The right button held with the left is a second finger on the press.
+            if (down && rightDown != twoFingers)
+            {
+                feed.FingerCount(rightDown ? 2 : 1);
+                twoFingers = rightDown;
+            }
+        }
+    }
+
+    void FlushText(IInputFeed feed)
+    {
+        if (typed.Length == 0) return;
+        feed.Text(typed.ToString());
+        typed.Clear();
+    }
+
+    static KeyModifiers Modifiers(int mods)
+    {
+        var modifiers = KeyModifiers.None;
+        // Command on macOS does what Control does elsewhere.
+        if ((mods & (WindowEvent.ModControl | WindowEvent.ModSuper)) != 0) modifiers |= KeyModifiers.Control;
+        if ((mods & WindowEvent.ModShift) != 0) modifiers |= KeyModifiers.Shift;
+        if ((mods & WindowEvent.ModAlt) != 0) modifiers |= KeyModifiers.Alt;
+        return modifiers;
+    }
+
+    static Key[] BuildKeyTable()
+    {
+        var table = new Key[(int)KeyboardKey.KeyboardMenu + 1];
+        foreach (var (ray, key) in Keys) table[(int)ray] = key;
+        return table;
+    }
+
+    /// <summary>
+    /// When the window's events cannot be queued: raylib's state once a frame, as events (a press and release within
+    /// one frame are lost there, and so are all but the last wheel step).
+    /// </summary>
+    static void Sample(List<WindowEvent> into)
+    {
+        var pointer = Raylib.GetMousePosition();
+        into.Add(WindowEvent.Move(pointer.X, pointer.Y));
+        int mods = 0;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) mods |= WindowEvent.ModControl;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)) mods |= WindowEvent.ModSuper;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) mods |= WindowEvent.ModShift;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) mods |= WindowEvent.ModAlt;
+        foreach (var button in (ReadOnlySpan<MouseButton>)[MouseButton.Right, MouseButton.Left])
+        {
+            if (Raylib.IsMouseButtonPressed(button)) into.Add(WindowEvent.Button((int)button, WindowEvent.Press, mods));
+            if (Raylib.IsMouseButtonReleased(button)) into.Add(WindowEvent.Button((int)button, WindowEvent.Release, mods));
         }
         var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) input.Wheel(pointer, wheel); // in notches; lists choose their own step
-
-        var modifiers = KeyModifiers.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) || Raylib.IsKeyDown(KeyboardKey.LeftSuper)) modifiers |= KeyModifiers.Control;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) modifiers |= KeyModifiers.Shift;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) modifiers |= KeyModifiers.Alt;
-        foreach (var (ray, key) in Keys)
-            if (Raylib.IsKeyPressed(ray) || Raylib.IsKeyPressedRepeat(ray)) input.KeyDown(key, modifiers);
-
-        int cp;
-        while ((cp = Raylib.GetCharPressed()) != 0)
-            if (cp >= 0x20 && cp != 0x7F && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) typed.Append(char.ConvertFromUtf32(cp));
-        if (typed.Length > 0)
+        if (wheel != Vector2.Zero) into.Add(WindowEvent.Scroll(wheel.X, wheel.Y));
+        foreach (var (ray, _) in Keys)
         {
-            input.Text(typed.ToString());
-            typed.Clear();
+            if (Raylib.IsKeyPressed(ray)) into.Add(WindowEvent.KeyEvent(ray, WindowEvent.Press, mods));
+            else if (Raylib.IsKeyPressedRepeat(ray)) into.Add(WindowEvent.KeyEvent(ray, WindowEvent.Repeat, mods));
         }
-        return Raylib.IsKeyPressed(KeyboardKey.F11);
+        int cp;
+        while ((cp = Raylib.GetCharPressed()) != 0) into.Add(WindowEvent.Char(cp));
+    }
+
+    sealed class RouterFeed(InputRouter router) : IInputFeed
+    {
+        public InputRouter Router => router;
+        public void PointerMove(Vector2 position) => router.PointerMove(position);
+        public void PointerDown(Vector2 position, int fingerCount) => router.PointerDown(position, fingerCount);
+        public void PointerUp(Vector2 position) => router.PointerUp(position);
+        public void FingerCount(int count) => router.FingerCount(count);
+        public void Wheel(Vector2 position, Vector2 delta) => router.Wheel(position, delta);
+        public void KeyDown(Key key, KeyModifiers modifiers) => router.KeyDown(key, modifiers);
+        public void Text(string text) => router.Text(text);
     }
 }

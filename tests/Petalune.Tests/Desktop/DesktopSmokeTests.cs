@@ -16,7 +16,10 @@ public class DesktopSmokeTests
         return null;
     }
 
-    static (int ExitCode, string Errors) Run(TempDir dir, params string[] args)
+    static (int ExitCode, string Errors) Run(TempDir dir, params string[] args) => Run(dir, [], args);
+
+    /// <summary>The program under a fresh virtual X server, started through a wrapper command when one is given.</summary>
+    static (int ExitCode, string Errors) Run(TempDir dir, string[] wrapper, params string[] args)
     {
         var xvfb = XvfbRun();
         Skip.If(xvfb is null, "xvfb-run is not installed");
@@ -24,7 +27,7 @@ public class DesktopSmokeTests
         // xvfb-run -a searches upwards from its start number; a random start keeps runs of other processes on this
         // machine (which also start at 99) from racing for the same display and killing each other's server.
         var serverNumber = Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", serverNumber, "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Petalune.dll"), "--data-dir", Path.Combine(dir.Path, "save") })
+        foreach (var a in new[] { "-a", "-n", serverNumber, "-s", "-screen 0 1280x1024x24" }.Concat(wrapper).Concat(new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "Petalune.dll"), "--data-dir", Path.Combine(dir.Path, "save") }))
             info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         // Keep the sprite cache and everything else of the run out of the user's folders.
@@ -78,6 +81,38 @@ public class DesktopSmokeTests
         var button = bitmap.GetPixel((int)(bitmap.Width * 0.28), (int)(bitmap.Height * 0.638));
         Assert.True(button.Red > 220 && button.Green < 170 && button.Blue > 130, $"start button colour {button}");
         Assert.True(Directory.GetFiles(Path.Combine(dir.Path, "cache"), "*.px", SearchOption.AllDirectories).Length > 5);
+    }
+
+    [SkippableFact]
+    public void AQuickClickOnStartReachesTheNameEntry()
+    {
+        var xdotool = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+        Skip.If(xdotool is null, "xdotool is not installed");
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "after-click.png");
+        // Once the title is up, a press and release with no hold between them (a touchpad tap) on Start; the
+        // screenshot a few seconds later shows what it led to.
+        var script = Path.Combine(dir.Path, "click.sh");
+        File.WriteAllText(script, """
+            "$@" & game=$!
+            for i in $(seq 1 240); do win=$(xdotool search --onlyvisible --name '^Petalune$' 2>/dev/null | head -1); [ -n "$win" ] && break; sleep 0.25; done
+            [ -n "$win" ] || { echo "click: no window" >&2; kill $game; exit 1; }
+            sleep 4
+            eval "$(xdotool getwindowgeometry --shell "$win")"
+            xdotool mousemove $((X + WIDTH * 540 / 1080)) $((Y + HEIGHT * 1222 / 1920)); sleep 0.1
+            xdotool click 1
+            wait $game
+            """);
+
+        var (code, errors) = Run(dir, ["bash", script], "--screen", "Title", "--screenshot", file, "--after", "7");
+
+        Assert.True(code == 0, errors);
+        using var bitmap = SKBitmap.Decode(file);
+        Assert.NotNull(bitmap);
+        // Where the title's pink Start button was, the name entry's pale card now lies.
+        var card = bitmap.GetPixel((int)(bitmap.Width * 0.28), (int)(bitmap.Height * 0.638));
+        Assert.True(card.Red > 220 && card.Green > 220 && card.Blue > 220, $"colour under the name entry {card} (still the title's Start button?)");
     }
 
     [SkippableFact]
