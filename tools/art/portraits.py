@@ -516,6 +516,31 @@ def main():
                     fh.write(draw(c, face, pose))
                 n += 1
     print("%d portraits in %s" % (n, out))
+    if len(sys.argv) <= 1:
+        write_chat_icons(os.path.join(root, "src", "Petalune.Game", "data", "art", "ui"))
+
+
+# the live stream's and the romance overview's round avatars: the same drawing, head and shoulders in a circle
+CHAT_ICONS = {"Yeon": "#E6B7FA", "Eric": "#FFD9E9", "Luka": "#C5EBF8", "Louis": "#BDDFCA"}
+
+
+def write_chat_icons(ui_dir):
+    import re
+    for c in characters.CAST:
+        back = CHAT_ICONS.get(c["name"])
+        if not back:
+            continue
+        text = draw(c, "normal", False)
+        defs = re.search(r"<defs>(.*?)</defs>", text, flags=re.S).group(1)
+        body = text[text.index("</defs>") + len("</defs>"):-len("</svg>")]
+        uid = "cc" + c["name"]
+        icon = ('<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 96 96" width="96" height="96"><defs>%s'
+                '<clipPath id="%s"><circle cx="48" cy="48" r="42"/></clipPath></defs>'
+                '<circle cx="48" cy="48" r="45" fill="%s" stroke="%s" stroke-width="3"/>'
+                '<g clip-path="url(#%s)"><g transform="translate(48 54) scale(0.112) translate(-400 -470)">%s</g></g>'
+                '<circle cx="48" cy="48" r="45.5" fill="none" stroke="%s" stroke-width="3"/></svg>') % (defs, uid, back, OUT, uid, body, OUT)
+        with open(os.path.join(ui_dir, c["name"].lower() + "_chat.svg"), "w", encoding="utf-8") as fh:
+            fh.write(icon)
 
 
 if __name__ == "__main__":
