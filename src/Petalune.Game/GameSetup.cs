@@ -107,6 +107,7 @@ public static class GameSetup
         UiScreens.Register(target);
         DevScreens.Register(target);
 
+        SaveNoticeToasts.Install(target);
         target.Lifecycle += OnLifecycle;
         target.Input.UnhandledKey += key => OnUnhandledKey(target, key);
     }

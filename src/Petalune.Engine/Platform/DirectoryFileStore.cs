@@ -14,7 +14,7 @@ public sealed class DirectoryFileStore : IFileStore
     {
         PrivateDirectory = Path.GetFullPath(privateDirectory);
         PackagedDirectory = Path.GetFullPath(packagedDirectory);
-        Directory.CreateDirectory(PrivateDirectory);
+        AtomicFile.CreatePrivateDirectory(PrivateDirectory);
         AtomicFile.DeleteStaleTemporaries(PrivateDirectory);
     }
 
@@ -30,18 +30,19 @@ public sealed class DirectoryFileStore : IFileStore
     public byte[]? ReadPrivate(string fileName) => ReadLimited(PrivatePath(fileName), MaxPrivateFileBytes);
 
     /// <inheritdoc />
-    public void WritePrivate(string fileName, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PrivatePath(fileName), bytes);
+    public void WritePrivate(string fileName, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PrivatePath(fileName), bytes, keepPrevious: true);
 
-    /// <summary>Replaces a private file atomically with what <paramref name="writeContent"/> writes.</summary>
-    public void WritePrivate(string fileName, Action<Stream> writeContent) => AtomicFile.Write(PrivatePath(fileName), writeContent);
+    /// <summary>Replaces a private file atomically with what <paramref name="writeContent"/> writes; the old one becomes its previous generation.</summary>
+    public void WritePrivate(string fileName, Action<Stream> writeContent) => AtomicFile.Write(PrivatePath(fileName), writeContent, keepPrevious: true);
 
     /// <inheritdoc />
-    public void DeletePrivate(string fileName)
-    {
-        var path = PrivatePath(fileName);
-        if (File.Exists(path))
-            File.Delete(path);
-    }
+    public byte[]? ReadPrivatePrevious(string fileName) => ReadLimited(AtomicFile.PreviousPath(PrivatePath(fileName)), MaxPrivateFileBytes);
+
+    /// <inheritdoc />
+    public bool MoveAsidePrivate(string fileName) => AtomicFile.MoveAside(PrivatePath(fileName), DateTime.UtcNow) is not null;
+
+    /// <inheritdoc />
+    public void DeletePrivate(string fileName) => AtomicFile.DeleteWithPrevious(PrivatePath(fileName));
 
     /// <inheritdoc />
     public byte[]? ReadPackaged(string relativePath) => ReadLimited(PackagedPath(relativePath), int.MaxValue);

@@ -3,8 +3,10 @@ using System.Text.Json;
 namespace Petalune.Engine.Platform;
 
 /// <summary>
-/// The preference store kept in one JSON file (an object of ints and strings). The file is read once when the
-/// store is made; an unreadable file leaves the store empty and is reported once. Flush replaces it atomically.
+/// The preference store kept in one JSON file (an object of ints and strings), with its previous good generation
+/// beside it. The file is read once when the store is made. A damaged file is moved aside (never written over) and the
+/// previous generation is used; only when both are unusable does the store start empty. Flush replaces the file
+/// atomically.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -18,22 +20,49 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public FilePreferenceStore(string path, ILog log)
     {
         this.path = Path.GetFullPath(path);
-        Load(log);
+        Outcome = Load(log);
     }
 
     /// <summary>The file the preferences are kept in.</summary>
     public string FilePath => path;
 
-    void Load(ILog log)
+    /// <summary>How the file was found at start: fine (or absent), restored from its previous generation, or lost.</summary>
+    public LoadOutcome Outcome { get; }
+
+    LoadOutcome Load(ILog log)
     {
-        if (!File.Exists(path))
-            return;
+        bool hasCurrent = File.Exists(path), hasPrevious = File.Exists(AtomicFile.PreviousPath(path));
+        if (!hasCurrent && !hasPrevious)
+            return LoadOutcome.Fine;
+        string problem = "the file is missing";
+        if (hasCurrent)
+        {
+            if (TryRead(path, out problem))
+                return LoadOutcome.Fine;
+            bool moved = AtomicFile.MoveAside(path, DateTime.UtcNow) is not null;
+            problem += moved ? "; it was moved aside" : "; it could not be moved aside";
+        }
+        if (hasPrevious && TryRead(AtomicFile.PreviousPath(path), out _))
+        {
+            log.Warn($"Preferences could not be read from {path} ({problem}); the last good copy was restored.");
+            // The restored values are what the next flush must write, even if nothing changes before it.
+            HasUnflushedChanges = true;
+            return LoadOutcome.Restored;
+        }
+        log.Warn($"Preferences could not be read from {path} ({problem}); no good copy is left, starting with none.");
+        return LoadOutcome.Lost;
+    }
+
+    bool TryRead(string file, out string problem)
+    {
+        values.Clear();
+        problem = "";
         try
         {
-            var info = new FileInfo(path);
+            var info = new FileInfo(file);
             if (info.Length > MaxFileBytes)
                 throw new InvalidDataException($"the file is {info.Length} bytes long");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("the file does not hold a JSON object");
             foreach (var property in document.RootElement.EnumerateObject())
@@ -44,20 +73,22 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                 else if (value.ValueKind == JsonValueKind.String)
                     values[property.Name] = value.GetString()!;
             }
+            return true;
         }
         // A text or key that is not valid UTF-8 is only found when it is read out (InvalidOperationException).
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
             or InvalidOperationException)
         {
             values.Clear();
-            log.Warn($"Preferences could not be read from {path} ({e.Message}); starting with none.");
+            problem = e.Message;
+            return false;
         }
     }
 
     /// <inheritdoc />
     protected override void Persist()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
         AtomicFile.Write(path, stream =>
         {
             using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -71,6 +102,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                 }
             }
             writer.WriteEndObject();
-        });
+        }, keepPrevious: true);
     }
+}
+
+/// <summary>How a saved file was found when it was read.</summary>
+public enum LoadOutcome
+{
+    /// <summary>Read as it was, or absent (a fresh start).</summary>
+    Fine,
+    /// <summary>Damaged: moved aside, and its previous generation was used.</summary>
+    Restored,
+    /// <summary>Damaged, with no usable previous generation: started from the default.</summary>
+    Lost,
 }

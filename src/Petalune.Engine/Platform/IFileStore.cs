@@ -12,9 +12,16 @@ public interface IFileStore
     bool PrivateExists(string fileName);
     /// <summary>Bytes of a private file, or null when it is missing, unreadable or larger than the store accepts.</summary>
     byte[]? ReadPrivate(string fileName);
-    /// <summary>Replaces a private file atomically (temporary file, flush, rename). Throws on failure; the old file stays whole.</summary>
+    /// <summary>
+    /// Replaces a private file atomically (temporary file, flush, rename, directory sync); the file it replaces becomes
+    /// its previous generation. Throws on failure; the old file stays whole.
+    /// </summary>
     void WritePrivate(string fileName, ReadOnlySpan<byte> bytes);
-    /// <summary>Deletes a private file (nothing happens when there is none).</summary>
+    /// <summary>Bytes of the previous generation of a private file (the one its last write replaced), or null.</summary>
+    byte[]? ReadPrivatePrevious(string fileName);
+    /// <summary>Moves a damaged private file aside (kept as <c>name.damaged-timestamp</c>); false when there was none to move.</summary>
+    bool MoveAsidePrivate(string fileName);
+    /// <summary>Deletes a private file and its previous generation.</summary>
     void DeletePrivate(string fileName);
     /// <summary>Bytes of a packaged file (path relative to the packaged directory, '/' separated), or null when missing.</summary>
     byte[]? ReadPackaged(string relativePath);

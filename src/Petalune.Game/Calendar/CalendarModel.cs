@@ -48,19 +48,20 @@ public sealed class CalendarModel
                 .OrderBy(d => d.Day)];
         }
 
-        var saved = SaveManager.LoadJsonFromDisk<CalendarDateInfo>(CalendarFileName);
-        if (saved.Date <= 0 || saved.Month is < 1 or > 12 || saved.Year < 1)
+        var saved = SaveManager.LoadJsonFromDisk<CalendarDateInfo>(CalendarFileName,
+            static d => d.Date > 0 && d.Month is >= 1 and <= 12 && d.Year >= 1);
+        if (saved.Date <= 0)
         {
-            ResetCalendar();
+            // No usable date (a fresh start, or a damaged file with no good copy): the first day. Only the date is
+            // written; the unlocks in the preferences are not this file's to reset.
+            currentDate = FirstDay();
+            SaveManager.SaveJsonToDisk(currentDate, CalendarFileName);
         }
         else
         {
-            // A date past its month's end or a weekday outside the week can only come from a damaged file; it is
-            // pulled back inside rather than carried forward.
-            saved.Date = Math.Min(saved.Date, DaysIn(saved.Month));
-            saved.StartWeekDay = StepWeekDay(saved.StartWeekDay, 0);
-            saved.NextMonthWeekDay = StepWeekDay(saved.NextMonthWeekDay, 0);
-            currentDate = saved;
+            // A date beyond the career or week days that contradict it can only come from a damaged file; they are
+            // brought back inside rather than carried forward.
+            currentDate = SaveLimits.Date(saved, GameProcess.Host.Log);
         }
         daysInMonth = DaysIn(currentDate.Month);
         currentUnlockStatus = SaveManager.LoadIdInt(kUnlockedFullCalendar, 0);
@@ -146,18 +147,21 @@ public sealed class CalendarModel
     public void ResetCalendar()
     {
         daysInMonth = 31;
-        currentDate = new CalendarDateInfo
-        {
-            Date = 1,
-            StartWeekDay = (int)WeekDay.Mon,
-            Month = 1,
-            Year = 1,
-            NextMonthWeekDay = StepWeekDay((int)WeekDay.Mon, 31),
-        };
+        currentDate = FirstDay();
         SaveManager.SaveJsonToDisk(currentDate, CalendarFileName);
         SaveManager.SaveIdInt(kUnlockedFullCalendar, 0);
         currentUnlockStatus = 0;
     }
+
+    /// <summary>Monday, day 1 of month 1 of year 1.</summary>
+    static CalendarDateInfo FirstDay() => new()
+    {
+        Date = 1,
+        StartWeekDay = (int)WeekDay.Mon,
+        Month = 1,
+        Year = 1,
+        NextMonthWeekDay = StepWeekDay((int)WeekDay.Mon, 31),
+    };
 
     public bool IsOverTimeLimit() => currentDate.Year > maxYear;
 

@@ -129,7 +129,7 @@ public sealed partial class DressupModel
 
     private void LoadCloset()
     {
-        var loaded = SaveManager.LoadJsonFromDisk<UserCloset>(ClosetFileName);
+        var loaded = SaveManager.LoadJsonFromDisk<UserCloset>(ClosetFileName, static c => c.AvailableIds is not null);
         if (loaded?.AvailableIds == null)
         {
             closet = new UserCloset { AvailableIds = [.. master.Free.Select(c => c.Id)], MaxAvatarSlot = 2 };
@@ -139,7 +139,7 @@ public sealed partial class DressupModel
         {
             closet = loaded;
             // A hand-edited or damaged file may repeat ids or hold nulls; ownership is a set.
-            closet.AvailableIds = [.. loaded.AvailableIds.Where(id => id != null).Distinct(StringComparer.Ordinal)];
+            closet.AvailableIds = SaveLimits.WardrobeIds(loaded.AvailableIds, ClosetFileName, GameProcess.Host.Log);
         }
         ownedIds.Clear();
         ownedIds.UnionWith(closet.AvailableIds!);

@@ -27,17 +27,22 @@ public static class JsonRecord
     public static string SerializeToString<T>(T record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>The record the bytes hold, or the type's default when they are not JSON of that shape.</summary>
-    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8)
+    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8) => TryDeserialize<T>(utf8, out var record) ? record : default;
+
+    /// <summary>Whether the bytes hold JSON of the record's shape (a JSON null counts as not), and the record.</summary>
+    public static bool TryDeserialize<T>(ReadOnlySpan<byte> utf8, out T? record)
     {
         if (utf8.StartsWith(Encoding.UTF8.Preamble))
             utf8 = utf8[Encoding.UTF8.Preamble.Length..];
         try
         {
-            return JsonSerializer.Deserialize<T>(utf8, Options);
+            record = JsonSerializer.Deserialize<T>(utf8, Options);
+            return record is not null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            return default;
+            record = default;
+            return false;
         }
     }
 }

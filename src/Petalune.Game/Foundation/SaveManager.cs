@@ -5,7 +5,9 @@ namespace Petalune.Foundation;
 /// <summary>
 /// All saving of the game: records as JSON files and outfit maps as binary map files in the private data
 /// directory, numbers, texts, flags and id lists in the preference store. Nothing is cached: every call goes
-/// to the store or the disk. Writes are atomic and their failures reach the caller.
+/// to the store or the disk. Writes are atomic and keep the previous good generation of each file beside it.
+/// A record that is damaged on disk is moved aside and its previous generation used; a save that cannot be
+/// written leaves the old file, tells the player once, and is retried by the next save.
 /// </summary>
 public static class SaveManager
 {
@@ -13,38 +15,58 @@ public static class SaveManager
     public const int FlagValue = 999;
 
     const char IdSeparator = ',';
+    /// <summary>The errno of a full file system, as .NET reports it in an IOException's HResult on Unix.</summary>
+    const int ENOSPC = 28;
+    /// <summary>ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.</summary>
+    const int WindowsDiskFull = unchecked((int)0x80070070), WindowsHandleDiskFull = unchecked((int)0x80070027);
 
     static HostServices Host => GameProcess.Host;
 
-    /// <summary>Writes the record as compact JSON, replacing the whole file.</summary>
-    public static void SaveJsonToDisk<T>(T record, string fileName) =>
-        Host.Files.WritePrivate(fileName, JsonRecord.Serialize(record));
+    /// <summary>Writes the record as compact JSON, replacing the whole file; false (with a notice) when it could not be written.</summary>
+    public static bool SaveJsonToDisk<T>(T record, string fileName)
+    {
+        var bytes = JsonRecord.Serialize(record);
+        return Write(fileName, () => Host.Files.WritePrivate(fileName, bytes));
+    }
 
     /// <summary>The saved record, or the type's default when the file is missing, unreadable, too large or not JSON of that shape.</summary>
-    public static T? LoadJsonFromDisk<T>(string fileName)
-    {
-        var bytes = Host.Files.ReadPrivate(fileName);
-        return bytes is null ? default : JsonRecord.Deserialize<T>(bytes);
-    }
+    public static T? LoadJsonFromDisk<T>(string fileName) => LoadJsonFromDisk<T>(fileName, null);
 
-    /// <summary>Writes the map as a binary map file (MS-NRBF), replacing the whole file.</summary>
-    public static void SaveDictionary(IReadOnlyDictionary<string, string> map, string fileName)
+    /// <summary>
+    /// The saved record. A file that does not parse, or that <paramref name="isUsable"/> refuses, is damaged: it is
+    /// moved aside and the previous generation is used if that one is good, with a notice either way. Only when
+    /// neither is usable is the result the type's default. A missing file with no previous generation is a fresh
+    /// start: the default, quietly.
+    /// </summary>
+    public static T? LoadJsonFromDisk<T>(string fileName, Func<T, bool>? isUsable) =>
+        Load(fileName, bytes => JsonRecord.TryDeserialize<T>(bytes, out var record) ? (true, record) : (false, default), isUsable);
+
+    /// <summary>Writes the map as a binary map file (MS-NRBF), replacing the whole file; false (with a notice) when it could not be written.</summary>
+    public static bool SaveDictionary(IReadOnlyDictionary<string, string> map, string fileName)
     {
         ArgumentNullException.ThrowIfNull(map);
-        Host.Files.WritePrivate(fileName, NrbfMap.Write(map));
+        var bytes = NrbfMap.Write(map);
+        return Write(fileName, () => Host.Files.WritePrivate(fileName, bytes));
     }
 
-    /// <summary>The saved map, or nothing when the file is missing, unreadable or holds anything but a map of texts.</summary>
-    public static Dictionary<string, string>? LoadDictionary(string fileName)
+    /// <summary>The saved map, or nothing when neither the file nor its previous generation holds a map of texts.</summary>
+    public static Dictionary<string, string>? LoadDictionary(string fileName) =>
+        Load<Dictionary<string, string>>(fileName, bytes => NrbfMap.Read(bytes) is { } map ? (true, map) : (false, null), null);
+
+    /// <summary>Deletes a record and its previous generation, so that nothing can bring the old one back.</summary>
+    public static void Forget(string fileName)
     {
-        var bytes = Host.Files.ReadPrivate(fileName);
-        return bytes is null ? null : NrbfMap.Read(bytes);
+        try { Host.Files.DeletePrivate(fileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Warn($"{fileName} could not be deleted ({e.Message})");
+        }
     }
 
     public static void SaveIdInt(string key, int value)
     {
         Host.Preferences.SetInt(key, value);
-        Host.Preferences.Flush();
+        Flush();
     }
 
     public static int LoadIdInt(string key, int defaultValue) => Host.Preferences.GetInt(key, defaultValue);
@@ -52,20 +74,26 @@ public static class SaveManager
     public static void SaveIdString(string key, string value)
     {
         Host.Preferences.SetString(key, value);
-        Host.Preferences.Flush();
+        Flush();
     }
 
     public static string LoadIdString(string key, string defaultValue) => Host.Preferences.GetString(key, defaultValue);
 
-    /// <summary>Stores the ids joined with ","; an id holding a comma cannot be stored and is refused.</summary>
+    /// <summary>Whether an id can stand in an id list: not null and without the list's ","; anything else would split on reload.</summary>
+    public static bool IsStorableId(string? id) => id is not null && !id.Contains(IdSeparator);
+
+    /// <summary>
+    /// Stores the ids joined with ",". An id that cannot be stored (null, or holding a comma) is left out with one
+    /// log line, so that one bad id never stops the others from being saved.
+    /// </summary>
     public static void SaveIds(string key, IEnumerable<string> ids)
     {
         ArgumentNullException.ThrowIfNull(ids);
-        var list = ids.ToList();
-        foreach (var id in list)
+        var list = new List<string>();
+        foreach (var id in ids)
         {
-            if (id is null || id.Contains(IdSeparator))
-                throw new ArgumentException($"The id '{id}' cannot be stored in an id list.", nameof(ids));
+            if (IsStorableId(id)) list.Add(id);
+            else Host.Log.Warn($"The id '{id}' cannot be stored in the id list {key}; it is left out.");
         }
         SaveIdString(key, string.Join(IdSeparator, list));
     }
@@ -82,4 +110,63 @@ public static class SaveManager
 
     /// <summary>Sets (999) or clears (0) a flag and flushes.</summary>
     public static void SaveFlag(string key, bool isSet) => SaveIdInt(key, isSet ? FlagValue : 0);
+
+    /// <summary>Writes the preferences; a failure keeps the changes in memory for the next flush and tells the player once.</summary>
+    public static bool Flush() => Write(FilePreferenceStore.DefaultFileName, Host.Preferences.Flush);
+
+    static bool Write(string what, Action write)
+    {
+        try
+        {
+            write();
+            SaveNotices.Instance.SaveSucceeded();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bool full = IsDiskFull(e);
+            Host.Log.Error($"{what} could not be saved ({e.Message}); the previous copy is kept and the next save tries again.");
+            SaveNotices.Instance.SaveFailed(full ? SaveNotices.DiskFull : SaveNotices.CouldNotSave);
+            return false;
+        }
+    }
+
+    /// <summary>Whether an I/O failure is a full disk (or an exhausted quota).</summary>
+    public static bool IsDiskFull(Exception e) =>
+        e is IOException io && ((io.HResult & 0xFFFF) == ENOSPC || io.HResult is WindowsDiskFull or WindowsHandleDiskFull
+            || io.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)
+            || io.Message.Contains("quota", StringComparison.OrdinalIgnoreCase));
+
+    static T? Load<T>(string fileName, Func<byte[], (bool Ok, T? Record)> parse, Func<T, bool>? isUsable)
+    {
+        var files = Host.Files;
+        var current = files.ReadPrivate(fileName);
+        if (current is not null && Usable(parse(current), isUsable, out var record))
+            return record;
+
+        var previous = files.ReadPrivatePrevious(fileName);
+        if (current is null && previous is null)
+            return default; // a fresh start, or a record never saved
+        if (current is not null)
+        {
+            // Out of the way before anything can be written over it; kept for the player (and for us).
+            bool moved = files.MoveAsidePrivate(fileName);
+            Host.Log.Warn($"{fileName} is damaged{(moved ? "; it was moved aside" : " and could not be moved aside")}.");
+        }
+        if (previous is not null && Usable(parse(previous), isUsable, out var restored))
+        {
+            Host.Log.Warn($"{fileName}: the last good copy was restored; it may be one save behind the other records.");
+            SaveNotices.Instance.Post(SaveNotices.Restored);
+            return restored;
+        }
+        Host.Log.Warn($"{fileName}: no good copy is left; the record starts afresh.");
+        SaveNotices.Instance.Post(SaveNotices.StartedAfresh);
+        return default;
+    }
+
+    static bool Usable<T>((bool Ok, T? Record) parsed, Func<T, bool>? isUsable, out T? record)
+    {
+        record = parsed.Record;
+        return parsed.Ok && record is not null && (isUsable is null || isUsable(record));
+    }
 }

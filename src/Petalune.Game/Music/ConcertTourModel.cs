@@ -30,7 +30,7 @@ public sealed class ConcertTourModel
         if (!IsUsable(loaded)) GameProcess.DataBroken(MasterFileName + " has no grade table");
         master = loaded;
 
-        var saved = SaveManager.LoadJsonFromDisk<UserConcertTour>(RecordFileName);
+        var saved = SaveManager.LoadJsonFromDisk<UserConcertTour>(RecordFileName, static c => c.Concerts is not null);
         if (saved?.Concerts == null)
         {
             Save();
@@ -60,6 +60,7 @@ public sealed class ConcertTourModel
         r.Category ??= "";
         r.Date ??= "";
         r.Style ??= "";
+        SaveLimits.Concert(r, GameProcess.Host.Log);
         return r;
     }
 

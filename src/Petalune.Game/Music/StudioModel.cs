@@ -40,7 +40,7 @@ public sealed class StudioModel
         if (!IsUsable(loaded)) GameProcess.DataBroken(MasterFileName + " has no grade table");
         master = loaded;
 
-        var saved = SaveManager.LoadJsonFromDisk<UserAlbum>(AlbumFileName);
+        var saved = SaveManager.LoadJsonFromDisk<UserAlbum>(AlbumFileName, static a => a.Albums is not null);
         if (saved?.Albums == null)
         {
             Save();
@@ -78,6 +78,7 @@ public sealed class StudioModel
         a.TypeFull ??= "";
         a.Date ??= "";
         a.Style ??= "";
+        SaveLimits.Release(a, GameProcess.Host.Log);
         return a;
     }
 

@@ -59,8 +59,9 @@ public sealed partial class GameModel
         currentStaminaLv = user.Skill.Stamina.Lv;
         EnergyMax = ComputeEnergyMax(currentStaminaLv);
 
-        var logins = SaveManager.LoadJsonFromDisk<LoginTime>(LoginTimeFileName);
+        var logins = SaveManager.LoadJsonFromDisk<LoginTime>(LoginTimeFileName, static l => l.TimeStamps is not null);
         var saved = SaveManager.LoadJsonFromDisk<EnergyInfo>(EnergyFileName);
+        if (saved is not null) saved.Remain = SaveLimits.Energy(saved.Remain, EnergyMax, GameProcess.Host.Log);
         long now = Now();
 
         // A saved amount that is not a number counts as no saved energy, like a broken file.
@@ -78,8 +79,26 @@ public sealed partial class GameModel
         }
         SaveEnergyToDisk();
 
-        long[] previous = logins?.TimeStamps ?? [];
-        SaveManager.SaveJsonToDisk(new LoginTime { TimeStamps = [.. previous, now] }, LoginTimeFileName);
+        SaveManager.SaveJsonToDisk(new LoginTime { TimeStamps = KeptLoginTimes(logins?.TimeStamps ?? [], now) }, LoginTimeFileName);
+    }
+
+    /// <summary>How many of the latest start times the login list keeps, besides the largest one.</summary>
+    internal const int LoginTimesKept = 300;
+
+    /// <summary>
+    /// The login list after a start at <paramref name="now"/>: the most recent <see cref="LoginTimesKept"/> stamps in
+    /// order, and the largest stamp ever seen ahead of them when it would fall out (the clock check reads the largest,
+    /// which is not the newest after the clock was moved back), so the list stays small over any number of starts.
+    /// </summary>
+    internal static long[] KeptLoginTimes(long[] previous, long now)
+    {
+        var all = new List<long>(previous.Length + 1);
+        all.AddRange(previous);
+        all.Add(now);
+        if (all.Count <= LoginTimesKept) return [.. all];
+        long largest = all.Max();
+        var recent = all.GetRange(all.Count - LoginTimesKept, LoginTimesKept);
+        return recent.Contains(largest) ? [.. recent] : [largest, .. recent];
     }
 
     /// <summary>Raises the maximum after training lifted the stamina level; the current energy stays.</summary>

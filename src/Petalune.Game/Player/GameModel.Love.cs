@@ -133,11 +133,11 @@ public sealed partial class GameModel
 
     void InitLove()
     {
-        var loaded = SaveManager.LoadJsonFromDisk<UserLove>(LoveFileName);
+        var loaded = SaveManager.LoadJsonFromDisk<UserLove>(LoveFileName, static l => l.Eric is not null);
         loveMaster = Util.LoadMaster<LoveMaster>(AffectionMasterFileName);
         loveMaster.Loves = [.. (loveMaster.Loves ?? []).Where(row => row is not null)];
         loveMaster.Gifts = [.. (loveMaster.Gifts ?? []).Where(row => row is not null)];
-        if (loaded is null || loaded.Eric is null)
+        if (loaded is null)
         {
             ResetLove();
             return;
@@ -147,6 +147,7 @@ public sealed partial class GameModel
         loves.Yeon ??= UserUtil.GetInitLove();
         loves.Luka ??= UserUtil.GetInitLove();
         loves.Louis ??= UserUtil.GetInitLove();
+        SaveLimits.Affection(loves, loveMaster.Loves.Length == 0 ? 0 : loveMaster.Loves.Max(row => row.Exp), GameProcess.Host.Log);
         foreach (var s in new[] { loves.Eric, loves.Yeon, loves.Luka, loves.Louis })
             s.Level = LevelForExp(s.Exp);
     }

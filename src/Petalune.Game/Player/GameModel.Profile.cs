@@ -102,8 +102,8 @@ public sealed partial class GameModel
 
     void LoadProfile()
     {
-        var loaded = SaveManager.LoadJsonFromDisk<UserInfo>(AvatarFileName);
-        if (loaded is null || loaded.Skill.Stamina is null)
+        var loaded = SaveManager.LoadJsonFromDisk<UserInfo>(AvatarFileName, static u => u.Skill.Stamina is not null);
+        if (loaded is null)
         {
             isNewGame = true;
             user = CreateEmptyProfile();

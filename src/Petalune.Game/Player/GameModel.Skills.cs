@@ -34,5 +34,6 @@ public sealed partial class GameModel
         var s = user.Skill;
         foreach (var status in new[] { s.Stamina, s.Wit, s.Charm, s.Vocal, s.Dance, s.Act })
             skillModel.Sanitize(status);
+        SaveLimits.Profile(user, skillModel, GameProcess.Host.Log);
     }
 }

@@ -38,9 +38,10 @@ public sealed partial class GameModel
         SanitizeSkills();
         InitEnergy();
         InitLove();
+        Money = SaveLimits.Money(Money, loveMaster.Gifts.Length == 0 ? 0 : loveMaster.Gifts.Max(g => g.Price), GameProcess.Host.Log);
         master = Util.LoadMaster<RankMaster>(RankMasterFileName);
         master.Ranks ??= [];
-        Coffee = SaveManager.LoadIdInt(kCoffee, DefaultCoffee);
+        Coffee = SaveLimits.Coffee(SaveManager.LoadIdInt(kCoffee, DefaultCoffee), GameProcess.Host.Log);
         IsMapUnlocked = SaveManager.LoadFlag(kMapUnlocked);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Petalune.Calendar;
 using Petalune.Foundation;
+using Petalune.Music;
 
 namespace Petalune.Player;
 
@@ -34,11 +35,21 @@ public static partial class UserUtil
     /// </summary>
     public static void ResetData()
     {
+        // A reset must not be undone by a restore: the previous generations of what it resets go first.
+        foreach (var file in CareerFiles)
+            SaveManager.Forget(file);
         ClearStudioReleases();
         ClearConcertRecords();
         GameModel.Instance.ResetUser();
         CalendarModel.Instance.ResetCalendar();
     }
+
+    /// <summary>The records a new career starts afresh (the wardrobe, the outfits and the memories stay).</summary>
+    static readonly string[] CareerFiles =
+    [
+        StudioModel.AlbumFileName, ConcertTourModel.RecordFileName, GameModel.AvatarFileName, GameModel.LoveFileName,
+        CalendarModel.CalendarFileName,
+    ];
 
     /// <summary>Clears the released songs and albums; the studio model fills this in.</summary>
     static partial void ClearStudioReleases();

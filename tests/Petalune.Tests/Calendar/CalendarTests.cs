@@ -91,8 +91,12 @@ public class CalendarTests
     [InlineData("{\"Date\":3,\"Month\":2,\"Year\":0}", 1, 1, 1, 1, 4)]
     [InlineData("{\"Date\":\"x\"}", 1, 1, 1, 1, 4)]
     [InlineData("garbage", 1, 1, 1, 1, 4)]
-    [InlineData("{\"Date\":40,\"StartWeekDay\":9,\"Month\":2,\"Year\":3,\"NextMonthWeekDay\":-1}", 28, 2, 2, 3, 6)]
-    [InlineData("{\"Date\":12,\"StartWeekDay\":2,\"Month\":7,\"Year\":99,\"NextMonthWeekDay\":5}", 12, 2, 7, 99, 5)]
+    // Week days follow from the date (year 1 starts on a Monday; 1 February of year 3 is a Saturday), whatever the file says.
+    [InlineData("{\"Date\":40,\"StartWeekDay\":9,\"Month\":2,\"Year\":3,\"NextMonthWeekDay\":-1}", 28, 6, 2, 3, 6)]
+    // Nothing lies past day 1 of year 11, the day the time-limit ending is due (a Thursday).
+    [InlineData("{\"Date\":12,\"StartWeekDay\":2,\"Month\":7,\"Year\":99,\"NextMonthWeekDay\":5}", 1, 4, 1, 11, 0)]
+    [InlineData("{\"Date\":1,\"StartWeekDay\":4,\"Month\":1,\"Year\":11,\"NextMonthWeekDay\":0}", 1, 4, 1, 11, 0)]
+    [InlineData("{\"Date\":9,\"StartWeekDay\":0,\"Month\":3,\"Year\":1,\"NextMonthWeekDay\":0}", 9, 4, 3, 1, 0)]
     public void DamagedDatesResetOrArePulledInside(string json, int date, int start, int month, int year, int next)
     {
         using var game = CareerGame.Fresh();

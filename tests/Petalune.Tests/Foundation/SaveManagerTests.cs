@@ -119,7 +119,9 @@ public class SaveManagerTests
         SaveManager.SaveJsonToDisk(new Profile { Name = new string('x', 5000) }, "avatar.json");
         SaveManager.SaveJsonToDisk(new Skill { Level = 1 }, "avatar.json");
         Assert.Equal("{\"Level\":1,\"Exp\":0}", File.ReadAllText(game.SavePath("avatar.json")));
-        Assert.Single(Directory.GetFileSystemEntries(game.DataDirectory));
+        // The longer one lives on only as the previous generation, whole.
+        Assert.Equal(["avatar.json", "avatar.json.bak"], Directory.GetFileSystemEntries(game.DataDirectory).Select(Path.GetFileName).Order());
+        Assert.Equal(5000, SaveManager.LoadJsonFromDisk<Profile>("avatar.json.bak")!.Name.Length);
     }
 
     [Fact]
@@ -139,12 +141,20 @@ public class SaveManagerTests
     }
 
     [Fact]
-    public void WriteFailureReachesTheCaller()
+    public void AFailedWriteIsReportedOnceAndTheGameGoesOn()
     {
         using var game = TestGame.Fresh();
         Directory.CreateDirectory(game.SavePath("avatar.json")); // a directory where the file should be
-        Assert.ThrowsAny<IOException>(() => SaveManager.SaveJsonToDisk(new Skill(), "avatar.json"));
-        Assert.ThrowsAny<IOException>(() => SaveManager.SaveDictionary(new Dictionary<string, string> { ["in"] = "x" }, "avatar.json"));
+        Assert.False(SaveManager.SaveJsonToDisk(new Skill(), "avatar.json"));
+        Assert.False(SaveManager.SaveDictionary(new Dictionary<string, string> { ["in"] = "x" }, "avatar.json"));
+        Assert.Equal(SaveNotices.CouldNotSave, SaveNotices.Instance.Take());
+        Assert.Null(SaveNotices.Instance.Take()); // once, however often it fails
+        Assert.True(SaveNotices.Instance.IsFailing);
+
+        Directory.Delete(game.SavePath("avatar.json"));
+        Assert.True(SaveManager.SaveJsonToDisk(new Skill { Level = 2 }, "avatar.json"));
+        Assert.False(SaveNotices.Instance.IsFailing);
+        Assert.Equal(2, SaveManager.LoadJsonFromDisk<Skill>("avatar.json")!.Level);
     }
 
     [Theory]
@@ -199,8 +209,10 @@ public class SaveManagerTests
         Assert.Equal("ev_01,ev_02", SaveManager.LoadIdString("kUnlockedEvents", "-"));
         Assert.Equal(["ev_01", "ev_02"], SaveManager.LoadIds("kUnlockedEvents").Order());
 
-        Assert.Throws<ArgumentException>(() => SaveManager.SaveIds("kUnlockedEvents", ["a,b"]));
-        Assert.Equal("ev_01,ev_02", SaveManager.LoadIdString("kUnlockedEvents", ""));
+        // An id that would split on reload is left out (and logged); it never stops the others from being saved.
+        SaveManager.SaveIds("kUnlockedEvents", ["ev_01", "a,b", "ev_03"]);
+        Assert.Equal("ev_01,ev_03", SaveManager.LoadIdString("kUnlockedEvents", ""));
+        Assert.Contains(game.Log.Lines, l => l.Message.Contains("'a,b'", StringComparison.Ordinal));
     }
 
     [Theory]

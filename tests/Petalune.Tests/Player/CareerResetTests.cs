@@ -1,4 +1,5 @@
 using Petalune.Calendar;
+using Petalune.Foundation;
 using Petalune.Music;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;
@@ -44,23 +45,42 @@ public class CareerResetTests
     }
 
     [Fact]
-    public void ReleasesAndConcertsAreClearedBeforeTheProfileAndTheCalendar()
+    public void AResetThatCannotWriteOneRecordStillResetsTheOthersAndSaysSo()
     {
         using var game = CareerGame.Fresh();
         GameModel.Instance.SetAvatarName("Mia");
         CalendarModel.Instance.Forward(10);
-        var date = CalendarModel.Instance.GetCurrentDate();
         Release("Hello");
         Concert("Hello Tour");
-        // The concert file can no longer be written: the reset stops there.
+        // The concert file can no longer be written.
         File.Delete(game.SavePath(ConcertTourModel.RecordFileName));
         Directory.CreateDirectory(game.SavePath(ConcertTourModel.RecordFileName));
 
-        var error = Assert.ThrowsAny<Exception>(UserUtil.ResetData);
-        Assert.True(error is IOException or UnauthorizedAccessException, error.ToString());
+        UserUtil.ResetData();
 
         Assert.Empty(StudioModel.Instance.GetAlbums());
-        Assert.Equal("Mia", GameModel.Instance.User.Name);
-        Assert.Equal(date, CalendarModel.Instance.GetCurrentDate());
+        Assert.Empty(ConcertTourModel.Instance.GetConcertRecords());
+        Assert.Equal("", GameModel.Instance.User.Name);
+        Assert.Equal((1, 1, 1), (CalendarModel.Instance.GetCurrentDate().Date, CalendarModel.Instance.GetCurrentDate().Month, CalendarModel.Instance.GetCurrentDate().Year));
+        Assert.Equal(SaveNotices.CouldNotSave, SaveNotices.Instance.Take());
+    }
+
+    [Fact]
+    public void AResetLeavesNoPreviousGenerationToBringTheOldCareerBack()
+    {
+        using var game = CareerGame.Fresh();
+        GameModel.Instance.SetAvatarName("Mia");
+        GameModel.Instance.SetAvatarName("Mia Rose");
+        Release("Hello");
+        Release("Again");
+        UserUtil.ResetData();
+        // The new career's first profile is damaged: there is no old one behind it to restore.
+        File.WriteAllText(game.SavePath(GameModel.AvatarFileName), "{\"Name\":");
+
+        game.Restart();
+
+        Assert.Equal("", GameModel.Instance.User.Name);
+        Assert.Empty(StudioModel.Instance.GetAlbums());
+        Assert.Equal(SaveNotices.StartedAfresh, SaveNotices.Instance.Take());
     }
 }

@@ -35,7 +35,7 @@ public class PlayerModelTests
         model.SetAvatarName("Mia");
         model.SetFandomName("Moonlets");
         model.AddFan(1234);
-        model.DeductMoney(60000);
+        model.DeductMoney(40000);
         model.DrinkCoffee();
         model.SaveEvent("op00");
         model.SaveEvent("op00");
@@ -47,7 +47,7 @@ public class PlayerModelTests
         Assert.NotSame(model, again);
         Assert.False(again.IsNewGame());
         Assert.Equal(("Mia", "Moonlets", 1234), (again.User.Name, again.User.FandomName, again.User.Fan));
-        Assert.Equal(-10000, again.Money);
+        Assert.Equal(10000, again.Money);
         Assert.Equal(29, again.Coffee);
         Assert.Equal(["op00"], again.User.FinishedEventIds);
         Assert.True(again.IsGameEnded);
@@ -112,9 +112,12 @@ public class PlayerModelTests
     {
         using var game = CareerGame.Fresh();
         GameModel.Instance.SetUserStyle(new FashionStyleItem { StyleName = "Angel", Pure = 2.5f, Sexy = 3.5f, Elegant = -2.5f, Cool = 1e12f });
-        game.Restart();
         var u = GameModel.Instance.User;
         Assert.Equal(("Angel", 2, 4, -2, int.MaxValue), (u.CurrentStyle, u.PurePoint, u.SexyPoint, u.ElegantPoint, u.CoolPoint));
+        game.Restart();
+        u = GameModel.Instance.User;
+        // No item has negative style points, so a negative total can only come from a damaged file: it loads as 0.
+        Assert.Equal(("Angel", 2, 4, 0, int.MaxValue), (u.CurrentStyle, u.PurePoint, u.SexyPoint, u.ElegantPoint, u.CoolPoint));
     }
 
     [Fact]
