@@ -119,20 +119,21 @@ public sealed class TextLayout
         int lineStart = start;
         while (lineStart < end)
         {
-            float full = fonts.Measure(font, size, s, lineStart, end - lineStart);
-            if (full <= maxWidth) { lines.Add((lineStart, end - lineStart, TrimmedWidth(fonts, font, size, s, lineStart, end))); return; }
-            // Find the last break opportunity that fits.
+            // Walk the line once, to the first character that does not fit, noting the last break opportunity. The
+            // rest of the paragraph is never measured ahead, so a long text costs time in proportion to its length.
             int fit = lineStart, lastBreak = -1;
             float w = 0;
+            bool overflow = false;
             for (int k = lineStart; k < end; k++)
             {
                 float adv = fonts.Measure(font, size, s, k, 1);
-                if (w + adv > maxWidth && !(s[k] == ' ')) break;
+                if (w + adv > maxWidth && !(s[k] == ' ')) { overflow = true; break; }
                 w += adv;
                 fit = k + 1;
                 if (s[k] == ' ') lastBreak = k + 1;
                 else if (IsWide(s[k]) && k + 1 < end) lastBreak = k + 1;
             }
+            if (!overflow) { lines.Add((lineStart, end - lineStart, TrimmedWidth(fonts, font, size, s, lineStart, end))); return; }
             int breakAt = lastBreak > lineStart ? lastBreak : Math.Max(fit, lineStart + 1);
             // Never split a surrogate pair (an emoji) between two lines.
             if (breakAt < end && char.IsLowSurrogate(s[breakAt]) && char.IsHighSurrogate(s[breakAt - 1]))
@@ -151,12 +152,20 @@ public sealed class TextLayout
         var last = lines[keep - 1];
         if (keep == lines.Count && last.Width <= box.X + 0.5f) return;
         float ell = fonts.Measure(font, size, EllipsisText, 0, 1);
-        int end = last.Start + last.Length;
-        while (end > last.Start && (plain[end - 1] == ' ' || TrimmedWidth(fonts, font, size, plain, last.Start, end) + ell > box.X + 0.5f))
+        float room = box.X + 0.5f;
+        // The widest start of the line that leaves room for the ellipsis: the width grows with the end, so a binary
+        // search finds it in a few measures however long the line is.
+        int lo = last.Start, hi = last.Start + last.Length;
+        while (lo < hi)
         {
-            end--;
-            if (end > last.Start && char.IsLowSurrogate(plain[end]) && char.IsHighSurrogate(plain[end - 1])) end--;
+            int mid = lo + (hi - lo + 1) / 2;
+            if (TrimmedWidth(fonts, font, size, plain, last.Start, mid) + ell <= room) lo = mid;
+            else hi = mid - 1;
         }
+        int end = lo;
+        // Never end between the halves of a surrogate pair, nor on spaces.
+        if (end > last.Start && end < plain.Length && char.IsLowSurrogate(plain[end]) && char.IsHighSurrogate(plain[end - 1])) end--;
+        while (end > last.Start && plain[end - 1] == ' ') end--;
         Display = string.Concat(plain.AsSpan(0, end), EllipsisText);
         Truncated = true;
         lines.RemoveRange(keep, lines.Count - keep);

@@ -261,6 +261,9 @@ public sealed partial class DressupModel
     }
 
     /// <summary>Adds a bought item to the closet (once) and saves the closet.</summary>
+    /// <summary>Whether the performer owns the item.</summary>
+    public bool IsOwned(string id) => ownedIds.Contains(id);
+
     public void AddNewCloset(string id)
     {
         if (string.IsNullOrEmpty(id)) return;
