@@ -295,26 +295,31 @@ public class SoundServerTests(ITestOutputHelper output)
         // the one the tune puts there, a note of the bar's chord.
         var first = Array.FindIndex(heard, v => Math.Abs(v) > 1e-4f);
         Assert.True(first >= 0, "the recording is silent");
-        var tune = TuneMono(14);
-        var offset = AlignToTune(heard, tune, first, seconds: 3);
-        var from = first + Rate / 2;
+
+        // The tap: its own sound stands out of the music.
+        var (match, tapAt) = FindTap(heard.AsSpan(first));
+        tapAt += first;
+
+        // Two seconds of music clear of the tap (before it when there is room, else after it): find where in the
+        // tune they are, then their loudest pitch must be the one the tune puts there, a note of the bar's chord.
+        var from = tapAt - first >= 3 * Rate ? first + Rate / 2 : tapAt + Rate / 2;
+        Assert.True(from + 2 * Rate <= heard.Length, "too little music was recorded");
+        var tune = TuneMono(20);
+        var offset = AlignToTune(heard, tune, from, seconds: 2);
         var stretch = heard.AsSpan(from, 2 * Rate);
         var rms = Db(Rms(stretch));
         var pitch = MainPitch(stretch);
         var tuneFrom = from + offset;
         var expected = MainPitch(tune.AsSpan(tuneFrom, 2 * Rate));
         var bar = BgmScore.Bars[(int)((tuneFrom + Rate) / (double)Rate / (BgmScore.EighthsPerBar * BgmScore.EighthSeconds))];
+        var musicAlone = FindTap(stretch).Match;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"music: {rms:F1} dBFS over 2 s from {tuneFrom / (double)Rate:F2} s of the tune; main pitch {pitch} (tune there: {expected}, bar chord {bar.Chord})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tap: match {match:F2} at {(tapAt - first) / (double)Rate:F2} s after the music began (music alone: {musicAlone:F2})"));
         Assert.True(rms > -55, $"the music is at {rms:F1} dBFS");
         Assert.Equal(expected, pitch);
         Assert.Contains(pitch % 12, BgmScore.ChordNotes(bar.Chord).Select(n => n % 12));
-
-        // The tap: its own sound stands out of the music after the window has been up a few seconds.
-        var (match, at) = FindTap(heard.AsSpan(from + 2 * Rate));
-        var before = FindTap(stretch).Match;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tap: match {match:F2} at {(from + 2 * Rate + at) / (double)Rate:F2} s of the recording (music alone: {before:F2})"));
-        Assert.True(match > 0.7 && match > before + 0.3, $"the tap was not heard (match {match:F2}, music alone {before:F2})");
+        Assert.True(match > 0.7 && match > musicAlone + 0.3, $"the tap was not heard (match {match:F2}, music alone {musicAlone:F2})");
     }
 
     [SkippableFact]
