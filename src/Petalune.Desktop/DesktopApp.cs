@@ -60,14 +60,23 @@ static class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var canvas = Host.DefaultCanvasSize;
         var (w, h) = CanvasFit.DefaultWindow(0, canvas);
+        // The sound device opens on a worker too, beside the window (10 to 20 ms off the way to the first frame).
+        var audioOpening = Task.Run(() =>
+        {
+            AlsaQuiet.Install();
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
         using (probe)
             Raylib.InitWindow(w, h, "Petalune");
         var (services, startedLog) = preparing.GetAwaiter().GetResult();
         var log = services.Log;
         using var logFile = startedLog;
+        bool audioReady = audioOpening.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             log.Error("No window could be opened (is there a display?)");
+            AudioDevice.Close(TimeSpan.FromSeconds(2));
             return 1;
         }
         StartTrace.Mark("window open");
@@ -81,9 +90,6 @@ static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
 
-            AlsaQuiet.Install();
-            Raylib.InitAudioDevice();
-            bool audioReady = Raylib.IsAudioDeviceReady();
             if (!audioReady) log.Info("No audio device: music is off");
             StartTrace.Mark("audio device");
             return Play(options, services, logFile, fontsLoading, imagesLoading, audioReady, icon, started, processStart, bench);
