@@ -8,10 +8,13 @@ public static partial class Util
 {
     public const string MoreAppFileName = "moreApp.json";
 
-    /// <summary>The makers' other games that have a store address, in file order.</summary>
+    /// <summary>
+    /// The makers' other games that have a store address, in file order. The list is a nicety: without its file
+    /// (or with a broken one) it is empty and the title works on.
+    /// </summary>
     public static List<MyApp> GetMyApps()
     {
-        var all = LoadMaster<AllApps>(MoreAppFileName);
+        var all = LoadJson<AllApps>(MoreAppFileName);
         return [.. (all?.Apps ?? []).Where(a => a is not null && !string.IsNullOrEmpty(a.AndroidUrl))];
     }
 

@@ -1,3 +1,4 @@
+using Petalune.Engine;
 using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
@@ -130,6 +131,22 @@ public class TitleScreenTests
         game.Click("SNSPopup/Window/Buttons/MoreAppsButton");
         game.Click("SNSPopup/Window/Buttons/FollowButton");
         Assert.Equal([OptionPopup.Links.DeveloperPage, OptionPopup.Links.SocialPage], game.Urls.Opened.Skip(1));
+    }
+
+    [Fact]
+    public void WithoutTheOtherGamesFileTheTitleStillWorks()
+    {
+        var masters = GameHost.CopyShippedMasters("no-more-apps-");
+        File.Delete(Path.Combine(masters, Util.MoreAppFileName));
+        using var game = GameHost.Start(masters);
+        game.Load(Scenes.Title);
+
+        Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
+        Assert.False(game.Find<Node>("MoreApps").Active);
+        Assert.False(game.Quit.QuitRequested);
+        game.Click("StartButton");
+        game.Advance(0.5f);
+        Assert.NotNull(game.Shown<InputPopup>());
     }
 
     [Fact]
