@@ -60,6 +60,13 @@ public sealed partial class EventModel
             e.ExcludedEventIds ??= [];
             e.RequiredChoices ??= [];
         }
+        // The memories set stores ids joined with commas: an event whose id holds one could never be remembered.
+        var unstorable = eventMaster.Events.Where(e => !SaveManager.IsStorableId(e.Id)).Select(e => e.Id).ToList();
+        if (unstorable.Count > 0)
+        {
+            GameProcess.Host.Log.Error("Events skipped, their ids hold a comma: " + string.Join(" ", unstorable.Select(id => "\"" + id + "\"")));
+            eventMaster.Events = [.. eventMaster.Events.Where(e => SaveManager.IsStorableId(e.Id))];
+        }
         unlockedEventIds = SaveManager.LoadIds(kUnlockedEvents);
     }
 
@@ -166,9 +173,17 @@ public sealed partial class EventModel
 
     public bool IsFinalEvent(string id) => id == finalEventId;
 
-    /// <summary>Adds an event to the memories set and saves the set at once.</summary>
+    /// <summary>
+    /// Adds an event to the memories set and saves the set at once. An id the set cannot store is logged and left
+    /// out, so it never stands in the way of the memories after it.
+    /// </summary>
     public void SaveEvent(string id)
     {
+        if (!SaveManager.IsStorableId(id))
+        {
+            GameProcess.Host.Log.Error("Memory not kept, its id holds a comma: \"" + id + "\"");
+            return;
+        }
         if (unlockedEventIds.Add(id))
             SaveManager.SaveIds(kUnlockedEvents, unlockedEventIds);
     }

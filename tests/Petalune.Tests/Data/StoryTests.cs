@@ -34,6 +34,7 @@ public class StoryTests
 
         foreach (var e in events)
         {
+            Assert.True(SaveManager.IsStorableId(e.Id), $"the event id \"{e.Id}\" holds a comma: it could never be remembered");
             Assert.NotNull(EventModel.Instance.GetDialog(e.Name));
             Assert.Contains(e.Place, Places);
             Assert.Contains(e.Type, new[] { "story", "love_event", "ending" });
