@@ -71,7 +71,7 @@ public sealed class JobStation : Screen
     {
         float top = Theme.Chrome.WorkCalendar.Bottom + 28;
         sort = Root.AddChild(new DropDownChoice("Sort"));
-        sort.Size = new Vector2(560, 150);
+        sort.Size = new Vector2(560, DropDownChoice.MinHeight);
         sort.AnchorAt(new Vector2(0, 0), new Vector2(Theme.Chrome.ScreenMargin, top));
         controlsBottom = top + sort.Height;
 

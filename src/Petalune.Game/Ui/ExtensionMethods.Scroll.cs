@@ -56,9 +56,14 @@ public sealed class GridToTop : Behaviour
     }
 }
 
-/// <summary>A drop-down with a title.</summary>
+/// <summary>A drop-down with a title above it.</summary>
 public sealed class DropDownChoice : Node
 {
+    public const float TitleHeight = 64, FieldHeight = 112;
+
+    /// <summary>The least height that keeps the whole title above the field.</summary>
+    public const float MinHeight = TitleHeight + FieldHeight;
+
     public DropDownChoice(string name = "DropDownChoice") : base(name)
     {
         Size = new System.Numerics.Vector2(620, 196);
@@ -68,7 +73,7 @@ public sealed class DropDownChoice : Node
         titleLabel.AnchorMax = new System.Numerics.Vector2(1, 0);
         titleLabel.Pivot = new System.Numerics.Vector2(0.5f, 0);
         titleLabel.Insets = new Insets(24, 0, 0, 0);
-        titleLabel.Size = new System.Numerics.Vector2(0, 64);
+        titleLabel.Size = new System.Numerics.Vector2(0, TitleHeight);
         dropdown = AddChild(new Dropdown("Dropdown")
         {
             Fill = Petalune.Engine.Graphics.Color.White,
@@ -80,7 +85,7 @@ public sealed class DropDownChoice : Node
         dropdown.AnchorMin = new System.Numerics.Vector2(0, 1);
         dropdown.AnchorMax = new System.Numerics.Vector2(1, 1);
         dropdown.Pivot = new System.Numerics.Vector2(0.5f, 1);
-        dropdown.Size = new System.Numerics.Vector2(0, 112);
+        dropdown.Size = new System.Numerics.Vector2(0, FieldHeight);
         dropdown.Caption.Font = Theme.BodyFont;
         dropdown.Caption.FontSize = Theme.BodySize;
         dropdown.Caption.Color = Theme.Plum;

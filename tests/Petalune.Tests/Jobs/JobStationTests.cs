@@ -57,6 +57,16 @@ public class JobStationTests
         Assert.Equal(cards.Select(c => c.job!.Money).OrderDescending(), cards.Select(c => c.job!.Money));
     }
 
+    [Fact]
+    public void TheSortTitleStandsWholeAboveItsField()
+    {
+        using var game = OpenStation();
+        var sort = game.Find<DropDownChoice>("Sort");
+        Assert.True(sort.titleLabel.WorldBounds.Bottom <= sort.dropdown.WorldBounds.Y,
+            $"title {sort.titleLabel.WorldBounds} runs under the field {sort.dropdown.WorldBounds}");
+        Assert.True(sort.WorldBounds.Bottom <= game.Find<Petalune.Engine.Node>("ListWell").WorldBounds.Y);
+    }
+
     [Theory]
     [InlineData(1500, "1.5k", 1200, "+1.2k")]
     [InlineData(900, "900", -60, "-60")]
