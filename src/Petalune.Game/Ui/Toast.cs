@@ -49,7 +49,9 @@ public sealed class Toast
     }
 }
 
-/// <summary>The toast view: a label on a soft pill near the bottom of the screen.</summary>
+/// <summary>
+/// The toast view: a light label on its own opaque dark pill near the bottom of the screen, readable over any card.
+/// </summary>
 public sealed class ToastComponent : Node
 {
     public readonly Label message;
@@ -66,7 +68,7 @@ public sealed class ToastComponent : Node
         Size = new Vector2(760, 132);
         bg = AddChild(new Box("Background")
         {
-            Fill = Theme.Plum.WithAlpha(0.9f),
+            Fill = Theme.Plum,
             CornerRadius = 66,
             OutlineColor = Theme.PinkLight,
             OutlineWidth = Theme.SmallOutlineWidth,
@@ -136,7 +138,7 @@ public sealed class ToastComponent : Node
     void Apply(float alpha)
     {
         message.ChangeAlpha(alpha);
-        bg.ChangeAlpha(alpha * 0.9f);
+        bg.ChangeAlpha(alpha);
         // The pill's dot and shadow fade with it, so nothing of a faded toast lingers on the screen.
         spark.ChangeAlpha(alpha);
         bg.Shadow = Theme.PanelShadow with { Color = Theme.PanelShadow.Color.WithAlpha(Theme.PanelShadow.Color.A * alpha) };

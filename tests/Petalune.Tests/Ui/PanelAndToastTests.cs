@@ -84,6 +84,18 @@ public class PanelAndToastTests
     }
 
     [Fact]
+    public void AToastStandsOnItsOwnOpaquePlateWhateverIsBehindIt()
+    {
+        using var k = new KitStage();
+        Toast.Instance.Show("Energy is insufficient.");
+        k.H.Advance(1f); // past the fade in
+        var view = Toast.Instance.View!;
+        Assert.Equal(1f, view.Opacity);
+        Assert.Equal(1f, view.bg.Fill.A);
+        Assert.True(Theme.ContrastRatio(view.message.Color, view.bg.Fill) >= 7, $"{view.message.Color} on {view.bg.Fill}");
+    }
+
+    [Fact]
     public void NothingOfAToastIsDrawnStrongerThanItsFade()
     {
         using var k = new KitStage();
