@@ -9,17 +9,23 @@ namespace Petalune.Engine.Widgets;
 /// <summary>
 /// A one-line text field. Tapping it takes the keyboard focus; typed text goes in at the caret. The character
 /// limit counts what the player sees as characters (an emoji or an accented letter is one). Control characters and
-/// broken surrogate halves are refused, from the keyboard and from the clipboard alike.
+/// broken surrogate halves are refused, from the keyboard and from the clipboard alike. The whole text can be
+/// selected (<see cref="SelectAll"/>): typing then replaces it, Backspace or Delete clears it, and the caret keys
+/// keep it and only end the selection. Text that does not fit under the limit is refused as a whole character and
+/// reported to the limit listeners, so the field can show it.
 /// </summary>
 public class TextInput : Box
 {
     readonly List<Action<string>> changed = new();
     readonly List<Action<string>> submitted = new();
     readonly List<Action<string>> endEdit = new();
+    readonly List<Action> limitReached = new();
+    readonly List<Action> cancelled = new();
     string text = "";
     int caret; // index into text, always on a character boundary
     float scrollX;
     bool focused;
+    bool allSelected;
     double focusTime;
 
     /// <summary>An empty text field with no limit, 600 × 110.</summary>
@@ -49,6 +55,8 @@ public class TextInput : Box
     public Color PlaceholderColor { get; set; } = Color.Hex("#B9A8BF");
     /// <summary>The caret's colour.</summary>
     public Color CaretColor { get; set; } = Color.Hex("#F2709F");
+    /// <summary>The highlight behind selected text.</summary>
+    public Color SelectionColor { get; set; } = Color.Hex("#FFC2D8");
     /// <summary>The space between the field's left edge and its text.</summary>
     public float Padding { get; set; } = 28;
 
@@ -63,12 +71,15 @@ public class TextInput : Box
             if (clean == text) return;
             text = clean;
             caret = text.Length;
+            allSelected = false;
             Notify(changed);
         }
     }
 
     /// <summary>Characters as the player counts them.</summary>
-    public int CharacterCount => new StringInfo(text).LengthInTextElements;
+    public int CharacterCount => Characters.Count(text);
+    /// <summary>Whether the whole text is selected, to be replaced by what is typed next.</summary>
+    public bool IsAllSelected => allSelected && text.Length > 0;
     /// <summary>Caret position as a character index into <see cref="Text"/> (UTF-16).</summary>
     public int CaretIndex => caret;
     /// <summary>Whether the field has the keyboard focus.</summary>
@@ -83,7 +94,19 @@ public class TextInput : Box
     /// <summary>Editing ended (focus lost or Enter).</summary>
     public void AddEndEditListener(Action<string> l) => endEdit.Add(l);
     /// <summary>Removes every listener (change, submit and end of editing).</summary>
-    public void RemoveAllListeners() { changed.Clear(); submitted.Clear(); endEdit.Clear(); }
+    /// <summary>Calls a listener whenever typed or pasted text is cut or refused by the character limit.</summary>
+    public void AddLimitListener(Action l) => limitReached.Add(l);
+    /// <summary>Escape pressed (the field lets go of the focus first).</summary>
+    public void AddCancelListener(Action l) => cancelled.Add(l);
+    /// <summary>Removes every listener (change, submit, end of editing, limit and cancel).</summary>
+    public void RemoveAllListeners() { changed.Clear(); submitted.Clear(); endEdit.Clear(); limitReached.Clear(); cancelled.Clear(); }
+
+    /// <summary>Selects the whole text, the caret at its end: what is typed next replaces it.</summary>
+    public void SelectAll()
+    {
+        allSelected = text.Length > 0;
+        caret = text.Length;
+    }
 
     /// <summary>Takes the focus (as a tap would).</summary>
     public void Focus() => Host?.Input.SetFocus(this);
@@ -94,11 +117,14 @@ public class TextInput : Box
         if (!Interactable) return;
         var clean = Clean(input);
         if (clean.Length == 0) return;
+        if (allSelected) ReplaceSelection("");
         if (CharacterLimit > 0)
         {
             int room = CharacterLimit - CharacterCount;
-            if (room <= 0) return;
-            clean = Truncate(clean, room);
+            var fitting = room <= 0 ? "" : Characters.Cut(clean, room);
+            if (fitting.Length < clean.Length) Notify(limitReached);
+            if (fitting.Length == 0) return;
+            clean = fitting;
         }
         text = text.Insert(caret, clean);
         caret += clean.Length;
@@ -123,17 +149,13 @@ public class TextInput : Box
     }
 
     /// <summary>The first <paramref name="max"/> characters (as counted by the player) of a text; 0 = all.</summary>
-    public static string Truncate(string s, int max)
+    public static string Truncate(string s, int max) => max <= 0 ? s : Characters.Cut(s, max);
+
+    void ReplaceSelection(string with)
     {
-        if (max <= 0) return s;
-        var e = StringInfo.GetTextElementEnumerator(s);
-        int count = 0;
-        while (e.MoveNext())
-        {
-            if (count == max) return s[..e.ElementIndex];
-            count++;
-        }
-        return s;
+        allSelected = false;
+        text = with;
+        caret = text.Length;
     }
 
     /// <inheritdoc />
@@ -143,7 +165,7 @@ public class TextInput : Box
     /// <inheritdoc />
     protected override bool OnClick(PointerEvent e)
     {
-        if (Interactable) PlaceCaretAt(e.Position);
+        if (Interactable) { allSelected = false; PlaceCaretAt(e.Position); }
         return true;
     }
 
@@ -195,6 +217,22 @@ public class TextInput : Box
     {
         if (!Interactable) return false;
         focusTime = Host?.Clock.Time ?? 0;
+        if (allSelected)
+        {
+            switch (e.Key)
+            {
+                case Key.Backspace or Key.Delete:
+                    ReplaceSelection("");
+                    Notify(changed);
+                    return true;
+                case Key.Left or Key.Home: allSelected = false; caret = 0; return true;
+                case Key.Right or Key.End: allSelected = false; caret = text.Length; return true;
+                case Key.Enter or Key.Escape: break;
+                default:
+                    if (e.Control) break; // a paste replaces the selection (Insert), a copy takes it
+                    return false;
+            }
+        }
         switch (e.Key)
         {
             case Key.Backspace:
@@ -229,7 +267,9 @@ public class TextInput : Box
                 Host?.Devices.Clipboard.SetText(text);
                 return true;
             case Key.Escape:
+                allSelected = false;
                 Host?.Input.ClearFocus();
+                foreach (var l in cancelled.ToArray()) l();
                 return true;
             default:
                 return false;
@@ -242,7 +282,16 @@ public class TextInput : Box
         focused = gained;
         focusTime = Host?.Clock.Time ?? 0;
         if (gained) caret = text.Length;
-        else Notify(endEdit);
+        else
+        {
+            allSelected = false;
+            Notify(endEdit);
+        }
+    }
+
+    static void Notify(List<Action> list)
+    {
+        foreach (var l in list.ToArray()) l();
     }
 
     void Notify(List<Action<string>> list)
@@ -273,7 +322,14 @@ public class TextInput : Box
         if (text.Length == 0 && Placeholder.Length > 0 && !focused)
             c.Text(Placeholder, 0, Placeholder.Length, new TextStyle(Font, FontSize, PlaceholderColor), new Vector2(Padding, y));
         else if (text.Length > 0)
+        {
+            if (IsAllSelected && focused)
+            {
+                float width = c.Fonts.Measure(Font, FontSize, text, 0, text.Length);
+                c.FillRect(new RectF(Padding - scrollX - 4, y, width + 8, lineH), 6, SelectionColor);
+            }
             c.Text(text, 0, text.Length, new TextStyle(Font, FontSize, TextColor), new Vector2(Padding - scrollX, y));
+        }
         if (focused && Interactable)
         {
             double t = (Host?.Clock.Time ?? 0) - focusTime;

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Petalune.Engine;
+using Petalune.Engine.Animation;
 using Petalune.Engine.Widgets;
 
 namespace Petalune.Ui;
 
-/// <summary>A question with a one-line text field and a confirm button; an empty field is refused and the popup stays.</summary>
+/// <summary>
+/// A question with a one-line text field, a cancel and a confirm button; an empty field is refused and the popup
+/// stays. The prefilled text opens selected, so typing replaces it; a counter under the field shows the characters
+/// against the limit and flashes, with a shake of the field, when typing runs past it. Cancel (or Escape) closes
+/// the popup and answers nothing.
+/// </summary>
 public sealed class InputPopup : BasePopup
 {
     public const string TemplateKey = "Prefabs/InputPopup";
@@ -13,9 +19,15 @@ public sealed class InputPopup : BasePopup
 
     public readonly Label questionLabel;
     public readonly TextInput input;
+    public readonly Label counter;
     public Action<string>? confirmCallback;
+    /// <summary>Called when the popup is closed without an answer.</summary>
+    public Action? cancelCallback;
 
-    public InputPopup() : base("InputPopup", new Vector2(900, 700))
+    const string ShakeClip = "LimitShake";
+    static readonly Engine.Graphics.Color CounterColor = Theme.PlumSoft, CounterFullColor = Engine.Graphics.Color.Hex("#C22F68");
+
+    public InputPopup() : base("InputPopup", new Vector2(900, 760))
     {
         KitViews.AddTopTab(Window);
         questionLabel = Window.AddChild(Theme.Text("Question", "", Theme.BodySize, Theme.TitleFont));
@@ -38,10 +50,60 @@ public sealed class InputPopup : BasePopup
         input.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 300));
         input.Pivot = new Vector2(0.5f, 0);
         input.AddSubmitListener(_ => OnConfirm());
-        var ok = Window.AddChild(Theme.Pill("ConfirmButton", "OK", new Vector2(420, Theme.ButtonHeight), Theme.Primary));
-        ok.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -56));
+        input.AddCancelListener(OnCancel);
+        input.AddValueChangedListener(_ => ShowCount(false));
+        input.AddLimitListener(OnLimit);
+        input.Animator.AddClip(Shake());
+
+        counter = Window.AddChild(Theme.Text("Counter", "", Theme.CaptionSize, Theme.TitleFont, CounterColor));
+        counter.HorizontalAlign = HorizontalAlign.Right;
+        counter.Size = new Vector2(300, 48);
+        counter.AnchorAt(new Vector2(0.5f, 0), new Vector2(370 - 150 - 20, 300 + 116 + 14 + 24));
+
+        var cancel = Window.AddChild(Theme.Pill(CloseButtonName, "Cancel", new Vector2(340, Theme.ButtonHeight), Theme.Secondary));
+        cancel.AnchorAt(new Vector2(0.5f, 1), new Vector2(-190, -56));
+        cancel.Pivot = new Vector2(0.5f, 1);
+        cancel.AddListener(OnCancel);
+        var ok = Window.AddChild(Theme.Pill("ConfirmButton", "OK", new Vector2(340, Theme.ButtonHeight), Theme.Primary));
+        ok.AnchorAt(new Vector2(0.5f, 1), new Vector2(190, -56));
         ok.Pivot = new Vector2(0.5f, 1);
         ok.AddListener(OnConfirm);
+    }
+
+    /// <summary>How many characters are in the field out of the limit, e.g. "8/12".</summary>
+    public string CountText => input.CharacterLimit > 0 ? input.CharacterCount + "/" + input.CharacterLimit : "";
+
+    /// <summary>Whether the counter shows the limit was just run into.</summary>
+    public bool ShowsLimitHit { get; private set; }
+
+    void ShowCount(bool limitHit)
+    {
+        ShowsLimitHit = limitHit;
+        counter.Text = CountText;
+        counter.Color = limitHit ? CounterFullColor : CounterColor;
+    }
+
+    void OnLimit()
+    {
+        ShowCount(true);
+        input.Animator.Stop();
+        input.Animator.Play(ShakeClip);
+    }
+
+    static Clip Shake()
+    {
+        var clip = new Clip(ShakeClip);
+        clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(0.05f, new Vector2(-14, 0)).Key(0.1f, new Vector2(14, 0))
+            .Key(0.15f, new Vector2(-10, 0)).Key(0.2f, new Vector2(8, 0)).Key(0.26f, Vector2.Zero);
+        return clip;
+    }
+
+    /// <summary>Closes the popup without an answer (Cancel, Escape).</summary>
+    public void OnCancel()
+    {
+        if (isLockForClosing) return;
+        cancelCallback?.Invoke();
+        OnClose();
     }
 
     /// <summary>
@@ -55,7 +117,9 @@ public sealed class InputPopup : BasePopup
         popup.input.CharacterLimit = Math.Max(0, maxCha);
         popup.questionLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, QuestionFormat, question, maxCha);
         popup.input.Text = defaultValue ?? "";
+        popup.ShowCount(false);
         popup.ShowWithAnimation(null);
+        popup.input.SelectAll(); // typing replaces the prefilled text; the caret keys keep it
         return popup;
     }
 

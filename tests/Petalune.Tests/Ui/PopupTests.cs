@@ -47,17 +47,80 @@ public class PopupTests
         Assert.Empty(k.Boxes());
         Assert.Same(popup.input, k.H.Host.Input.Focus);
 
-        // No close button: Escape neither closes the input nor goes back on the screen under it.
-        k.H.Press(Key.Escape);
-        k.H.Press(Key.Escape);
-        Assert.Empty(k.Screen.Keys);
-        Assert.False(popup.isLockForClosing);
         k.H.Type(" Mia Rose ");
         k.H.Press(Key.Enter);
         k.H.Press(Key.Enter); // while it shrinks: ignored
         Assert.Equal(new[] { " Mia Rose " }, entered);
         k.H.Advance(0.5f);
         Assert.True(popup.IsDestroyed);
+    }
+
+    [Fact]
+    public void ThePrefilledTextOpensSelectedSoTypingReplacesItAndTheCaretKeysKeepIt()
+    {
+        using var k = new KitStage();
+        var popup = InputPopup.Show("Song's name", _ => { }, "Untitled", 12);
+        k.H.Advance(0.5f);
+        Assert.True(popup.input.IsAllSelected);
+        k.H.Type("Moon");
+        Assert.Equal("Moon", popup.input.Text);
+        Assert.Equal("4/12", popup.counter.Text);
+
+        popup.input.SelectAll();
+        k.H.Press(Key.End);
+        k.H.Type(" Sea");
+        Assert.Equal("Moon Sea", popup.input.Text);
+        popup.input.SelectAll();
+        k.H.Press(Key.Home);
+        k.H.Type("A ");
+        Assert.Equal("A Moon Sea", popup.input.Text);
+        popup.input.SelectAll();
+        k.H.Press(Key.Backspace);
+        Assert.Equal("", popup.input.Text);
+    }
+
+    [Fact]
+    public void TypingPastTheLimitShowsItInsteadOfCuttingSilently()
+    {
+        using var k = new KitStage();
+        var popup = InputPopup.Show("What is her name?", _ => { }, "", 12);
+        k.H.Advance(0.5f);
+        k.H.Type("Seraphina Ro");
+        Assert.Equal("12/12", popup.counter.Text);
+        Assert.False(popup.ShowsLimitHit);
+        var rest = popup.input.Position;
+
+        k.H.Type("se");
+        Assert.Equal("Seraphina Ro", popup.input.Text);
+        Assert.True(popup.ShowsLimitHit);
+        k.H.Advance(0.06f);
+        Assert.NotEqual(rest, popup.input.Position); // the field shakes
+        k.H.Advance(0.5f);
+        Assert.Equal(rest, popup.input.Position);
+
+        k.H.Press(Key.Backspace);
+        Assert.Equal(("11/12", false), (popup.counter.Text, popup.ShowsLimitHit));
+    }
+
+    [Fact]
+    public void CancelOrEscapeClosesTheInputWithoutAnAnswer()
+    {
+        foreach (var close in new Action<KitStage, InputPopup>[]
+        {
+            (k, _) => k.H.Press(Key.Escape), // the field holds the keyboard
+            (k, p) => k.Tap(p.Window.Get<Button>(BasePopup.CloseButtonName)),
+        })
+        {
+            using var k = new KitStage();
+            var entered = new List<string>();
+            var popup = InputPopup.Show("What is her name?", entered.Add, "Mia", 12);
+            k.H.Advance(0.5f);
+            close(k, popup);
+            k.H.Advance(0.5f);
+            Assert.True(popup.IsDestroyed);
+            Assert.Empty(entered);
+            Assert.Empty(k.Screen.Keys); // Escape never goes back on the screen under it
+        }
     }
 
     [Fact]
