@@ -217,15 +217,15 @@ def pattern_for(stem, b, rnd, uid):
     if stem == "in_tank_xx":
         return stripes(b, 40, 14, LIGHT, 0.8, 90)
     if stem == "to_blazer_xx":
-        return stripes(b, 34, 2, LIGHT, 0.55) + stripes(b, 34, 1.5, SHADOW, 0.6, 90)
+        return stripes(b, 30, 2.5, OUT, 0.2) + stripes(b, 30, 2, LIGHT, 0.6, 90)
     if stem == "to_bolero_xx":
-        return lace(b, LIGHT, 0.9, 16)
+        return lace(b, "#FFFFFF", 0.8, 14)
     if stem == "to_bomber_xx":
-        return stripes(b, 46, 3, SHADOW, 0.55, 45) + stripes(b, 46, 3, SHADOW, 0.55, -45) + sheen(b, LIGHT, 0.5, uid)
+        return stripes(b, 40, 3, OUT, 0.2, 45) + stripes(b, 40, 3, OUT, 0.2, -45) + sheen(b, LIGHT, 0.6, uid)
     if stem == "to_hoodie_xx":
-        return knit(b, SHADOW, 0.35, 20)
+        return knit(b, OUT, 0.16, 20)
     if stem == "to_f_cardi_00":
-        return knit(b, "#FFFFFF", 0.35, 20)
+        return knit(b, "#FFFFFF", 0.55, 20)
     if stem == "so_knee_xx":
         return stripes(b, 14, 3, SHADOW, 0.45)
     if stem == "so_thigh_00":
