@@ -122,7 +122,11 @@ public sealed class LogFile : IDisposable
         {
             if (disposed) return;
             disposed = true;
-            writer.Dispose();
+            try { writer.Dispose(); }
+            catch (IOException)
+            {
+                // A full disk: what is still buffered cannot be written, and closing must not end the game on a fault.
+            }
         }
     }
 

@@ -161,4 +161,54 @@ public class DesktopSmokeTests
         Assert.Equal(2, code);
         Assert.Contains("Usage: Petalune", errors);
     }
+
+    /// <summary>Runs a command; its exit code (-1 when it cannot be started).</summary>
+    static int Command(string file, params string[] args)
+    {
+        try
+        {
+            var info = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            using var p = Process.Start(info)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception) { return -1; }
+    }
+
+    [SkippableFact]
+    public void OnAFullDiskTheGameGoesOnAndItsSavesStayReadable()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "a tiny file system is mounted with Linux's tmpfs");
+        using var dir = new TempDir();
+        var save = Path.Combine(dir.Path, "save");
+        Directory.CreateDirectory(save);
+        Skip.If(Command("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", save) != 0, "a tiny file system cannot be mounted here (needs root)");
+        try
+        {
+            var (first, firstErrors) = Run(dir, "--screen", "MyPage", "--screenshot", Path.Combine(dir.Path, "before.png"), "--after", "0.5");
+            Assert.True(first == 0, firstErrors);
+            // Fill what is left of the tiny file system; never more than its size, should the mount have gone.
+            Assert.Contains(File.ReadAllLines("/proc/mounts"), line => line.Split(' ') is [_, var point, "tmpfs", ..] && point == save);
+            try
+            {
+                using var filler = File.Create(Path.Combine(save, "filler"));
+                var block = new byte[64 * 1024];
+                for (int written = 0; written < 2 * 1024 * 1024; written += block.Length) { filler.Write(block); filler.Flush(); }
+            }
+            catch (IOException) { }
+
+            var (code, errors) = Run(dir, "--screen", "MyPage", "--screenshot", Path.Combine(dir.Path, "after.png"), "--after", "0.5");
+
+            Assert.True(code == 0, errors);
+            Assert.Contains("could not be saved", errors);
+            Assert.True(File.Exists(Path.Combine(dir.Path, "after.png")));
+            foreach (var json in Directory.GetFiles(save, "*.json"))
+                System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(json)).Dispose();
+        }
+        finally
+        {
+            Command("umount", "-l", save);
+        }
+    }
 }
