@@ -2,13 +2,13 @@ using System.Globalization;
 using Petalune.Benchmarks;
 
 // Stopwatch harness: run in Release. Exits non-zero when a steady-state frame allocates.
-//   dotnet run -c Release --project tools/Petalune.Benchmarks -- [engine|screens|all] [--snapshots DIR]
+//   dotnet run -c Release --project tools/Petalune.Benchmarks -- [engine|screens|saves|all] [--snapshots DIR]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var what = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
-if (what is not ("engine" or "screens" or "all"))
+if (what is not ("engine" or "screens" or "saves" or "all"))
 {
-    Console.Error.WriteLine("usage: Petalune.Benchmarks [engine|screens|all]");
+    Console.Error.WriteLine("usage: Petalune.Benchmarks [engine|screens|saves|all]");
     return 2;
 }
 if (Array.IndexOf(args, "--snapshots") is int at and >= 0 && at + 1 < args.Length) ScreenBenchmark.SnapshotDirectory = args[at + 1];
@@ -39,5 +39,18 @@ if (what is "screens" or "all")
     }
     var m = ScreenBenchmark.MinuteOfPlay(h);
     Console.WriteLine($"after {m.Seconds:0} s of play (home, stream, dressing room, again): working set {m.WorkingSetBytes / 1048576.0:0.0} MiB, managed heap {m.ManagedHeapBytes / 1048576.0:0.0} MiB, {m.AllocatedBytes / 1048576.0:0.0} MiB allocated during the minute");
+}
+if (what is "saves" or "all")
+{
+    var s = SaveBenchmark.SavingFrames();
+    Console.WriteLine($"home-screen frames that save a day's records (profile, money, energy, calendar; rotated, synced, folder synced), {s.Frames} frames");
+    Console.WriteLine($"  median {s.MedianMs:0.00} ms   p95 {s.P95Ms:0.00} ms   longest {s.MaxMs:0.00} ms   (target < 8 ms: {(s.MaxMs < 8 ? "met" : "MISSED")})");
+    Console.WriteLine("text layout by length (wrapped at 600 units; shortened to one line with an ellipsis):");
+    double? previous = null;
+    foreach (var (length, wrap, cut) in SaveBenchmark.TextLengths(12_500, 25_000, 50_000, 100_000))
+    {
+        Console.WriteLine($"  {length,7} characters: wrap {wrap:0.000} ms, shorten {cut:0.000} ms{(previous is double p ? $"   ({wrap / p:0.0}x the half length)" : "")}");
+        previous = wrap;
+    }
 }
 return allocationFree ? 0 : 1;
