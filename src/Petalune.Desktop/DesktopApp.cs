@@ -41,7 +41,7 @@ static class DesktopApp
         // the display is looked for and the window opens (a third of a second before the first frame otherwise).
         var preparing = Task.Run(() =>
         {
-            var made = DataDirectory.CreateHost(dataDir, packaged);
+            var made = DataDirectory.CreateHost(dataDir, packaged, writeBehind: true);
             return (Services: made, LogFile: StartLogFile(made.Files.PrivateDirectory, made.Log));
         });
         var fontsLoading = preparing.ContinueWith(t => new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, t.Result.Services.Log.Warn), TaskScheduler.Default);
@@ -96,6 +96,8 @@ static class DesktopApp
         }
         finally
         {
+            // Saves still queued are written even when the game ends on a fault.
+            services.Writes?.Dispose();
             AudioDevice.Close(TimeSpan.FromSeconds(2));
             WindowEvents.Stop();
             Raylib.CloseWindow();
@@ -155,6 +157,8 @@ static class DesktopApp
         var end = FrameLoop(host, renderer, sprites, audio, icon, stats, taps, exits, measured, started);
 
         host.Shutdown();
+        // Every save asked for, the quit's included, is on disk before the process ends.
+        services.Writes?.Dispose();
         stats.Report(started.Elapsed.TotalSeconds, renderer.DrawCalls, sprites.TextureCount, renderer.GlyphAtlasCount);
         return end switch
         {

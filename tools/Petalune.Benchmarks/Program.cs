@@ -42,9 +42,12 @@ if (what is "screens" or "all")
 }
 if (what is "saves" or "all")
 {
-    var s = SaveBenchmark.SavingFrames();
-    Console.WriteLine($"home-screen frames that save a day's records (profile, money, energy, calendar; rotated, synced, folder synced), {s.Frames} frames");
-    Console.WriteLine($"  median {s.MedianMs:0.00} ms   p95 {s.P95Ms:0.00} ms   longest {s.MaxMs:0.00} ms   (target < 8 ms: {(s.MaxMs < 8 ? "met" : "MISSED")})");
+    Console.WriteLine("home-screen frames that save a day's records (profile, money, energy, calendar; rotated, synced, folder synced)");
+    foreach (var behind in new[] { false, true })
+    {
+        var s = SaveBenchmark.SavingFrames(behind);
+        Console.WriteLine($"  {(behind ? "written behind the frame (the desktop game)" : "written in the frame"),-44} median {s.MedianMs:0.00} ms   p95 {s.P95Ms:0.00} ms   longest {s.MaxMs:0.00} ms{(behind ? $"   (target < 8 ms: {(s.MaxMs < 8 ? "met" : "MISSED")})" : "")}");
+    }
     Console.WriteLine("text layout by length (wrapped at 600 units; shortened to one line with an ellipsis):");
     double? previous = null;
     foreach (var (length, wrap, cut) in SaveBenchmark.TextLengths(12_500, 25_000, 50_000, 100_000))

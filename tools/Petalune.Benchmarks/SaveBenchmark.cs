@@ -14,14 +14,15 @@ namespace Petalune.Benchmarks;
 /// <summary>
 /// What saving costs a frame, on the real disk: a home-screen frame that also saves what a worked job saves (the
 /// profile, the money in the preference file, the energy and the calendar), each write rotating the previous
-/// generation, syncing the file and syncing the folder. And how the text layout's cost grows with a text's length.
+/// generation, syncing the file and syncing the folder — written in the frame, and behind it as the desktop game does.
+/// And how the text layout's cost grows with a text's length.
 /// </summary>
 public static class SaveBenchmark
 {
     public sealed record Result(int Frames, double MedianMs, double P95Ms, double MaxMs);
 
     /// <summary>The frames that save, timed whole.</summary>
-    public static Result SavingFrames(int frames = 200)
+    public static Result SavingFrames(bool behindTheFrame, int frames = 200)
     {
         var packaged = Path.Combine(AppContext.BaseDirectory, "data");
         var dir = Path.Combine(Path.GetTempPath(), "petalune-bench-saves-" + Guid.NewGuid().ToString("N"));
@@ -29,7 +30,8 @@ public static class SaveBenchmark
         try
         {
             var preferences = new FilePreferenceStore(Path.Combine(dir, FilePreferenceStore.DefaultFileName), new MemoryLog());
-            using var h = new HeadlessHost(null, packaged, dir, preferences: preferences);
+            using var writes = behindTheFrame ? new SaveQueue() : null;
+            using var h = new HeadlessHost(null, packaged, dir, preferences: preferences, writes: writes);
             GameSetup.Install(h.Host);
             h.Load(Scenes.MyPage);
             h.Advance(1);

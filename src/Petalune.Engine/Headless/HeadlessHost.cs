@@ -20,7 +20,8 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="privateDirectory">The private data folder (a new temporary one, deleted on dispose, when null).</param>
     /// <param name="capture">The screen capture (none when null); <paramref name="pictures"/> the picture library (none when null).</param>
     public HeadlessHost(IImageSource? images = null, string? packagedDirectory = null, string? privateDirectory = null,
-        IFontMetrics? fonts = null, IPreferenceStore? preferences = null, IScreenCapture? capture = null, IPictureLibrary? pictures = null)
+        IFontMetrics? fonts = null, IPreferenceStore? preferences = null, IScreenCapture? capture = null, IPictureLibrary? pictures = null,
+        SaveQueue? writes = null)
     {
         ownsDirectory = privateDirectory is null;
         DataDirectory = privateDirectory ?? Path.Combine(Path.GetTempPath(), "petalune-headless-" + Guid.NewGuid().ToString("N"));
@@ -41,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
             Log = Log,
             Clock = WallClock,
             Quit = Quit,
+            Writes = writes,
         };
         Host = new Host(services, Images, fonts ?? ApproximateFontMetrics.Instance,
             new DeviceServices { Clipboard = Clipboard, Audio = Audio, Urls = Urls, Capture = capture ?? new NoScreenCapture(), Pictures = pictures ?? new NoPictureLibrary(), Reports = Reports });

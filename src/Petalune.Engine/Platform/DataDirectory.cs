@@ -86,8 +86,11 @@ public static class DataDirectory
         return string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
     }
 
-    /// <summary>Real host services for a data directory: files, a preference file inside it, stderr log, system clock.</summary>
-    public static HostServices CreateHost(string dataDirectory, string packagedDirectory)
+    /// <summary>
+    /// Real host services for a data directory: files, a preference file inside it, stderr log, system clock; with
+    /// <paramref name="writeBehind"/>, a queue that writes the saves behind the frame (dispose it when the game ends).
+    /// </summary>
+    public static HostServices CreateHost(string dataDirectory, string packagedDirectory, bool writeBehind = false)
     {
         var log = new StderrLog();
         var files = new DirectoryFileStore(dataDirectory, packagedDirectory);
@@ -98,6 +101,7 @@ public static class DataDirectory
             Log = log,
             Clock = new SystemWallClock(),
             Quit = new QuitSignal(),
+            Writes = writeBehind ? new SaveQueue() : null,
         };
     }
 }

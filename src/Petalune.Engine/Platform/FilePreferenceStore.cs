@@ -86,12 +86,34 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     }
 
     /// <inheritdoc />
-    protected override void Persist()
+    protected override void Persist() => Write(Snapshot());
+
+    /// <summary>
+    /// The values as the file would hold them, taken now, and marked as written: a writer behind the frame writes
+    /// them with <see cref="Write"/>, and calls <see cref="MarkUnwritten"/> when that fails so the next flush retries.
+    /// </summary>
+    public byte[] TakeSnapshot()
+    {
+        var bytes = Snapshot();
+        HasUnflushedChanges = false;
+        return bytes;
+    }
+
+    /// <summary>Marks the values as not yet on disk (a write behind the frame failed).</summary>
+    public void MarkUnwritten() => HasUnflushedChanges = true;
+
+    /// <summary>Replaces the file with a snapshot, keeping the previous generation.</summary>
+    public void Write(byte[] snapshot)
     {
         AtomicFile.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
-        AtomicFile.Write(path, stream =>
+        AtomicFile.Write(path, snapshot, keepPrevious: true);
+    }
+
+    byte[] Snapshot()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             writer.WriteStartObject();
             foreach (var key in values.Keys.Order(StringComparer.Ordinal))
             {
@@ -102,7 +124,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                 }
             }
             writer.WriteEndObject();
-        }, keepPrevious: true);
+        }
+        return buffer.ToArray();
     }
 }
 

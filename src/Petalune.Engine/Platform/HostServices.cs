@@ -13,4 +13,6 @@ public sealed class HostServices
     public required IWallClock Clock { get; init; }
     /// <summary>How the game asks to end.</summary>
     public required IQuit Quit { get; init; }
+    /// <summary>Where saves are written behind the frame; null writes them at once (tests, tools).</summary>
+    public SaveQueue? Writes { get; init; }
 }

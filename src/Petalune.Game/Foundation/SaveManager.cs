@@ -22,7 +22,10 @@ public static class SaveManager
 
     static HostServices Host => GameProcess.Host;
 
-    /// <summary>Writes the record as compact JSON, replacing the whole file; false (with a notice) when it could not be written.</summary>
+    /// <summary>
+    /// Writes the record as compact JSON, replacing the whole file; false (with a notice) when it could not be written.
+    /// On a host that writes behind the frame the record is serialised now and written in order soon after (true).
+    /// </summary>
     public static bool SaveJsonToDisk<T>(T record, string fileName)
     {
         var bytes = JsonRecord.Serialize(record);
@@ -56,11 +59,17 @@ public static class SaveManager
     /// <summary>Deletes a record and its previous generation, so that nothing can bring the old one back.</summary>
     public static void Forget(string fileName)
     {
-        try { Host.Files.DeletePrivate(fileName); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var host = Host;
+        void Delete()
         {
-            Host.Log.Warn($"{fileName} could not be deleted ({e.Message})");
+            try { host.Files.DeletePrivate(fileName); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                host.Log.Warn($"{fileName} could not be deleted ({e.Message})");
+            }
         }
+        if (host.Writes is { } queue) queue.Enqueue(Delete);
+        else Delete();
     }
 
     public static void SaveIdInt(string key, int value)
@@ -112,24 +121,53 @@ public static class SaveManager
     public static void SaveFlag(string key, bool isSet) => SaveIdInt(key, isSet ? FlagValue : 0);
 
     /// <summary>Writes the preferences; a failure keeps the changes in memory for the next flush and tells the player once.</summary>
-    public static bool Flush() => Write(FilePreferenceStore.DefaultFileName, Host.Preferences.Flush);
+    public static bool Flush()
+    {
+        var host = Host;
+        if (host.Writes is not null && host.Preferences is FilePreferenceStore file)
+        {
+            if (!file.HasUnflushedChanges) return true;
+            var snapshot = file.TakeSnapshot();
+            return Write(FilePreferenceStore.DefaultFileName, () =>
+            {
+                try { file.Write(snapshot); }
+                catch { file.MarkUnwritten(); throw; }
+            });
+        }
+        return Write(FilePreferenceStore.DefaultFileName, host.Preferences.Flush);
+    }
 
+    /// <summary>Runs a write now, or queues it on a host that writes behind the frame; its failure is told once.</summary>
     static bool Write(string what, Action write)
     {
-        try
+        var host = Host;
+        var notices = SaveNotices.Instance;
+        bool Run()
         {
-            write();
-            SaveNotices.Instance.SaveSucceeded();
+            try
+            {
+                write();
+                notices.SaveSucceeded();
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                bool full = IsDiskFull(e);
+                host.Log.Error($"{what} could not be saved ({e.Message}); the previous copy is kept and the next save tries again.");
+                notices.SaveFailed(full ? SaveNotices.DiskFull : SaveNotices.CouldNotSave);
+                return false;
+            }
+        }
+        if (host.Writes is { } queue)
+        {
+            queue.Enqueue(() => Run());
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            bool full = IsDiskFull(e);
-            Host.Log.Error($"{what} could not be saved ({e.Message}); the previous copy is kept and the next save tries again.");
-            SaveNotices.Instance.SaveFailed(full ? SaveNotices.DiskFull : SaveNotices.CouldNotSave);
-            return false;
-        }
+        return Run();
     }
+
+    /// <summary>Waits for the saves written behind the frame (before a file is read, or the game ends).</summary>
+    public static void WaitForWrites() => Host.Writes?.Drain();
 
     /// <summary>Whether an I/O failure is a full disk (or an exhausted quota).</summary>
     public static bool IsDiskFull(Exception e) =>
@@ -139,6 +177,7 @@ public static class SaveManager
 
     static T? Load<T>(string fileName, Func<byte[], (bool Ok, T? Record)> parse, Func<T, bool>? isUsable)
     {
+        WaitForWrites();
         var files = Host.Files;
         var current = files.ReadPrivate(fileName);
         if (current is not null && Usable(parse(current), isUsable, out var record))

@@ -196,3 +196,42 @@ public class DamagedSaveTests
         Assert.Equal((100_000 + perLine - 1) / perLine, layout.LineCount);
     }
 }
+
+/// <summary>Saves written behind the frame land in order, are read back whole and report their failures.</summary>
+public class WriteBehindTests
+{
+    [Fact]
+    public void SavesWrittenBehindTheFrameAreReadInOrderAndTheirFailuresToldOnce()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "petalune-tests", "behind-" + Guid.NewGuid().ToString("N"));
+        var log = new MemoryLog();
+        using var writes = new SaveQueue();
+        var files = new DirectoryFileStore(Path.Combine(root, "data"), TestGame.DefaultPackagedDirectory);
+        var preferences = new FilePreferenceStore(Path.Combine(root, "data", FilePreferenceStore.DefaultFileName), log);
+        GameProcess.Reset(new HostServices { Files = files, Preferences = preferences, Log = log, Clock = new ManualWallClock(), Quit = new QuitSignal(), Writes = writes });
+        try
+        {
+            for (int i = 1; i <= 50; i++)
+            {
+                SaveManager.SaveJsonToDisk(new UserInfo { Name = "n" + i }, "avatar.json");
+                SaveManager.SaveIdInt("round", i);
+            }
+            // A read waits for the writes before it.
+            Assert.Equal("n50", SaveManager.LoadJsonFromDisk<UserInfo>("avatar.json")!.Name);
+            Assert.Equal("n49", SaveManager.LoadJsonFromDisk<UserInfo>("avatar.json.bak")!.Name);
+            Assert.Contains("\"round\": 50", File.ReadAllText(preferences.FilePath));
+
+            Directory.CreateDirectory(files.PrivatePath("broken.json"));
+            SaveManager.SaveJsonToDisk(new UserInfo(), "broken.json");
+            SaveManager.SaveJsonToDisk(new UserInfo(), "broken.json");
+            SaveManager.WaitForWrites();
+            Assert.Equal(SaveNotices.CouldNotSave, SaveNotices.Instance.Take());
+            Assert.Null(SaveNotices.Instance.Take());
+        }
+        finally
+        {
+            writes.Dispose();
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+}
