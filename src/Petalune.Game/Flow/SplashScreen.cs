@@ -20,6 +20,7 @@ public sealed class SplashScreen : Screen
     Box fill = null!;
     bool opened;
     bool left;
+    int updates;
 
     protected override void Open()
     {
@@ -54,9 +55,6 @@ public sealed class SplashScreen : Screen
         caption.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, 630));
         caption.Size = new Vector2(600, 50);
 
-        // Put the title screen's art on order now, so it is ready when the title opens.
-        foreach (var (sprite, scale) in TitleScreen.ArtToPrepare(resources)) GameSetup.Art.Prepare(sprite, scale);
-
         content.Animator.Play(BuildClip());
         opened = true;
     }
@@ -89,6 +87,11 @@ public sealed class SplashScreen : Screen
 
     protected override void Update(FrameClock clock)
     {
+        // The title screen's art goes on order once the splash's first frame is on screen (reading the title's
+        // lists before it held that frame back), so it is ready when the title opens.
+        if (++updates == 2)
+            foreach (var (sprite, scale) in TitleScreen.ArtToPrepare(Host.Resources)) GameSetup.Art.Prepare(sprite, scale);
+
         float progress = Math.Clamp(GameSetup.Art.Progress, 0f, 1f);
         fill.Size = new Vector2((TrackWidth - 10) * progress, 20);
         fill.Visible = progress > 0.02f;
