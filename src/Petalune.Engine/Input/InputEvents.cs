@@ -66,6 +66,8 @@ public enum Key
     Z,
     /// <summary>F11 (full screen).</summary>
     F11,
+    /// <summary>Q (quit with Control).</summary>
+    Q,
 }
 
 /// <summary>Modifier keys held with a key.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Petalune.Audio;
 using Petalune.Engine;
 using Petalune.Engine.Animation;
+using Petalune.Engine.Input;
 using Petalune.Engine.Resources;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
@@ -14,7 +15,7 @@ namespace Petalune.Flow;
 
 /// <summary>
 /// The title screen: the logo over the city at dawn, the start button, the row of memories / help / reset / social
-/// buttons and the music switch. Opening it makes sure the music runs when the setting is on.
+/// buttons, the music switch and Quit (also Ctrl+Q). Opening it makes sure the music runs when the setting is on.
 /// </summary>
 public sealed class TitleScreen : Screen
 {
@@ -82,6 +83,12 @@ public sealed class TitleScreen : Screen
         sound.AnchorAt(new Vector2(1, 0), new Vector2(-40, 48));
         var soundIcon = sound.AddChild(new Image("Icon") { PreserveAspect = true });
         soundIcon.StretchToParent();
+
+        // Quitting from here ends the game as closing the window does: the host shuts down and the game saves.
+        var quit = Root.AddChild(Theme.Pill("QuitButton", "Quit", new Vector2(200, 96), Theme.Secondary));
+        quit.AnchorAt(new Vector2(0, 0), new Vector2(40, 64));
+        ((Label)quit.Find("Label")!).FontSize = Theme.CaptionSize + 4;
+        quit.SetListener(OnQuit);
 
         var footer = Root.AddChild(Theme.Text("Footer", "© 2026 Petalune", Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
         footer.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -36));
@@ -153,6 +160,19 @@ public sealed class TitleScreen : Screen
             return;
         }
         InputPopup.Show(NamePrompt, BeginCareer, game.User.Name, NameLimit);
+    }
+
+    /// <summary>Quit: ends the game, saving as closing the window does.</summary>
+    public void OnQuit() => Host.Services.Quit.Quit(0);
+
+    protected override bool OnKey(KeyEvent e)
+    {
+        if (e.Key == Key.Q && e.Control)
+        {
+            OnQuit();
+            return true;
+        }
+        return false;
     }
 
     static void BeginCareer(string name)

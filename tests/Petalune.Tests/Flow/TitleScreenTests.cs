@@ -150,6 +150,48 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void TheNamePopupCanBeLeftWithNothingSaved()
+    {
+        using var game = FlowGame.Start();
+        game.Load(Scenes.Title);
+        game.Click("StartButton");
+        game.Advance(0.5f);
+        game.Type("Mia");
+        game.Press(Key.Escape);
+        game.Advance(0.5f);
+
+        Assert.Null(game.Shown<InputPopup>());
+        Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
+        Assert.True(GameModel.Instance.IsNewGame());
+        Assert.Equal("", GameModel.Instance.User.Name);
+        Assert.False(File.Exists(Path.Combine(game.DataDirectory, "avatar.json")) && File.ReadAllText(Path.Combine(game.DataDirectory, "avatar.json")).Contains("Mia"));
+
+        // Asked again, the popup opens afresh and its Cancel button leaves it the same way.
+        game.Click("StartButton");
+        game.Advance(0.5f);
+        game.Click("InputPopup/Window/CloseButton");
+        game.Advance(0.5f);
+        Assert.Null(game.Shown<InputPopup>());
+        Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void QuitOrCtrlQEndsTheGameAsClosingTheWindowDoes(bool byKey)
+    {
+        using var game = FlowGame.Start();
+        game.Load(Scenes.Title);
+        game.Press(Key.Q); // Q alone is no shortcut
+        Assert.False(game.Quit.QuitRequested);
+
+        if (byKey) game.Press(Key.Q, KeyModifiers.Control);
+        else game.Click("QuitButton");
+        Assert.True(game.Quit.QuitRequested);
+        Assert.Equal(0, game.Quit.ExitCode);
+    }
+
+    [Fact]
     public void TheVersionStandsSmallInTheCorner()
     {
         using var game = FlowGame.Start();
