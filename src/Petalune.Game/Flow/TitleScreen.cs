@@ -189,7 +189,7 @@ public sealed class TitleScreen : Screen
         {
             UserUtil.ResetData();
             CommonPopup.Instance.Close();
-        }), "Cancel");
+        }) { IsDestructive = true }, "Cancel");
 
     static Clip Breathing()
     {

@@ -20,6 +20,12 @@ public sealed class ButtonElement
 
     /// <summary>The cancel button that <see cref="CommonPopup.ShowWithCancel"/> adds: Escape presses it.</summary>
     internal bool IsCancel { get; init; }
+
+    /// <summary>
+    /// Whether the button does something that cannot be undone (a reset, a deletion): Enter does not press it
+    /// unless it holds the box's keyboard choice; Enter alone chooses the safe answer.
+    /// </summary>
+    public bool IsDestructive { get; init; }
 }
 
 /// <summary>A message waiting for its turn.</summary>

@@ -192,6 +192,41 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void EnterOnTheResetQuestionChoosesCancelUnlessResetHoldsTheKeyboard()
+    {
+        using var game = FlowGame.Start();
+        var model = GameModel.Instance;
+        model.SetAvatarName("Mia");
+        model.SetIsNewGame(false);
+        model.SetGameEndFlag(true);
+        game.Load(Scenes.Title);
+
+        foreach (var key in new[] { Key.Enter, Key.Escape })
+        {
+            game.Click("Menu/ResetButton");
+            game.Advance(0.5f);
+            game.Press(key);
+            game.Advance(0.5f);
+            Assert.Null(CommonPopup.Instance.CurrentPopup);
+            Assert.True(model.IsGameEnded, $"{key} reset the career");
+        }
+
+        // Tab chooses Cancel, then Reset; Enter then presses the chosen one.
+        game.Click("Menu/ResetButton");
+        game.Advance(0.5f);
+        var box = CommonPopup.Instance.CurrentPopup!;
+        game.Press(Key.Tab);
+        Assert.Equal("Cancel", box.KeyboardChoice?.Label.Text);
+        game.Press(Key.Tab);
+        Assert.Equal("Reset", box.KeyboardChoice?.Label.Text);
+        Assert.True(box.KeyboardChoice!.Find("ChoiceRing")!.Active);
+        game.Press(Key.Enter);
+        game.Advance(0.5f);
+        Assert.False(model.IsGameEnded);
+        Assert.Equal("", model.User.Name);
+    }
+
+    [Fact]
     public void TheVersionStandsSmallInTheCorner()
     {
         using var game = FlowGame.Start();
