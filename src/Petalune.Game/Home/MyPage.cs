@@ -227,10 +227,10 @@ public sealed class MyPage : Engine.Screens.Screen
             shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 10));
             var icon = button.AddChild(new Image("Icon", Ui(sprite)) { PreserveAspect = true, Size = new Vector2(96, 96) });
             icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(-78, 28));
-            var label = button.AddChild(Theme.Text("Caption", caption, 36, Theme.TitleFont, style.Text));
+            // Dark captions on the light pastel bodies: white on pink or lilac reads at about 2:1.
+            var label = button.AddChild(Theme.Text("Caption", caption, 36, Theme.TitleFont, Theme.Plum));
             label.Size = new Vector2(180, 50);
             label.AnchorAt(new Vector2(0.5f, 0), new Vector2(52, 46));
-            if (style.Text == Theme.White) { label.OutlineColor = style.BottomEdge; label.OutlineWidth = 3; }
             button.AddListener(actions[name]);
             if (name == "RecordsButton") RecordsButton = button;
         }

@@ -19,6 +19,21 @@ public class MyPageTests
     }
 
     [Fact]
+    public void EveryMenuCaptionIsReadableOnItsButton()
+    {
+        using var s = new HubStage();
+        s.Open(Scenes.MyPage);
+        foreach (var (name, _, caption) in MyPage.MenuButtons)
+        {
+            var button = s.Root.FindDeep(name)!;
+            var label = button.Find<Label>("Caption")!;
+            var body = (Petalune.Engine.Widgets.Box)button.Find("Body")!;
+            float ratio = Theme.ContrastRatio(label.Color, Theme.Over(body.Fill, Theme.White));
+            Assert.True(ratio >= Theme.MinTextContrast, $"{caption}: {label.Color} on {body.Fill} is {ratio:0.0}:1");
+        }
+    }
+
+    [Fact]
     public void RookieRankUpUnlocksTheMapAndShowsTheRecordsInTheSameCheck()
     {
         using var s = new HubStage();
