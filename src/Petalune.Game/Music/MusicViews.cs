@@ -120,19 +120,4 @@ internal static class MusicViews
     public static Color StyleColor(string? style) =>
         ExtensionMethods.ParseHtmlColor(Dressup.FashionStyle.GetStyleColor(style)) ?? Theme.White;
 
-    /// <summary>The base style in which the performer holds the most points, or the empty text when she holds none.</summary>
-    public static string DominantStyle(UserInfo u)
-    {
-        var best = "";
-        var most = 0;
-        foreach (var (style, points) in new[] { (Dressup.FashionStyle.Pure, u.PurePoint), (Dressup.FashionStyle.Sexy, u.SexyPoint), (Dressup.FashionStyle.Elegant, u.ElegantPoint), (Dressup.FashionStyle.Cool, u.CoolPoint) })
-        {
-            if (points > most)
-            {
-                most = points;
-                best = style;
-            }
-        }
-        return best;
-    }
 }

@@ -111,7 +111,7 @@ public sealed class Studio : Screen
             Genre = studio.Genre.Style,
             MusicName = studio.MusicName,
             UserRank = u.Rank,
-            UserFashionStyle = MusicViews.DominantStyle(u),
+            UserFashionStyle = u.CurrentStyle ?? "",
         };
     }
 

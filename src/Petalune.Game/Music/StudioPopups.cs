@@ -100,7 +100,8 @@ public sealed class StudioCreateSongPopup : BasePopup
         genre.Text = item.Genre;
         title.Text = item.MusicName;
         total.Text = item.TotalCost.ToString("n0", CultureInfo.InvariantCulture);
-        var colour = string.IsNullOrEmpty(item.UserFashionStyle) ? Theme.Pink : MusicViews.StyleColor(item.UserFashionStyle);
+        // Her current style name's colour: light blue for "Cool", white (with its outline) for names such as "Simple".
+        var colour = MusicViews.StyleColor(item.UserFashionStyle);
         title.Color = colour;
         total.Color = colour;
     }

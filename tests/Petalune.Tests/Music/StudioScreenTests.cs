@@ -79,6 +79,23 @@ public class StudioScreenTests
         Assert.Equal(Scenes.MyPage, s.H.Host.Screens.CurrentName);
     }
 
+    [Theory]
+    [InlineData("Cool", "#A5EAFF")]
+    [InlineData("Angel", "#FFFFFF")]
+    [InlineData("Simple", "#FFFFFF")]
+    public void TheConfirmationColoursTitleAndTotalByHerCurrentStyleName(string currentStyle, string colour)
+    {
+        // Most of her points are pure, which must not decide the colour.
+        using var s = new MusicStage(rank: (int)Rank.Rookie, style: (Pure: 60, Sexy: 10, Elegant: 20, Cool: 5));
+        s.Game.User.CurrentStyle = currentStyle;
+        s.SetMoney(10_000_000);
+        s.Open(Scenes.Studio);
+        WalkToConfirmation(s, energy: 100);
+
+        Assert.Equal(colour + "FF", s.H.Find<Label>(Confirm + "/Title").Color.ToHex());
+        Assert.Equal(colour + "FF", s.H.Find<Label>(Confirm + "/TotalBand/Total").Color.ToHex());
+    }
+
     public enum Refusal { TitleUsed, EnergyShort, MoneyShort }
 
     [Theory]
