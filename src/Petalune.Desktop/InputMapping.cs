@@ -33,6 +33,7 @@ sealed class InputMapping
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V),
         (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z), (KeyboardKey.F11, Key.F11), (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.M, Key.M), (KeyboardKey.R, Key.R),
     ];
 
     static readonly Key[] KeyByCode = BuildKeyTable();

@@ -68,6 +68,10 @@ public enum Key
     F11,
     /// <summary>Q (quit with Control).</summary>
     Q,
+    /// <summary>M (a screen's move tool).</summary>
+    M,
+    /// <summary>R (a screen's rotate tool).</summary>
+    R,
 }
 
 /// <summary>Modifier keys held with a key.</summary>

@@ -104,7 +104,9 @@ public sealed class AvatarControl : Behaviour
         return control;
     }
 
-    // The rotating child takes no touches of its own: the control passes its drags on.
+    // The rotating child takes no touches of its own: the control takes the drag and passes its steps on.
+    protected override bool OnDragBegin(PointerEvent e) => Status == AvatarControlStatus.Rotate && touchRotateObject is not null;
+
     protected override bool OnDrag(PointerEvent e)
     {
         if (Status != AvatarControlStatus.Rotate || touchRotateObject is null) return false;

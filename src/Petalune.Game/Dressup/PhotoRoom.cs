@@ -1,6 +1,7 @@
 using System.Numerics;
 using Petalune.Engine;
 using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
@@ -46,7 +47,10 @@ public sealed class PhotoRoom : Screen
     readonly List<Node> menus = [];
     ShareButton share = null!;
     AvatarControl avatarControl = null!;
-    Button moveButton = null!;
+    Button moveButton = null!, rotateButton = null!;
+
+    /// <summary>How far one press of Left or Right turns her while the rotate tool is on.</summary>
+    public const float KeyTurnDegrees = 5f;
     int currentBgIndex;
     bool isFullScaled;
     bool isMenuOn = true;
@@ -130,11 +134,11 @@ public sealed class PhotoRoom : Screen
         moveButton = tools.AddChild(RoundButton("MoveButton", resources.GetSprite(GameSetup.UIAtlas, "arrow_right"), Theme.White, 140));
         moveButton.AnchorAt(new Vector2(1, 0.5f), new Vector2(-20, 0));
         moveButton.SetListener(ToggleMove);
-        var moveText = tools.AddChild(Theme.Text("MoveCaption", "Move", Theme.CaptionSize, Theme.TitleFont));
-        moveText.OutlineColor = Theme.White;
-        moveText.OutlineWidth = 6;
-        moveText.AnchorAt(new Vector2(1, 0.5f), new Vector2(-170, 0));
-        moveText.Size = new Vector2(120, 60);
+        ToolCaption(tools, "MoveCaption", "Move (M)", -20);
+        rotateButton = tools.AddChild(RoundButton("RotateButton", resources.GetSprite(GameSetup.UIAtlas, "rotate"), Theme.White, 140));
+        rotateButton.AnchorAt(new Vector2(1, 0.5f), new Vector2(-190, 0));
+        rotateButton.SetListener(ToggleRotate);
+        ToolCaption(tools, "RotateCaption", "Rotate (R)", -190);
         menus.Add(tools);
 
         var facePanel = Root.AddChild(Theme.Panel("FacePanel", new Vector2(1000, 230)));
@@ -154,6 +158,15 @@ public sealed class PhotoRoom : Screen
         facePanel.Get<Button>("SadFace").SetListener(OnSadFace);
         facePanel.Get<Button>("SurpriseFace").SetListener(OnSurpriseFace);
         menus.Add(facePanel);
+    }
+
+    // A caption chip under a round tool button whose right edge stands <paramref name="right"/> from the row's.
+    static void ToolCaption(Node tools, string name, string text, float right)
+    {
+        var chip = tools.AddChild(Theme.Outlined(name, Theme.White, 22, new Vector2(190, 48)));
+        chip.AnchorAt(new Vector2(1, 0.5f), new Vector2(right + 25, 84));
+        var label = chip.AddChild(Theme.Text("Label", text, Theme.MinTextSize, Theme.TitleFont));
+        label.StretchToParent();
     }
 
     static Button RoundButton(string name, Engine.Resources.Sprite? icon, Color fill, float size)
@@ -208,11 +221,33 @@ public sealed class PhotoRoom : Screen
     }
 
     // The move tool: while it is on she follows the pointer and a tap on her does nothing.
-    void ToggleMove()
+    void ToggleMove() => UseTool(AvatarControlStatus.Drag);
+
+    // The rotate tool: while it is on a drag turns her toward the way the pointer goes.
+    void ToggleRotate() => UseTool(AvatarControlStatus.Rotate);
+
+    // One tool at a time: choosing the tool in use puts it away.
+    void UseTool(AvatarControlStatus tool)
     {
-        bool on = avatarControl.Status != AvatarControlStatus.Drag;
-        avatarControl.ChangeMode(on ? AvatarControlStatus.Drag : AvatarControlStatus.None);
-        moveButton.Fill = on ? Theme.Butter : Theme.White;
+        var mode = avatarControl.Status == tool ? AvatarControlStatus.None : tool;
+        avatarControl.ChangeMode(mode);
+        moveButton.Fill = mode == AvatarControlStatus.Drag ? Theme.Butter : Theme.White;
+        rotateButton.Fill = mode == AvatarControlStatus.Rotate ? Theme.Butter : Theme.White;
+    }
+
+    /// <summary>M and R choose the move and rotate tools; with the rotate tool on, Left and Right turn her.</summary>
+    protected override bool OnKey(KeyEvent e)
+    {
+        if (e.Control || CommonPopup.Instance.CurrentPopup is not null) return false;
+        switch (e.Key)
+        {
+            case Key.M: ToggleMove(); return true;
+            case Key.R: ToggleRotate(); return true;
+            case Key.Left or Key.Right when avatarControl.Status == AvatarControlStatus.Rotate && avatarTouch.ChildCount > 0:
+                avatarTouch.GetChild(0).Rotation += e.Key == Key.Right ? KeyTurnDegrees : -KeyTurnDegrees;
+                return true;
+            default: return false;
+        }
     }
 
     public void OnNormalFace() => avatar.ChangeEmotion(Emotion.Normal);

@@ -119,5 +119,4 @@ internal static class MusicViews
     /// <summary>The colour of a fashion style (white for none), from the game's style colours.</summary>
     public static Color StyleColor(string? style) =>
         ExtensionMethods.ParseHtmlColor(Dressup.FashionStyle.GetStyleColor(style)) ?? Theme.White;
-
 }

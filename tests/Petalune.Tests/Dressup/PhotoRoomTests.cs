@@ -1,3 +1,4 @@
+using Petalune.Engine.Input;
 using System.Numerics;
 using Petalune.Dressup;
 using Petalune.Engine.Platform;
@@ -102,6 +103,40 @@ public class PhotoRoomTests
         s.H.DragAt(from, new Vector2(150, 0));
         Assert.True(room.AvatarTouch.Position.X > 100, $"moved to {room.AvatarTouch.Position}");
         Assert.All(room.Menus, m => Assert.True(m.Visible)); // dragging her is not a tap
+    }
+
+    [Fact]
+    public void TheRotateToolTurnsHerAsTheDragGoesByMouseAndByKeyboard()
+    {
+        using var s = new LiveStage(Comment);
+        SaveManager.SaveIdInt(PhotoRoom.kHelpPopup, SaveManager.FlagValue);
+        var room = OpenRoom(s);
+        var figure = room.AvatarTouch.GetChild(0);
+
+        s.Tap(s.H.Find<Button>("ToolBar/RotateButton"));
+        Assert.Equal(AvatarControlStatus.Rotate, room.AvatarControl.Status);
+        s.H.Host.Layout();
+        var from = room.AvatarTouch.LocalToWorld(room.AvatarTouch.Size / 2);
+        s.H.DragAt(from, new Vector2(0, 240)); // six steps straight down: toward 90°, a twentieth of the way each step
+        Assert.InRange(figure.Rotation, 20f, 24f);
+        Assert.Equal(Vector2.Zero, room.AvatarTouch.Position); // turning is not moving
+        Assert.All(room.Menus, m => Assert.True(m.Visible));
+
+        // The move tool takes over from the rotate tool; the rotate tool again from the keyboard.
+        s.Tap(s.H.Find<Button>("ToolBar/MoveButton"));
+        Assert.Equal(AvatarControlStatus.Drag, room.AvatarControl.Status);
+        s.H.Press(Key.R);
+        Assert.Equal(AvatarControlStatus.Rotate, room.AvatarControl.Status);
+        float before = figure.Rotation;
+        s.H.Press(Key.Right);
+        Assert.Equal(before + PhotoRoom.KeyTurnDegrees, figure.Rotation, 3);
+        s.H.Press(Key.Left);
+        s.H.Press(Key.Left);
+        Assert.Equal(before - PhotoRoom.KeyTurnDegrees, figure.Rotation, 3);
+        s.H.Press(Key.R);
+        Assert.Equal(AvatarControlStatus.None, room.AvatarControl.Status);
+        s.H.Press(Key.M);
+        Assert.Equal(AvatarControlStatus.Drag, room.AvatarControl.Status);
     }
 
     [Fact]
