@@ -57,7 +57,8 @@ static class DesktopApp
         }
 
         Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has its final size and place.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         var canvas = Host.DefaultCanvasSize;
         var (w, h) = CanvasFit.DefaultWindow(0, canvas);
         // The sound device opens on a worker too, beside the window (10 to 20 ms off the way to the first frame).
@@ -67,6 +68,7 @@ static class DesktopApp
             Raylib.InitAudioDevice();
             return Raylib.IsAudioDeviceReady();
         });
+        var askedSize = CanvasFit.ParseWindowSize(Environment.GetEnvironmentVariable("PETALUNE_WINDOW"));
         using (probe)
             Raylib.InitWindow(w, h, "Petalune");
         var (services, startedLog) = preparing.GetAwaiter().GetResult();
@@ -83,10 +85,8 @@ static class DesktopApp
         try
         {
             if (!WindowEvents.Listen(out var unheard)) log.Warn("Quick clicks and key taps may be missed: " + unheard);
-            int monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-            var (dw, dh) = CanvasFit.ParseWindowSize(Environment.GetEnvironmentVariable("PETALUNE_WINDOW")) ?? CanvasFit.DefaultWindow(monitorHeight, canvas);
-            if (dw != w || dh != h) Raylib.SetWindowSize(dw, dh);
-            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            WindowPlace.Apply(services.Files.PrivateDirectory, canvas, askedSize, log);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
 
@@ -100,6 +100,7 @@ static class DesktopApp
             services.Writes?.Dispose();
             AudioDevice.Close(TimeSpan.FromSeconds(2));
             WindowEvents.Stop();
+            if (askedSize is null) WindowPlace.Remember(services.Files.PrivateDirectory, log);
             Raylib.CloseWindow();
         }
     }

@@ -1,0 +1,42 @@
+using Petalune.Desktop;
+
+namespace Petalune.Tests.Desktop;
+
+public class WindowPlacementTests
+{
+    static ScreenRect[] Areas(string areas) => areas.Split('|').Select(a => WindowPlacement.Parse(a)!.Value).ToArray();
+
+    [Theory]
+    // requested size, work area (x y w h)                  -> created window (x y w h)
+    [InlineData(540, 960, "0 40 1200 1920", "330 520 540 960")]       // fits: centred
+    [InlineData(1080, 1920, "0 40 1200 1920", "60 40 1080 1920")]     // exactly as tall as the work area
+    [InlineData(1080, 1920, "0 40 1200 1024", "312 40 576 1024")]     // too tall: shrunk, shape kept, centred
+    [InlineData(1080, 1920, "0 0 500 2000", "0 556 500 888")]         // too wide for a narrow monitor
+    [InlineData(540, 960, "1920 40 1080 1840", "2190 480 540 960")]   // the window's monitor is the right-hand one
+    [InlineData(540, 960, "0 40 640 400", "185 40 270 480")]          // a tiny screen: the least window, title bar on it
+    public void TheWindowOpensAtItsFinalSizeCentredInTheWorkArea(int w, int h, string area, string expected) =>
+        Assert.Equal(WindowPlacement.Parse(expected), WindowPlacement.Place((w, h), null, Areas(area)));
+
+    [Theory]
+    // remembered window, work areas (the window's monitor first) -> created window
+    [InlineData("100 100 540 900", "0 40 1920 1000", "100 100 540 900")]                       // still on-screen: as left
+    [InlineData("2000 100 540 960", "0 40 1920 1000|1920 40 1440 2480", "2000 100 540 960")]  // on the other monitor
+    [InlineData("2000 100 540 960", "0 40 1920 1000", "1380 80 540 960")]                     // that monitor is gone
+    [InlineData("0 40 1080 1920", "0 40 1280 944", "0 40 531 944")]                           // a smaller monitor now
+    [InlineData("-300 -50 540 960", "0 40 1920 1000", "0 40 540 960")]                        // hanging off the top left
+    public void TheRememberedWindowComesBackOnScreen(string remembered, string areas, string expected)
+    {
+        var last = WindowPlacement.Parse(remembered)!.Value;
+        Assert.Equal(WindowPlacement.Parse(expected), WindowPlacement.Place((last.Width, last.Height), last, Areas(areas)));
+    }
+
+    [Fact]
+    public void TheWorkAreaLeavesRoomForPanelsAndTheRememberedTextIsReadStrictly()
+    {
+        Assert.Equal(new ScreenRect(0, 40, 1200, 1920), WindowPlacement.WorkArea(new ScreenRect(0, 0, 1200, 2000)));
+        var r = new ScreenRect(-20, 35, 540, 960);
+        Assert.Equal(r, WindowPlacement.Parse(WindowPlacement.Format(r)));
+        foreach (var bad in new[] { null, "", "1 2 3", "a b c d", "0 0 100 100", "0 0 540 960 7", "0 0 540.5 960" })
+            Assert.Null(WindowPlacement.Parse(bad));
+    }
+}
