@@ -39,14 +39,46 @@ public sealed class PictureShareHelper
 
     IEnumerator Capture()
     {
-        yield return Wait.EndOfFrame;
-        var picture = Host.Devices.Capture.Capture();
+        // The picture is of the game, not of its notices: toasts, message boxes and popups (the last picture's
+        // "Saved" toast and question among them) sit out the frame it is taken from.
+        var hidden = HideOverlays();
+        Petalune.Engine.Resources.RawTexture? picture;
+        try
+        {
+            yield return Wait.EndOfFrame;
+            picture = Host.Devices.Capture.Capture();
+        }
+        finally
+        {
+            foreach (var node in hidden) if (!node.IsDestroyed) node.Visible = true;
+        }
         yield return Wait.NextFrame;
         string? path = picture is null ? null : Host.Devices.Pictures.SavePng(NextFileName(), picture);
         if (path is not null) Saved.Add(path);
         else Host.Services.Log.Warn("The screen picture could not be saved");
         ScreenShotCompleteCallback?.Invoke(path);
     }
+
+    static List<Node> HideOverlays()
+    {
+        var hidden = new List<Node>();
+        if (Host.Screens.Current is not { } screen) return hidden;
+        foreach (var node in screen.Root.Children)
+            if (node.Visible && (node is BasePopup || node.Name is Toast.NodeName || IsService<CommonPopup>(screen, node) || IsService<Toast>(screen, node)))
+            {
+                node.Visible = false;
+                hidden.Add(node);
+            }
+        return hidden;
+    }
+
+    static bool IsService<T>(Petalune.Engine.Screens.Screen screen, Node node) where T : class =>
+        screen.Services.TryGet<T>(out var service) && service switch
+        {
+            CommonPopup popup => ReferenceEquals(popup.Node, node),
+            Toast toast => ReferenceEquals(toast.Node, node),
+            _ => false,
+        };
 
     int sameSecond;
     long lastSecond = long.MinValue;

@@ -180,6 +180,39 @@ public class PhotoRoomTests
     }
 
     [Fact]
+    public void APictureTakenWhileTheLastOnesToastShowsHasNoOverlays()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "petalune-tests", "pictures-" + Guid.NewGuid().ToString("N"));
+        var capture = new NotingCapture();
+        try
+        {
+            using var s = new LiveStage(Comment, capture: capture, pictures: new FolderPictures(folder));
+            SaveManager.SaveIdInt(PhotoRoom.kHelpPopup, SaveManager.FlagValue);
+            var room = OpenRoom(s);
+            var screen = s.H.Host.Screens.Current!;
+            // Anything over the game on the screen's root: its toasts, message boxes and popups.
+            capture.MenusShown = () => screen.Root.Children.Any(n => n.Visible && n.ShownInHierarchy
+                && (n is BasePopup || n.Name == Toast.NodeName && Toast.Instance.View is not null || ReferenceEquals(n, CommonPopup.Instance.Node) && s.Popup is not null));
+
+            s.Tap(s.H.Find<Button>("ShareButton"));
+            s.H.Advance(0.3f);
+            s.TapPopupButton(ShareButton.CancelLabel);
+            s.H.Advance(0.3f);
+            Assert.NotNull(Toast.Instance.View); // the "Saved" toast still shows
+            s.Tap(s.H.Find<Button>("ShareButton"));
+            s.H.Advance(0.3f);
+
+            Assert.Equal([false, false], capture.MenusInPicture);
+            Assert.True(Toast.Instance.Node.Visible);
+            Assert.Equal(ShareButton.ShareQuestion, s.Popup!.Message); // the overlays are back after the picture
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AHostThatCannotCaptureSaysThePictureWasNotSaved()
     {
         using var s = new LiveStage(Comment);
