@@ -107,7 +107,7 @@ static class WindowPlace
         Raylib_cs.Raylib.SetWindowSize(place.Width, place.Height);
         Raylib_cs.Raylib.SetWindowPosition(place.X, place.Y);
         Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
-        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"window: {place.Width}x{place.Height} at {place.X},{place.Y}"));
+        StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"window placed: {place.Width}x{place.Height} at {place.X},{place.Y}"));
     }
 
     /// <summary>Writes where the window is, when it is an ordinary window (not full screen, minimised or maximised).</summary>
