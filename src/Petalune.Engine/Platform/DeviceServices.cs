@@ -118,10 +118,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     /// <summary>The addresses asked for, in order.</summary>
     public List<string> Opened { get; } = new();
+    /// <summary>Whether the system has no opener: every address is then refused (and not recorded).</summary>
+    public bool NoOpener { get; set; }
     /// <inheritdoc />
     public bool Open(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || u.Scheme != Uri.UriSchemeHttps) return false;
+        if (NoOpener || !Uri.TryCreate(url, UriKind.Absolute, out var u) || u.Scheme != Uri.UriSchemeHttps) return false;
         Opened.Add(url);
         return true;
     }

@@ -105,11 +105,28 @@ public sealed class OptionPopup : BasePopup
         Toast.Instance.Show(LogCopiedMessage);
     }
 
-    /// <summary>Opens an address through the host's opener; anything but an absolute https address is refused.</summary>
+    public const string NoOpenerMessage = "This link cannot be opened here. Copy it into your browser:";
+    public const string CopyLinkLabel = "Copy";
+    public const string CloseLinkLabel = "Close";
+    public const string LinkCopiedMessage = "Link copied";
+
+    /// <summary>
+    /// Opens an address through the host's opener; anything but an absolute https address is refused. When the
+    /// system has nothing to open it with, the player gets the address in a message with a Copy button.
+    /// </summary>
     internal static bool Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps) return false;
-        return KitHost.Host.Devices.Urls.Open(uri.AbsoluteUri);
+        var devices = KitHost.Host.Devices;
+        if (devices.Urls.Open(uri.AbsoluteUri)) return true;
+        var address = uri.AbsoluteUri;
+        CommonPopup.Instance.ShowWithCancel(NoOpenerMessage + "\n" + address, new ButtonElement(CopyLinkLabel, _ =>
+        {
+            devices.Clipboard.SetText(address);
+            CommonPopup.Instance.Close();
+            Toast.Instance.Show(LinkCopiedMessage);
+        }), CloseLinkLabel);
+        return false;
     }
 }
 

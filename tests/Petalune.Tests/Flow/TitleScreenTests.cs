@@ -103,6 +103,25 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void ALinkWithNoOpenerShowsItsAddressWithACopyButton()
+    {
+        using var game = FlowGame.Start();
+        game.Load(Scenes.Title);
+        game.Urls.NoOpener = true;
+
+        game.Click("MoreApps/Scroll/Content/MyAppButton");
+        game.Advance(0.5f);
+        var box = CommonPopup.Instance.CurrentPopup!;
+        Assert.Equal(OptionPopup.NoOpenerMessage + "\nhttps://petalune.example/apps/bloom-bakery", box.Message);
+        game.Tap(box.buttons.Single(b => b.Active && b.Label.Text == OptionPopup.CopyLinkLabel));
+        game.Advance(0.5f);
+
+        Assert.Equal("https://petalune.example/apps/bloom-bakery", game.Clipboard.Text);
+        Assert.Null(CommonPopup.Instance.CurrentPopup);
+        Assert.Equal(OptionPopup.LinkCopiedMessage, Toast.Instance.View!.message.Text);
+    }
+
+    [Fact]
     public void HelpSocialAndTheOtherGamesOpenTheirPopupsAndAddresses()
     {
         using var game = FlowGame.Start();
