@@ -56,6 +56,17 @@ public static class WindowPlacement
         return new ScreenRect(Math.Max(work.X, work.X + (work.Width - w) / 2), Math.Max(work.Y, work.Y + (work.Height - h) / 2), w, h);
     }
 
+    /// <summary>
+    /// The first window's size in pixels: the default window in the display's logical units (a 2× display gets
+    /// twice the pixels, so the window looks the same size and its art is drawn at the real density).
+    /// </summary>
+    public static (int Width, int Height) DefaultSize(int monitorHeight, float displayScale, System.Numerics.Vector2 canvas)
+    {
+        float scale = float.IsFinite(displayScale) ? Math.Clamp(displayScale, 1f, 4f) : 1f;
+        var (w, h) = CanvasFit.DefaultWindow(monitorHeight > 0 ? (int)(monitorHeight / scale) : 0, canvas);
+        return ((int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
+    }
+
     /// <summary>A size shrunk to fit an area, keeping its shape (but no smaller than the window's least size).</summary>
     public static (int Width, int Height) Fit((int Width, int Height) size, ScreenRect area)
     {
@@ -102,7 +113,8 @@ static class WindowPlace
             if (w > 0 && h > 0) areas.Add(WindowPlacement.WorkArea(new ScreenRect((int)at.X, (int)at.Y, w, h)));
         }
         var remembered = asked is null ? Read(dataFolder, log) : null;
-        var requested = asked ?? (remembered is { } r ? (r.Width, r.Height) : CanvasFit.DefaultWindow(areas.Count > 0 ? areas[0].Height + 2 * WindowPlacement.PanelMargin : 0, canvas));
+        int monitorHeight = Raylib_cs.Raylib.GetMonitorHeight(current);
+        var requested = asked ?? (remembered is { } r ? (r.Width, r.Height) : WindowPlacement.DefaultSize(monitorHeight, Raylib_cs.Raylib.GetWindowScaleDPI().Y, canvas));
         var place = WindowPlacement.Place(requested, remembered, areas);
         Raylib_cs.Raylib.SetWindowSize(place.Width, place.Height);
         Raylib_cs.Raylib.SetWindowPosition(place.X, place.Y);

@@ -49,12 +49,16 @@ sealed unsafe class RaylibScreenCapture(Func<CanvasFit> fit) : IScreenCapture
     public RawTexture? Capture()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
+        // The frame buffer's own size: raylib's screen image assumes a scaled frame buffer on a high-DPI display
+        // even where the window library gives it none, and would read past the frame.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0) return null;
+        var image = new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (image.Data == null) return null;
         try
         {
             var (x, y, w, h) = fit().CanvasPixels;
-            // The screen image may be in render pixels (high-DPI); scale the canvas rectangle to it.
+            // The frame may be in render pixels (high-DPI); scale the canvas rectangle to it.
             float sx = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = image.Height / (float)Math.Max(1, Raylib.GetScreenHeight());
             var rect = new Rectangle(x * sx, y * sy, w * sx, h * sy);
             rect.Width = Math.Min(rect.Width, image.Width - rect.X);

@@ -30,6 +30,15 @@ public class WindowPlacementTests
         Assert.Equal(WindowPlacement.Parse(expected), WindowPlacement.Place((last.Width, last.Height), last, Areas(areas)));
     }
 
+    [Theory]
+    [InlineData(2000, 1f, 540, 960)]
+    [InlineData(2160, 2f, 1080, 1920)]  // a 2x display: the same window, twice the pixels
+    [InlineData(1600, 2f, 810, 1440)]   // ... short for it: 90 % of its logical height
+    [InlineData(1080, 1.5f, 546, 972)]  // a 1.5x laptop screen: 90 % of its 720 logical lines
+    [InlineData(0, float.NaN, 540, 960)]
+    public void TheFirstWindowFollowsTheDisplayScale(int monitorHeight, float scale, int w, int h) =>
+        Assert.Equal((w, h), WindowPlacement.DefaultSize(monitorHeight, scale, new System.Numerics.Vector2(1080, 1920)));
+
     [Fact]
     public void TheWorkAreaLeavesRoomForPanelsAndTheRememberedTextIsReadStrictly()
     {
