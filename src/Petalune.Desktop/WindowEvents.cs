@@ -61,8 +61,8 @@ static unsafe class WindowEvents
     {
         problem = null;
         if (Listening) return true;
-        IntPtr window = (IntPtr)Raylib.GetWindowHandle();
-        if (window == IntPtr.Zero) { problem = "the window has no handle"; return false; }
+        IntPtr window = WindowRecord();
+        if (window == IntPtr.Zero) { problem = "the window library's record of the window cannot be reached"; return false; }
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
             || !NativeLibrary.TryGetExport(raylib, "InitWindow", out var anchor))
         {
@@ -84,6 +84,39 @@ static unsafe class WindowEvents
         slots[CharSlot] = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, uint, void>)&OnChar;
         return true;
     }
+
+    /// <summary>
+    /// The window library's record of the window. raylib hands it out as the window handle only on Linux; on
+    /// Windows its handle is the system window, which carries the record as its "GLFW" property, and on macOS it
+    /// is the system window, whose delegate holds the record in its "window" variable.
+    /// </summary>
+    static IntPtr WindowRecord()
+    {
+        IntPtr handle = (IntPtr)Raylib.GetWindowHandle();
+        if (handle == IntPtr.Zero) return IntPtr.Zero;
+        try
+        {
+            if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) return handle;
+            if (OperatingSystem.IsWindows()) return GetPropW(handle, "GLFW");
+            if (OperatingSystem.IsMacOS())
+            {
+                IntPtr @delegate = objc_msgSend(handle, sel_registerName("delegate"));
+                if (@delegate == IntPtr.Zero) return IntPtr.Zero;
+                return object_getInstanceVariable(@delegate, "window", out var record) == IntPtr.Zero ? IntPtr.Zero : record;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        return IntPtr.Zero;
+    }
+
+    [DllImport("user32.dll", CharSet = CharSet.Unicode)]
+    static extern IntPtr GetPropW(IntPtr window, string name);
+    [DllImport("/usr/lib/libobjc.dylib")]
+    static extern IntPtr objc_msgSend(IntPtr receiver, IntPtr selector);
+    [DllImport("/usr/lib/libobjc.dylib")]
+    static extern IntPtr sel_registerName([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    [DllImport("/usr/lib/libobjc.dylib")]
+    static extern IntPtr object_getInstanceVariable(IntPtr obj, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, out IntPtr value);
 
     /// <summary>Gives raylib its callbacks back (before the window closes).</summary>
     public static void Stop()
