@@ -121,6 +121,7 @@ public class Host
         drawContext.Reset();
         renderer.BeginFrame(CanvasSize, ClearColor);
         Root.DrawTree(drawContext);
+        Input.DrawFocusRing(renderer);
         renderer.EndFrame();
     }
 

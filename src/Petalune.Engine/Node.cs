@@ -390,6 +390,23 @@ public class Node : PointerHandler
     /// <summary>Whether this node can hold the keyboard focus.</summary>
     public virtual bool Focusable => false;
 
+    /// <summary>
+    /// Whether Tab and the arrow keys stop at this node. The interactive widgets set it; a tap area that acts as a
+    /// button sets it too.
+    /// </summary>
+    public bool TabStop { get; set; }
+    /// <summary>Whether keyboard navigation may move the focus here now (a disabled widget refuses).</summary>
+    public virtual bool CanTakeKeyboardFocus => TabStop;
+    /// <summary>
+    /// Marks a layer that holds the keyboard while it is the top one (a popup, an open list): Tab and the arrows stay
+    /// inside it, and when it goes the focus returns to the widget that had it before.
+    /// </summary>
+    public bool FocusScope { get; set; }
+    /// <summary>What had the focus when it first went into this scope.</summary>
+    internal Node? FocusOpener;
+    /// <summary>Enter or Space on this node while it has the focus; false lets it be taken as a tap on the node.</summary>
+    protected virtual bool OnActivate() => false;
+
     // ---- walks run by the host ----
 
     internal void AnimateTree(FrameClock clock)
@@ -502,4 +519,5 @@ public class Node : PointerHandler
     internal bool InvokeKey(KeyEvent e) => OnKey(e);
     internal bool InvokeText(string text) => OnText(text);
     internal void InvokeFocusChanged(bool focused) => OnFocusChanged(focused);
+    internal bool InvokeActivate() => OnActivate();
 }

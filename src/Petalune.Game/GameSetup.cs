@@ -110,6 +110,7 @@ public static class GameSetup
         SaveNoticeToasts.Install(target);
         target.Lifecycle += OnLifecycle;
         target.Input.UnhandledKey += key => OnUnhandledKey(target, key);
+        target.Input.FocusRing = new FocusRingStyle(Ui.Theme.White, Ui.Theme.Plum, Gap: 6, InnerWidth: 5, OuterWidth: 5);
     }
 
     /// <summary>The name screens give the control that leaves them; Esc presses it.</summary>

@@ -7,7 +7,7 @@ namespace Petalune.Engine.Input;
 /// the next frame routes it: a pointer event goes to the top-most node under the pointer that accepts pointers,
 /// and from there up its ancestors to the first that takes it. Keys go to the focused node, then to the screen.
 /// </summary>
-public sealed class InputRouter
+public sealed partial class InputRouter
 {
     enum Kind : byte { Down, Move, Up, Wheel, Fingers, Key, Text }
 
@@ -76,9 +76,10 @@ public sealed class InputRouter
     /// <summary>Gives the keyboard focus to a node (null clears it).</summary>
     public void SetFocus(Node? node)
     {
-        if (node is { Focusable: false }) node = null;
+        if (node is { Focusable: false, CanTakeKeyboardFocus: false }) node = null;
         if (ReferenceEquals(node, Focus)) return;
         var old = Focus;
+        NoteOpener(old, node);
         Focus = node;
         old?.InvokeFocusChanged(false);
         node?.InvokeFocusChanged(true);
@@ -112,7 +113,7 @@ public sealed class InputRouter
 
     internal void Dispatch()
     {
-        if (Focus is { IsDestroyed: true }) Focus = null;
+        RepairFocus();
         if (queue.Count == 0) return;
         processing.Clear();
         processing.AddRange(queue);
@@ -146,6 +147,7 @@ public sealed class InputRouter
     {
         if (pressed) Up(lastPosition); // a press never starts inside another
         pressed = true;
+        KeyboardMode = false;
         dragging = false;
         dragTarget = null;
         fingers = fingerCount;
@@ -211,8 +213,25 @@ public sealed class InputRouter
 
     void Key(KeyEvent key)
     {
-        if (Focus is { IsDestroyed: false } f && f.ShownInHierarchy && f.InvokeKey(key)) return;
+        RepairFocus();
+        var f = Focus is { IsDestroyed: false } held && held.ShownInHierarchy ? held : null;
+        if (f is not null && f.InvokeKey(key)) return;
+        // Enter or Space presses the widget the keyboard stands on.
+        if (f is { CanTakeKeyboardFocus: true } && key.Key is Input.Key.Enter or Input.Key.Space && !key.Control)
+        {
+            KeyboardMode = true;
+            Activate(f);
+            return;
+        }
+        // Then the focused node's ancestors (a popup closes on Escape from any of its buttons).
+        for (var n = f?.Parent; n is not null; n = n.Parent)
+            if (!n.IsDestroyed && n.InvokeKey(key)) return;
+        // Inside a popup the keyboard moves among its widgets before the screen hears of it.
+        var scope = TopScope();
+        bool trapped = !ReferenceEquals(scope, host.Root);
+        if (trapped && Navigate(key)) return;
         if (host.Screens.Current?.InvokeKey(key) == true) return;
+        if (!trapped && Navigate(key)) return;
         UnhandledKey?.Invoke(key);
     }
 

@@ -27,7 +27,11 @@ public class Button : Box
     public Button(string name = "") : base(name)
     {
         AcceptsPointer = true;
+        TabStop = true;
     }
+
+    /// <inheritdoc />
+    public override bool CanTakeKeyboardFocus => TabStop && interactable;
 
     /// <summary>How the button shows being pressed.</summary>
     public ButtonTransition Transition { get; set; } = ButtonTransition.Press;

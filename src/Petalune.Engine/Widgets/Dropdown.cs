@@ -24,6 +24,7 @@ public class Dropdown : Box
         CornerRadius = 48;
         OutlineColor = Color.Hex("#F7B7CB");
         OutlineWidth = 4;
+        TabStop = true;
         Caption = AddChild(new Label("Label") { FontSize = 38, Color = Color.Hex("#4A2E4F"), VerticalAlign = VerticalAlign.Middle });
         Caption.StretchToParent(new Insets(36, 0, 84, 0));
         var arrow = AddChild(new Node("Arrow") { Size = new Vector2(36, 36) });
@@ -38,6 +39,9 @@ public class Dropdown : Box
     public IReadOnlyList<string> Options => options;
     /// <summary>Whether a tap opens the list.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <inheritdoc />
+    public override bool CanTakeKeyboardFocus => TabStop && Interactable && options.Count > 0;
     /// <summary>Whether the list of options is showing.</summary>
     public bool IsOpen => list is { IsDestroyed: false };
     /// <summary>The height of one option in the open list.</summary>
@@ -113,7 +117,7 @@ public class Dropdown : Box
         var host = Host;
         if (host is null) return;
         var layer = host.Screens.Current?.Root ?? host.PersistentLayer;
-        var overlay = layer.AddChild(new Node(Name + "List"));
+        var overlay = layer.AddChild(new ListLayer(Name + "List", this));
         overlay.StretchToParent();
         var backdrop = overlay.AddChild(new Backdrop("Blocker") { Fill = Color.Transparent });
         backdrop.Clicked = Close;
@@ -136,6 +140,26 @@ public class Dropdown : Box
             row.AddListener(() => { Close(); Value = index; });
         }
         list = overlay;
+        // The keyboard goes into the list, onto the chosen option; it comes back here when the list closes.
+        host.Layout();
+        if (scroll.Content.Find("Option" + value) is { } chosen)
+        {
+            scroll.ScrollIntoView(chosen);
+            host.Input.SetFocus(chosen);
+        }
+    }
+
+    // The open list: a layer of its own for the keyboard, closed by Escape.
+    sealed class ListLayer : Node
+    {
+        readonly Dropdown owner;
+        public ListLayer(string name, Dropdown owner) : base(name) { this.owner = owner; FocusScope = true; }
+        protected override bool OnKey(KeyEvent e)
+        {
+            if (e.Key != Key.Escape) return false;
+            owner.Close();
+            return true;
+        }
     }
 
     /// <summary>Closes the open list (nothing changes when it is closed).</summary>

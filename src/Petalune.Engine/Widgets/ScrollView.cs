@@ -66,6 +66,28 @@ public class ScrollView : Node
     /// <summary>Scrolls to the content's right edge.</summary>
     public void ScrollToRight() { Refresh(); ScrollOffset = new(MaxOffset.X, offset.Y); }
 
+    /// <summary>Scrolls the least distance that brings a node under the content fully into view (with a margin).</summary>
+    public void ScrollIntoView(Node node, float margin = 16f)
+    {
+        if (!IsAncestorOf(node)) return;
+        Refresh();
+        var b = node.WorldBounds;
+        var a = WorldToLocal(new Vector2(b.X, b.Y));
+        var z = WorldToLocal(new Vector2(b.Right, b.Bottom));
+        var o = offset;
+        if (Vertical)
+        {
+            if (z.Y - a.Y + 2 * margin > Size.Y || a.Y < margin) o.Y += a.Y - margin;
+            else if (z.Y > Size.Y - margin) o.Y += z.Y - (Size.Y - margin);
+        }
+        if (Horizontal)
+        {
+            if (z.X - a.X + 2 * margin > Size.X || a.X < margin) o.X += a.X - margin;
+            else if (z.X > Size.X - margin) o.X += z.X - (Size.X - margin);
+        }
+        if (o != offset) ScrollOffset = o;
+    }
+
     // Rows may just have been added: lay out now so the content's size is current.
     void Refresh() => Host?.Layout();
 

@@ -15,7 +15,42 @@ public class Slider : Node
     {
         AcceptsPointer = true;
         Size = new Vector2(400, 48);
+        TabStop = true;
     }
+
+    /// <inheritdoc />
+    public override bool CanTakeKeyboardFocus => TabStop && Interactable;
+
+    /// <summary>How far Left and Right move the value (a twentieth of the range when 0; whole numbers step by at least 1).</summary>
+    public float KeyStep { get; set; }
+
+    float Step(bool big)
+    {
+        float range = MathF.Abs(MaxValue - MinValue);
+        float step = KeyStep > 0 ? KeyStep : range / 20f;
+        if (big) step = MathF.Max(step * 5, range / 4f);
+        return WholeNumbers ? MathF.Max(big ? 2 : 1, MathF.Round(step, MidpointRounding.AwayFromZero)) : step;
+    }
+
+    /// <inheritdoc />
+    protected override bool OnKey(KeyEvent e)
+    {
+        if (!Interactable || e.Control) return false;
+        float dir = MaxValue >= MinValue ? 1 : -1;
+        switch (e.Key)
+        {
+            case Key.Left: Value -= dir * Step(false); return true;
+            case Key.Right: Value += dir * Step(false); return true;
+            case Key.PageDown: Value -= dir * Step(true); return true;
+            case Key.PageUp: Value += dir * Step(true); return true;
+            case Key.Home: Value = MinValue; return true;
+            case Key.End: Value = MaxValue; return true;
+            default: return false;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override bool OnActivate() => true; // Enter and Space have nothing to press on a slider
 
     /// <summary>The value at the track's left end.</summary>
     public float MinValue { get; set; }

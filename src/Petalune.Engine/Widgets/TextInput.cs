@@ -32,6 +32,7 @@ public class TextInput : Box
     public TextInput(string name = "") : base(name)
     {
         AcceptsPointer = true;
+        TabStop = true;
         Size = new Vector2(600, 110);
         Fill = Color.White;
         CornerRadius = 28;
@@ -86,6 +87,10 @@ public class TextInput : Box
     public bool IsFocused => focused;
     /// <inheritdoc />
     public override bool Focusable => Interactable;
+    /// <inheritdoc />
+    public override bool CanTakeKeyboardFocus => TabStop && Interactable;
+    /// <inheritdoc />
+    protected override bool OnActivate() => true; // the field already takes typing; Space is a character here
 
     /// <summary>Calls a listener with the text after each change.</summary>
     public void AddValueChangedListener(Action<string> l) => changed.Add(l);

@@ -39,7 +39,11 @@ public class Toggle : Box
         CornerRadius = 16;
         OutlineColor = Color.Hex("#FF8FB8");
         OutlineWidth = 4;
+        TabStop = true;
     }
+
+    /// <inheritdoc />
+    public override bool CanTakeKeyboardFocus => TabStop && Interactable;
 
     /// <summary>Whether a tap switches the toggle.</summary>
     public bool Interactable { get; set; } = true;

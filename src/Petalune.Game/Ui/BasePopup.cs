@@ -21,6 +21,7 @@ public abstract class BasePopup : Node
     protected BasePopup(string name, Vector2 windowSize) : base(name)
     {
         StretchToParent();
+        FocusScope = true; // Tab and the arrows stay inside; the focus goes back to the opener when it closes
         Backdrop = AddChild(new Backdrop("Backdrop") { Fill = Theme.Scrim });
         Window = AddChild(Theme.Panel("Window", windowSize, Theme.Cream));
         Window.SetMinimumLocalScale();
