@@ -86,8 +86,19 @@ class Svg:
         return gid
 
     def text(self):
+        # an element's opacity costs a layer when drawn; on a shape painted only by its fill or only by its
+        # stroke the paint's own opacity looks the same and costs nothing
+        import re
+
+        def paint_opacity(m):
+            tag = m.group(0)
+            if ' mask=' in tag or 'clip-path=' in tag:
+                return tag
+            return tag.replace(' opacity="', ' fill-opacity="' if ' stroke=' not in tag else (' stroke-opacity="' if 'fill="none"' in tag else ' opacity="'))
+
+        body = re.sub(r'<(path|ellipse|circle|rect)\b[^>]*/>', paint_opacity, "".join(self.parts))
         return ('<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 %d %d" width="%d" height="%d"><defs>%s</defs>%s</svg>'
-                % (W, H, W, H, "".join(self.defs), "".join(self.parts)))
+                % (W, H, W, H, "".join(self.defs), body))
 
 
 def mirror_d(points):
@@ -466,16 +477,15 @@ def draw(c, face, pose):
     mid = fade_group(s)
     # drawn a little larger than the frame's grid, anchored at the bottom centre, so the bust fills the frame
     s.open('transform="translate(400 1000) scale(1.1) translate(-400 -1000)"')
-    s.open('mask="url(#%s)"' % mid)
-    for d in c.get("back_hair", []):
-        pass
     if c.get("back_hair"):
         hair_shapes(s, c, c["back_hair"], rim_side=1)
-    # body
+    # only what reaches the bottom edge goes through the fade (a mask costs a layer when drawn)
+    s.open('mask="url(#%s)"' % mid)
     body = shoulders(c)
     c["body"](s, c, body, pose)
     neck(s, c)
     c["collar"](s, c, pose)
+    s.close()
     ears(s, c)
     fd = face_path(c)
     s.path(fd, c["skin"]["base"], OUT, 4)
@@ -493,8 +503,9 @@ def draw(c, face, pose):
         c["accessory"](s, c, face)
     marks(s, c, face)
     if pose:
+        s.open('mask="url(#%s)"' % mid)
         c["gesture"](s, c)
-    s.close()
+        s.close()
     s.close()
     return s.text()
 
