@@ -235,3 +235,23 @@ public class WriteBehindTests
         }
     }
 }
+
+/// <summary>The saves are the player's alone on Unix.</summary>
+public class SaveFileModeTests
+{
+    [SkippableFact]
+    public void FilesAreTheOwnersAloneAndCreatedFoldersToo()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "Unix file modes");
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        using var game = TestGame.Fresh();
+        var nested = Path.Combine(game.DataDirectory, "fresh", "folder");
+        var files = new DirectoryFileStore(nested, TestGame.DefaultPackagedDirectory);
+        files.WritePrivate("avatar.json", "{}"u8);
+        files.WritePrivate("avatar.json", "{}"u8);
+
+        Assert.Equal(AtomicFile.PrivateFolderMode, File.GetUnixFileMode(nested));
+        Assert.Equal(AtomicFile.PrivateFileMode, File.GetUnixFileMode(files.PrivatePath("avatar.json")));
+        Assert.Equal(AtomicFile.PrivateFileMode, File.GetUnixFileMode(AtomicFile.PreviousPath(files.PrivatePath("avatar.json"))));
+    }
+}
