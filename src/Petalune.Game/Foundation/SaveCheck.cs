@@ -37,8 +37,9 @@ public static class SaveCheck
     /// </summary>
     public static List<Entry> Run(HostServices services)
     {
-        GameProcess.Reset(services);
-        var files = services.Files;
+        // Read as the game reads (a damaged file gives way to its last good copy), but never move or write anything.
+        var files = new ReadOnlyFiles(services.Files);
+        GameProcess.Reset(new HostServices { Files = files, Preferences = services.Preferences, Log = services.Log, Clock = services.Clock, Quit = services.Quit });
         var entries = new List<Entry>();
         foreach (var (name, read) in Records)
         {
@@ -79,5 +80,19 @@ public static class SaveCheck
     {
         var record = SaveManager.LoadJsonFromDisk<T>(fileName);
         return record is null ? null : JsonRecord.SerializeToString(record);
+    }
+
+    /// <summary>The data folder as it is: reads pass through, nothing is moved, written or deleted.</summary>
+    sealed class ReadOnlyFiles(IFileStore files) : IFileStore
+    {
+        public string PrivateDirectory => files.PrivateDirectory;
+        public string PackagedDirectory => files.PackagedDirectory;
+        public bool PrivateExists(string fileName) => files.PrivateExists(fileName);
+        public byte[]? ReadPrivate(string fileName) => files.ReadPrivate(fileName);
+        public byte[]? ReadPrivatePrevious(string fileName) => files.ReadPrivatePrevious(fileName);
+        public byte[]? ReadPackaged(string relativePath) => files.ReadPackaged(relativePath);
+        public bool MoveAsidePrivate(string fileName) => false;
+        public void WritePrivate(string fileName, ReadOnlySpan<byte> bytes) => throw new UnauthorizedAccessException("the save check writes nothing");
+        public void DeletePrivate(string fileName) => throw new UnauthorizedAccessException("the save check deletes nothing");
     }
 }

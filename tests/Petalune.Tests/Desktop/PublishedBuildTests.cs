@@ -97,6 +97,8 @@ public class PublishedBuildTests
         Assert.Contains("avatar.json: UNREADABLE", SaveCheck.Format(entries));
         Assert.EndsWith("13 save files, 2 unreadable", SaveCheck.Format(entries));
         Assert.Contains(entries, e => e.FileName == "user_love_saved.json" && e.Content.Contains("\"Level\":3"));
+        // The check reads as the game does but moves nothing aside.
+        Assert.Empty(Directory.GetFiles(save, "*" + AtomicFile.DamagedInfix + "*"));
     }
 
     [SkippableFact]
