@@ -109,6 +109,7 @@ public static class GameSetup
 
         SaveNoticeToasts.Install(target);
         target.Lifecycle += OnLifecycle;
+        target.Lifecycle += notice => WindowPresence.Instance.On(notice, target);
         target.Input.UnhandledKey += key => OnUnhandledKey(target, key);
         target.Input.FocusRing = new FocusRingStyle(Ui.Theme.White, Ui.Theme.Plum, Gap: 6, InnerWidth: 5, OuterWidth: 5);
     }

@@ -64,6 +64,7 @@ public static class Sfx
     public static void Play(SoundEffect effect)
     {
         if (host is null) return;
+        if (ProcessInstance<Flow.WindowPresence>.IsCreated && Flow.WindowPresence.Instance.IsMuted) return;
         var volume = SoundSettings.EffectsVolume;
         if (volume <= 0) return;
         if (effect == SoundEffect.TypingBlip && !SoundSettings.TypingSound) return;

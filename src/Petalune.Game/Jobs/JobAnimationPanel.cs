@@ -153,6 +153,8 @@ public sealed class JobAnimationPanel : BasePanel
     protected override void OnUpdate(FrameClock clock)
     {
         if (!isStart) return;
+        // The work holds still while the player is away from the window.
+        if (ProcessInstance<Flow.WindowPresence>.IsCreated && Flow.WindowPresence.Instance.IsAway) return;
         timer += clock.Delta;
         if (timer > waitTime)
         {

@@ -234,7 +234,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
     /// <summary>Sends the next comment up the stream.</summary>
     void FloodComment()
     {
-        if (HintShown) return;
+        if (HintShown || WindowPresence.HoldsTime(this)) return;
         if (stream.NextComment() is not { } comment) return; // a rank no comment is unlocked for: nobody writes
         var bubble = idleBubbles.Count > 0 ? idleBubbles.Pop() : Instantiate<FanChatComment>(FanChatComment.TemplateKey, container);
         bubble.Active = true;
@@ -261,7 +261,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
 
     protected override void Update(FrameClock frame)
     {
-        if (currentTime <= 0 || HintShown) return;
+        if (currentTime <= 0 || HintShown || WindowPresence.HoldsTime(this)) return;
         currentTime -= frame.Delta;
         if (currentTime <= 0)
         {

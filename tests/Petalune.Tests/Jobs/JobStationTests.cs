@@ -113,6 +113,12 @@ public class JobStationTests
         var panel = game.Shown<JobAnimationPanel>()!;
         Assert.Equal(JobAnimations.TemplatePrefix + job.ImageName, "Job/" + panel.job!.Name);
 
+        // Away from the window the work holds still.
+        game.Host.Notify(Petalune.Engine.LifecycleNotice.Paused);
+        game.Advance(30f);
+        Assert.False(panel.closeSign.Active);
+        game.Host.Notify(Petalune.Engine.LifecycleNotice.Resumed);
+
         // Ten steps in: still working, and the close button does nothing.
         game.Advance(10.5f);
         Assert.False(panel.closeSign.Active);

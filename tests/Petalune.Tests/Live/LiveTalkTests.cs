@@ -1,3 +1,5 @@
+using Petalune.Audio;
+using Petalune.Engine;
 using Petalune.Calendar;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
@@ -163,5 +165,53 @@ public class LiveTalkTests
         s.H.Advance(2);
         Assert.NotEmpty(live.Bubbles);
         Assert.InRange(live.CurrentTime, live.startTime - 2.5f, live.startTime - 1.5f);
+    }
+
+    [Theory]
+    [InlineData(LifecycleNotice.FocusLost, LifecycleNotice.FocusGained)]
+    [InlineData(LifecycleNotice.Paused, LifecycleNotice.Resumed)]
+    public void TheStreamHoldsItsClockAndTheMusicIsQuietWhileThePlayerIsAway(LifecycleNotice away, LifecycleNotice back)
+    {
+        using var s = new LiveStage(Praise);
+        var live = StartStream(s, rank: 2);
+        s.H.Advance(2);
+        float left = live.CurrentTime, volume = s.H.Audio.Volume;
+        int waiting = live.QueueCount;
+
+        s.H.Host.Notify(away);
+        s.H.Advance(10);
+        Assert.Equal(left, live.CurrentTime);
+        Assert.Equal(waiting, live.QueueCount); // nobody writes either
+        Assert.Equal(0f, s.H.Audio.Volume); // "Mute when in the background" is on by default
+        s.Tap(s.H.Find<Button>("FacePanel/SmileFace"));
+        Assert.DoesNotContain(s.H.Audio.Effects, e => e.Path.Contains("Tap"));
+
+        s.H.Host.Notify(back);
+        Assert.Equal(volume, s.H.Audio.Volume);
+        s.H.Advance(2);
+        Assert.InRange(live.CurrentTime, left - 2.5f, left - 1.5f);
+    }
+
+    [Fact]
+    public void AQuestionOverTheStreamHoldsItsClockAndTheMuteCanBeTurnedOff()
+    {
+        using var s = new LiveStage(Praise);
+        var live = StartStream(s, rank: 2);
+        s.H.Advance(1);
+        CommonPopup.Instance.Show("A question");
+        float left = live.CurrentTime;
+        s.H.Advance(5);
+        Assert.Equal(left, live.CurrentTime);
+        CommonPopup.Instance.Close();
+        s.H.Advance(1);
+        Assert.True(live.CurrentTime < left);
+
+        float volume = s.H.Audio.Volume;
+        WindowPresence.MuteInBackground = false;
+        Assert.Equal(0, SaveManager.LoadIdInt(WindowPresence.MuteInBackgroundKey, -1));
+        s.H.Host.Notify(LifecycleNotice.FocusLost);
+        Assert.Equal(volume, s.H.Audio.Volume);
+        WindowPresence.MuteInBackground = true; // turned on while away: quiet at once
+        Assert.Equal(0f, s.H.Audio.Volume);
     }
 }
