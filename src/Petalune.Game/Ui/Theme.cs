@@ -65,9 +65,10 @@ public static partial class Theme
     public static readonly Shadow ButtonShadow = new(Plum.WithAlpha(0.22f), new Vector2(0, 6), 12);
 
     // ---- button styles ----
-    public static readonly ButtonStyle Primary = new(Pink, PinkPressed, Color.Hex("#FFB8D2"), Color.Hex("#D9608C"), White, TitleFont, ButtonTextSize, Plum);
+    // Every style's label is plum: white on the pastel fills reads at about 2:1.
+    public static readonly ButtonStyle Primary = new(Pink, PinkPressed, Color.Hex("#FFB8D2"), Color.Hex("#D9608C"), Plum, TitleFont, ButtonTextSize, Plum);
     public static readonly ButtonStyle Secondary = new(White, Cream, White, Color.Hex("#E8D5EC"), Plum, TitleFont, ButtonTextSize, Plum);
-    public static readonly ButtonStyle Accent = new(Lilac, LilacPressed, Color.Hex("#DCC6FA"), Color.Hex("#9E78D6"), White, TitleFont, ButtonTextSize, Plum);
+    public static readonly ButtonStyle Accent = new(Lilac, LilacPressed, Color.Hex("#DCC6FA"), Color.Hex("#9E78D6"), Plum, TitleFont, ButtonTextSize, Plum);
     public static readonly ButtonStyle Fresh = new(Mint, MintPressed, Color.Hex("#C4F0DD"), Color.Hex("#6CBF9F"), Plum, TitleFont, ButtonTextSize, Plum);
 
     // ---- builders ----

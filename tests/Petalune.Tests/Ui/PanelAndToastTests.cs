@@ -84,6 +84,17 @@ public class PanelAndToastTests
     }
 
     [Fact]
+    public void EveryButtonStylesLabelIsReadableOnItsFill()
+    {
+        foreach (var (name, style) in new[] { ("Primary", Theme.Primary), ("Secondary", Theme.Secondary), ("Accent", Theme.Accent), ("Fresh", Theme.Fresh) })
+        {
+            Assert.True(Theme.ContrastRatio(style.Text, style.Fill) >= Theme.MinTextContrast, $"{name}: {style.Text} on {style.Fill}");
+            // Pressed, for the blink of a tap, the large label still stands out.
+            Assert.True(Theme.ContrastRatio(style.Text, style.Pressed) >= Theme.MinLargeTextContrast, $"{name} pressed: {style.Text} on {style.Pressed}");
+        }
+    }
+
+    [Fact]
     public void AToastStandsOnItsOwnOpaquePlateWhateverIsBehindIt()
     {
         using var k = new KitStage();
