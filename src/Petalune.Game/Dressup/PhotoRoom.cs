@@ -163,8 +163,8 @@ public sealed class PhotoRoom : Screen
     // A caption chip under a round tool button whose right edge stands <paramref name="right"/> from the row's.
     static void ToolCaption(Node tools, string name, string text, float right)
     {
-        var chip = tools.AddChild(Theme.Outlined(name, Theme.White, 22, new Vector2(190, 48)));
-        chip.AnchorAt(new Vector2(1, 0.5f), new Vector2(right + 25, 84));
+        var chip = tools.AddChild(Theme.Outlined(name, Theme.White, 22, new Vector2(160, 48)));
+        chip.AnchorAt(new Vector2(1, 0.5f), new Vector2(right + 10, 84));
         var label = chip.AddChild(Theme.Text("Label", text, Theme.MinTextSize, Theme.TitleFont));
         label.StretchToParent();
     }

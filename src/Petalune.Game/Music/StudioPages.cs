@@ -156,9 +156,14 @@ public sealed class StudioMusicDetailPanel : StudioPage
     public string GetAlbumName() => albumName.Text;
     public string MusicName() => albumName.Text;
 
-    /// <summary>Asks for the title: the format's label followed by "'s name", at most 12 characters.</summary>
+    /// <summary>
+    /// Asks for the title: the format's label followed by "'s name", at most 12 characters; "Song's name" while no
+    /// format is open to her rank (the question would begin with "'s").
+    /// </summary>
     public void OnChangeName() =>
-        InputPopup.Show(musicType + "'s name", answer => albumName.Text = answer, albumName.Text, 12);
+        InputPopup.Show((musicType.Length > 0 ? musicType : NoFormatLabel) + "'s name", answer => albumName.Text = answer, albumName.Text, 12);
+
+    const string NoFormatLabel = "Song";
 
     public void OnChangeDress() => SceneControl.Instance.GotoScene(Scenes.DressRoom);
 }

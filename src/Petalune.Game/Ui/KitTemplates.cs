@@ -31,7 +31,7 @@ public static class KitViews
     }
 
     /// <summary>
-    /// The pink title ribbon every screen header and popup title is made of: a white outlined title over a shine
+    /// The pink title ribbon every screen header and popup title is made of: a white title edged in plum over a shine
     /// along the top (unless <paramref name="shine"/> is false), <paramref name="shineTrim"/> shorter than the ribbon.
     /// The caller places the ribbon.
     /// </summary>
@@ -47,8 +47,9 @@ public static class KitViews
         }
         var label = ribbon.AddChild(Theme.Text("Title", text, fontSize, Theme.TitleFont, Theme.White));
         label.StretchToParent(textInsets);
-        label.OutlineColor = Theme.PinkPressed;
-        label.OutlineWidth = 3;
+        // A plum edge round the white letters, as on the logo: pink on pink would leave white on pink at 2:1.
+        label.OutlineColor = Theme.Plum;
+        label.OutlineWidth = 4;
         return (ribbon, label);
     }
 

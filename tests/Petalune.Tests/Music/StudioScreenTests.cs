@@ -96,6 +96,15 @@ public class StudioScreenTests
         Assert.Equal(colour + "FF", s.H.Find<Label>(Confirm + "/TotalBand/Total").Color.ToHex());
     }
 
+    [Fact]
+    public void TheTitleQuestionNamesASongWhileNoFormatIsOpen()
+    {
+        using var s = new MusicStage(rank: (int)Rank.Trainee);
+        s.Open(Scenes.Studio);
+        s.Click(MusicCard + "/TitleField/TitleButton");
+        Assert.StartsWith("Song's name\n", s.H.Find<InputPopup>("InputPopup").questionLabel.Text);
+    }
+
     public enum Refusal { TitleUsed, EnergyShort, MoneyShort }
 
     [Theory]

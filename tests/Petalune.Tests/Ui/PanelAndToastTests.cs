@@ -95,6 +95,15 @@ public class PanelAndToastTests
     }
 
     [Fact]
+    public void TitleRibbonsEdgeTheirWhiteLettersInAColourThatStandsOutOnThePink()
+    {
+        using var k = new KitStage();
+        var (ribbon, label) = KitViews.AddRibbon(k.Root, "Profile", new Vector2(520, 104), 48, Theme.ButtonShadow, Theme.HeadingSize, Insets.All(0));
+        Assert.True(label.OutlineWidth >= 3);
+        Assert.True(Theme.ContrastRatio(label.OutlineColor, ribbon.Fill) >= Theme.MinTextContrast, $"{label.OutlineColor} on {ribbon.Fill}");
+    }
+
+    [Fact]
     public void AToastStandsOnItsOwnOpaquePlateWhateverIsBehindIt()
     {
         using var k = new KitStage();
