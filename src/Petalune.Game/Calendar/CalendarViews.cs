@@ -47,7 +47,7 @@ public sealed class CalendarSystem : Node
         heads.Pivot = new Vector2(0, 0);
         foreach (var w in WeekDays)
         {
-            var head = heads.AddChild(Theme.Text(w, w, Theme.MinTextSize, Theme.TitleFont, w == "Sun" ? Theme.PinkPressed : Theme.PlumSoft));
+            var head = heads.AddChild(Theme.Text(w, w, Theme.MinTextSize, Theme.TitleFont, w == "Sun" ? Theme.PinkText : Theme.PlumSoft));
             head.Size = new Vector2(cellWidth, 44);
         }
         daysContainer = AddChild(new LayoutGroup("Days", LayoutDirection.Grid)
@@ -239,7 +239,7 @@ public sealed class CalendarDetailViewPopup : BasePopup
         monthLabel = Window.AddChild(Theme.Text("Month", "", 44, Theme.TitleFont));
         monthLabel.Size = new Vector2(800, 64);
         monthLabel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 150));
-        todayLabel = Window.AddChild(Theme.Text("Today", "", 36, Theme.BodyFont, Theme.PinkPressed));
+        todayLabel = Window.AddChild(Theme.Text("Today", "", 36, Theme.BodyFont, Theme.PinkText));
         todayLabel.Size = new Vector2(800, 56);
         todayLabel.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 214));
         scrollRect = KitViews.AddList(Window, new Insets(50, 260, 50, 50));

@@ -25,7 +25,7 @@ public sealed class InputPopup : BasePopup
     public Action? cancelCallback;
 
     const string ShakeClip = "LimitShake";
-    static readonly Engine.Graphics.Color CounterColor = Theme.PlumSoft, CounterFullColor = Engine.Graphics.Color.Hex("#C22F68");
+    static readonly Engine.Graphics.Color CounterColor = Theme.PlumSoft, CounterFullColor = Theme.PinkText;
 
     public InputPopup() : base("InputPopup", new Vector2(900, 760))
     {

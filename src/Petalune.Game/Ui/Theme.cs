@@ -23,6 +23,8 @@ public static partial class Theme
     public static readonly Color Pink = Color.Hex("#FF8FB8");
     public static readonly Color PinkPressed = Color.Hex("#F2709F");
     public static readonly Color PinkLight = Color.Hex("#FFC2D8");
+    /// <summary>Pink for words on white or cream: the light pinks read at under 3:1 there.</summary>
+    public static readonly Color PinkText = Color.Hex("#C22F68");
     public static readonly Color Lilac = Color.Hex("#C9A7F5");
     public static readonly Color LilacPressed = Color.Hex("#B48DE8");
     public static readonly Color Mint = Color.Hex("#9FE3C8");

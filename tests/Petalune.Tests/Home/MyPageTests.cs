@@ -19,6 +19,19 @@ public class MyPageTests
     }
 
     [Fact]
+    public void TheProfilesRankNameIsReadableOnItsCard()
+    {
+        using var s = new HubStage();
+        s.Open(Scenes.MyPage);
+        s.H.Click("ProfileButton");
+        s.H.Advance(0.5f);
+        var popup = s.Root.FindDeep<Petalune.Player.Views.UserInfoPopup>()!;
+        var rank = popup.rankLabel;
+        Assert.Equal("Trainee", rank.Text);
+        Assert.True(Theme.ContrastRatio(rank.Color, Theme.White) >= Theme.MinTextContrast, $"{rank.Color} on white");
+    }
+
+    [Fact]
     public void EveryMenuCaptionIsReadableOnItsButton()
     {
         using var s = new HubStage();

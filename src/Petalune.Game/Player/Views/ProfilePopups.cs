@@ -38,7 +38,7 @@ public sealed class UserInfoPopup : BasePopup
         halo.AnchorAt(new Vector2(0, 0.5f), new Vector2(30, 0));
         rankBadge = halo.AddChild(new Image("RankBadge") { PreserveAspect = true, Size = new Vector2(200, 200) });
         rankBadge.AnchorAt(new Vector2(0.5f, 0.5f));
-        rankLabel = header.AddChild(Left(Theme.Text("Rank", "", 50, Theme.TitleFont, Theme.PinkPressed)));
+        rankLabel = header.AddChild(Left(Theme.Text("Rank", "", 50, Theme.TitleFont, Theme.PinkText)));
         rankLabel.AnchorAt(new Vector2(0, 0), new Vector2(280, 34));
         rankLabel.Pivot = new Vector2(0, 0);
         rankLabel.Size = new Vector2(510, 70);
@@ -179,7 +179,7 @@ public sealed class NextRankPopup : BasePopup
         halo.AnchorAt(new Vector2(0.5f, 0), new Vector2(-200, 140));
         badge = halo.AddChild(new Image("Badge") { PreserveAspect = true, Size = new Vector2(170, 170) });
         badge.AnchorAt(new Vector2(0.5f, 0.5f));
-        rankTitle = Window.AddChild(Theme.Text("RankTitle", "", 52, Theme.TitleFont, Theme.PinkPressed));
+        rankTitle = Window.AddChild(Theme.Text("RankTitle", "", 52, Theme.TitleFont, Theme.PinkText));
         rankTitle.HorizontalAlign = HorizontalAlign.Left;
         rankTitle.AnchorAt(new Vector2(0.5f, 0), new Vector2(-80, 235));
         rankTitle.Pivot = new Vector2(0, 0.5f);
