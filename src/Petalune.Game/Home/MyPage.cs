@@ -123,7 +123,7 @@ public sealed class MyPage : Engine.Screens.Screen
         nameLabel.AnchorAt(new Vector2(0, 0), new Vector2(184, 26));
         nameLabel.Pivot = new Vector2(0, 0);
         nameLabel.Size = new Vector2(390, 70);
-        rankLabel = profile.AddChild(LeftText("Rank", 34, Theme.BodyFont, Theme.PinkPressed));
+        rankLabel = profile.AddChild(LeftText("Rank", 34, Theme.BodyFont, Theme.PinkText));
         rankLabel.AnchorAt(new Vector2(0, 0), new Vector2(184, 100));
         rankLabel.Pivot = new Vector2(0, 0);
         rankLabel.Size = new Vector2(390, 50);

@@ -23,6 +23,8 @@ public class MyPageTests
     {
         using var s = new HubStage();
         s.Open(Scenes.MyPage);
+        var chip = s.Root.Find<Label>("ProfileButton/Rank")!;
+        Assert.True(Theme.ContrastRatio(chip.Color, Theme.White) >= Theme.MinTextContrast, $"home: {chip.Color} on white");
         s.H.Click("ProfileButton");
         s.H.Advance(0.5f);
         var popup = s.Root.FindDeep<Petalune.Player.Views.UserInfoPopup>()!;
