@@ -1,0 +1,95 @@
+using Petalune.Engine;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Input;
+using Petalune.Flow;
+using Petalune.Jobs;
+using Petalune.Player;
+using Petalune.Tests.TestSupport;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Ui;
+
+/// <summary>The game played with the keyboard alone: no click, tap or drag anywhere.</summary>
+public class KeyboardPlayTests
+{
+    // Tabs round the top layer until the focus stands on a control of that name, then presses it with Enter.
+    static void PressByKeyboard(HeadlessHost game, string name)
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            if (game.Host.Input.Focus is { Name: var n } && n == name)
+            {
+                game.Press(Key.Enter);
+                game.Advance(0.6f);
+                return;
+            }
+            game.Press(Key.Tab);
+            seen.Add(game.Host.Input.Focus?.Path ?? "(none)");
+        }
+        throw new InvalidOperationException($"Tab never reaches {name} on {game.Host.Screens.CurrentName}; it visits {string.Join(", ", seen.Distinct())}");
+    }
+
+    // Enter answers each message box that is up (its default button).
+    static int AnswerMessages(HeadlessHost game)
+    {
+        int answered = 0;
+        for (int i = 0; i < 10 && CommonPopup.Instance.CurrentPopup is not null; i++)
+        {
+            game.Advance(0.5f);
+            game.Press(Key.Enter);
+            game.Advance(0.6f);
+            answered++;
+        }
+        return answered;
+    }
+
+    [Fact]
+    public void ANewCareerIsNamedStartedAndAJobTakenWithTheKeyboardAlone()
+    {
+        using var game = FlowGame.Start();
+        Petalune.Foundation.CustomRandom.UseGenerators(new ScriptedRandom(), new ScriptedRandom(int.MaxValue));
+        game.Load(Scenes.Title);
+        game.Advance(0.5f);
+
+        PressByKeyboard(game, "StartButton");
+        Assert.NotNull(game.Shown<InputPopup>());
+        game.Type("Mia Rose");
+        game.Press(Key.Enter);
+        game.Advance(0.5f);
+        Assert.Equal(Scenes.EventScene, game.Host.Screens.CurrentName);
+        Assert.Equal("Mia Rose", GameModel.Instance.User.Name);
+
+        // The opening story is read with Space, line by line.
+        for (int i = 0; i < 600 && game.Host.Screens.CurrentName == Scenes.EventScene; i++)
+        {
+            game.Press(Key.Space);
+            game.Advance(0.2f);
+        }
+        game.Advance(0.6f);
+        Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+        AnswerMessages(game);
+
+        int money = GameModel.Instance.Money;
+        PressByKeyboard(game, "JobButton");
+        Assert.Equal(Scenes.Jobs, game.Host.Screens.CurrentName);
+        Assert.Equal(1, AnswerMessages(game));
+        // The first card of the list, reached with the arrows.
+        var list = game.Find<Petalune.Engine.Widgets.ScrollView>("ListWell/Scroll");
+        var card = list.Content.Children.OfType<JobCardView>().First();
+        var target = card.CanTakeKeyboardFocus ? card : card.FindDeep<Petalune.Engine.Widgets.Button>()!;
+        PressByKeyboard(game, target.Name);
+        var work = game.Shown<JobAnimationPanel>();
+        Assert.NotNull(work);
+        game.Advance(12);
+        var result = work!.item;
+        PressByKeyboard(game, "CloseButton");
+        game.Advance(1);
+        Assert.Equal(money + result.Money, GameModel.Instance.Money);
+
+        // Esc leaves the jobs for home, as the back button does.
+        game.Press(Key.Escape);
+        game.Advance(0.6f);
+        Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+    }
+}
