@@ -236,6 +236,8 @@ public sealed partial class InputRouter
         float radius = f switch
         {
             Box { Round: true } => MathF.Min(r.Width, r.Height) / 2,
+            // A bare square tap area round a picture (an icon button): a round ring sits best.
+            Box { Fill.A: <= 0.01f, OutlineWidth: <= 0, CornerRadius: <= 0 } when MathF.Abs(r.Width - r.Height) < 0.15f * MathF.Max(r.Width, r.Height) => MathF.Min(r.Width, r.Height) / 2,
             Box b => b.CornerRadius,
             Slider => r.Height / 2,
             _ => 12,
