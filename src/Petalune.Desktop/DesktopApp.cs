@@ -197,6 +197,7 @@ static class DesktopApp
             var fit = CanvasFit.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.CanvasSize);
             renderer.SetFit(fit);
             if (input.Feed(host.Input, fit)) Raylib.ToggleBorderlessWindowed();
+            input.ShowPointer(host.Input);
             taps.Step(host, clock.Elapsed.TotalSeconds, framesSinceLoad);
             sprites.UploadFinished();
             audio.Pump();

@@ -139,6 +139,17 @@ sealed class InputMapping
         typed.Clear();
     }
 
+    bool hand;
+
+    /// <summary>The pointer turns into a hand over a control the mouse rests on (as of the last frame's moves).</summary>
+    public void ShowPointer(InputRouter input)
+    {
+        bool over = input.Hover is { IsDestroyed: false } h && h.ShownInHierarchy;
+        if (over == hand) return;
+        hand = over;
+        Raylib.SetMouseCursor(over ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     static KeyModifiers Modifiers(int mods)
     {
         var modifiers = KeyModifiers.None;

@@ -404,6 +404,8 @@ public class Node : PointerHandler
     public bool FocusScope { get; set; }
     /// <summary>What had the focus when it first went into this scope.</summary>
     internal Node? FocusOpener;
+    /// <summary>Called when the resting mouse pointer comes onto this widget or leaves it.</summary>
+    protected virtual void OnHoverChanged(bool hovered) { }
     /// <summary>Enter or Space on this node while it has the focus; false lets it be taken as a tap on the node.</summary>
     protected virtual bool OnActivate() => false;
 
@@ -520,4 +522,5 @@ public class Node : PointerHandler
     internal bool InvokeText(string text) => OnText(text);
     internal void InvokeFocusChanged(bool focused) => OnFocusChanged(focused);
     internal bool InvokeActivate() => OnActivate();
+    internal void InvokeHoverChanged(bool hovered) => OnHoverChanged(hovered);
 }

@@ -225,6 +225,28 @@ public sealed partial class InputRouter
         }
     }
 
+    // ---- hover ----
+
+    /// <summary>The interactive widget under the resting pointer (null when none, or while pressed): the mouse's hover.</summary>
+    public Node? Hover { get; private set; }
+
+    void UpdateHover(Vector2 p)
+    {
+        Node? over = null;
+        for (var n = HitTest(p); n is not null; n = n.Parent)
+            if (n.CanTakeKeyboardFocus) { over = n; break; }
+        SetHover(over);
+    }
+
+    void SetHover(Node? node)
+    {
+        if (ReferenceEquals(node, Hover)) return;
+        var old = Hover;
+        Hover = node;
+        if (old is { IsDestroyed: false }) old.InvokeHoverChanged(false);
+        node?.InvokeHoverChanged(true);
+    }
+
     // ---- the focus ring ----
 
     /// <summary>Draws the ring round the focused widget, over everything, once the keyboard is in use.</summary>

@@ -148,6 +148,7 @@ public sealed partial class InputRouter
         if (pressed) Up(lastPosition); // a press never starts inside another
         pressed = true;
         KeyboardMode = false;
+        SetHover(null);
         dragging = false;
         dragTarget = null;
         fingers = fingerCount;
@@ -165,7 +166,7 @@ public sealed partial class InputRouter
     {
         var delta = p - lastPosition;
         lastPosition = p;
-        if (!pressed) return;
+        if (!pressed) { UpdateHover(p); return; }
         if (!dragging)
         {
             if (Vector2.Distance(p, pressPosition) < DragThreshold) return;
@@ -209,6 +210,9 @@ public sealed partial class InputRouter
         pressHit = pressTarget = dragTarget = null;
         dragging = false;
         fingers = 1;
+        // Whatever the pointer rests on after the release is hovered afresh.
+        SetHover(null);
+        UpdateHover(p);
     }
 
     void Key(KeyEvent key)

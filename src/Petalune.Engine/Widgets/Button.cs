@@ -93,10 +93,18 @@ public class Button : Box
         return true;
     }
 
+    bool hovered;
+
+    /// <summary>Scale while the mouse rests on the button (with <see cref="ButtonTransition.Press"/>): a gentle lift.</summary>
+    public float HoverScale { get; set; } = 1.03f;
+
+    /// <inheritdoc />
+    protected override void OnHoverChanged(bool on) { hovered = on; UpdateLook(); }
+
     void UpdateLook()
     {
         if (Transition == ButtonTransition.None) { LookScale = Vector2.One; LookTint = Color.White; return; }
-        LookScale = pressed ? new Vector2(PressedScale) : Vector2.One;
+        LookScale = pressed ? new Vector2(PressedScale) : hovered && interactable ? new Vector2(HoverScale) : Vector2.One;
         LookTint = !interactable ? new Color(0.78f, 0.78f, 0.78f, 0.6f) : pressed ? new Color(0.9f, 0.9f, 0.9f, 1f) : Color.White;
     }
 

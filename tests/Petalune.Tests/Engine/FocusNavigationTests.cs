@@ -201,4 +201,28 @@ public class FocusNavigationTests
         Assert.Equal("Row0", FocusName(h));
         Assert.Equal(0, list.ScrollOffset.Y);
     }
+
+    [Fact]
+    public void TheRestingPointerHoversTheControlUnderItAndAPressEndsTheHover()
+    {
+        using var h = Grid(new List<string>());
+        var input = h.Host.Input;
+        var a = h.Find<Button>("A");
+        input.PointerMove(a.WorldBounds.Center + new Vector2(0, 10)); // on the button, not on its centre
+        h.Frames(1);
+        Assert.Same(a, input.Hover);
+        Assert.True(a.WorldBounds.Width > 200); // lifted a little
+
+        input.PointerDown(a.WorldBounds.Center);
+        h.Frames(1);
+        Assert.Null(input.Hover);
+        input.PointerUp(a.WorldBounds.Center);
+        h.Frames(1);
+        Assert.Same(a, input.Hover);
+
+        input.PointerMove(h.Find<Button>("E").WorldBounds.Center); // disabled: no hover
+        h.Frames(1);
+        Assert.Null(input.Hover);
+        Assert.Equal(200, a.WorldBounds.Width, 3);
+    }
 }
