@@ -30,6 +30,7 @@ public class ShippedIdTests
         "studio04", "hall03", "mall02", "st18", "yeon_gifts", "eric_lanterns", "luka_wishes", "louis_valentine",
         "dana04", "st19", "st20", "gh09", "hosp06", "st21", "st22", "st23", "st24", "mall03", "alt20", "fin00",
         "ed00", "ed01", "ed02", "ed03", "ed04", "ed05", "ed06", "ed07",
+        "fa04", "bk04", "st25", "st26", "hosp07", "sea04", "studio05", "home53",
     ];
 
     static readonly string[] JobIds =
