@@ -1,6 +1,5 @@
 using System.Numerics;
 using Petalune.Engine;
-using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 
 namespace Petalune.Ui;
@@ -189,48 +188,18 @@ public sealed class CommonPopupComponent : BasePopup
     static readonly Petalune.Engine.Graphics.IFontMetrics ApproximateMetrics = Petalune.Engine.Graphics.ApproximateFontMetrics.Instance;
 
     /// <summary>
-    /// Enter presses the button holding the keyboard choice (Tab and the arrow keys move it); with none, the right
-    /// button of two or the middle one — except that a destructive answer is never Enter's default: then Enter
-    /// presses the cancel button.
+    /// Enter on the box itself presses the right button of two, or the middle one — except that a destructive answer
+    /// is never Enter's default: then Enter presses the cancel button. A button the keyboard stands on (Tab, the
+    /// arrows) is pressed by Enter itself, the destructive one too.
     /// </summary>
     protected override bool OnSubmitKey()
     {
-        var target = KeyboardChoice
-            ?? (buttons[RIGHT].Active ? buttons[RIGHT] : buttons[MIDDLE].Active ? buttons[MIDDLE] : null);
-        if (target is { Item.IsDestructive: true } && !ReferenceEquals(target, KeyboardChoice))
+        var target = buttons[RIGHT].Active ? buttons[RIGHT] : buttons[MIDDLE].Active ? buttons[MIDDLE] : null;
+        if (target is { Item.IsDestructive: true })
             target = buttons.FirstOrDefault(b => b.Active && b.Item is { IsCancel: true });
         if (target is null || !target.Interactable) return false;
         target.Invoke();
         return true;
-    }
-
-    /// <summary>The button Enter presses after Tab or an arrow key chose it, or null before any was chosen.</summary>
-    public PopupButton? KeyboardChoice { get; private set; }
-
-    // Left to right as they stand: left, middle, right.
-    IEnumerable<PopupButton> ShownButtons => new[] { buttons[LEFT], buttons[MIDDLE], buttons[RIGHT] }.Where(b => b.Active && b.Interactable);
-
-    void MoveChoice(int step)
-    {
-        var shown = ShownButtons.ToList();
-        if (shown.Count == 0) return;
-        int at = KeyboardChoice is null ? (step > 0 ? -1 : shown.Count) : shown.IndexOf(KeyboardChoice);
-        var next = shown[((at + step) % shown.Count + shown.Count) % shown.Count];
-        KeyboardChoice?.ShowChosen(false);
-        KeyboardChoice = next;
-        next.ShowChosen(true);
-    }
-
-    protected override bool OnKey(KeyEvent e)
-    {
-        if (!isLockForClosing)
-            switch (e.Key)
-            {
-                case Key.Tab: MoveChoice(e.Shift ? -1 : 1); return true;
-                case Key.Right: MoveChoice(1); return true;
-                case Key.Left: MoveChoice(-1); return true;
-            }
-        return base.OnKey(e);
     }
 
     /// <summary>Escape presses the cancel button, or a button that only closes the box.</summary>
@@ -262,25 +231,6 @@ public sealed class PopupButton : Button
 
     public ButtonElement? Item => _item;
 
-    /// <summary>Rings the button while it holds its box's keyboard choice.</summary>
-    public void ShowChosen(bool chosen)
-    {
-        var ring = Find("ChoiceRing") ?? MakeRing();
-        ring.Active = chosen;
-    }
-
-    Node MakeRing()
-    {
-        var ring = AddChild(new Box("ChoiceRing")
-        {
-            OutlineColor = Theme.Plum,
-            OutlineWidth = Theme.OutlineWidth + 2,
-            CornerRadius = Size.Y / 2 + 10,
-            AcceptsPointer = false,
-        });
-        ring.StretchToParent(Insets.All(-10));
-        return ring;
-    }
     public Label Label => Get<Label>("Label");
 
     /// <summary>Remembers the element, shows the button and writes its label.</summary>

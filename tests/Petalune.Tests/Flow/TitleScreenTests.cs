@@ -230,15 +230,13 @@ public class TitleScreenTests
             Assert.True(model.IsGameEnded, $"{key} reset the career");
         }
 
-        // Tab chooses Cancel, then Reset; Enter then presses the chosen one.
+        // Tab reaches Cancel, then Reset; Enter then presses the one the keyboard stands on.
         game.Click("Menu/ResetButton");
         game.Advance(0.5f);
-        var box = CommonPopup.Instance.CurrentPopup!;
         game.Press(Key.Tab);
-        Assert.Equal("Cancel", box.KeyboardChoice?.Label.Text);
+        Assert.Equal("Cancel", (game.Host.Input.Focus as PopupButton)?.Label.Text);
         game.Press(Key.Tab);
-        Assert.Equal("Reset", box.KeyboardChoice?.Label.Text);
-        Assert.True(box.KeyboardChoice!.Find("ChoiceRing")!.Active);
+        Assert.Equal("Reset", (game.Host.Input.Focus as PopupButton)?.Label.Text);
         game.Press(Key.Enter);
         game.Advance(0.5f);
         Assert.False(model.IsGameEnded);
