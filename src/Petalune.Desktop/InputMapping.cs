@@ -53,11 +53,11 @@ sealed class InputMapping
         else Sample(events);
         if (float.IsNaN(windowPointer.X)) windowPointer = Raylib.GetMousePosition();
         if (router is null || !ReferenceEquals(router.Router, input)) router = new RouterFeed(input);
-        return Map(router, fit, events);
+        return Map(router, fit, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events));
     }
 
     /// <summary>Hands a frame's window events on to the feed, in order; true when F11 was pressed among them.</summary>
-    public bool Map(IInputFeed feed, CanvasFit fit, IReadOnlyList<WindowEvent> frame)
+    public bool Map(IInputFeed feed, CanvasFit fit, ReadOnlySpan<WindowEvent> frame)
     {
         bool fullScreen = false;
         // The canvas may have moved under a still pointer (the window was resized).
