@@ -72,6 +72,26 @@ public enum Key
     M,
     /// <summary>R (a screen's rotate tool).</summary>
     R,
+    /// <summary>E (the next tab or category, with Q for the previous one).</summary>
+    E,
+    /// <summary>The digit 1 of the main row or the keypad (a screen's first choice).</summary>
+    Digit1,
+    /// <summary>The digit 2.</summary>
+    Digit2,
+    /// <summary>The digit 3.</summary>
+    Digit3,
+    /// <summary>The digit 4.</summary>
+    Digit4,
+    /// <summary>The digit 5.</summary>
+    Digit5,
+    /// <summary>The digit 6.</summary>
+    Digit6,
+    /// <summary>The digit 7.</summary>
+    Digit7,
+    /// <summary>The digit 8.</summary>
+    Digit8,
+    /// <summary>The digit 9.</summary>
+    Digit9,
 }
 
 /// <summary>Modifier keys held with a key.</summary>

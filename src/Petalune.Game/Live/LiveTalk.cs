@@ -5,6 +5,7 @@ using Petalune.Dressup;
 using Petalune.Engine;
 using Petalune.Engine.Animation;
 using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Foundation;
@@ -258,6 +259,17 @@ public sealed class LiveTalk : Engine.Screens.Screen
 
     // The first stream's hint holds the stream until it is read: no time passes and nobody writes.
     bool HintShown => hint is { IsDestroyed: false };
+
+    // The number keys 1 to 5 make the faces of the bar, left to right, as a tap on them would.
+    protected override bool OnKey(KeyEvent e)
+    {
+        int index = e.Key - Key.Digit1;
+        if (e.Control || index < 0 || index >= FaceButtons.Length) return false;
+        var button = faceButtons[FaceButtons[index].Emotion];
+        if (!button.Interactable || !button.ShownInHierarchy) return false;
+        button.Invoke();
+        return true;
+    }
 
     protected override void Update(FrameClock frame)
     {

@@ -1,6 +1,7 @@
 using Petalune.Audio;
 using Petalune.Engine;
 using Petalune.Calendar;
+using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Foundation;
@@ -70,6 +71,21 @@ public class LiveTalkTests
         Assert.Equal("", LiveChatModel.Instance.Place);
         Assert.Equal(Scenes.Map, s.CurrentName);
         Assert.Contains("\"Fan\":400", File.ReadAllText(Path.Combine(s.H.DataDirectory, "avatar.json")));
+    }
+
+    [Fact]
+    public void TheNumberKeysMakeTheFacesOfTheBarLeftToRight()
+    {
+        using var s = new LiveStage(Praise);
+        var live = StartStream(s, rank: 2);
+        for (int i = 0; i < LiveTalk.FaceButtons.Length; i++)
+        {
+            s.H.Press(Key.Digit1 + i);
+            Assert.Equal(LiveTalk.FaceButtons[i].Emotion, live.Avatar.CurrentEmotion);
+        }
+        s.H.Press(Key.Digit2);
+        s.H.Press(Key.Digit6); // no sixth face: nothing changes
+        Assert.Equal(Petalune.Dressup.Emotion.Smile, live.Avatar.CurrentEmotion);
     }
 
     [Theory]
