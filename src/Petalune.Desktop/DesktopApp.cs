@@ -44,7 +44,7 @@ static class DesktopApp
             var made = DataDirectory.CreateHost(dataDir, packaged, writeBehind: true);
             return (Services: made, LogFile: StartLogFile(made.Files.PrivateDirectory, made.Log));
         });
-        var fontsLoading = preparing.ContinueWith(t => new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, t.Result.Services.Log.Warn), TaskScheduler.Default);
+        var fontsLoading = preparing.ContinueWith(t => new FontBook(Path.Combine(packaged, "fonts"), Theme.BodyFont, t.Result.Services.Log.Warn, systemFallback: true), TaskScheduler.Default);
         var imagesLoading = preparing.ContinueWith(t => GameSetup.CreateImageSource(t.Result.Services.Files, t.Result.Services.Log), TaskScheduler.Default);
         var icon = new WindowIcon();
 

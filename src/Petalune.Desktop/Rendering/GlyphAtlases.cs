@@ -72,3 +72,38 @@ sealed class GlyphAtlases : IDisposable
         atlases.Clear();
     }
 }
+
+/// <summary>
+/// Glyphs of installed stand-in fonts, one small texture each per character and pixel size, made the first time a
+/// character the game's font lacks is drawn (a name in another script has only a few).
+/// </summary>
+sealed class FallbackGlyphs : IDisposable
+{
+    /// <summary>A stand-in glyph: its texture, size in pixels and top-left corner from the pen on the baseline.</summary>
+    public sealed record Glyph(Texture2D Texture, int Width, int Height, float Left, float Top);
+
+    readonly Dictionary<(FallbackFace Face, int Codepoint, int EmPixels), Glyph?> glyphs = new();
+
+    public int Count => glyphs.Count;
+
+    public Glyph? For(FallbackFace face, int codepoint, int emPixels)
+    {
+        if (glyphs.TryGetValue((face, codepoint, emPixels), out var known)) return known;
+        Glyph? glyph = null;
+        if (face.Rasterize(codepoint, emPixels) is { } r)
+        {
+            var texture = TextureUpload.FromPremultiplied(r.Width, r.Height, r.Pixels);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            glyph = new Glyph(texture, r.Width, r.Height, r.Left, r.Top);
+        }
+        glyphs[(face, codepoint, emPixels)] = glyph;
+        return glyph;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in glyphs.Values)
+            if (g is not null) Raylib.UnloadTexture(g.Texture);
+        glyphs.Clear();
+    }
+}

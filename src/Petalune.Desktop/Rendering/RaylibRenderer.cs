@@ -20,6 +20,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly FontBook fonts;
     readonly SpriteTextures sprites;
     readonly GlyphAtlases glyphs = new();
+    readonly FallbackGlyphs fallbackGlyphs = new();
     readonly List<(int X, int Y, int W, int H)> clips = new();
     readonly Vector2[] outer = new Vector2[4 * 33];
     readonly Vector2[] inner = new Vector2[4 * 33];
@@ -450,7 +451,17 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (cp != ' ' && cp != '\t' && cp != 0xA0)
             {
                 int index = atlas.IndexOf(cp);
-                if (index < 0)
+                if (index < 0 && face.Fallback?.Find(cp) is { } stand)
+                {
+                    // A character of another script, from an installed font, on this font's baseline.
+                    if (fallbackGlyphs.For(stand, cp, (int)MathF.Round(atlas.PixelsPerEm)) is { } g)
+                    {
+                        var quad = new RectF(pen + g.Left * unitsPerPixel, position.Y + face.Ascent * size + g.Top * unitsPerPixel,
+                            g.Width * unitsPerPixel, g.Height * unitsPerPixel);
+                        Quad(g.Texture.Id, m, quad, 0, 0, 1, 1, colour);
+                    }
+                }
+                else if (index < 0)
                     MissingGlyph(m, pen, position.Y, face, size, advance, colour);
                 else
                 {
@@ -478,5 +489,9 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         StrokeRect(local, box, size * 0.06f, MathF.Max(size * 0.06f, 1f / MathF.Max(0.01f, PixelsPerUnit(local))), colour);
     }
 
-    public void Dispose() => glyphs.Dispose();
+    public void Dispose()
+    {
+        glyphs.Dispose();
+        fallbackGlyphs.Dispose();
+    }
 }

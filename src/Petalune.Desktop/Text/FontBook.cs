@@ -7,8 +7,13 @@ public sealed class FontBook : IFontMetrics, IDisposable
 {
     readonly Dictionary<string, FontFace> faces = new(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>Loads every TTF of a folder; the face named <paramref name="defaultName"/> (else the first) is the default.</summary>
-    public FontBook(string folder, string defaultName, Action<string> log)
+    readonly FallbackFonts? fallback;
+
+    /// <summary>
+    /// Loads every TTF of a folder; the face named <paramref name="defaultName"/> (else the first) is the default. With
+    /// <paramref name="systemFallback"/>, characters the game's fonts lack are measured and drawn with installed fonts.
+    /// </summary>
+    public FontBook(string folder, string defaultName, Action<string> log, bool systemFallback = false)
     {
         if (Directory.Exists(folder))
             foreach (var file in Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal))
@@ -20,6 +25,11 @@ public sealed class FontBook : IFontMetrics, IDisposable
             }
         if (faces.Count == 0) throw new FileNotFoundException($"no usable font in {folder}");
         Default = faces.GetValueOrDefault(defaultName) ?? faces.Values.First();
+        if (systemFallback)
+        {
+            fallback = new FallbackFonts();
+            foreach (var f in faces.Values) f.Fallback = fallback;
+        }
     }
 
     public FontFace Default { get; }
@@ -35,5 +45,6 @@ public sealed class FontBook : IFontMetrics, IDisposable
     {
         foreach (var f in faces.Values) f.Dispose();
         faces.Clear();
+        fallback?.Dispose();
     }
 }

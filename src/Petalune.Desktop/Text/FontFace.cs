@@ -65,13 +65,20 @@ public sealed class FontFace : IDisposable
         return s;
     }
 
-    /// <summary>Advance used for layout: the glyph's, or the missing-glyph box's.</summary>
+    /// <summary>The installed fonts that stand in for characters this face lacks; none by default (tests measure with the game's fonts only).</summary>
+    public FallbackFonts? Fallback { get; set; }
+
+    /// <summary>Advance used for layout: the glyph's, a stand-in font's, or the missing-glyph box's.</summary>
     public float LayoutAdvance(int codepoint)
     {
         if (codepoint is '\n' or '\r') return 0;
         var a = Advance(codepoint);
-        return a >= 0 ? a : MissingAdvance;
+        if (a >= 0) return a;
+        return Fallback?.Find(codepoint) is { } stand ? stand.Advance(codepoint) : MissingAdvance;
     }
+
+    /// <summary>Whether the character can be drawn: by this face or by an installed stand-in.</summary>
+    public bool CanDraw(int codepoint) => codepoint is '\n' or '\r' or ' ' || Advance(codepoint) >= 0 || Fallback?.Find(codepoint) is not null;
 
     float Look(int codepoint)
     {

@@ -32,3 +32,31 @@ public class FontTests
         Assert.True(fonts.Default.Advance(char.ConvertToUtf32(text, 0)) < 0);
     }
 }
+
+/// <summary>Characters the game's font lacks come from the machine's installed fonts, when asked for.</summary>
+public class FallbackFontTests
+{
+    [SkippableTheory]
+    [InlineData("Latin", "A", false)]
+    [InlineData("accented Latin", "é", false)]
+    [InlineData("Cyrillic", "Ж", true)]
+    [InlineData("CJK", "日", true)]
+    [InlineData("Hangul", "민", true)]
+    public void ACharacterTheGameFontLacksIsMeasuredWithAnInstalledFont(string script, string text, bool needsStandIn)
+    {
+        using var fonts = new FontBook(Path.Combine(AppContext.BaseDirectory, "data", "fonts"), Theme.BodyFont, _ => { }, systemFallback: true);
+        int cp = char.ConvertToUtf32(text, 0);
+        var face = fonts.Default;
+        Assert.Equal(!needsStandIn, face.Advance(cp) >= 0);
+        if (!needsStandIn) return;
+        var stand = face.Fallback!.Find(cp);
+        Skip.If(stand is null, $"no installed font draws {script} here");
+        Assert.True(face.CanDraw(cp));
+        float width = fonts.Measure(null, 40, text, 0, text.Length);
+        Assert.Equal(stand!.Advance(cp) * 40, width, 3);
+        Assert.NotEqual(FontFace.MissingAdvance * 40, width);
+        var glyph = stand.Rasterize(cp, 40);
+        Assert.NotNull(glyph);
+        Assert.Contains(glyph!.Value.Pixels, b => b > 200); // something is drawn
+    }
+}
