@@ -90,6 +90,8 @@ public sealed class Career
 
     void NoteYear()
     {
+        for (int m = 1; m <= Today / 30; m++)
+            result.Monthly.TryAdd(m, Game.Money);
         var d = Calendar.GetCurrentDate();
         for (int y = 1; y < d.Year && y <= 10; y++)
             result.Yearly.TryAdd(y, (Game.Money, User.Fan));

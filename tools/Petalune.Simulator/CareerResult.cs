@@ -8,6 +8,8 @@ public sealed class CareerResult
     public Dictionary<int, int> RankDay { get; } = [];
     /// <summary>Money and fans at the end of each year, 1 to 10 (as far as the career lasted).</summary>
     public Dictionary<int, (int Money, int Fans)> Yearly { get; } = [];
+    /// <summary>Money at the end of each thirty-day month, 1 on (as far as the career lasted).</summary>
+    public Dictionary<int, int> Monthly { get; } = [];
     public string Ending { get; set; } = "";
     public int EndDay { get; set; }
     public HashSet<string> Events { get; } = [];

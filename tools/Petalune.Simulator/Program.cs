@@ -8,6 +8,7 @@ namespace Petalune.Simulator;
 /// <summary>
 /// Plays many careers of each policy over the shipped master files and prints the balance table:
 /// <c>dotnet run --project tools/Petalune.Simulator -c Release -- [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts]</c>
+/// <c>--check [--goals ID,ID]</c> plays only the policies the goals need and prints each goal as met or MISSED (exit 1 when one is missed).
 /// </summary>
 public static class Program
 {
@@ -16,7 +17,8 @@ public static class Program
         int careers = 20, seed = 1;
         string data = Path.Combine(AppContext.BaseDirectory, "data");
         string? only = null;
-        bool markdown = false;
+        bool markdown = false, check = false;
+        string? goalList = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,9 +28,12 @@ public static class Program
                 case "--data" when i + 1 < args.Length: data = Path.GetFullPath(args[++i]); break;
                 case "--policy" when i + 1 < args.Length: only = args[++i]; break;
                 case "--markdown": markdown = true; break;
+                case "--check": check = true; break;
+                case "--goals" when i + 1 < args.Length: goalList = args[++i]; break;
                 case "--unpaid-concerts": Career.ConcertsPay = false; break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts]");
+                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]]");
+                    Console.WriteLine("goals: " + string.Join(", ", BalanceCheck.Goals.Select(g => g.Id)));
                     return 0;
                 default:
                     Console.Error.WriteLine($"unknown argument {args[i]}; try --help");
@@ -41,8 +46,12 @@ public static class Program
             return 2;
         }
 
+        var goals = check ? BalanceCheck.Select(goalList) : null;
+        if (check && goals is null)
+            return 2;
+        var needed = goals?.SelectMany(g => g.Policies).ToHashSet();
         var results = new List<CareerResult>();
-        foreach (var policy in Policy.All.Where(p => only is null || p.Name == only))
+        foreach (var policy in Policy.All.Where(p => (only is null || p.Name == only) && (needed is null || needed.Contains(p.Name))))
         {
             for (int n = 0; n < careers; n++)
             {
@@ -56,6 +65,16 @@ public static class Program
                     return 1;
                 }
             }
+        }
+
+        if (goals is not null)
+        {
+            Console.WriteLine($"{careers} careers per policy played ({string.Join(", ", results.Select(r => r.Policy).Distinct())}).");
+            bool met = BalanceCheck.Report(goals, new BalanceCheck.Batch(results, data), Console.Out);
+            var broken = results.SelectMany(r => r.Problems).Distinct().ToList();
+            foreach (var p in broken)
+                Console.WriteLine("problem: " + p);
+            return met && broken.Count == 0 ? 0 : 1;
         }
 
         Console.Write(Report(results, careers, markdown));
