@@ -101,8 +101,33 @@ public sealed class JobStation : Screen
         ShowSorted(JobModel.Instance.SortType[0]);
     }
 
-    /// <summary>Works a job: refused without the energy; otherwise the outcome is drawn, the days pass, the work plays and closing it pays.</summary>
+    public const string FanRiskMessage =
+        "This job can cost you more fans than you have.\nBelow zero fans you become a Fallen Star: jobs, shows and the story turn against you.\nTake it anyway?";
+    public const string FanRiskAccept = "Take the job";
+    public const string FanRiskCancel = "Cancel";
+
+    /// <summary>
+    /// Works a job: the first job of a career that could take the fans below zero asks first; refused without the
+    /// energy; otherwise the outcome is drawn, the days pass, the work plays and closing it pays.
+    /// </summary>
     public void OnSelectJob(Job job)
+    {
+        if (GameModel.Instance.AsksFanRisk(job))
+        {
+            bool taken = false; // a second press while the box closes works nothing more
+            CommonPopup.Instance.ShowWithCancel(FanRiskMessage, new ButtonElement(FanRiskAccept, _ =>
+            {
+                if (taken) return;
+                taken = true;
+                GameModel.Instance.ConfirmFanRisk();
+                CommonPopup.Instance.Close(() => Work(job));
+            }) { IsDestructive = true }, FanRiskCancel);
+            return;
+        }
+        Work(job);
+    }
+
+    void Work(Job job)
     {
         var career = CareerModels.Current;
         if (JobWork.Start(career, job) is not { } result)

@@ -23,6 +23,20 @@ public sealed partial class GameModel
         };
     }
 
+    /// <summary>
+    /// Whether working <paramref name="job"/> could take the fans below zero (its best-drawn fan loss, half as much
+    /// again as the card shows, counted) and she has not yet agreed to such a job in this career.
+    /// </summary>
+    public bool AsksFanRisk(Job job) =>
+        !user.FanRiskConfirmed && job.Fan < 0 && (long)user.Fan + CustomRandom.RoundProduct(job.Fan, 1.5f) < 0;
+
+    /// <summary>Remembers in the profile that she agreed to a job that risks her fans, so it is asked once a career.</summary>
+    public void ConfirmFanRisk()
+    {
+        user.FanRiskConfirmed = true;
+        SaveUser();
+    }
+
     /// <summary>Pays a drawn outcome: money and fans added, energy spent, profile saved.</summary>
     public void DoJob(JobResult job)
     {

@@ -49,4 +49,6 @@ public class UserInfo
     public Dictionary<string, int> JobCounts = [];
     /// <summary>Answers picked in this career's dialogue choices: choice id → answer number (1 for the first).</summary>
     public Dictionary<string, int> Choices = [];
+    /// <summary>She has agreed once in this career to a job that could take her fans below zero; it is not asked again.</summary>
+    public bool FanRiskConfirmed;
 }

@@ -145,4 +145,54 @@ public class JobStationTests
         Assert.InRange(model.CurrentEnergy(), energy - job.Energy, energy - job.Energy + 1.5f);
         Assert.Contains("\"Fan\":" + (fans + result.Fan), File.ReadAllText(Path.Combine(game.DataDirectory, "avatar.json")));
     }
+
+    [Fact]
+    public void AJobThatCanTakeTheFansBelowZeroAsksOnceACareerAndTheAnswerIsSaved()
+    {
+        using var game = OpenStation();
+        var model = GameModel.Instance;
+        var card = Cards(game).First(c => c.job!.Fan < 0); // with no fans yet, any fan loss is a risk
+        var date = CalendarModel.Instance.GetCurrentDate().Date;
+        string Avatar() => File.ReadAllText(Path.Combine(game.DataDirectory, "avatar.json"));
+
+        game.Tap(card);
+        game.Advance(0.5f);
+        var box = CommonPopup.Instance.CurrentPopup!;
+        Assert.Equal(JobStation.FanRiskMessage, box.Message);
+        Assert.Contains("Fallen Star", box.Message);
+        Assert.Equal([JobStation.FanRiskCancel, JobStation.FanRiskAccept], box.buttons.Where(b => b.Active).Select(b => b.Label.Text));
+        game.Tap(box.buttons.First(b => b.Active && b.Label.Text == JobStation.FanRiskCancel));
+        game.Advance(0.5f);
+        Assert.Null(CommonPopup.Instance.CurrentPopup);
+        Assert.Null(game.Shown<JobAnimationPanel>());
+        Assert.Equal(date, CalendarModel.Instance.GetCurrentDate().Date);
+        Assert.DoesNotContain("\"FanRiskConfirmed\":true", Avatar());
+
+        game.Tap(card); // cancelled, so it asks again
+        game.Advance(0.5f);
+        var accept = CommonPopup.Instance.CurrentPopup!.buttons.First(b => b.Active && b.Label.Text == JobStation.FanRiskAccept);
+        game.Tap(accept);
+        game.Tap(accept); // while the box closes: worked once
+        game.Advance(0.5f);
+        Assert.Null(CommonPopup.Instance.CurrentPopup);
+        Assert.NotNull(game.Shown<JobAnimationPanel>());
+        Assert.Equal(date + card.job!.WorkDays, CalendarModel.Instance.GetCurrentDate().Date);
+        Assert.Contains("\"FanRiskConfirmed\":true", Avatar());
+        Assert.False(model.AsksFanRisk(card.job));
+    }
+
+    [Theory]
+    [InlineData(0, -60, false, true)]
+    [InlineData(80, -60, false, true)]   // the best draw loses half as much again as the card shows
+    [InlineData(90, -60, false, false)]
+    [InlineData(0, 20, false, false)]
+    [InlineData(0, -60, true, false)]    // agreed to once in this career
+    public void TheRiskIsAskedWhenTheWorstDrawWouldLeaveTheFansBelowZero(int fans, int jobFan, bool confirmed, bool asks)
+    {
+        using var game = FlowGame.Start();
+        var user = GameModel.Instance.User;
+        user.Fan = fans;
+        user.FanRiskConfirmed = confirmed;
+        Assert.Equal(asks, GameModel.Instance.AsksFanRisk(new Job { Name = "Test", Fan = jobFan, Money = 100, Energy = 1, WorkDays = 1 }));
+    }
 }
