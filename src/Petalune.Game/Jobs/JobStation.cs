@@ -102,7 +102,7 @@ public sealed class JobStation : Screen
     }
 
     public const string FanRiskMessage =
-        "This job can cost you more fans than you have.\nBelow zero fans you become a Fallen Star: jobs, shows and the story turn against you.\nTake it anyway?";
+        "This job can cost more fans than you have, and below zero fans you fall to Fallen Star.\nTake it anyway?";
     public const string FanRiskAccept = "Take the job";
     public const string FanRiskCancel = "Cancel";
 
