@@ -102,8 +102,9 @@ void Frames()
 {
     // The title and the busiest screens, ten seconds each; a stream's first-time hint (which holds the stream) counts
     // as read. The dressing room is shown as it opens and with its panel open on the front hair, an item chosen.
+    // Concert booking and the job animation are the screens with the most rounded cards and moving parts.
     SeedPreferences();
-    foreach (var screen in new[] { "Title", "MyPage", "LiveTalk", "DressRoom", "DressRoom.Panel" })
+    foreach (var screen in new[] { "Title", "MyPage", "LiveTalk", "DressRoom", "DressRoom.Panel", "Concert", "DebugJobAnimation" })
     {
         var lines = RunGame(Path.Combine(scratch, "frame-cache"), screen, ["--screenshot", Path.Combine(scratch, "frames.png"), "--after", "10"]);
         foreach (var l in lines.Where(l => l.Contains(" fps") || l.Contains("exited")))
@@ -131,7 +132,7 @@ void SeedPreferences()
 List<string> RunGame(string cacheDir, string screen, string[] more, string? pulseServer = null)
 {
     var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-    foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(baseDir, "Petalune.dll"), "--data-dir", Path.Combine(scratch, "save"), "--screen", screen })
+    foreach (var a in new[] { "-a", "-s", "-screen 0 1280x2048x24", "dotnet", Path.Combine(baseDir, "Petalune.dll"), "--data-dir", Path.Combine(scratch, "save"), "--screen", screen })
         info.ArgumentList.Add(a);
     foreach (var a in more) info.ArgumentList.Add(a);
     info.Environment["XDG_CACHE_HOME"] = cacheDir;

@@ -17,13 +17,44 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     const int Triangles = 4; // RL_TRIANGLES
     const int Quads = 7;     // RL_QUADS
 
+    /// <summary>
+    /// The most segments a quarter-circle corner gets. Twelve keep a 100-pixel radius about a fifth of a pixel from
+    /// the true arc (fewer look faceted on the large cards); beyond that the extra points only cost time, and a
+    /// cap keeps a frame's vertex count the same at every window size.
+    /// </summary>
+    const int MaxCornerSegments = 12;
+
+    /// <summary>Unit offsets of the four corners' arcs for each segment count, clockwise from the top-left corner.</summary>
+    static readonly Vector2[][] cornerArcs = BuildCornerArcs();
+
+    static Vector2[][] BuildCornerArcs()
+    {
+        var arcs = new Vector2[MaxCornerSegments + 1][];
+        arcs[0] = [];
+        for (int segments = 1; segments <= MaxCornerSegments; segments++)
+        {
+            var arc = arcs[segments] = new Vector2[4 * (segments + 1)];
+            int n = 0;
+            for (int corner = 0; corner < 4; corner++)
+            {
+                double start = Math.PI * (1 + corner * 0.5);
+                for (int i = 0; i <= segments; i++)
+                {
+                    double a = start + i * (Math.PI / 2) / segments;
+                    arc[n++] = new Vector2((float)Math.Cos(a), (float)Math.Sin(a));
+                }
+            }
+        }
+        return arcs;
+    }
+
     readonly FontBook fonts;
     readonly SpriteTextures sprites;
     readonly GlyphAtlases glyphs = new();
     readonly FallbackGlyphs fallbackGlyphs = new();
     readonly List<(int X, int Y, int W, int H)> clips = new();
-    readonly Vector2[] outer = new Vector2[4 * 33];
-    readonly Vector2[] inner = new Vector2[4 * 33];
+    readonly Vector2[] outer = new Vector2[4 * (MaxCornerSegments + 1)];
+    readonly Vector2[] inner = new Vector2[4 * (MaxCornerSegments + 1)];
     readonly Color letterbox;
     CanvasFit fit;
     Matrix3x2 toWindow;
@@ -112,24 +143,19 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return 4;
         }
         int n = 0;
+        var arc = cornerArcs[segments];
         Span<Vector2> centres = stackalloc Vector2[4];
         centres[0] = new(r.X + radius, r.Y + radius);
         centres[1] = new(r.Right - radius, r.Y + radius);
         centres[2] = new(r.Right - radius, r.Bottom - radius);
         centres[3] = new(r.X + radius, r.Bottom - radius);
         for (int corner = 0; corner < 4; corner++)
-        {
-            float start = MathF.PI * (1f + corner * 0.5f);
-            for (int i = 0; i <= segments; i++)
-            {
-                float a = start + i * (MathF.PI / 2) / segments;
-                into[n++] = Vector2.Transform(centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, m);
-            }
-        }
+            for (int i = 0; i <= segments; i++, n++)
+                into[n] = Vector2.Transform(centres[corner] + arc[n] * radius, m);
         return n;
     }
 
-    static int Segments(float radiusPixels) => radiusPixels <= 0.01f ? 0 : Math.Clamp((int)(radiusPixels / 2.5f) + 2, 2, 32);
+    static int Segments(float radiusPixels) => radiusPixels <= 0.01f ? 0 : Math.Clamp((int)(radiusPixels / 2.5f) + 2, 2, MaxCornerSegments);
 
     static RectF Grow(RectF r, float d) => new(r.X - d, r.Y - d, MathF.Max(0, r.Width + 2 * d), MathF.Max(0, r.Height + 2 * d));
 
