@@ -8,10 +8,11 @@ sealed unsafe class GlyphAtlas
 {
     public readonly Font Font;
     public readonly float PixelsPerEm;
-    readonly int[] dense;
-    readonly Dictionary<int, int> sparse = new();
+    readonly GlyphIndex index;
 
-    public GlyphAtlas(FontFace face, int emPixels)
+    /// <param name="shared">The index of another size of the same face: baked from the same character list, its
+    /// glyphs come in the same order, so the index is reused when it matches (a new size then allocates no index).</param>
+    public GlyphAtlas(FontFace face, int emPixels, GlyphIndex? shared)
     {
         // raylib sizes a font by its ascent-to-descent height, not by the em.
         int bakeSize = Math.Max(4, (int)MathF.Round(emPixels * (face.Ascent + face.Descent)));
@@ -24,26 +25,52 @@ sealed unsafe class GlyphAtlas
         Raylib.UpdateTexture(Font.Texture, image.Data);
         Raylib.UnloadImage(image);
 
-        dense = new int[0x3000];
+        index = shared is not null && shared.Matches(Font) ? shared : new GlyphIndex(Font);
+    }
+
+    public GlyphIndex Index => index;
+
+    public bool IsValid => Font.Texture.Id != 0 && Font.GlyphCount > 0;
+
+    /// <summary>The glyph index of a character, or -1 when the face does not have it.</summary>
+    public int IndexOf(int codepoint) => index.IndexOf(codepoint);
+
+    public void Unload() => Raylib.UnloadFont(Font);
+}
+
+/// <summary>Where each character sits in a baked font's glyph list: an array for the common planes, a map beyond.</summary>
+sealed unsafe class GlyphIndex
+{
+    readonly int[] dense = new int[0x3000];
+    readonly Dictionary<int, int> sparse = new();
+    readonly int count;
+
+    public GlyphIndex(Font font)
+    {
         Array.Fill(dense, -1);
-        for (int i = 0; i < Font.GlyphCount; i++)
+        count = font.GlyphCount;
+        for (int i = 0; i < font.GlyphCount; i++)
         {
-            int cp = Font.Glyphs[i].Value;
+            int cp = font.Glyphs[i].Value;
             if ((uint)cp < dense.Length) dense[cp] = i;
             else sparse[cp] = i;
         }
     }
 
-    public bool IsValid => Font.Texture.Id != 0 && Font.GlyphCount > 0;
+    /// <summary>Whether <paramref name="font"/> holds the same characters in the same order.</summary>
+    public bool Matches(Font font)
+    {
+        if (font.GlyphCount != count) return false;
+        for (int i = 0; i < font.GlyphCount; i++)
+            if (IndexOf(font.Glyphs[i].Value) != i) return false;
+        return true;
+    }
 
-    /// <summary>The glyph index of a character, or -1 when the face does not have it.</summary>
     public int IndexOf(int codepoint)
     {
         if ((uint)codepoint < dense.Length) return dense[codepoint];
         return sparse.TryGetValue(codepoint, out var i) ? i : -1;
     }
-
-    public void Unload() => Raylib.UnloadFont(Font);
 }
 
 /// <summary>Baked atlases per face and pixel-size step; text is drawn from the smallest step at or above the size needed, so it stays sharp.</summary>
@@ -52,6 +79,7 @@ sealed class GlyphAtlases : IDisposable
     static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 54, 60, 66, 72, 80, 90, 100, 112, 126, 140, 160, 180, 200];
 
     readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new();
+    readonly Dictionary<FontFace, GlyphIndex> indexes = new();
 
     public int Count => atlases.Count;
 
@@ -61,8 +89,9 @@ sealed class GlyphAtlases : IDisposable
         foreach (var s in Steps)
             if (s >= emPixels - 0.01f) { step = s; break; }
         if (atlases.TryGetValue((face, step), out var atlas)) return atlas.IsValid ? atlas : null;
-        atlas = new GlyphAtlas(face, step);
+        atlas = new GlyphAtlas(face, step, indexes.GetValueOrDefault(face));
         atlases[(face, step)] = atlas;
+        if (atlas.IsValid) indexes.TryAdd(face, atlas.Index);
         return atlas.IsValid ? atlas : null;
     }
 
@@ -70,6 +99,7 @@ sealed class GlyphAtlases : IDisposable
     {
         foreach (var a in atlases.Values) a.Unload();
         atlases.Clear();
+        indexes.Clear();
     }
 }
 

@@ -16,6 +16,7 @@ public sealed class SpriteModel
     private Atlas? uiAtlas;
     private Atlas? characterAtlas;
     private Atlas? jobAtlas;
+    private readonly Dictionary<(string Prefix, string Suffix), Sprite> jobByParts = new();
 
     private SpriteModel()
     {
@@ -31,6 +32,7 @@ public sealed class SpriteModel
     {
         resources = store;
         uiAtlas = characterAtlas = jobAtlas = null;
+        jobByParts.Clear();
     }
 
     public bool HasResources => resources != null;
@@ -40,6 +42,24 @@ public sealed class SpriteModel
     public Sprite? GetNPCSpriteByName(string? name) => Get(ref characterAtlas, CharacterAtlasPath, name);
 
     public Sprite? GetJobSpriteByName(string? name) => Get(ref jobAtlas, JobAtlasPath, name);
+
+    /// <summary>
+    /// The job picture named <paramref name="prefix"/> + <paramref name="suffix"/>. Stepping animations ask for the
+    /// same few frames over and over: each pair's name is built and looked up once, so a step allocates nothing.
+    /// </summary>
+    public Sprite? GetJobSprite(string prefix, string suffix)
+    {
+        if (jobByParts.TryGetValue((prefix, suffix), out var known)) return known;
+        var sprite = GetJobSpriteByName(prefix + suffix);
+        if (sprite != null) jobByParts[(prefix, suffix)] = sprite;
+        return sprite;
+    }
+
+    /// <summary>The job picture named <paramref name="prefix"/> followed by the number <paramref name="index"/>.</summary>
+    public Sprite? GetJobSprite(string prefix, int index) =>
+        GetJobSprite(prefix, (uint)index < (uint)Numbers.Length ? Numbers[index] : index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static readonly string[] Numbers = Enumerable.Range(0, 32).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>Any atlas of the resource store by path (the dress-up and ending atlases), or null without a store.</summary>
     public Atlas? LoadAtlas(string path) => resources?.LoadAtlas(path);

@@ -75,8 +75,8 @@ public class JobDance : JobBase
         base.Doing();
         if (step == 1) HideResult();
         string frame = isFlip ? "1" : "0";
-        body.Sprite = Sprite(bodyPrefix + frame);
-        foreach (var dancer in dancers) dancer.Sprite = Sprite("mini_dance_dancer_0" + frame);
+        body.Sprite = Sprite(bodyPrefix, frame);
+        foreach (var dancer in dancers) dancer.Sprite = Sprite("mini_dance_dancer_0", frame);
     }
 }
 
@@ -117,7 +117,7 @@ public sealed class JobBlackEvent : JobBase
     public override void Doing()
     {
         base.Doing();
-        body.Sprite = Sprite(bodyPrefix + (isFlip ? "1" : "0"));
+        body.Sprite = Sprite(bodyPrefix, isFlip ? "1" : "0");
     }
 
     public override void Success() { StopEmotion(emotion); base.Success(); }
@@ -223,7 +223,7 @@ public class JobPresenter : JobBase
     {
         base.Doing();
         body.Sprite = Sprite(isFlip ? "mini_pre_sk_01" : "mini_pre_sk_00");
-        mouth.Sprite = Sprite(mouthPrefix + (isFlip ? "1" : "0"));
+        mouth.Sprite = Sprite(mouthPrefix, isFlip ? "1" : "0");
     }
 
     public override void Failed()
@@ -289,7 +289,7 @@ public sealed class JobEventShow : JobBase
     public override void Doing()
     {
         base.Doing();
-        body.Sprite = Sprite(bodyPrefix + (isFlip ? "1" : "0"));
+        body.Sprite = Sprite(bodyPrefix, isFlip ? "1" : "0");
     }
 
     public override void Success() { StopEmotion(emotion); base.Success(); }
@@ -353,7 +353,7 @@ public sealed class JobRadioTalk : JobBase
     {
         base.Doing();
         if (step == 1) bg.Sprite = Sprite("mini_bg_star_cute");
-        body.Sprite = Sprite(bodyPrefix + (isFlip ? "1" : "0"));
+        body.Sprite = Sprite(bodyPrefix, isFlip ? "1" : "0");
         talk.Alpha = isFlip ? 1 : 0;
     }
 

@@ -62,6 +62,9 @@ public abstract class JobBase : Node
 
     protected static Sprite? Sprite(string name) => SpriteModel.Instance.GetJobSpriteByName(name);
 
+    /// <summary>A job picture by its name's two parts (a step's frame), without building the name each step.</summary>
+    protected static Sprite? Sprite(string prefix, string suffix) => SpriteModel.Instance.GetJobSprite(prefix, suffix);
+
     protected static void Show(Image image, string sprite)
     {
         image.Sprite = Sprite(sprite);

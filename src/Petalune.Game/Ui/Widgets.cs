@@ -247,7 +247,7 @@ public sealed class SwapSpriteAnimation : Node
         this.maxId = maxId;
         this.duration = duration;
         waitTime = wait;
-        im.Sprite = JobSprite(prefix + "0");
+        im.Sprite = SpriteModel.Instance.GetJobSprite(prefix, 0);
         isStart = true;
     }
 
@@ -261,7 +261,7 @@ public sealed class SwapSpriteAnimation : Node
         {
             frameCount++;
             currentId = currentId + 1 > maxId ? 0 : currentId + 1;
-            im.Sprite = JobSprite(prefix + currentId);
+            im.Sprite = SpriteModel.Instance.GetJobSprite(prefix, currentId);
             timer = 0;
         }
         if (frameCount > duration)
@@ -270,6 +270,4 @@ public sealed class SwapSpriteAnimation : Node
             callback?.Invoke();
         }
     }
-
-    static Sprite? JobSprite(string name) => SpriteModel.Instance.GetJobSpriteByName(name);
 }
