@@ -33,7 +33,11 @@ sealed class SpriteTextures : IArtPreparation, IDisposable
     readonly SvgImageSource images;
     readonly RasterQueue queue;
     readonly ILog log;
-    readonly List<SpriteSlot> slots = new();
+    // Slots are made ahead in batches, so the first draw of a sprite on a running screen (a new commenter's icon
+    // on the stream) allocates nothing on that frame.
+    const int SlotBatch = 256;
+    readonly List<SpriteSlot> slots = new(4 * SlotBatch);
+    readonly Stack<SpriteSlot> spareSlots = new(SlotBatch);
     readonly List<SpriteSlot> prepared = new();
     readonly Dictionary<(SvgArtEntry, float), SpriteSlot> onOrder = new();
     float windowScale = 1f;
@@ -43,6 +47,12 @@ sealed class SpriteTextures : IArtPreparation, IDisposable
         this.images = images;
         this.queue = queue;
         this.log = log;
+        MakeSpareSlots();
+    }
+
+    void MakeSpareSlots()
+    {
+        for (int i = 0; i < SlotBatch; i++) spareSlots.Push(new SpriteSlot());
     }
 
     /// <summary>Sprites put on order and not uploaded yet.</summary>
@@ -72,7 +82,8 @@ sealed class SpriteTextures : IArtPreparation, IDisposable
     {
         if (sprite.RendererData is not SpriteSlot slot)
         {
-            slot = new SpriteSlot();
+            if (spareSlots.Count == 0) MakeSpareSlots();
+            slot = spareSlots.Pop();
             slot.Entry = images.EntryOf(sprite);
             slot.Unknown = slot.Entry is null;
             sprite.RendererData = slot;
