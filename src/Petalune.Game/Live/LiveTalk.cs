@@ -93,6 +93,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
         avatar.Controller.BasicSetup();
         // Opening the stream takes the day and queues the first comments.
         stream = new LiveStream(CareerModels.Current);
+        MakeBubblesAhead();
         Repeat(1f, 1f, FloodComment);
         clock.FillAmount = 1f;
         ShowClock();
@@ -246,6 +247,20 @@ public sealed class LiveTalk : Engine.Screens.Screen
         bubble.SetData(comment, answer, recycle);
         shownBubbles.Add(bubble);
         Audio.Sfx.Play(Audio.SoundEffect.CommentArrival);
+    }
+
+    // About five bubbles float at a time (one a second): they are made with the screen, so the stream's frames
+    // make none while it runs (a busier flood still gets more).
+    const int BubblesMadeAhead = 6;
+
+    void MakeBubblesAhead()
+    {
+        for (int i = 0; i < BubblesMadeAhead; i++)
+        {
+            var bubble = Instantiate<FanChatComment>(FanChatComment.TemplateKey, container);
+            bubble.Active = false;
+            idleBubbles.Push(bubble);
+        }
     }
 
     // A bubble whose float has ended leaves the stream; it waits hidden for the next comment.
