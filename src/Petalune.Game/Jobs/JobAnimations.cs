@@ -44,6 +44,9 @@ public sealed class JobActing : JobBase
 /// <summary>Dancing on stage with two backing dancers.</summary>
 public class JobDance : JobBase
 {
+    // The dancers' frames are this followed by "0" or "1".
+    static readonly string DancerFrames = "mini_dance_dancer_0";
+
     public readonly Image[] dancers;
 
     public JobDance() : this(nameof(JobDance)) { }
@@ -76,7 +79,7 @@ public class JobDance : JobBase
         if (step == 1) HideResult();
         string frame = isFlip ? "1" : "0";
         body.Sprite = Sprite(bodyPrefix, frame);
-        foreach (var dancer in dancers) dancer.Sprite = Sprite("mini_dance_dancer_0", frame);
+        foreach (var dancer in dancers) dancer.Sprite = Sprite(DancerFrames, frame);
     }
 }
 

@@ -250,7 +250,7 @@ public class ArtIntegrityTests
     /// </summary>
     static readonly (string Call, string Atlas, Func<IEnumerable<string>> Names)[] composedRules =
     [
-        (@"^(JobBase|JobAnimations)\.cs\||^Widgets\.cs\|prefix \+", Job, JobNames),
+        (@"^(JobBase|JobAnimations)\.cs\||^Widgets\.cs\|prefix \+|^SpriteModel\.cs\|prefix \+ suffix$", Job, JobNames),
         (@"^StudioPopups\.cs\|score\.CDImage$", Job, JobNames),
         (@"\|UserUtil\.GetRankIcon\(", UI, () => allRanks.Select(r => UserUtil.GetRankIcon((int)r))),
         (@"\|SkillModel\.GetIcon\(", UI, () => SkillIcons()),
