@@ -39,9 +39,11 @@ public sealed class PictureShareHelper
 
     IEnumerator Capture()
     {
-        // The picture is of the game, not of its notices: toasts, message boxes and popups (the last picture's
+        // The picture is of the game, not of its notices: toasts, message boxes, popups (the last picture's
         // "Saved" toast and question among them) sit out the frame it is taken from.
         var hidden = HideOverlays();
+        var ring = Host.Input.FocusRing;
+        Host.Input.FocusRing = null; // nor the keyboard's focus ring
         Petalune.Engine.Resources.RawTexture? picture;
         try
         {
@@ -51,6 +53,7 @@ public sealed class PictureShareHelper
         finally
         {
             foreach (var node in hidden) if (!node.IsDestroyed) node.Visible = true;
+            Host.Input.FocusRing = ring;
         }
         yield return Wait.NextFrame;
         string? path = picture is null ? null : Host.Devices.Pictures.SavePng(NextFileName(), picture);

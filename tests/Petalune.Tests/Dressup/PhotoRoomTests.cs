@@ -191,7 +191,8 @@ public class PhotoRoomTests
             var room = OpenRoom(s);
             var screen = s.H.Host.Screens.Current!;
             // Anything over the game on the screen's root: its toasts, message boxes and popups.
-            capture.MenusShown = () => screen.Root.Children.Any(n => n.Visible && n.ShownInHierarchy
+            var ring = s.H.Host.Input.FocusRing;
+            capture.MenusShown = () => s.H.Host.Input.FocusRing is not null || screen.Root.Children.Any(n => n.Visible && n.ShownInHierarchy
                 && (n is BasePopup || n.Name == Toast.NodeName && Toast.Instance.View is not null || ReferenceEquals(n, CommonPopup.Instance.Node) && s.Popup is not null));
 
             s.Tap(s.H.Find<Button>("ShareButton"));
@@ -204,6 +205,7 @@ public class PhotoRoomTests
 
             Assert.Equal([false, false], capture.MenusInPicture);
             Assert.True(Toast.Instance.Node.Visible);
+            Assert.Same(ring, s.H.Host.Input.FocusRing);
             Assert.Equal(ShareButton.ShareQuestion, s.Popup!.Message); // the overlays are back after the picture
         }
         finally
