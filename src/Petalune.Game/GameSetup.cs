@@ -102,6 +102,7 @@ public static class GameSetup
         MusicScreens.Register(target);
         LiveScreens.Register(target);
         StoryScreens.Register(target);
+        Settings.SettingsScreens.Register(target);
         DressupScreens.Register(target);
         PlatformScreens.Register(target);
         UiScreens.Register(target);

@@ -155,6 +155,13 @@ public sealed class HeadlessHost : IDisposable
         Frames(1);
     }
 
+    /// <summary>A click of the secondary (right) button alone at a canvas point, then one frame.</summary>
+    public void RightClickAt(Vector2 point)
+    {
+        Host.Input.SecondaryClick(point);
+        Frames(1);
+    }
+
     /// <summary>Presses a key, then runs a frame.</summary>
     public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {

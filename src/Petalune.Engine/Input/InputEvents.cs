@@ -92,6 +92,10 @@ public enum Key
     Digit8,
     /// <summary>The digit 9.</summary>
     Digit9,
+    /// <summary>H (the story's text box: hide and show).</summary>
+    H,
+    /// <summary>L (the story's log).</summary>
+    L,
 }
 
 /// <summary>Modifier keys held with a key.</summary>

@@ -9,7 +9,7 @@ namespace Petalune.Engine.Input;
 /// </summary>
 public sealed partial class InputRouter
 {
-    enum Kind : byte { Down, Move, Up, Wheel, Fingers, Key, Text }
+    enum Kind : byte { Down, Move, Up, Wheel, Fingers, Key, Text, Secondary }
 
     readonly struct Raw
     {
@@ -48,6 +48,8 @@ public sealed partial class InputRouter
     public bool IsPressed => pressed;
     /// <summary>Whether the press in progress has become a drag.</summary>
     public bool IsDragging => dragging;
+    /// <summary>The modifier keys held down now, as the window last reported them (for "while held" controls).</summary>
+    public KeyModifiers HeldModifiers { get; set; }
     /// <summary>Keys that neither the focused node nor the screen took.</summary>
     public event Action<KeyEvent>? UnhandledKey;
 
@@ -65,6 +67,8 @@ public sealed partial class InputRouter
     public void Wheel(Vector2 position, Vector2 delta) => queue.Add(new Raw(Kind.Wheel, position, delta));
     /// <summary>Queues a key press, with the modifiers held.</summary>
     public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => queue.Add(new Raw(Kind.Key, key: new KeyEvent(key, modifiers)));
+    /// <summary>Queues a click of the secondary (right) button alone at a canvas point: it goes to the screen.</summary>
+    public void SecondaryClick(Vector2 position) => queue.Add(new Raw(Kind.Secondary, position));
     /// <summary>Queues typed text for the node with the focus.</summary>
     public void Text(string text)
     {
@@ -137,6 +141,7 @@ public sealed partial class InputRouter
                 e.Wheel = Vector2.Zero;
                 break;
             case Kind.Key: Key(raw.Key); break;
+            case Kind.Secondary: host.Screens.Current?.InvokeSecondaryClick(raw.Position); break;
             case Kind.Text:
                 if (Focus is { IsDestroyed: false } f && f.ShownInHierarchy) f.InvokeText(raw.Text!);
                 break;

@@ -58,6 +58,36 @@ public interface IReportFiles
     string? LogText();
 }
 
+/// <summary>The window's display mode: windowed or fullscreen. F11, Alt+Enter and the settings all change this one state.</summary>
+public interface IDisplayMode
+{
+    /// <summary>Whether the game fills the screen.</summary>
+    bool Fullscreen { get; set; }
+    /// <summary>Raised after the mode changed, whoever changed it.</summary>
+    event Action<bool>? Changed;
+}
+
+/// <summary>A display mode held in memory (tests, hosts without a window): it only records the state.</summary>
+public sealed class MemoryDisplayMode : IDisplayMode
+{
+    bool fullscreen;
+
+    /// <inheritdoc/>
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set
+        {
+            if (value == fullscreen) return;
+            fullscreen = value;
+            Changed?.Invoke(value);
+        }
+    }
+
+    /// <inheritdoc/>
+    public event Action<bool>? Changed;
+}
+
 /// <summary>
 /// The host services beyond the basic ones: clipboard, links, audio, capture, picture library and report files.
 /// Each has a harmless default, so a host without a device (tests, CI) still runs everything.
@@ -76,6 +106,8 @@ public sealed class DeviceServices
     public IPictureLibrary Pictures { get; init; } = new NoPictureLibrary();
     /// <summary>The data folder and the log, for a player's report (in memory by default).</summary>
     public IReportFiles Reports { get; init; } = new RecordingReportFiles();
+    /// <summary>Windowed or fullscreen (held in memory by default).</summary>
+    public IDisplayMode Display { get; init; } = new MemoryDisplayMode();
 }
 
 /// <summary>A data folder and a log that exist only in memory: counts the folder's openings, hands out <see cref="Log"/>.</summary>

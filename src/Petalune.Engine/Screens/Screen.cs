@@ -37,6 +37,11 @@ public abstract class Screen
     internal void InvokeClose() => Close();
     internal bool InvokeKey(KeyEvent e) => OnKey(e);
 
+    /// <summary>A click of the secondary (right) button alone, anywhere on the screen; true when the screen used it.</summary>
+    protected virtual bool OnSecondaryClick(System.Numerics.Vector2 position) => false;
+
+    internal bool InvokeSecondaryClick(System.Numerics.Vector2 position) => OnSecondaryClick(position);
+
     /// <summary>Starts a routine that ends with this screen.</summary>
     public Routine StartRoutine(IEnumerator routine) => Host.Scheduler.Start(routine, Root);
 

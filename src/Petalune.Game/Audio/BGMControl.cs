@@ -22,7 +22,7 @@ public sealed class BGMControl
         var host = GameSetup.Host;
         sound = host.Resources.LoadAudio(BgmPath);
         source = host.Devices.Audio;
-        source.Volume = Volume;
+        source.Volume = Settings.GameSettings.Instance.MusicGain;
     }
 
     /// <summary>The single instance; when first made it starts the tune if the setting is on.</summary>
@@ -40,8 +40,29 @@ public sealed class BGMControl
     /// <summary>Turns the setting on and starts the tune unless it is already playing.</summary>
     public void PlayBGM()
     {
+        // Music switched on while its volume is at 0 comes back at the usual loudness.
+        var settings = Settings.GameSettings.Instance;
+        if (settings.MusicVolume == 0) settings.MusicVolume = Settings.GameSettings.DefaultMusicVolume;
+        source.Volume = settings.MusicGain;
         Write(1);
         if (!source.IsPlaying) source.Play(sound, loop: true);
+    }
+
+    /// <summary>
+    /// Sets the music's volume in percent: 0 turns the music switch off and stops the tune, anything above turns
+    /// it on (so the switch and older preference files keep meaning the same).
+    /// </summary>
+    public void SetVolume(int percent)
+    {
+        var settings = Settings.GameSettings.Instance;
+        settings.MusicVolume = percent;
+        if (settings.MusicVolume == 0)
+        {
+            Stop();
+            return;
+        }
+        source.Volume = settings.MusicGain;
+        if (IsSoundOff || !source.IsPlaying) PlayBGM();
     }
 
     /// <summary>Turns the setting off and stops the tune.</summary>

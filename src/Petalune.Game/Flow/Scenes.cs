@@ -22,4 +22,5 @@ public static class Scenes
     public const string HairSalon = "HairSalon";
     public const string FacialMakeup = "FacialMakeup";
     public const string PhotoRoom = "PhotoRoom";
+    public const string Settings = "Settings";
 }

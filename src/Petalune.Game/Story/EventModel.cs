@@ -167,6 +167,12 @@ public sealed partial class EventModel
     public EventInfo? GetEventById(string n) => eventMaster.Events.FirstOrDefault(e => e.Id == n);
 
     /// <summary>The first script whose id is <paramref name="id"/> (callers pass the event's name).</summary>
+    /// <summary>Every dialogue of the story.</summary>
+    public IReadOnlyList<DialogEvent> Dialogs => dialogMaster.DialogEvents;
+
+    /// <summary>Every event of the story.</summary>
+    public IReadOnlyList<EventInfo> Events => eventMaster.Events;
+
     public DialogEvent? GetDialog(string id) => dialogMaster.DialogEvents.FirstOrDefault(d => d.Id == id);
 
     public LoveAward? GetLoveAwardById(string eventId) => eventMaster.LoveAwards.FirstOrDefault(a => a.Id == eventId);

@@ -9,6 +9,7 @@ using Petalune.Engine.Timing;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Player;
+using Petalune.Settings;
 using Petalune.Ui;
 
 namespace Petalune.Story;
@@ -35,6 +36,11 @@ public sealed class EventRoom : Screen
     public Image finalEffect = null!;
     public Button skipButton = null!;
     public ChoicePanel choicePanel = null!;
+    public ReaderBar readerBar = null!;
+    public Backlog backlog = null!;
+    public StoryMenu menu = null!;
+    Button unhide = null!;
+    Node? settingsOverlay;
     public Color yourTextColor = Color.White;
     public Dialog endMessage = null!;
     Label titleLabel = null!;
@@ -49,6 +55,15 @@ public sealed class EventRoom : Screen
     /// <summary>A stage that opens already <paramref name="previewLines"/> lines into its script (development previews).</summary>
     public EventRoom(int previewLines) => this.previewLines = Math.Max(0, previewLines);
 
+    /// <summary>The reader's modes: fast-forward and auto.</summary>
+    public StoryReader Reader { get; private set; } = null!;
+
+    /// <summary>Whether the text box is hidden (H or a right click) to see the picture.</summary>
+    public bool TextHidden { get; private set; }
+
+    /// <summary>The settings over the story, while open.</summary>
+    public SettingsPanel? SettingsOpen { get; private set; }
+
     /// <summary>The event being played (the chain can replace it within one visit).</summary>
     public EventInfo? Playing { get; private set; }
 
@@ -56,6 +71,21 @@ public sealed class EventRoom : Screen
     {
         writer = new TextWriter();
         BuildStage();
+        Reader = new StoryReader(textBox, () => leaving || anim.Active || choicePanel.IsOpen || TextHidden || backlog.IsOpen || menu.IsOpen || SettingsOpen is not null,
+            () => (Host.Input.HeldModifiers & KeyModifiers.Control) != 0);
+        Reader.ModesChanged += () => readerBar.Light(Reader.Auto, Reader.Fast);
+        textBox.TimePerCharacter = static () => GameSettings.Instance.SecondsPerCharacter;
+        textBox.OnLineShown = d =>
+        {
+            Reader.LineShown(d);
+            backlog.Add(textBox.currentSpeaker, d.Message);
+        };
+        textBox.nextMessageButton.SetListener(Advance);
+        textBox.nextMessageButton.WheelTurned = up =>
+        {
+            if (up > 0) OpenBacklog();
+            else Advance();
+        };
 
         endMessage = new Dialog { Speaker = "end-dialogs", Emotion = "", Message = "", Background = null! };
         textBox.UserName = PerformerName();
@@ -73,17 +103,135 @@ public sealed class EventRoom : Screen
         }
     }
 
-    protected override void Close() => writer.Detach();
+    protected override void Close()
+    {
+        writer.Detach();
+        SeenLines.Instance.Save();
+    }
 
-    protected override void Update(FrameClock clock) => writer.Update(clock.Delta);
+    protected override void Update(FrameClock clock)
+    {
+        Reader.Update(clock.Delta);
+        readerBar.Light(Reader.Auto, Reader.Fast);
+        writer.Update(clock.Delta);
+    }
 
-    // Space and Enter move the script on like a tap; the keyboard also waits while a faint or awake clip plays.
+    /// <summary>
+    /// The reader's keys: Space and Enter move the script on like a tap (waiting while a faint or awake clip plays),
+    /// Tab toggles fast-forward, A auto, H hides the box, L and Page Up open the log, Escape the menu. While the
+    /// box is hidden any key only brings it back; an open log, menu, question or settings card takes the keys first.
+    /// </summary>
     protected override bool OnKey(KeyEvent e)
     {
-        if (choicePanel.HandleKey(e)) return true;
-        if (e.Key is not (Key.Space or Key.Enter) || leaving || anim.Active) return false;
-        textBox.OnNext();
+        if (SettingsOpen is { } settings)
+        {
+            settings.HandleKey(e);
+            return true;
+        }
+        if (menu.HandleKey(e) || backlog.HandleKey(e) || choicePanel.HandleKey(e)) return true;
+        if (leaving) return false;
+        if (TextHidden)
+        {
+            ShowText();
+            return true;
+        }
+        switch (e.Key)
+        {
+            case Key.Space or Key.Enter:
+                // Alt+Enter is the window's fullscreen toggle, never a step of the story.
+                if ((e.Modifiers & KeyModifiers.Alt) == 0) Advance();
+                return true;
+            case Key.Tab: Reader.ToggleFast(); return true;
+            case Key.A when !e.Control: Reader.ToggleAuto(); return true;
+            case Key.H: HideText(); return true;
+            case Key.L or Key.PageUp: OpenBacklog(); return true;
+            case Key.Escape: OpenMenu(); return true;
+            default: return false;
+        }
+    }
+
+    // A right click hides the box (or brings it back), and shuts the log or the menu.
+    protected override bool OnSecondaryClick(Vector2 position)
+    {
+        if (SettingsOpen is not null || leaving) return true;
+        if (menu.IsOpen) menu.Close();
+        else if (backlog.IsOpen) backlog.Close();
+        else if (TextHidden) ShowText();
+        else if (!choicePanel.IsOpen) HideText();
         return true;
+    }
+
+    /// <summary>A step by hand (click, Space, Enter, wheel down): completes the line or moves on; auto pauses.</summary>
+    public void Advance()
+    {
+        if (leaving || anim.Active || backlog.IsOpen || menu.IsOpen || SettingsOpen is not null) return;
+        if (TextHidden)
+        {
+            ShowText();
+            return;
+        }
+        Reader.ManualAdvance();
+        textBox.OnNext();
+    }
+
+    /// <summary>Hides the text box and the buttons to show the picture; any click or key brings them back.</summary>
+    public void HideText()
+    {
+        if (TextHidden || leaving) return;
+        TextHidden = true;
+        textBox.panel.Visible = false;
+        skipButton.Visible = false;
+        titleChip.Visible = false;
+        unhide.Active = true;
+        unhide.BringToFront();
+    }
+
+    public void ShowText()
+    {
+        if (!TextHidden) return;
+        TextHidden = false;
+        textBox.panel.Visible = true;
+        skipButton.Visible = true;
+        titleChip.Visible = titleLabel.Text.Length > 0;
+        unhide.Active = false;
+    }
+
+    /// <summary>Opens the log of this event's lines; auto pauses.</summary>
+    public void OpenBacklog()
+    {
+        if (leaving || menu.IsOpen || SettingsOpen is not null || backlog.IsOpen) return;
+        ShowText();
+        Reader.SetAuto(false);
+        Reader.SetFast(false);
+        backlog.Open();
+    }
+
+    /// <summary>The small menu of Escape: Settings, Back to the story.</summary>
+    public void OpenMenu()
+    {
+        if (leaving || SettingsOpen is not null) return;
+        Reader.StopAll();
+        menu.Open();
+    }
+
+    /// <summary>Opens the settings over the story (the story waits under them).</summary>
+    public void OpenSettings()
+    {
+        if (leaving || SettingsOpen is not null) return;
+        menu.Close();
+        Reader.StopAll();
+        settingsOverlay = Root.AddChild(new Node("SettingsOverlay"));
+        settingsOverlay.StretchToParent();
+        var scrim = settingsOverlay.AddChild(new Box("Scrim") { Fill = Color.Hex("#2A1830").WithAlpha(0.7f), AcceptsPointer = true });
+        scrim.StretchToParent();
+        SettingsOpen = settingsOverlay.AddChild(new SettingsPanel(CloseSettings));
+    }
+
+    public void CloseSettings()
+    {
+        settingsOverlay?.Destroy();
+        settingsOverlay = null;
+        SettingsOpen = null;
     }
 
     /// <summary>Plays an event on this stage from its first line.</summary>
@@ -114,7 +262,10 @@ public sealed class EventRoom : Screen
         OnNext(lines[0]);
 
         titleLabel.Text = e.Name;
-        titleChip.Visible = e.Name.Length > 0;
+        titleChip.Visible = e.Name.Length > 0 && !TextHidden;
+        backlog.Clear();
+        Reader.EventId = e.Id;
+        Reader.StopAll();
 
         textBox.UserName = PerformerName();
         textBox.Setup(lines);
@@ -222,6 +373,7 @@ public sealed class EventRoom : Screen
         choicePanel.Show(answers, index =>
         {
             if (leaving) return;
+            backlog.Add(PerformerName(), answers[index], answer: true);
             var events = EventModel.Instance;
             textBox.Choose(events.Choose(line, index, GameModel.Instance, events.IsSkipSavedId));
         });
@@ -234,6 +386,8 @@ public sealed class EventRoom : Screen
         // Skipping passes an open question by: no answer, no affection.
         choicePanel.Pick(-1);
         choicePanel.Active = false;
+        Reader.StopAll();
+        SeenLines.Instance.Save();
         var events = EventModel.Instance;
         var finish = events.Finish(e, GameModel.Instance, events.IsSkipSavedId);
         events.ResetCurrentEvent();
@@ -305,9 +459,24 @@ public sealed class EventRoom : Screen
         choicePanel = Root.AddChild(new ChoicePanel("ChoicePanel"));
         choicePanel.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -640));
 
-        skipButton = Root.AddChild(Theme.Pill("SkipButton", "Skip", new Vector2(230, 100), Theme.Secondary));
+        readerBar = textBox.panel.AddChild(new ReaderBar());
+        readerBar.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -34));
+        readerBar["AutoButton"].SetListener(() => Reader.ToggleAuto());
+        readerBar["FastButton"].SetListener(() => Reader.ToggleFast());
+        readerBar["LogButton"].SetListener(OpenBacklog);
+        readerBar["HideButton"].SetListener(HideText);
+        readerBar["SettingsButton"].SetListener(OpenSettings);
+
+        skipButton = Root.AddChild(Theme.Pill("SkipButton", "Skip event", new Vector2(300, 100), Theme.Secondary));
         skipButton.AnchorAt(new Vector2(1, 0), new Vector2(-36, 48));
         ((Label)skipButton.Find("Label")!).FontSize = 40;
+
+        backlog = Root.AddChild(new Backlog());
+        menu = Root.AddChild(new StoryMenu(OpenSettings));
+        // While the box is hidden, a click anywhere only brings it back.
+        unhide = Root.AddChild(new Button("ShowText") { Transition = ButtonTransition.None, Fill = Color.Transparent, Active = false });
+        unhide.StretchToParent();
+        unhide.SetListener(ShowText);
 
         // Above everything, so that taps wait while the performer faints or wakes.
         anim = Root.AddChild(new Box("Anim") { Fill = Color.Black, Active = false, AcceptsPointer = true });

@@ -21,7 +21,7 @@ public sealed class TextBox : Node
     public readonly AnimationPlayer anim;
     public readonly Label speakerName;
     public readonly Label uiText;
-    public readonly Button nextMessageButton;
+    public readonly StageTapArea nextMessageButton;
     readonly Box nameTag;
     readonly Box nextMark;
 
@@ -30,6 +30,10 @@ public sealed class TextBox : Node
     public Action? OnCompleteCallback;
     /// <summary>Called on a tap after a line with a choice has been shown in full: the stage offers the answers.</summary>
     public Action<Dialog>? OnChoiceCallback;
+    /// <summary>Called with each line that puts text on screen, as it starts (the reader marks it seen and logs it).</summary>
+    public Action<Dialog>? OnLineShown;
+    /// <summary>Seconds a character takes to type in; 0 shows each line whole.</summary>
+    public Func<float> TimePerCharacter = static () => SecondsPerCharacter;
     /// <summary>The shown line whose choice waits for an answer, or none.</summary>
     public Dialog? PendingChoice { get; private set; }
     public TextWriterSingle? currentText;
@@ -43,12 +47,12 @@ public sealed class TextBox : Node
         StretchToParent();
 
         // The whole stage is the tap area; the box sits at the bottom over it.
-        nextMessageButton = AddChild(new Button("NextMessageButton") { Transition = ButtonTransition.None });
+        nextMessageButton = AddChild(new StageTapArea("NextMessageButton") { Transition = ButtonTransition.None });
         nextMessageButton.StretchToParent();
 
         panel = AddChild(new Box("Panel")
         {
-            Size = new Vector2(1010, 440),
+            Size = new Vector2(1010, 520),
             Fill = Color.Hex("#3A2340").WithAlpha(0.9f),
             GradientBottom = Color.Hex("#2A1830").WithAlpha(0.94f),
             CornerRadius = 44,
@@ -86,10 +90,11 @@ public sealed class TextBox : Node
             HorizontalAlign = HorizontalAlign.Left,
             VerticalAlign = VerticalAlign.Top,
         });
-        uiText.StretchToParent(new Insets(64, 76, 64, 64));
+        // The bottom of the box holds the reader's row of buttons.
+        uiText.StretchToParent(new Insets(64, 76, 64, 136));
 
         nextMark = panel.AddChild(new Box("NextMark") { Fill = Theme.Pink, CornerRadius = 6, OutlineColor = Theme.White, OutlineWidth = 3, Size = new Vector2(30, 30), Rotation = 45 });
-        nextMark.AnchorAt(new Vector2(1, 1), new Vector2(-58, -46));
+        nextMark.AnchorAt(new Vector2(1, 1), new Vector2(-58, -128));
         nextMark.Animator.AddClip(Bob());
         nextMark.Animator.Play("NextBob");
 
@@ -170,9 +175,30 @@ public sealed class TextBox : Node
             ShowSpeaker();
         }
         if (string.IsNullOrEmpty(d.Message)) return;
-        currentText = TextWriter.AddWriter(uiText, d.Message, SecondsPerCharacter, true, true);
-        if (currentText is null) uiText.Text = d.Message; // no typewriter service: show the line whole
+        OnLineShown?.Invoke(d);
+        float step = TimePerCharacter();
+        currentText = step > 0 ? TextWriter.AddWriter(uiText, d.Message, step, true, true) : null;
+        if (currentText is null)
+        {
+            // Instant text (or no typewriter service): the line shows whole.
+            TextWriter.RemoveTextWriter(uiText);
+            uiText.Text = d.Message;
+        }
     }
+
+    /// <summary>Shows the line being typed whole, without moving on.</summary>
+    public void CompleteLine()
+    {
+        if (currentText is null || !currentText.IsActive()) return;
+        currentText.WriteAllAndDestroy();
+        currentText = null;
+    }
+
+    /// <summary>Whether the next tap ends the event (nothing but the end line is left, and no question waits).</summary>
+    public bool AtEnd => PendingChoice is null && (messages.Count == 0 || (messages.Count == 1 && messages.Peek().Speaker == "end-dialogs"));
+
+    /// <summary>Characters of the line on show (auto mode waits a little longer for long lines).</summary>
+    public int ShownLength => currentText?.TextToWrite.Length ?? uiText.Text.Length;
 
     /// <summary>Shakes the box unless it is shaking already.</summary>
     public void PlayShake()
@@ -214,5 +240,21 @@ public sealed class TextBox : Node
         var clip = new Clip("NextBob") { Loop = true };
         clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(0.45f, new Vector2(0, 10), Ease.InOutQuad).Key(0.9f, Vector2.Zero, Ease.InOutQuad);
         return clip;
+    }
+}
+
+/// <summary>The stage's tap area: a click moves the story on, and the wheel turned over it reports which way.</summary>
+public sealed class StageTapArea : Button
+{
+    public StageTapArea(string name) : base(name) { }
+
+    /// <summary>Called with the wheel's turn (positive = up, away from the player).</summary>
+    public Action<float>? WheelTurned;
+
+    protected override bool OnScroll(Engine.Input.PointerEvent e)
+    {
+        if (e.Wheel.Y == 0 || WheelTurned is null) return false;
+        WheelTurned(e.Wheel.Y);
+        return true;
     }
 }

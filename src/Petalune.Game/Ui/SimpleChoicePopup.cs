@@ -84,7 +84,10 @@ public sealed class OptionPopup : BasePopup
     public void MoreApps() => Foundation.Util.OnMoreApp();
 
     /// <summary>Shows the saves and logs in the file manager; where that cannot be done, tells where they are.</summary>
-    public void OpenDataFolder()
+    public void OpenDataFolder() => ShowDataFolder();
+
+    /// <summary>Shows the saves and logs in the file manager; where that cannot be done, tells where they are.</summary>
+    public static void ShowDataFolder()
     {
         var reports = KitHost.Host.Devices.Reports;
         if (!reports.OpenDataFolder())
@@ -92,7 +95,10 @@ public sealed class OptionPopup : BasePopup
     }
 
     /// <summary>Puts this run's log on the clipboard for a report.</summary>
-    public void CopyLog()
+    public void CopyLog() => CopyLogToClipboard();
+
+    /// <summary>Puts this run's log on the clipboard for a report.</summary>
+    public static void CopyLogToClipboard()
     {
         var devices = KitHost.Host.Devices;
         var text = devices.Reports.LogText();

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Petalune.Audio;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
+using Petalune.Engine.Widgets;
+using Petalune.Ui;
+
+namespace Petalune.Settings;
+
+/// <summary>
+/// The settings card: a "Settings" page (music and effects volume, the typing sound, text speed with a line that
+/// types out at that speed, the auto-forward delay, what fast-forward passes, the display, and the report helpers)
+/// and a "Controls" page listing every shortcut. Every change is stored and takes effect at once. Used by the
+/// Settings screen and, over the story, by the event screen.
+/// </summary>
+public sealed class SettingsPanel : Node
+{
+    public const string SampleText = "The spotlight finds you, and the crowd holds its breath.";
+    const float CardWidth = 980, RowHeight = 128, LabelWidth = 330, ControlWidth = 520;
+
+    /// <summary>Every shortcut of the game, as the Controls page lists them.</summary>
+    public static readonly (string Keys, string Does)[] Shortcuts =
+    [
+        ("Click, Space, Enter", "Next line (the first press shows a typing line whole)"),
+        ("Wheel down", "Next line"),
+        ("Ctrl (hold)", "Fast-forward while held"),
+        ("Tab", "Fast-forward on / off"),
+        ("A", "Auto mode on / off"),
+        ("H, right click", "Hide the text box / show it again"),
+        ("L, Page Up, wheel up", "Open the log of this event"),
+        ("Esc", "Back; on a story: the menu (Settings, Back to the story)"),
+        ("F11, Alt+Enter", "Fullscreen / windowed"),
+        ("Right button held", "A second finger (two-finger gestures)"),
+        ("Up, Down, Tab, Enter", "Pick an answer of a question"),
+    ];
+
+    readonly Box card;
+    readonly Node settingsPage, controlsPage;
+    readonly Button settingsTab, controlsTab;
+    readonly Label sample;
+    float sampleTime;
+    readonly Dictionary<string, Slider> sliders = new();
+    readonly Dictionary<string, Label> values = new();
+    readonly List<(Button Button, Func<bool> IsOn)> choices = [];
+
+    public SettingsPanel(Action onClose, string name = "SettingsPanel") : base(name)
+    {
+        StretchToParent();
+        Closed = onClose;
+        card = AddChild(Theme.Card(new Box("Card"), Theme.Cream));
+        card.Size = new Vector2(CardWidth, 1700);
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, 30));
+        KitViews.AddTitle(card, "Settings");
+        KitViews.AddCloseButton(card, Close);
+
+        var tabSize = new Vector2(300, 92);
+        settingsTab = card.AddChild(Theme.Pill("SettingsTab", "Settings", tabSize, Theme.Primary));
+        settingsTab.AnchorAt(new Vector2(0.5f, 0), new Vector2(-160, 136));
+        settingsTab.AddListener(() => ShowPage(false));
+        controlsTab = card.AddChild(Theme.Pill("ControlsTab", "Controls", tabSize, Theme.Secondary));
+        controlsTab.AnchorAt(new Vector2(0.5f, 0), new Vector2(160, 136));
+        controlsTab.AddListener(() => ShowPage(true));
+
+        settingsPage = card.AddChild(new Node("SettingsPage") { Size = new Vector2(CardWidth - 100, 1400) });
+        settingsPage.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 260));
+        controlsPage = card.AddChild(new Node("ControlsPage") { Size = new Vector2(CardWidth - 100, 1400), Active = false });
+        controlsPage.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 260));
+
+        var s = GameSettings.Instance;
+        var music = BGMControl.Instance;
+        float y = 0;
+        AddSlider("Music", "Music volume", ref y, 0, 100, music.IsSoundOff ? 0 : s.MusicVolume, v => music.SetVolume((int)v), v => Percent(v));
+        AddSlider("Effects", "Effects volume", ref y, 0, 100, SoundSettings.EffectsVolume, v => SoundSettings.EffectsVolume = (int)v, v => Percent(v));
+        AddChoice("TypingSound", "Typing sound", ref y, ("On", () => SoundSettings.TypingSound, () => SoundSettings.TypingSound = true),
+            ("Off", () => !SoundSettings.TypingSound, () => SoundSettings.TypingSound = false));
+        // Text speed runs from slow (left) to instant (right).
+        AddSlider("TextSpeed", "Text speed", ref y, 0, GameSettings.SlowestTextMs, GameSettings.SlowestTextMs - s.TextMsPerChar,
+            v => { s.TextMsPerChar = GameSettings.SlowestTextMs - (int)v; sampleTime = 0; }, v => SpeedWord(GameSettings.SlowestTextMs - (int)v));
+        sample = settingsPage.AddChild(new Label("Sample")
+        {
+            Font = Theme.BodyFont, FontSize = 34, Color = Color.White, Wrap = true, RichText = true,
+            HorizontalAlign = HorizontalAlign.Left, VerticalAlign = VerticalAlign.Middle,
+        });
+        var sampleBack = settingsPage.AddChild(new Box("SampleBox") { Fill = Color.Hex("#3A2340").WithAlpha(0.92f), CornerRadius = 30, OutlineColor = Theme.PinkLight, OutlineWidth = 3, Size = new Vector2(CardWidth - 100, 120) });
+        sampleBack.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
+        sample.Size = new Vector2(CardWidth - 160, 110);
+        sample.AnchorAt(new Vector2(0, 0), new Vector2(30, y + 5));
+        sample.BringToFront();
+        y += 140;
+        AddSlider("AutoDelay", "Auto-forward delay", ref y, GameSettings.MinAutoDelayMs, GameSettings.MaxAutoDelayMs, s.AutoDelayMs,
+            v => s.AutoDelayMs = (int)(MathF.Round(v / 100) * 100), v => (MathF.Round(v / 100) / 10).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
+        AddChoice("FastForward", "Fast-forward", ref y, ("Seen lines only", () => !s.FastForwardAll, () => s.FastForwardAll = false),
+            ("All lines", () => s.FastForwardAll, () => s.FastForwardAll = true));
+        AddChoice("Display", "Display", ref y, ("Windowed", () => !Display.Fullscreen, () => Display.Fullscreen = false),
+            ("Fullscreen", () => Display.Fullscreen, () => Display.Fullscreen = true));
+
+        y += 20;
+        var rule = settingsPage.AddChild(new Box("Rule") { Fill = Theme.PinkLight, CornerRadius = 3, Size = new Vector2(CardWidth - 100, 6) });
+        rule.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
+        y += 36;
+        var half = new Vector2((CardWidth - 130) / 2, 104);
+        var folder = settingsPage.AddChild(Theme.Pill("DataFolderButton", "Open data folder", half, Theme.Secondary));
+        folder.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
+        folder.AddListener(OptionPopup.ShowDataFolder);
+        var copy = settingsPage.AddChild(Theme.Pill("CopyLogButton", "Copy log", half, Theme.Secondary));
+        copy.AnchorAt(new Vector2(1, 0), new Vector2(0, y));
+        copy.AddListener(OptionPopup.CopyLogToClipboard);
+
+        BuildControls();
+        Display.Changed += OnDisplayChanged;
+        Refresh();
+    }
+
+    /// <summary>Called when the panel shuts (its close button or Escape).</summary>
+    public Action Closed { get; }
+
+    static Engine.Platform.IDisplayMode Display => GameSetup.Host.Devices.Display;
+
+    public bool ShowsControls => controlsPage.Active;
+
+    /// <summary>The sample line as it stands (typing at the chosen speed).</summary>
+    public string SampleShown => sample.PlainText;
+
+    public Slider SliderOf(string name) => sliders[name];
+
+    public void Close() => Closed();
+
+    /// <summary>Escape shuts the panel; Left and Right switch the pages.</summary>
+    public bool HandleKey(KeyEvent e)
+    {
+        switch (e.Key)
+        {
+            case Key.Escape: Close(); return true;
+            case Key.Left: ShowPage(false); return true;
+            case Key.Right: ShowPage(true); return true;
+            default: return false;
+        }
+    }
+
+    void ShowPage(bool controls)
+    {
+        settingsPage.Active = !controls;
+        controlsPage.Active = controls;
+        Restyle(settingsTab, !controls);
+        Restyle(controlsTab, controls);
+    }
+
+    static void Restyle(Button tab, bool on)
+    {
+        var style = on ? Theme.Primary : Theme.Secondary;
+        tab.Fill = style.Fill;
+        if (tab.Find("Label") is Label l) l.Color = style.Text;
+    }
+
+    void OnDisplayChanged(bool _) => Refresh();
+
+    protected override void OnDestroyed() => Display.Changed -= OnDisplayChanged;
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        // The sample types out at the chosen speed, rests a moment when whole, then starts again.
+        sampleTime += clock.Delta;
+        float spc = GameSettings.Instance.SecondsPerCharacter;
+        int shown = spc <= 0 ? SampleText.Length : Math.Min(SampleText.Length, (int)(sampleTime / spc) + 1);
+        if (shown >= SampleText.Length && sampleTime > (spc * SampleText.Length) + 1.6f) sampleTime = 0;
+        sample.Text = shown >= SampleText.Length ? SampleText : SampleText[..shown] + "<color=#00000000>" + SampleText[shown..] + "</color>";
+    }
+
+    void AddSlider(string key, string caption, ref float y, float min, float max, float value, Action<float> set, Func<float, string> show)
+    {
+        AddCaption(key, caption, y);
+        var slider = settingsPage.AddChild(new Slider(key + "Slider") { MinValue = min, MaxValue = max, WholeNumbers = true, Size = new Vector2(ControlWidth - 130, 64), TrackHeight = 18 });
+        slider.AnchorAt(new Vector2(0, 0), new Vector2(LabelWidth, y + (RowHeight - 64) / 2));
+        slider.SetValueWithoutNotify(value);
+        var label = settingsPage.AddChild(Theme.Text(key + "Value", show(value), 34, Theme.TitleFont, Theme.Plum));
+        label.Size = new Vector2(130, RowHeight);
+        label.HorizontalAlign = HorizontalAlign.Right;
+        label.AnchorAt(new Vector2(0, 0), new Vector2(LabelWidth + ControlWidth - 130, y));
+        slider.AddListener(v =>
+        {
+            set(v);
+            label.Text = show(v);
+        });
+        sliders[key] = slider;
+        values[key] = label;
+        y += RowHeight;
+    }
+
+    void AddChoice(string key, string caption, ref float y, params (string Text, Func<bool> IsOn, Action Pick)[] options)
+    {
+        AddCaption(key, caption, y);
+        float w = (ControlWidth - 16 * (options.Length - 1)) / options.Length;
+        for (int i = 0; i < options.Length; i++)
+        {
+            var (text, isOn, pick) = options[i];
+            var b = settingsPage.AddChild(Theme.Pill(key + options[i].Text.Replace(" ", ""), text, new Vector2(w, 92), Theme.Secondary));
+            b.AnchorAt(new Vector2(0, 0), new Vector2(LabelWidth + i * (w + 16), y + (RowHeight - 92) / 2));
+            if (b.Find("Label") is Label l) { l.FontSize = 32; l.MinFontSize = Theme.MinTextSize; }
+            b.AddListener(() => { pick(); Refresh(); });
+            choices.Add((b, isOn));
+        }
+        y += RowHeight;
+    }
+
+    void AddCaption(string key, string caption, float y)
+    {
+        var label = settingsPage.AddChild(Theme.Text(key + "Caption", caption, 38, Theme.TitleFont, Theme.Plum));
+        label.Size = new Vector2(LabelWidth - 20, RowHeight);
+        label.HorizontalAlign = HorizontalAlign.Left;
+        label.MinFontSize = Theme.MinTextSize;
+        label.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
+    }
+
+    void Refresh()
+    {
+        foreach (var (b, isOn) in choices) Restyle(b, isOn());
+    }
+
+    void BuildControls()
+    {
+        float y = 0;
+        foreach (var (keys, does) in Shortcuts)
+        {
+            var row = controlsPage.AddChild(Theme.Outlined("Row", y / 112 % 2 == 0 ? Theme.White : Theme.PinkLight.WithAlpha(0.25f), 28, new Vector2(CardWidth - 100, 100)));
+            row.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
+            var k = row.AddChild(Theme.Text("Keys", keys, 32, Theme.TitleFont, Theme.PinkPressed));
+            k.HorizontalAlign = HorizontalAlign.Left;
+            k.MinFontSize = Theme.MinTextSize;
+            k.StretchToParent(new Insets(28, 0, 560, 2));
+            var d = row.AddChild(Theme.Text("Does", does, 30, Theme.BodyFont, Theme.Plum));
+            d.HorizontalAlign = HorizontalAlign.Left;
+            d.Wrap = true;
+            d.MinFontSize = Theme.MinTextSize;
+            d.StretchToParent(new Insets(340, 0, 24, 2));
+            y += 112;
+        }
+    }
+
+    static string Percent(float v) => ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+
+    static string SpeedWord(int ms) => ms switch
+    {
+        0 => "Instant",
+        <= 40 => "Fast",
+        <= 100 => "Normal",
+        _ => "Slow",
+    };
+}
