@@ -134,6 +134,7 @@ static class DesktopApp
             Capture = new RaylibScreenCapture(() => renderer.Fit),
             Pictures = new DesktopPictureLibrary(log),
             Reports = new DesktopReportFiles(services.Files.PrivateDirectory, logFile, log),
+            Display = new RaylibDisplayMode(),
         };
         StartTrace.Mark("art catalogue, renderer, devices");
         var host = new Host(services, images, fonts, devices);
@@ -196,7 +197,7 @@ static class DesktopApp
             window.Poll(host);
             var fit = CanvasFit.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.CanvasSize);
             renderer.SetFit(fit);
-            if (input.Feed(host.Input, fit)) Raylib.ToggleBorderlessWindowed();
+            if (input.Feed(host.Input, fit)) host.Devices.Display.Fullscreen = !host.Devices.Display.Fullscreen;
             input.ShowPointer(host.Input);
             taps.Step(host, clock.Elapsed.TotalSeconds, framesSinceLoad);
             sprites.UploadFinished();

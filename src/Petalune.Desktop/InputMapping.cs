@@ -16,6 +16,10 @@ interface IInputFeed
     void Wheel(Vector2 position, Vector2 delta);
     void KeyDown(Key key, KeyModifiers modifiers);
     void Text(string text);
+    /// <summary>The right button pressed and let go alone, without moving.</summary>
+    void SecondaryClick(Vector2 position) { }
+    /// <summary>The modifiers held down at the end of the frame (for controls that act while a key is held).</summary>
+    void Held(KeyModifiers modifiers) { }
 }
 
 /// <summary>
@@ -33,7 +37,7 @@ sealed class InputMapping
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V),
         (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z), (KeyboardKey.F11, Key.F11), (KeyboardKey.Q, Key.Q),
-        (KeyboardKey.M, Key.M), (KeyboardKey.R, Key.R), (KeyboardKey.E, Key.E),
+        (KeyboardKey.M, Key.M), (KeyboardKey.R, Key.R), (KeyboardKey.E, Key.E), (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L),
         (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
         (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6),
         (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9),
@@ -41,6 +45,11 @@ sealed class InputMapping
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5), (KeyboardKey.Kp6, Key.Digit6),
         (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
     ];
+
+    static readonly KeyboardKey[] ControlKeys = [KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper];
+
+    /// <summary>Alt+Enter (either Enter) is the window's fullscreen toggle, like F11, and never reaches the game as Enter.</summary>
+    public static bool IsFullscreenChord(Key key, KeyModifiers modifiers) => key == Key.Enter && (modifiers & KeyModifiers.Alt) != 0;
 
     static readonly Key[] KeyByCode = BuildKeyTable();
 
@@ -50,8 +59,12 @@ sealed class InputMapping
     Vector2 windowPointer = new(float.NaN);
     Vector2 lastPointer = new(float.NaN);
     bool down, rightDown, twoFingers;
+    // A right press with the left button up, not moved since: its release is a right click.
+    bool rightAlone;
+    Vector2 rightFrom;
+    readonly HashSet<int> controlsDown = new();
 
-    /// <summary>Feeds the input since the last frame to the router; returns true when F11 (full screen) was pressed.</summary>
+    /// <summary>Feeds the input since the last frame to the router; returns true when F11 or Alt+Enter (full screen) was pressed.</summary>
     public bool Feed(InputRouter input, CanvasFit fit)
     {
         events.Clear();
@@ -59,7 +72,11 @@ sealed class InputMapping
         else Sample(events);
         if (float.IsNaN(windowPointer.X)) windowPointer = Raylib.GetMousePosition();
         if (router is null || !ReferenceEquals(router.Router, input)) router = new RouterFeed(input);
-        return Map(router, fit, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events));
+        bool fullScreen = Map(router, fit, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events));
+        // Sampled state has no press of Control itself: its held state is read directly.
+        if (!WindowEvents.Listening)
+            router.Held(ControlKeys.Any(k => Raylib.IsKeyDown(k)) ? KeyModifiers.Control : KeyModifiers.None);
+        return fullScreen;
     }
 
     /// <summary>Hands a frame's window events on to the feed, in order; true when F11 was pressed among them.</summary>
@@ -84,9 +101,14 @@ sealed class InputMapping
                     if (e.X != 0 || e.Y != 0) feed.Wheel(lastPointer, new Vector2(e.X, e.Y)); // in notches; lists choose their own step
                     break;
                 case WindowEventKind.Key:
+                    if (Array.IndexOf(ControlKeys, (KeyboardKey)e.Code) >= 0)
+                    {
+                        if (e.Action == WindowEvent.Release) controlsDown.Remove(e.Code);
+                        else controlsDown.Add(e.Code);
+                    }
                     if (e.Action == WindowEvent.Release || e.Code < 0 || e.Code >= KeyByCode.Length) break;
                     var key = KeyByCode[e.Code];
-                    if (key == Key.F11) fullScreen |= e.Action == WindowEvent.Press;
+                    if (key == Key.F11 || IsFullscreenChord(key, Modifiers(e.Mods))) fullScreen |= e.Action == WindowEvent.Press;
                     else if (key != Key.None) feed.KeyDown(key, Modifiers(e.Mods));
                     break;
                 case WindowEventKind.Char:
@@ -96,6 +118,7 @@ sealed class InputMapping
             }
         }
         FlushText(feed);
+        feed.Held(controlsDown.Count > 0 ? KeyModifiers.Control : KeyModifiers.None);
         return fullScreen;
     }
 
@@ -104,6 +127,7 @@ sealed class InputMapping
         if (float.IsNaN(windowPointer.X)) return;
         var pointer = fit.ToCanvas(windowPointer);
         if (pointer == lastPointer) return;
+        if (rightAlone && Vector2.Distance(pointer, rightFrom) > RightClickSlop) rightAlone = false;
         feed.PointerMove(pointer);
         lastPointer = pointer;
     }
@@ -113,6 +137,7 @@ sealed class InputMapping
         if (float.IsNaN(lastPointer.X)) return;
         if (button == WindowEvent.LeftButton)
         {
+            rightAlone = false;
             if (pressed && !down)
             {
                 feed.PointerDown(lastPointer, rightDown ? 2 : 1);
@@ -129,6 +154,16 @@ sealed class InputMapping
         else if (button == WindowEvent.RightButton)
         {
             rightDown = pressed;
+            if (pressed && !down)
+            {
+                rightAlone = true;
+                rightFrom = lastPointer;
+            }
+            else if (!pressed && rightAlone)
+            {
+                rightAlone = false;
+                feed.SecondaryClick(lastPointer);
+            }
             // The right button held with the left is a second finger on the press.
             if (down && rightDown != twoFingers)
             {
@@ -137,6 +172,9 @@ sealed class InputMapping
             }
         }
     }
+
+    /// <summary>How far (canvas units) the pointer may move between a right press and release that still make a right click.</summary>
+    const float RightClickSlop = 12;
 
     void FlushText(IInputFeed feed)
     {
@@ -212,5 +250,7 @@ sealed class InputMapping
         public void Wheel(Vector2 position, Vector2 delta) => router.Wheel(position, delta);
         public void KeyDown(Key key, KeyModifiers modifiers) => router.KeyDown(key, modifiers);
         public void Text(string text) => router.Text(text);
+        public void SecondaryClick(Vector2 position) => router.SecondaryClick(position);
+        public void Held(KeyModifiers modifiers) => router.HeldModifiers = modifiers;
     }
 }

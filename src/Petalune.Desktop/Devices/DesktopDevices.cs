@@ -161,3 +161,23 @@ sealed class DesktopReportFiles(string dataFolder, LogFile? logFile, ILog log) :
 
     public string? LogText() => logFile is null ? null : LogFile.ReadTail(logFile.FilePath, LogTextLimit);
 }
+
+/// <summary>The window's display mode: fullscreen is a borderless window over the whole monitor.</summary>
+sealed class RaylibDisplayMode : IDisplayMode
+{
+    bool fullscreen;
+
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set
+        {
+            if (value == fullscreen) return;
+            fullscreen = value;
+            Raylib.ToggleBorderlessWindowed();
+            Changed?.Invoke(value);
+        }
+    }
+
+    public event Action<bool>? Changed;
+}

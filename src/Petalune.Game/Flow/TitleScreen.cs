@@ -24,6 +24,7 @@ public sealed class TitleScreen : Screen
 
     public const string NamePrompt = "Please enter idol name";
     public const int NameLimit = 12;
+    public const string SettingsSprite = "settings";
     public const string ResetMessage = "Do you want to reset user? (Money, Cloths, Memories won't be reset.)";
 
     /// <summary>The row under the start button: node name, UI sprite, caption.</summary>
@@ -42,6 +43,7 @@ public sealed class TitleScreen : Screen
         yield return (resources.GetSprite(GameSetup.UIAtlas, LogoSprite), LogoWidth / 1000f);
         yield return (resources.GetSprite(GameSetup.UIAtlas, SoundOnOffButton.OnSprite), SoundSize / Theme.IconSize);
         yield return (resources.GetSprite(GameSetup.UIAtlas, SoundOnOffButton.OffSprite), SoundSize / Theme.IconSize);
+        yield return (resources.GetSprite(GameSetup.UIAtlas, SettingsSprite), SoundSize / Theme.IconSize);
         foreach (var (_, sprite, _) in MenuButtons) yield return (resources.GetSprite(GameSetup.UIAtlas, sprite), MenuIconSize / Theme.IconSize);
         foreach (var app in Util.GetMyApps()) yield return (resources.GetSprite(GameSetup.UIAtlas, app.IconName), MyAppButton.IconSize / Theme.IconSize);
     }
@@ -83,6 +85,11 @@ public sealed class TitleScreen : Screen
         sound.AnchorAt(new Vector2(1, 0), new Vector2(-40, 48));
         var soundIcon = sound.AddChild(new Image("Icon") { PreserveAspect = true });
         soundIcon.StretchToParent();
+        var settings = Root.AddChild(new Button("SettingsButton") { Size = new Vector2(SoundSize, SoundSize) });
+        settings.AnchorAt(new Vector2(1, 0), new Vector2(-40 - SoundSize - 24, 48));
+        var settingsIcon = settings.AddChild(new Image("Icon", resources.GetSprite(GameSetup.UIAtlas, SettingsSprite)) { PreserveAspect = true });
+        settingsIcon.StretchToParent();
+        settings.SetListener(() => SceneControl.Instance.GotoScene(Scenes.Settings));
 
         // Quitting from here ends the game as closing the window does: the host shuts down and the game saves.
         var quit = Root.AddChild(Theme.Pill("QuitButton", "Quit", new Vector2(200, 96), Theme.Secondary));

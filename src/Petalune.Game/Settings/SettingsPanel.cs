@@ -17,7 +17,7 @@ namespace Petalune.Settings;
 public sealed class SettingsPanel : Node
 {
     public const string SampleText = "The spotlight finds you, and the crowd holds its breath.";
-    const float CardWidth = 980, RowHeight = 128, LabelWidth = 330, ControlWidth = 520;
+    const float CardWidth = 980, RowHeight = 128, LabelWidth = 370, ControlWidth = 510;
 
     /// <summary>Every shortcut of the game, as the Controls page lists them.</summary>
     public static readonly (string Keys, string Does)[] Shortcuts =
@@ -49,7 +49,7 @@ public sealed class SettingsPanel : Node
         StretchToParent();
         Closed = onClose;
         card = AddChild(Theme.Card(new Box("Card"), Theme.Cream));
-        card.Size = new Vector2(CardWidth, 1700);
+        card.Size = new Vector2(CardWidth, 1620);
         card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, 30));
         KitViews.AddTitle(card, "Settings");
         KitViews.AddCloseButton(card, Close);
@@ -110,6 +110,7 @@ public sealed class SettingsPanel : Node
         BuildControls();
         Display.Changed += OnDisplayChanged;
         Refresh();
+        ShowSample(0);
     }
 
     /// <summary>Called when the panel shuts (its close button or Escape).</summary>
@@ -119,8 +120,11 @@ public sealed class SettingsPanel : Node
 
     public bool ShowsControls => controlsPage.Active;
 
-    /// <summary>The sample line as it stands (typing at the chosen speed).</summary>
-    public string SampleShown => sample.PlainText;
+    /// <summary>Whether a choice button (by name, as "DisplayFullscreen") is the one lit.</summary>
+    public bool IsLit(string name) => choices.Any(c => c.Button.Name == name && c.IsOn());
+
+    /// <summary>How many characters of the sample line show now (it types at the chosen speed).</summary>
+    public int SampleShown { get; private set; }
 
     public Slider SliderOf(string name) => sliders[name];
 
@@ -149,7 +153,9 @@ public sealed class SettingsPanel : Node
     static void Restyle(Button tab, bool on)
     {
         var style = on ? Theme.Primary : Theme.Secondary;
-        tab.Fill = style.Fill;
+        tab.Fill = style.BottomEdge;
+        if (tab.Find("Body") is Box body) body.Fill = style.Fill;
+        if (tab.Find("Body/Shine") is Box shine) shine.Fill = style.TopEdge.WithAlpha(0.85f);
         if (tab.Find("Label") is Label l) l.Color = style.Text;
     }
 
@@ -157,13 +163,16 @@ public sealed class SettingsPanel : Node
 
     protected override void OnDestroyed() => Display.Changed -= OnDisplayChanged;
 
-    protected override void OnUpdate(FrameClock clock)
+    protected override void OnUpdate(FrameClock clock) => ShowSample(clock.Delta);
+
+    // The sample types out at the chosen speed, rests a moment when whole, then starts again.
+    void ShowSample(float delta)
     {
-        // The sample types out at the chosen speed, rests a moment when whole, then starts again.
-        sampleTime += clock.Delta;
+        sampleTime += delta;
         float spc = GameSettings.Instance.SecondsPerCharacter;
         int shown = spc <= 0 ? SampleText.Length : Math.Min(SampleText.Length, (int)(sampleTime / spc) + 1);
         if (shown >= SampleText.Length && sampleTime > (spc * SampleText.Length) + 1.6f) sampleTime = 0;
+        SampleShown = shown;
         sample.Text = shown >= SampleText.Length ? SampleText : SampleText[..shown] + "<color=#00000000>" + SampleText[shown..] + "</color>";
     }
 

@@ -29,6 +29,7 @@ public static class SettingsScreens
     public static void Register(Engine.Host host)
     {
         host.Screens.Register(Scenes.Settings, static () => new SettingsScreen());
+        OptionPopup.SettingsOpener = static () => SceneControl.Instance.GotoScene(Scenes.Settings);
         var settings = GameSettings.Instance;
         // The window starts in the stored mode; F11 and Alt+Enter change the same state, which is stored too.
         var display = host.Devices.Display;

@@ -86,7 +86,8 @@ public sealed class StoryReader
         if (!controlHeld()) heldStopped = false;
         if (box.PendingChoice is not null)
         {
-            // A question stops both modes; the player answers it.
+            // A question stops both modes (fast-forward shows it whole first); the player answers it.
+            if (Fast) box.CompleteLine();
             if (Auto || Fast) StopAll();
             return;
         }

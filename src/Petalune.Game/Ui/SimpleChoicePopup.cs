@@ -46,18 +46,19 @@ public sealed class OptionPopup : BasePopup
     public const string LogCopiedMessage = "The log is copied: paste it into your report.";
     public const string NoLogMessage = "There is no log to copy.";
 
-    public OptionPopup() : base("OptionPopup", new Vector2(860, 1150))
+    public OptionPopup() : base("OptionPopup", new Vector2(860, 1310))
     {
         KitViews.AddTitle(Window, "Options");
         var column = KitViews.AddButtonColumn(Window, 170, 640, 34);
         var size = new Vector2(640, Theme.ButtonHeight);
+        column.AddChild(Theme.Pill("SettingsButton", "Settings", size, Theme.Primary)).AddListener(OpenSettings);
         column.AddChild(Theme.Pill("RateButton", "Rate this game", size, Theme.Primary)).AddListener(Rate);
         column.AddChild(Theme.Pill("FollowButton", "Follow us", size, Theme.Accent)).AddListener(FollowMeTwitter);
         column.AddChild(Theme.Pill("TermsButton", "Terms of use", size, Theme.Secondary)).AddListener(Terms);
         column.AddChild(Theme.Pill("MoreAppsButton", "More games", size, Theme.Fresh)).AddListener(MoreApps);
 
         var report = Window.AddChild(new Node("Report") { Size = new Vector2(640, 360) });
-        report.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 830));
+        report.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 990));
         var rule = report.AddChild(new Box("Rule") { Fill = Theme.PinkLight, CornerRadius = 3, Size = new Vector2(640, 6) });
         rule.AnchorAt(new Vector2(0.5f, 0));
         var caption = report.AddChild(Theme.Text("Caption", "Reporting a problem?", Theme.MinTextSize, Theme.BodyFont, Theme.PlumSoft));
@@ -77,6 +78,16 @@ public sealed class OptionPopup : BasePopup
 
     /// <summary>The addresses opened, settings of the build.</summary>
     public static LinkSettings Links { get; set; } = LinkSettings.Default;
+
+    /// <summary>Opens the game's settings (the Settings screen sets it when it is registered).</summary>
+    public static Action? SettingsOpener { get; set; }
+
+    /// <summary>Closes the options and opens the settings.</summary>
+    public void OpenSettings()
+    {
+        OnClose();
+        SettingsOpener?.Invoke();
+    }
 
     public void Rate() => Foundation.Util.WriteReview();
     public void FollowMeTwitter() => Foundation.Util.OnFollowTwitter();

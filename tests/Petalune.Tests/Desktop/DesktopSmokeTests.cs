@@ -211,4 +211,54 @@ public class DesktopSmokeTests
             Command("umount", "-l", save);
         }
     }
+
+    static string? OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
+
+    [SkippableFact]
+    public void AltEnterTogglesFullscreenAndTheStateIsStored()
+    {
+        var xvfb = XvfbRun();
+        Skip.If(xvfb is null, "xvfb-run is not installed");
+        Skip.If(OnPath("xdotool") is null, "xdotool is not installed");
+        using var dir = new TempDir();
+        var save = Path.Combine(dir.Path, "save");
+        var shot = Path.Combine(dir.Path, "shot.png");
+        // The game runs in a 540 x 960 window on a larger virtual screen; Alt+Enter goes to its window once it is up.
+        var script = Path.Combine(dir.Path, "alt-enter.sh");
+        File.WriteAllText(script, string.Join('\n',
+            "\"$1\" \"$2\" --data-dir \"$3\" --screen Title --screenshot \"$4\" --after 6 &",
+            "pid=$!",
+            "w=$(timeout 60 xdotool search --sync --name Petalune | head -1)",
+            "sleep 2",
+            "xdotool windowfocus --sync \"$w\"",
+            // Held a little, as a hand holds a key (a press and release within one frame can pass unseen).
+            "xdotool keydown alt keydown Return sleep 0.15 keyup Return keyup alt",
+            "wait $pid"));
+        var info = new ProcessStartInfo(xvfb!) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var serverNumber = Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", serverNumber, "-s", "-screen 0 1280x1024x24", "bash", script, "dotnet", Path.Combine(AppContext.BaseDirectory, "Petalune.dll"), save, shot })
+            info.ArgumentList.Add(a);
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(dir.Path, "cache");
+        info.Environment["HOME"] = dir.Path;
+        info.Environment.Remove("PETALUNE_WINDOW");
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not finish within two minutes");
+        }
+        var errors = stderr.Result + stdout.Result;
+        Skip.If(process.ExitCode != 0 && errors.Contains("No window could be opened", StringComparison.Ordinal), "no X server could be had");
+        Assert.True(process.ExitCode == 0, errors);
+
+        // The stored display mode is fullscreen, and the picture fills the virtual screen, not the window.
+        var prefs = File.ReadAllText(Path.Combine(save, "preferences.json"));
+        Assert.True(prefs.Contains("\"fullscreen\": 1", StringComparison.Ordinal), prefs + errors);
+        using var picture = SKBitmap.Decode(shot);
+        Assert.Equal(1024, picture.Height);
+    }
 }

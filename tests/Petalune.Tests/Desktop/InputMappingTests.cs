@@ -136,4 +136,61 @@ public class InputMappingTests
         Assert.Equal(-1, Find(far));
         Assert.Equal(-1, Find(Record(90)[..106])); // a block cut short by the record's end is not read past it
     }
+
+    // The reader's part of the mapping: the fullscreen chord, a right click alone, Control held.
+    sealed class ReaderRecorder : IInputFeed
+    {
+        public readonly List<string> Seen = new();
+        public KeyModifiers HeldNow;
+        public void PointerMove(Vector2 position) { }
+        public void PointerDown(Vector2 position, int fingerCount) => Seen.Add("down");
+        public void PointerUp(Vector2 position) => Seen.Add("up");
+        public void FingerCount(int count) => Seen.Add($"fingers {count}");
+        public void Wheel(Vector2 position, Vector2 delta) { }
+        public void KeyDown(Key key, KeyModifiers modifiers) => Seen.Add($"key {key}" + (modifiers == KeyModifiers.None ? "" : " " + modifiers));
+        public void Text(string text) { }
+        public void SecondaryClick(Vector2 position) => Seen.Add(FormattableString.Invariant($"right-click {position.X:0},{position.Y:0}"));
+        public void Held(KeyModifiers modifiers) => HeldNow = modifiers;
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, KeyModifiers.Alt, true)]
+    [InlineData(Key.Enter, KeyModifiers.Alt | KeyModifiers.Shift, true)]
+    [InlineData(Key.Enter, KeyModifiers.None, false)]
+    [InlineData(Key.Enter, KeyModifiers.Control, false)]
+    [InlineData(Key.Space, KeyModifiers.Alt, false)]
+    public void OnlyAltEnterIsTheFullscreenChord(Key key, KeyModifiers modifiers, bool chord) =>
+        Assert.Equal(chord, InputMapping.IsFullscreenChord(key, modifiers));
+
+    [Fact]
+    public void AltEnterTogglesFullscreenWithoutAnEnterAndARightClickAloneIsPassedOn()
+    {
+        var mapping = new InputMapping();
+        var recorder = new ReaderRecorder();
+        bool full = mapping.Map(recorder, HalfSize,
+        [
+            WindowEvent.KeyEvent(KeyboardKey.LeftAlt, Press), WindowEvent.KeyEvent(KeyboardKey.Enter, Press, WindowEvent.ModAlt),
+            WindowEvent.KeyEvent(KeyboardKey.KpEnter, Press, WindowEvent.ModAlt), WindowEvent.KeyEvent(KeyboardKey.H, Press),
+            WindowEvent.Move(100, 100), WindowEvent.Button(1, Press), WindowEvent.Button(1, Release),
+            // Moved while held: not a click; held with the left button: the second finger, not a click.
+            WindowEvent.Button(1, Press), WindowEvent.Move(150, 100), WindowEvent.Button(1, Release),
+            WindowEvent.Button(0, Press), WindowEvent.Button(1, Press), WindowEvent.Button(1, Release), WindowEvent.Button(0, Release),
+        ]);
+
+        Assert.True(full);
+        Assert.Equal(["key H", "right-click 200,200", "down", "fingers 2", "fingers 1", "up"], recorder.Seen);
+    }
+
+    [Fact]
+    public void ControlIsReportedHeldUntilItsRelease()
+    {
+        var mapping = new InputMapping();
+        var recorder = new ReaderRecorder();
+        mapping.Map(recorder, HalfSize, [WindowEvent.KeyEvent(KeyboardKey.LeftControl, Press)]);
+        Assert.Equal(KeyModifiers.Control, recorder.HeldNow);
+        mapping.Map(recorder, HalfSize, []);
+        Assert.Equal(KeyModifiers.Control, recorder.HeldNow);
+        mapping.Map(recorder, HalfSize, [WindowEvent.KeyEvent(KeyboardKey.LeftControl, Release, WindowEvent.ModControl)]);
+        Assert.Equal(KeyModifiers.None, recorder.HeldNow);
+    }
 }

@@ -1,0 +1,138 @@
+using Petalune.Audio;
+using Petalune.Engine.Input;
+using Petalune.Engine.Platform;
+using Petalune.Flow;
+using Petalune.Settings;
+using Petalune.Story;
+using Petalune.Tests.Desktop;
+using Petalune.Tests.TestSupport;
+
+namespace Petalune.Tests.Settings;
+
+public class SettingsTests
+{
+    static Petalune.Engine.Headless.HeadlessHost Game(IPreferenceStore prefs) => GameHost.Start(preferences: prefs);
+
+    [Fact]
+    public void EverySettingIsStoredAndReadBackAfterARestart()
+    {
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "preferences.json");
+        using (var game = Game(new FilePreferenceStore(file, new MemoryLog())))
+        {
+            game.Load(Scenes.Settings);
+            var panel = ((SettingsScreen)game.Host.Screens.Current!).Panel;
+            panel.SliderOf("Music").Value = 80;
+            panel.SliderOf("Effects").Value = 10;
+            panel.SliderOf("TextSpeed").Value = GameSettings.SlowestTextMs; // instant
+            panel.SliderOf("AutoDelay").Value = 3000;
+            game.Click("SettingsPanel/Card/SettingsPage/FastForwardAlllines");
+            game.Click("SettingsPanel/Card/SettingsPage/DisplayFullscreen");
+            game.Click("SettingsPanel/Card/SettingsPage/TypingSoundOff");
+            Assert.True(game.Host.Devices.Display.Fullscreen); // at once
+            Assert.True(panel.IsLit("DisplayFullscreen"));
+            Assert.Equal(GameSettings.Instance.MusicGain, game.Audio.Volume);
+        }
+        using (var game = Game(new FilePreferenceStore(file, new MemoryLog())))
+        {
+            var s = GameSettings.Instance;
+            Assert.Equal((80, 0, 3000, true, true), (s.MusicVolume, s.TextMsPerChar, s.AutoDelayMs, s.FastForwardAll, s.Fullscreen));
+            Assert.Equal((10, false), (SoundSettings.EffectsVolume, SoundSettings.TypingSound));
+            Assert.True(game.Host.Devices.Display.Fullscreen); // the window starts in the stored mode
+            Assert.Empty(game.Log.Lines);
+        }
+    }
+
+    [Theory]
+    [InlineData(GameSettings.MusicVolumeKey, "{\"musicVolume\": 400}")]
+    [InlineData(GameSettings.TextSpeedKey, "{\"textMsPerChar\": -5}")]
+    [InlineData(GameSettings.AutoDelayKey, "{\"autoDelayMs\": \"slow\"}")]
+    [InlineData(GameSettings.FastForwardAllKey, "{\"fastForwardAll\": 7}")]
+    [InlineData(GameSettings.FullscreenKey, "{\"fullscreen\": \"yes\"}")]
+    public void ABadStoredValueFallsBackToItsDefaultWithOneLogLine(string key, string json)
+    {
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "preferences.json");
+        File.WriteAllText(file, json);
+        using var game = Game(new FilePreferenceStore(file, new MemoryLog()));
+        game.Load(Scenes.Settings);
+
+        var s = GameSettings.Instance;
+        Assert.Equal((GameSettings.DefaultMusicVolume, GameSettings.DefaultTextMs, GameSettings.DefaultAutoDelayMs, false, false),
+            (s.MusicVolume, s.TextMsPerChar, s.AutoDelayMs, s.FastForwardAll, s.Fullscreen));
+        Assert.Single(game.Log.Lines, e => e.Message.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void MusicVolumeZeroIsTheMusicSwitchOffAndTheSwitchBringsBackTheDefault()
+    {
+        var prefs = new MemoryPreferenceStore();
+        using var game = Game(prefs);
+        game.Load(Scenes.Title);
+        Assert.Equal(BGMControl.Volume, game.Audio.Volume); // the default is the usual loudness
+
+        BGMControl.Instance.SetVolume(0);
+        Assert.Equal(0, prefs.GetInt(BGMControl.SoundOffKeyName, 1));
+        Assert.False(game.Audio.IsPlaying);
+
+        game.Click("SoundButton"); // the switch on again: the default volume, not silence
+        Assert.True(game.Audio.IsPlaying);
+        Assert.Equal(GameSettings.DefaultMusicVolume, GameSettings.Instance.MusicVolume);
+        Assert.Equal(1, prefs.GetInt(BGMControl.SoundOffKeyName, 0));
+
+        BGMControl.Instance.SetVolume(30);
+        Assert.Equal(BGMControl.Volume * 30 / GameSettings.DefaultMusicVolume, game.Audio.Volume, 4);
+        Assert.Equal(30, prefs.GetInt(GameSettings.MusicVolumeKey, 0));
+    }
+
+    [Fact]
+    public void TheTextSpeedTypesTheStoryAndTheSampleAtOnce()
+    {
+        using var stage = new Petalune.Tests.Story.StoryStage();
+        GameSettings.Instance.TextMsPerChar = 0;
+        stage.Play("ev1");
+        Assert.True(stage.Room.textBox.IsLineComplete); // instant: the line shows whole
+
+        stage.Game.Load(Scenes.Settings);
+        var panel = ((SettingsScreen)stage.Game.Host.Screens.Current!).Panel;
+        Assert.Equal(SettingsPanel.SampleText.Length, panel.SampleShown);
+        panel.SliderOf("TextSpeed").Value = 0; // the slowest
+        stage.Game.Advance(0.5f);
+        Assert.InRange(panel.SampleShown, 1, 6);
+    }
+
+    [Fact]
+    public void SettingsOpenFromTheTitleAndTheOptionsAndEscapeGoesBack()
+    {
+        using var game = Game(new MemoryPreferenceStore());
+        game.Load(Scenes.Title);
+        game.Click("SettingsButton");
+        Assert.Equal(Scenes.Settings, game.Host.Screens.CurrentName);
+        game.Press(Key.Right);
+        Assert.True(((SettingsScreen)game.Host.Screens.Current!).Panel.ShowsControls);
+        game.Press(Key.Escape);
+        game.Frames(1);
+        Assert.Equal(Scenes.Title, game.Host.Screens.CurrentName);
+
+        game.Load(Scenes.MyPage);
+        game.Tap(FindDeep(game, "OptionButton"));
+        game.Advance(1);
+        game.Tap(FindDeep(game, "SettingsButton"));
+        game.Frames(2);
+        Assert.Equal(Scenes.Settings, game.Host.Screens.CurrentName);
+    }
+
+    static Petalune.Engine.Node FindDeep(Petalune.Engine.Headless.HeadlessHost game, string name)
+    {
+        foreach (var n in Walk(game.Host.Root))
+            if (n.Name == name && n is Petalune.Engine.Widgets.Button && n.ShownInHierarchy) return n;
+        throw new InvalidOperationException("no " + name + " on screen:\n" + game.Dump());
+    }
+
+    static IEnumerable<Petalune.Engine.Node> Walk(Petalune.Engine.Node n)
+    {
+        yield return n;
+        foreach (var c in n.Children)
+            foreach (var d in Walk(c)) yield return d;
+    }
+}
