@@ -31,6 +31,7 @@ public sealed class SettingsPanel : Node
         ("L, Page Up, wheel up", "Open the log of this event"),
         ("Esc", "Back; on a story: the menu (Settings, Back to the story)"),
         ("F11, Alt+Enter", "Fullscreen / windowed"),
+        ("Ctrl+Q", "Quit the game (on the title screen)"),
         ("Right button held", "A second finger (two-finger gestures)"),
         ("Up, Down, Tab, Enter", "Pick an answer of a question"),
     ];
@@ -49,7 +50,7 @@ public sealed class SettingsPanel : Node
         StretchToParent();
         Closed = onClose;
         card = AddChild(Theme.Card(new Box("Card"), Theme.Cream));
-        card.Size = new Vector2(CardWidth, 1620);
+        card.Size = new Vector2(CardWidth, 1640);
         card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, 30));
         KitViews.AddTitle(card, "Settings");
         KitViews.AddCloseButton(card, Close);
@@ -106,6 +107,7 @@ public sealed class SettingsPanel : Node
         var copy = settingsPage.AddChild(Theme.Pill("CopyLogButton", "Copy log", half, Theme.Secondary));
         copy.AnchorAt(new Vector2(1, 0), new Vector2(0, y));
         copy.AddListener(OptionPopup.CopyLogToClipboard);
+        foreach (var pill in new[] { folder, copy }) if (pill.Find("Label") is Label l) l.FontSize = 36;
 
         BuildControls();
         Display.Changed += OnDisplayChanged;

@@ -53,19 +53,12 @@ public sealed class SeenLines
         return true;
     }
 
-    /// <summary>Writes the set if it changed since the last write; a failed write is logged, never thrown.</summary>
+    /// <summary>Writes the set if it changed since the last good write.</summary>
     public void Save()
     {
         if (!dirty) return;
-        try
-        {
-            SaveManager.SaveJsonToDisk(new Record { Lines = [.. order] }, FileName);
-            dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameProcess.Host.Log.Warn("The seen lines could not be saved: " + e.Message);
-        }
+        // A write that fails is told by the save manager and tried again at the next save.
+        dirty = !SaveManager.SaveJsonToDisk(new Record { Lines = [.. order] }, FileName);
     }
 
     /// <summary>Reads the set; a missing, torn or mistyped file (or entries of the wrong form) leaves those lines unseen.</summary>
