@@ -41,6 +41,9 @@ public sealed class FontBook : IFontMetrics, IDisposable
 
     public float LineHeight(string? font, float size) => Get(font).LineHeight * size;
 
+    /// <summary>Whether the face (or an installed stand-in for it) draws the character.</summary>
+    public bool CanDraw(string? font, int codepoint) => Get(font).CanDraw(codepoint);
+
     public void Dispose()
     {
         foreach (var f in faces.Values) f.Dispose();

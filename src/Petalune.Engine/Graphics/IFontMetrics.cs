@@ -8,6 +8,9 @@ public interface IFontMetrics
 
     /// <summary>Distance between baselines of two lines at the size.</summary>
     float LineHeight(string? font, float size);
+
+    /// <summary>Whether a character can be drawn (by the font or a stand-in for it); measurements alone draw everything.</summary>
+    bool CanDraw(string? font, int codepoint) => true;
 }
 
 /// <summary>

@@ -20,6 +20,7 @@ public class TextInput : Box
     readonly List<Action<string>> submitted = new();
     readonly List<Action<string>> endEdit = new();
     readonly List<Action> limitReached = new();
+    readonly List<Action> undrawable = [];
     readonly List<Action> cancelled = new();
     string text = "";
     int caret; // index into text, always on a character boundary
@@ -101,10 +102,12 @@ public class TextInput : Box
     /// <summary>Removes every listener (change, submit and end of editing).</summary>
     /// <summary>Calls a listener whenever typed or pasted text is cut or refused by the character limit.</summary>
     public void AddLimitListener(Action l) => limitReached.Add(l);
+    /// <summary>Calls a listener whenever a typed or pasted character is refused because no font can draw it.</summary>
+    public void AddUndrawableListener(Action l) => undrawable.Add(l);
     /// <summary>Escape pressed (the field lets go of the focus first).</summary>
     public void AddCancelListener(Action l) => cancelled.Add(l);
     /// <summary>Removes every listener (change, submit, end of editing, limit and cancel).</summary>
-    public void RemoveAllListeners() { changed.Clear(); submitted.Clear(); endEdit.Clear(); limitReached.Clear(); cancelled.Clear(); }
+    public void RemoveAllListeners() { changed.Clear(); submitted.Clear(); endEdit.Clear(); limitReached.Clear(); cancelled.Clear(); undrawable.Clear(); }
 
     /// <summary>Selects the whole text, the caret at its end: what is typed next replaces it.</summary>
     public void SelectAll()
@@ -121,6 +124,20 @@ public class TextInput : Box
     {
         if (!Interactable) return;
         var clean = Clean(input);
+        bool refused = false;
+        if (Host?.Fonts is { } fonts)
+        {
+            // A character no font can draw would show as an empty box: refuse it, and say so (after the rest is in).
+            var drawable = Drawable(clean, fonts);
+            refused = drawable.Length != clean.Length;
+            clean = drawable;
+        }
+        InsertDrawable(clean);
+        if (refused) Notify(undrawable);
+    }
+
+    void InsertDrawable(string clean)
+    {
         if (clean.Length == 0) return;
         if (allSelected) ReplaceSelection("");
         if (CharacterLimit > 0)
@@ -134,6 +151,23 @@ public class TextInput : Box
         text = text.Insert(caret, clean);
         caret += clean.Length;
         Notify(changed);
+    }
+
+    string Drawable(string s, IFontMetrics fonts)
+    {
+        StringBuilder? sb = null;
+        for (int i = 0; i < s.Length; i++)
+        {
+            int cp = char.IsHighSurrogate(s[i]) && i + 1 < s.Length ? char.ConvertToUtf32(s[i], s[i + 1]) : s[i];
+            int units = cp > 0xFFFF ? 2 : 1;
+            // Marks that join the character before them (accents, variation selectors) go with it.
+            bool ok = fonts.CanDraw(Font, cp) || CharUnicodeInfo.GetUnicodeCategory(cp) is UnicodeCategory.NonSpacingMark
+                or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.Format;
+            if (ok) sb?.Append(s, i, units);
+            else if (sb is null) { sb = new StringBuilder(s.Length); sb.Append(s, 0, i); }
+            i += units - 1;
+        }
+        return sb?.ToString() ?? s;
     }
 
     /// <summary>Removes control characters and unpaired surrogate halves.</summary>

@@ -53,6 +53,7 @@ public sealed class InputPopup : BasePopup
         input.AddCancelListener(OnCancel);
         input.AddValueChangedListener(_ => ShowCount(false));
         input.AddLimitListener(OnLimit);
+        input.AddUndrawableListener(OnUndrawable);
         input.Animator.AddClip(Shake());
 
         counter = Window.AddChild(Theme.Text("Counter", "", Theme.CaptionSize, Theme.TitleFont, CounterColor));
@@ -86,6 +87,18 @@ public sealed class InputPopup : BasePopup
     void OnLimit()
     {
         ShowCount(true);
+        input.Animator.Stop();
+        input.Animator.Play(ShakeClip);
+    }
+
+    /// <summary>The hint under the field when a typed character cannot be shown by any font.</summary>
+    public const string UndrawableHint = "That character can't be shown";
+
+    void OnUndrawable()
+    {
+        ShowsLimitHit = true;
+        counter.Text = UndrawableHint;
+        counter.Color = CounterFullColor;
         input.Animator.Stop();
         input.Animator.Play(ShakeClip);
     }

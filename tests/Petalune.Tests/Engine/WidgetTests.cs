@@ -347,3 +347,36 @@ public class SpriteGeometryTests
     public void ASourceOutsideTheContentShowsNothing() =>
         Assert.False(SpriteGeometry.Map(Trimmed, new RectF(0, 0, 200, 400), new RectF(0, 0, 0.2f, 1), out _, out _));
 }
+
+public class UndrawableCharacterTests
+{
+    /// <summary>Fonts that draw everything but the characters given.</summary>
+    sealed class FontsWithout(string missing) : IFontMetrics
+    {
+        public float Measure(string? font, float size, string text, int start, int length) =>
+            ApproximateFontMetrics.Instance.Measure(font, size, text, start, length);
+        public float LineHeight(string? font, float size) => ApproximateFontMetrics.Instance.LineHeight(font, size);
+        public bool CanDraw(string? font, int codepoint) => !missing.Contains(char.ConvertFromUtf32(codepoint), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACharacterNoFontCanDrawIsRefusedAndSaidSoTheRestIsTyped()
+    {
+        int refused = 0;
+        using var h = new HeadlessHost(fonts: new FontsWithout("日\U0001F319"));
+        h.Host.Screens.Register("Test", () => new ViewScreen(s =>
+        {
+            var field = s.Root.AddChild(new TextInput("Name") { CharacterLimit = 12 });
+            field.AddUndrawableListener(() => refused++);
+        }));
+        h.Load("Test");
+        var input = h.Find<TextInput>("Name");
+        h.Click("Name");
+
+        h.Type("Mia");
+        Assert.Equal(0, refused);
+        h.Type("日e\u0301\U0001F319!");   // the kanji and the moon go; the accented e keeps its mark
+        Assert.Equal("Miae\u0301!", input.Text);
+        Assert.Equal(1, refused);
+    }
+}
