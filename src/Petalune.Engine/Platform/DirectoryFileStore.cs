@@ -45,6 +45,33 @@ public sealed class DirectoryFileStore : IFileStore
     public void DeletePrivate(string fileName) => AtomicFile.DeleteWithPrevious(PrivatePath(fileName));
 
     /// <inheritdoc />
+    public void AppendPrivate(string fileName, ReadOnlySpan<byte> bytes)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = AtomicFile.PrivateFileMode;
+        using var stream = new FileStream(PrivatePath(fileName), options);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <inheritdoc />
+    public void TruncatePrivate(string fileName, long length)
+    {
+        using var stream = new FileStream(PrivatePath(fileName), FileMode.Open, FileAccess.Write, FileShare.Read);
+        if (length < stream.Length) stream.SetLength(length);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <inheritdoc />
+    public bool RenamePrivate(string fromName, string toName)
+    {
+        string from = PrivatePath(fromName), to = PrivatePath(toName);
+        if (!File.Exists(from)) return false;
+        File.Move(from, to, overwrite: true);
+        return true;
+    }
+
+    /// <inheritdoc />
     public byte[]? ReadPackaged(string relativePath) => ReadLimited(PackagedPath(relativePath), int.MaxValue);
 
     /// <summary>Full path of a private file; refuses anything but a bare file name so no name can leave the directory.</summary>

@@ -23,6 +23,15 @@ public interface IFileStore
     bool MoveAsidePrivate(string fileName);
     /// <summary>Deletes a private file and its previous generation.</summary>
     void DeletePrivate(string fileName);
+    /// <summary>
+    /// Appends bytes to the end of a private file (created when missing) and flushes them to disk before returning.
+    /// Earlier bytes are never rewritten; a crash can at worst leave the last append torn. Throws on failure.
+    /// </summary>
+    void AppendPrivate(string fileName, ReadOnlySpan<byte> bytes);
+    /// <summary>Cuts a private file to its first <paramref name="length"/> bytes (a torn tail off an append-only file).</summary>
+    void TruncatePrivate(string fileName, long length);
+    /// <summary>Renames a private file over another (replacing it); false when there was none to rename.</summary>
+    bool RenamePrivate(string fromName, string toName);
     /// <summary>Bytes of a packaged file (path relative to the packaged directory, '/' separated), or null when missing.</summary>
     byte[]? ReadPackaged(string relativePath);
 }

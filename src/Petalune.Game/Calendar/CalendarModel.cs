@@ -1,5 +1,6 @@
 using System.Globalization;
 using Petalune.Foundation;
+using Petalune.History;
 using Petalune.Player;
 
 namespace Petalune.Calendar;
@@ -102,11 +103,15 @@ public sealed class CalendarModel
 
     public int DaysInMonth => daysInMonth;
 
-    /// <summary>Advances the date by <paramref name="days"/> days and saves it (also when nothing moved).</summary>
+    /// <summary>
+    /// Advances the date by <paramref name="days"/> days and saves it (also when nothing moved). Each day that passes
+    /// ends in the career's history.
+    /// </summary>
     public void Forward(int days)
     {
         for (int i = 0; i < days; i++)
         {
+            CareerHistory.Instance.EndDay(currentDate, GameModel.Instance);
             if (currentDate.Date < daysInMonth)
                 currentDate.Date += 1;
             else

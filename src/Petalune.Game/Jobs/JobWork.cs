@@ -1,3 +1,4 @@
+using Petalune.History;
 using Petalune.Player;
 
 namespace Petalune.Jobs;
@@ -15,6 +16,7 @@ public static class JobWork
         if (!game.IsEnergyEnough(job.Energy))
             return null;
         var result = game.GetJobResult(job);
+        CareerHistory.Instance.Note(Happening.Job);
         c.Calendar.Forward(job.WorkDays);
         return result;
     }

@@ -1,4 +1,5 @@
 using Petalune.Dressup;
+using Petalune.History;
 using Petalune.Player;
 
 namespace Petalune.Music;
@@ -36,6 +37,7 @@ public static class ConcertShow
         int rank = game.User.Rank;
         game.ConsumeEnergy(concert.Energy);
         game.DeductMoney(Price(concert, genre, rank));
+        CareerHistory.Instance.Note(Happening.Concert);
         c.Calendar.Forward(concert.Days);
         var score = c.Tour.GetConcertScore(game.User, concert, genre, name, c.Studio.GetAlbums(), style, c.Calendar.GetCurrentDateInString());
         if (pays)

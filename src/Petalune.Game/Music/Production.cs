@@ -1,3 +1,4 @@
+using Petalune.History;
 using Petalune.Player;
 
 namespace Petalune.Music;
@@ -62,6 +63,7 @@ public static class Production
     {
         var game = c.Game;
         int total = Costs(studio, game.User.Rank).Total;
+        CareerHistory.Instance.Note(Happening.Release);
         c.Calendar.Forward(studio.Music.Days);
         game.ConsumeEnergy(studio.Music.Energy);
         game.DeductMoney(total);

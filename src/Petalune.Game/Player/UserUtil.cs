@@ -38,6 +38,7 @@ public static partial class UserUtil
         // A reset must not be undone by a restore: the previous generations of what it resets go first.
         foreach (var file in CareerFiles)
             SaveManager.Forget(file);
+        History.CareerHistory.Instance.Archive();
         ClearStudioReleases();
         ClearConcertRecords();
         GameModel.Instance.ResetUser();

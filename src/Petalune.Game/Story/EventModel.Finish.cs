@@ -1,3 +1,4 @@
+using Petalune.History;
 using Petalune.Player;
 
 namespace Petalune.Story;
@@ -18,10 +19,15 @@ public sealed partial class EventModel
             SaveEvent(e.Id);
             if (GetLoveAwardById(e.Id) is { } award) game.AddLoveAward(award);
             game.SaveEvent(e.Id);
+            CareerHistory.Instance.Note(e.Type == EndingType ? Happening.Event | Happening.Ending : Happening.Event, e.Id);
         }
         if (e.Type == EndingType)
         {
-            if (!replay) game.SetGameEndFlag(true);
+            if (!replay)
+            {
+                game.SetGameEndFlag(true);
+                CareerHistory.Instance.EndCareer(Calendar.CalendarModel.Instance.GetCurrentDate(), game);
+            }
             return new EventFinish(true, GetEnding(e.Id), null);
         }
         return new EventFinish(false, false, replay ? null : GetNextEvent(e.Id, game.User, game.GetUserLove()));

@@ -74,6 +74,16 @@ public class SharedRulesTests
             lines.Add($"{name} level {love.Level} exp {love.Exp}");
         foreach (var a in StudioModel.Instance.GetAlbums())
             lines.Add($"release {a.Name} {a.Type} {a.Score} sales {a.Sales.ToString(inv)} fans {a.Fans.ToString(inv)} on {a.Date}");
+        // The history the calendar wrote, day by day, as the file holds it; but for the energy, which refills with
+        // the seconds a screen stays open and so is the simulator's estimate.
+        var history = new System.Text.StringBuilder();
+        foreach (var row in Petalune.History.CareerHistory.Instance.Rows)
+        {
+            var r = row;
+            r.Energy = 0;
+            r.AppendLine(history);
+        }
+        lines.Add("history\n" + history);
         return lines;
     }
 
