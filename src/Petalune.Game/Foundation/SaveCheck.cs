@@ -94,5 +94,8 @@ public static class SaveCheck
         public bool MoveAsidePrivate(string fileName) => false;
         public void WritePrivate(string fileName, ReadOnlySpan<byte> bytes) => throw new UnauthorizedAccessException("the save check writes nothing");
         public void DeletePrivate(string fileName) => throw new UnauthorizedAccessException("the save check deletes nothing");
+        public void AppendPrivate(string fileName, ReadOnlySpan<byte> bytes) => throw new UnauthorizedAccessException("the save check writes nothing");
+        public void TruncatePrivate(string fileName, long length) => throw new UnauthorizedAccessException("the save check writes nothing");
+        public bool RenamePrivate(string fromName, string toName) => false;
     }
 }
