@@ -100,6 +100,7 @@ public static class GameSetup
         PlayerScreens.Register(target);
         JobsScreens.Register(target);
         MusicScreens.Register(target);
+        History.HistoryScreens.Register(target);
         LiveScreens.Register(target);
         StoryScreens.Register(target);
         Settings.SettingsScreens.Register(target);

@@ -24,6 +24,9 @@ public static class CareerHost
         CustomRandom.UseGenerators(new Random(seed), new Random(unchecked(seed * 31 + 7)));
     }
 
+    /// <summary>Where each career's history file is kept (as <c>policy-seed.txt</c>), or null to keep none.</summary>
+    public static string? HistoryDirectory { get; set; }
+
     /// <summary>Plays one career of <paramref name="policy"/> in its own scratch folder, removed afterwards.</summary>
     public static CareerResult Play(Policy policy, string dataDirectory, int seed)
     {
@@ -31,7 +34,15 @@ public static class CareerHost
         try
         {
             Start(dir, dataDirectory, seed);
-            return new Career(policy, new Random(seed ^ 0x5eed), CareerModels.Current).Run();
+            var result = new Career(policy, new Random(seed ^ 0x5eed), CareerModels.Current).Run();
+            if (HistoryDirectory is { } keep)
+            {
+                SaveManager.WaitForWrites();
+                Directory.CreateDirectory(keep);
+                var file = Path.Combine(dir, Petalune.History.CareerHistory.FileName);
+                if (File.Exists(file)) File.Copy(file, Path.Combine(keep, $"{policy.Name}-{seed}.txt"), overwrite: true);
+            }
+            return result;
         }
         finally
         {

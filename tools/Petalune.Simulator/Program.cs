@@ -7,8 +7,9 @@ namespace Petalune.Simulator;
 
 /// <summary>
 /// Plays many careers of each policy over the shipped master files and prints the balance table:
-/// <c>dotnet run --project tools/Petalune.Simulator -c Release -- [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts]</c>
+/// <c>dotnet run --project tools/Petalune.Simulator -c Release -- [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--history DIR]</c>
 /// <c>--check [--goals ID,ID]</c> plays only the policies the goals need and prints each goal as met or MISSED (exit 1 when one is missed).
+/// <c>--history DIR</c> keeps each career's history file there as <c>policy-seed.txt</c>.
 /// </summary>
 public static class Program
 {
@@ -31,8 +32,9 @@ public static class Program
                 case "--check": check = true; break;
                 case "--goals" when i + 1 < args.Length: goalList = args[++i]; break;
                 case "--unpaid-concerts": Career.ConcertsPay = false; break;
+                case "--history" when i + 1 < args.Length: CareerHost.HistoryDirectory = Path.GetFullPath(args[++i]); break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]]");
+                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]] [--history DIR]");
                     Console.WriteLine("goals: " + string.Join(", ", BalanceCheck.Goals.Select(g => g.Id)));
                     return 0;
                 default:

@@ -278,6 +278,74 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         FanWithRim(n, color, color, false, color, 0, 0);
     }
 
+    // ---- lines and areas ----
+
+    public void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float thickness, Color color)
+    {
+        if (points.Length < 2 || thickness <= 0 || color.A <= 0) return;
+        var m = transform * toWindow;
+        float ppu = PixelsPerUnit(transform);
+        // A solid core and a one-pixel rim fading to nothing on each side; each segment runs on by its core's half
+        // width so the joints of a bending line stay closed.
+        float half = MathF.Max(0.5f, thickness * ppu * 0.5f - 0.5f), rim = half + 1f;
+        Rlgl.CheckRenderBatchLimit((points.Length - 1) * 18);
+        Start(Triangles, whiteTexture);
+        var a = Vector2.Transform(points[0], m);
+        for (int i = 1; i < points.Length; i++)
+        {
+            var b = Vector2.Transform(points[i], m);
+            var d = b - a;
+            float len = d.Length();
+            if (len < 1e-4f) continue;
+            d /= len;
+            var n = new Vector2(-d.Y, d.X);
+            var a0 = a - d * (half * 0.5f);
+            var b0 = b + d * (half * 0.5f);
+            Quad(a0 + n * half, b0 + n * half, b0 - n * half, a0 - n * half, color, 1, 1);
+            Quad(a0 + n * rim, b0 + n * rim, b0 + n * half, a0 + n * half, color, 0, 1);
+            Quad(a0 - n * half, b0 - n * half, b0 - n * rim, a0 - n * rim, color, 1, 0);
+            a = b;
+        }
+        Rlgl.End();
+        DrawCalls++;
+    }
+
+    public void FillArea(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float baseline, Color atLine, Color atBaseline)
+    {
+        if (points.Length < 2 || (atLine.A <= 0 && atBaseline.A <= 0)) return;
+        var m = transform * toWindow;
+        Rlgl.CheckRenderBatchLimit((points.Length - 1) * 6);
+        Start(Triangles, whiteTexture);
+        for (int i = 1; i < points.Length; i++)
+        {
+            var p = points[i - 1];
+            var q = points[i];
+            var top0 = Vector2.Transform(p, m);
+            var top1 = Vector2.Transform(q, m);
+            var bottom0 = Vector2.Transform(new Vector2(p.X, baseline), m);
+            var bottom1 = Vector2.Transform(new Vector2(q.X, baseline), m);
+            Colour(atLine); Vertex(top0);
+            Colour(atBaseline); Vertex(bottom0);
+            Colour(atBaseline); Vertex(bottom1);
+            Colour(atLine); Vertex(top0);
+            Colour(atBaseline); Vertex(bottom1);
+            Colour(atLine); Vertex(top1);
+        }
+        Rlgl.End();
+        DrawCalls++;
+    }
+
+    /// <summary>A quad of four window points, the first edge (p0, p1) at one alpha and the second (p2, p3) at another.</summary>
+    static void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color c, float alpha01, float alpha23)
+    {
+        Colour(c, alpha01); Vertex(p0);
+        Colour(c, alpha23); Vertex(p3);
+        Colour(c, alpha23); Vertex(p2);
+        Colour(c, alpha01); Vertex(p0);
+        Colour(c, alpha23); Vertex(p2);
+        Colour(c, alpha01); Vertex(p1);
+    }
+
     // ---- clipping ----
 
     public void PushClip(RectF canvasRect)

@@ -62,6 +62,13 @@ public sealed class DrawContext
     /// <summary>Draws a soft shadow of a blur under a rounded rectangle.</summary>
     public void Shadow(RectF rect, float radius, float blur, Color color) => Renderer.DrawShadow(Node.WorldTransform, rect, radius, blur, color * Tint);
 
+    /// <summary>Draws an open line through points of the node, of a thickness.</summary>
+    public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color) =>
+        Renderer.DrawPolyline(Node.WorldTransform, points, thickness, color * Tint);
+    /// <summary>Fills the area under a line through points of the node down to a baseline, with a gradient.</summary>
+    public void Area(ReadOnlySpan<Vector2> points, float baseline, Color atLine, Color atBaseline) =>
+        Renderer.FillArea(Node.WorldTransform, points, baseline, atLine * Tint, atBaseline * Tint);
+
     /// <summary>Clips what follows to a canvas rectangle (within the clip in force) until the matching <see cref="PopClip"/>.</summary>
     public void PushClip(RectF canvasRect)
     {

@@ -49,6 +49,15 @@ public interface IRenderer
     /// <summary>A soft shadow of a rounded rectangle: blurred by <paramref name="blur"/> units (the renderer may layer translucent shapes).</summary>
     void DrawShadow(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color);
 
+    /// <summary>An open line through the points, of a thickness, with soft (anti-aliased) edges: a chart's series.</summary>
+    void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float thickness, Color color);
+
+    /// <summary>
+    /// The area between a line through the points (left to right) and the horizontal line y = <paramref name="baseline"/>,
+    /// its colour running from <paramref name="atLine"/> at the line to <paramref name="atBaseline"/> at the baseline.
+    /// </summary>
+    void FillArea(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float baseline, Color atLine, Color atBaseline);
+
     /// <summary>Restricts drawing to an axis-aligned canvas rectangle, intersected with the clip already in force.</summary>
     void PushClip(RectF canvasRect);
     /// <summary>Ends the clip begun last by <see cref="PushClip"/>.</summary>

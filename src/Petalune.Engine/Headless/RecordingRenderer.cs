@@ -27,6 +27,10 @@ public enum DrawKind
     Circle,
     /// <summary>A soft shadow under a rectangle.</summary>
     Shadow,
+    /// <summary>An open line through points (<see cref="RecordingRenderer.Points"/> from Start, Length of them; Rect their box).</summary>
+    Polyline,
+    /// <summary>The area under a line down to a baseline (points as for a polyline; Amount is the baseline).</summary>
+    Area,
     /// <summary>The start of a clip to a rectangle.</summary>
     PushClip,
     /// <summary>The end of the last clip.</summary>
@@ -110,6 +114,10 @@ public struct DrawCommand
 public sealed class RecordingRenderer : IRenderer
 {
     readonly List<DrawCommand> commands = new(256);
+    readonly List<Vector2> points = new(1024);
+
+    /// <summary>The points of the last frame's polylines and areas; a command holds its run as Start and Length.</summary>
+    public IReadOnlyList<Vector2> Points => points;
 
     /// <summary>The commands of the last frame, in drawing order.</summary>
     public IReadOnlyList<DrawCommand> Commands => commands;
@@ -127,6 +135,7 @@ public sealed class RecordingRenderer : IRenderer
     public void BeginFrame(Vector2 canvasSize, Color clear)
     {
         commands.Clear();
+        points.Clear();
         CanvasSize = canvasSize;
         ClearColor = clear;
         clipDepth = 0;
@@ -174,6 +183,28 @@ public sealed class RecordingRenderer : IRenderer
     /// <inheritdoc />
     public void DrawShadow(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Shadow, Transform = transform, Rect = rect, Radius = cornerRadius, Thickness = blur, Color = color });
+
+    /// <inheritdoc />
+    public void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> line, float thickness, Color color) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Polyline, Transform = transform, Rect = Keep(line, out int start), Start = start, Length = line.Length, Thickness = thickness, Color = color });
+
+    /// <inheritdoc />
+    public void FillArea(in Matrix3x2 transform, ReadOnlySpan<Vector2> line, float baseline, Color atLine, Color atBaseline) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Area, Transform = transform, Rect = Keep(line, out int start), Start = start, Length = line.Length, Amount = baseline, Color = atLine, Color2 = atBaseline });
+
+    RectF Keep(ReadOnlySpan<Vector2> line, out int start)
+    {
+        start = points.Count;
+        if (line.IsEmpty) return default;
+        Vector2 min = line[0], max = line[0];
+        foreach (var p in line)
+        {
+            points.Add(p);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 
     /// <inheritdoc />
     public void PushClip(RectF canvasRect)

@@ -54,6 +54,25 @@ public sealed class SvgSnapshot
                     body.Append(C, $"<rect transform=\"{m}\" x=\"{c.Rect.X}\" y=\"{c.Rect.Y}\" width=\"{c.Rect.Width}\" height=\"{c.Rect.Height}\" rx=\"{Radius(c)}\" fill=\"url(#{g})\"/>\n");
                     break;
                 }
+                case DrawKind.Polyline:
+                case DrawKind.Area:
+                {
+                    var pts = new StringBuilder();
+                    for (int i = 0; i < c.Length; i++)
+                    {
+                        var p = renderer.Points[c.Start + i];
+                        pts.Append(C, $"{p.X},{p.Y} ");
+                    }
+                    if (c.Kind == DrawKind.Polyline)
+                        body.Append(C, $"<polyline transform=\"{m}\" points=\"{pts}\" fill=\"none\" stroke=\"{Rgb(c.Color)}\" stroke-opacity=\"{c.Color.A}\" stroke-width=\"{c.Thickness}\" stroke-linejoin=\"round\"/>\n");
+                    else if (c.Length > 1)
+                    {
+                        var first = renderer.Points[c.Start];
+                        var last = renderer.Points[c.Start + c.Length - 1];
+                        body.Append(C, $"<polygon transform=\"{m}\" points=\"{first.X},{c.Amount} {pts}{last.X},{c.Amount}\" {Fill(c.Color)}/>\n");
+                    }
+                    break;
+                }
                 case DrawKind.Circle:
                     if (c.Thickness > 0)
                         body.Append(C, $"<circle transform=\"{m}\" cx=\"{c.Point.X}\" cy=\"{c.Point.Y}\" r=\"{MathF.Max(0, c.Radius - c.Thickness / 2)}\" fill=\"none\" stroke=\"{Rgb(c.Color)}\" stroke-opacity=\"{c.Color.A}\" stroke-width=\"{c.Thickness}\"/>\n");

@@ -13,6 +13,7 @@ public static class Scenes
     public const string Studio = "Studio";
     public const string Concert = "Concert";
     public const string Records = "Records";
+    public const string Career = "Career";
     public const string LiveTalk = "LiveTalk";
     public const string EventScene = "EventScene";
     public const string Ending = "Ending";

@@ -1,0 +1,380 @@
+using System.Globalization;
+using System.Numerics;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Foundation;
+using Petalune.Ui;
+
+namespace Petalune.History;
+
+/// <summary>Which story a career chart tells.</summary>
+public enum ChartTab
+{
+    Fans,
+    Money,
+    Skills,
+    Affection,
+}
+
+/// <summary>
+/// A chart of the career's history: the tab's series over the days (reduced to one column each, peaks kept), value
+/// and year labels, markers of events, releases and concerts on the time axis, a ribbon of the ranks under it, and
+/// a cursor (mouse or Left/Right) whose tooltip gives the day's date and values. Everything it draws is made when
+/// the history, the tab or the size changes, so a steady frame allocates nothing.
+/// </summary>
+public sealed class CareerChart : Node
+{
+    const float LeftMargin = 150, RightMargin = 34, TopMargin = 110, AxisLabels = 58, RibbonHeight = 44, BottomMargin = AxisLabels + RibbonHeight + 20;
+    const int YTicks = 4;
+
+    static readonly Color[] SkillColours = [Theme.Pink, Theme.Gold, Theme.Mint, Theme.Lilac, Theme.Sky, Theme.StyleElegant];
+    static readonly Color[] TargetColours = [Theme.Sky, Theme.StyleSexy, Theme.Mint, Theme.Gold];
+    static readonly Color[] RankColours = [Theme.Sky, Theme.Mint, Theme.Butter, Theme.PinkLight, Theme.Lilac, Theme.Gold];
+    static readonly Color Grid = Theme.Plum.WithAlpha(0.10f);
+    static readonly TextStyle AxisText = new(Theme.BodyFont, Theme.MinTextSize, Theme.PlumSoft);
+    static readonly TextStyle LegendText = new(Theme.BodyFont, Theme.CaptionSize, Theme.Plum);
+    static readonly TextStyle TipTitle = new(Theme.TitleFont, Theme.CaptionSize, Theme.Plum);
+    static readonly TextStyle TipText = new(Theme.BodyFont, Theme.MinTextSize + 2, Theme.Plum);
+    static readonly TextStyle EmptyText = new(Theme.BodyFont, Theme.BodySize, Theme.PlumSoft);
+    const string EmptyMessage = "The story of her career starts tomorrow.";
+
+    readonly Func<IReadOnlyList<HistoryRow>> source;
+    IReadOnlyList<HistoryRow> rows = [];
+    ChartTab tab;
+    bool log;
+    int builtVersion = -1;
+    Vector2 builtSize;
+    ChartTab builtTab;
+    bool builtLog;
+    Vector2 lastPointer = new(float.NaN);
+
+    // Made by Build: the series as values, their reduced points, and every label.
+    float[][] values = [];
+    Vector2[][] points = [];
+    int[] pointCounts = [];
+    (int Index, float Value)[] reduced = [];
+    string[] seriesNames = [];
+    Color[] seriesColours = [];
+    double top = 1;
+    readonly string[] yLabels = new string[YTicks + 1];
+    readonly List<(float X, string Text)> xLabels = [];
+    readonly List<(float X0, float X1, string Text, Color Colour)> ribbon = [];
+    readonly List<(float X, Color Colour)> markers = [];
+    readonly List<(float X, float Width, string Text, Color Colour)> legend = [];
+    string[] tipLines = [];
+    int tipFor = -1;
+    RectF plot;
+
+    /// <summary>A chart of the rows <paramref name="source"/> gives (read again whenever <paramref name="version"/> moves).</summary>
+    public CareerChart(string name, Func<IReadOnlyList<HistoryRow>> source, Func<int> version) : base(name)
+    {
+        this.source = source;
+        this.version = version;
+    }
+
+    readonly Func<int> version;
+
+    /// <summary>The tab shown.</summary>
+    public ChartTab Tab
+    {
+        get => tab;
+        set { tab = value; }
+    }
+
+    /// <summary>Whether fans and money are on a log scale.</summary>
+    public bool LogScale
+    {
+        get => log;
+        set => log = value;
+    }
+
+    /// <summary>The day under the cursor, or -1 when there is no cursor.</summary>
+    public int Cursor { get; private set; } = -1;
+
+    /// <summary>The lines of the tooltip under the cursor (the date first), empty without a cursor.</summary>
+    public IReadOnlyList<string> Tooltip => Cursor < 0 ? [] : tipLines;
+
+    /// <summary>How many days the chart holds.</summary>
+    public int Days => rows.Count;
+
+    /// <summary>The area of the series, in the chart's units.</summary>
+    public RectF PlotArea => plot;
+
+    /// <summary>Moves the cursor by days (from the last day when there was none), kept on the chart.</summary>
+    public void MoveCursor(int days)
+    {
+        Refresh();
+        if (rows.Count == 0) { Cursor = -1; return; }
+        int from = Cursor < 0 ? (days < 0 ? rows.Count : -1) : Cursor;
+        Cursor = Math.Clamp(from + days, 0, rows.Count - 1);
+    }
+
+    /// <summary>Takes the cursor away.</summary>
+    public void HideCursor() => Cursor = -1;
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        if (Host is not { } host) return;
+        var p = host.Input.PointerPosition;
+        if (p == lastPointer) return;
+        lastPointer = p;
+        var local = WorldToLocal(p);
+        if (rows.Count > 0 && plot.Contains(local))
+            Cursor = ChartMath.DayAt(local.X, rows.Count, plot.X, plot.X + plot.Width);
+    }
+
+    void Refresh()
+    {
+        int v = version();
+        if (v == builtVersion && Size == builtSize && tab == builtTab && log == builtLog) return;
+        rows = source();
+        if (Cursor >= rows.Count) Cursor = rows.Count - 1;
+        Build();
+        builtVersion = v;
+        builtSize = Size;
+        builtTab = tab;
+        builtLog = log;
+        tipFor = -1;
+    }
+
+    void Build()
+    {
+        plot = new RectF(LeftMargin, TopMargin, MathF.Max(10, Size.X - LeftMargin - RightMargin), MathF.Max(10, Size.Y - TopMargin - BottomMargin));
+        int n = rows.Count;
+        (seriesNames, seriesColours) = tab switch
+        {
+            ChartTab.Fans => (["Fans"], [Theme.Pink]),
+            ChartTab.Money => (["Money"], [Theme.Gold]),
+            ChartTab.Skills => (Enumerable.Range(0, HistoryRow.SkillCount).Select(HistoryRow.SkillName).ToArray(), SkillColours),
+            _ => (Enumerable.Range(0, HistoryRow.TargetCount).Select(HistoryRow.TargetName).ToArray(), TargetColours),
+        };
+        int s = seriesNames.Length;
+        values = new float[s][];
+        double max = 0;
+        for (int k = 0; k < s; k++)
+        {
+            var v = values[k] = new float[n];
+            for (int i = 0; i < n; i++)
+            {
+                var r = rows[i];
+                v[i] = tab switch
+                {
+                    ChartTab.Fans => r.Fans,
+                    ChartTab.Money => r.Money,
+                    ChartTab.Skills => r.Skill(k),
+                    _ => r.Affection(k),
+                };
+                max = Math.Max(max, v[i]);
+            }
+        }
+        bool logAxis = log && tab is ChartTab.Fans or ChartTab.Money;
+        top = logAxis ? Math.Pow(10, Math.Ceiling(Math.Log10(Math.Max(10, max)))) : ChartMath.NiceTop(max);
+        for (int t = 0; t <= YTicks; t++)
+        {
+            double value = logAxis ? Math.Pow(10, Math.Log10(top) * t / YTicks) - (t == 0 ? 1 : 0) : top * t / YTicks;
+            yLabels[t] = Format(value);
+        }
+
+        int columns = Math.Max(1, (int)plot.Width);
+        if (reduced.Length < columns * 2 + 2) reduced = new (int, float)[columns * 2 + 2];
+        points = new Vector2[s][];
+        pointCounts = new int[s];
+        for (int k = 0; k < s; k++)
+        {
+            int count = ChartMath.Reduce(values[k], columns, reduced);
+            var pts = points[k] = new Vector2[Math.Max(count, 1)];
+            for (int i = 0; i < count; i++)
+                pts[i] = new Vector2(ChartMath.ToX(reduced[i].Index, n, plot.X, plot.Right), Y(reduced[i].Value, logAxis));
+            pointCounts[k] = count;
+        }
+
+        xLabels.Clear();
+        int years = (n + HistoryRow.DaysInYear - 1) / HistoryRow.DaysInYear;
+        if (n > 0 && n <= 120)
+        {
+            // A short career is labelled by its months.
+            for (int day = 0; day < n; day++)
+                if (HistoryRow.DateOf(day) is { Date: 1 } d)
+                    xLabels.Add((ChartMath.ToX(day, n, plot.X, plot.Right), ShortMonth(d.Month)));
+        }
+        else
+        {
+            for (int y = 0; y < years; y++)
+                xLabels.Add((ChartMath.ToX(y * HistoryRow.DaysInYear, n, plot.X, plot.Right), "Y" + (y + 1).ToString(CultureInfo.InvariantCulture)));
+        }
+
+        ribbon.Clear();
+        markers.Clear();
+        int start = 0;
+        float lastMarker = float.NegativeInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            if (i == n - 1 || rows[i + 1].Rank != rows[start].Rank)
+            {
+                float x0 = ChartMath.ToX(start, n, plot.X, plot.Right), x1 = ChartMath.ToX(i + 1 == n ? i : i + 1, n, plot.X, plot.Right);
+                if (n == 1) x1 = plot.Right;
+                ribbon.Add((x0, x1, "Rank " + rows[start].Rank.ToString(CultureInfo.InvariantCulture), RankColours[Math.Abs(rows[start].Rank) % RankColours.Length]));
+                start = i + 1;
+            }
+            var h = rows[i].Happenings;
+            if ((h & (Happening.Event | Happening.Release | Happening.Concert)) == 0) continue;
+            float x = ChartMath.ToX(i, n, plot.X, plot.Right);
+            if (x - lastMarker < 22) continue;
+            lastMarker = x;
+            markers.Add((x, (h & Happening.Event) != 0 ? Theme.Lilac : (h & Happening.Release) != 0 ? Theme.Pink : Theme.Gold));
+        }
+
+        legend.Clear();
+        float lx = plot.X;
+        for (int k = 0; k < s; k++)
+        {
+            float w = 44 + Fonts().Measure(LegendText.Font, LegendText.Size, seriesNames[k], 0, seriesNames[k].Length) + 30;
+            legend.Add((lx, w, seriesNames[k], seriesColours[k]));
+            lx += w;
+        }
+    }
+
+    IFontMetrics Fonts() => Host?.Fonts ?? GameSetup.Host.Fonts;
+
+    float Y(double value, bool logAxis) => ChartMath.ToY(value, 0, top, plot.Y, plot.Bottom, logAxis);
+
+    string Format(double value) => tab is ChartTab.Fans or ChartTab.Money
+        ? ((int)Math.Min(int.MaxValue, Math.Round(value))).FormatNumber()
+        : ((int)Math.Round(value)).ToString(CultureInfo.InvariantCulture);
+
+    static string ShortMonth(int month) => Calendar.CalendarModel.GetMonthName(month)[..3];
+
+    void BuildTip()
+    {
+        if (tipFor == Cursor) return;
+        tipFor = Cursor;
+        var r = rows[Cursor];
+        var (y, m, d) = r.Date;
+        var lines = new string[seriesNames.Length + 2];
+        lines[0] = string.Format(CultureInfo.InvariantCulture, "{0} {1}, year {2}", Calendar.CalendarModel.GetMonthName(m), d, y);
+        for (int k = 0; k < seriesNames.Length; k++)
+            lines[k + 1] = seriesNames[k] + "  " + Format(values[k][Cursor]);
+        lines[^1] = Happenings(r);
+        tipLines = lines;
+    }
+
+    static string Happenings(in HistoryRow r)
+    {
+        var parts = new List<string>(4);
+        if ((r.Happenings & Happening.RankUp) != 0) parts.Add("Rank up!");
+        if ((r.Happenings & Happening.Ending) != 0) parts.Add("The ending");
+        else if ((r.Happenings & Happening.Event) != 0) parts.Add("Story");
+        if ((r.Happenings & Happening.Release) != 0) parts.Add("Release");
+        if ((r.Happenings & Happening.Concert) != 0) parts.Add("Concert");
+        if ((r.Happenings & Happening.Job) != 0) parts.Add("Job");
+        return parts.Count == 0 ? "Rank " + r.Rank.ToString(CultureInfo.InvariantCulture) : "Rank " + r.Rank.ToString(CultureInfo.InvariantCulture) + " · " + string.Join(", ", parts);
+    }
+
+    protected override void OnDraw(DrawContext c)
+    {
+        Refresh();
+        float lineH = AxisText.Size * 1.25f;
+
+        // Legend, grid and value labels.
+        foreach (var (x, w, text, colour) in legend)
+        {
+            c.FillRect(new RectF(x, 22, w - 14, 56), 28, Theme.Cream);
+            c.Circle(new Vector2(x + 28, 50), 12, colour);
+            c.Circle(new Vector2(x + 28, 50), 12, Theme.Plum.WithAlpha(0.5f), 2);
+            c.Text(text, 0, text.Length, LegendText, new Vector2(x + 48, 50 - LegendText.Size * 0.62f));
+        }
+        for (int t = 0; t <= YTicks; t++)
+        {
+            float y = plot.Bottom - plot.Height * t / YTicks;
+            c.FillRect(new RectF(plot.X, y - 1, plot.Width, 2), 1, t == 0 ? Theme.Plum.WithAlpha(0.35f) : Grid);
+            var label = yLabels[t];
+            float w = c.Fonts.Measure(AxisText.Font, AxisText.Size, label, 0, label.Length);
+            c.Text(label, 0, label.Length, AxisText, new Vector2(plot.X - 18 - w, y - lineH * 0.5f));
+        }
+        foreach (var (x, text) in xLabels)
+        {
+            c.FillRect(new RectF(x - 1, plot.Y, 2, plot.Height), 1, Grid);
+            c.Text(text, 0, text.Length, AxisText, new Vector2(x + 8, plot.Bottom + 10));
+        }
+
+        if (rows.Count == 0)
+        {
+            float w = c.Fonts.Measure(EmptyText.Font, EmptyText.Size, EmptyMessage, 0, EmptyMessage.Length);
+            c.Text(EmptyMessage, 0, EmptyMessage.Length, EmptyText, new Vector2(plot.X + (plot.Width - w) / 2, plot.Y + plot.Height / 2 - EmptyText.Size));
+            return;
+        }
+
+        // Series: the first (or only) one over a soft fill.
+        for (int k = 0; k < points.Length; k++)
+        {
+            var pts = points[k].AsSpan(0, pointCounts[k]);
+            if (pts.Length == 1)
+            {
+                c.Circle(pts[0], 8, seriesColours[k]);
+                continue;
+            }
+            if (k == 0 && points.Length == 1)
+                c.Area(pts, plot.Bottom, seriesColours[k].WithAlpha(0.45f), seriesColours[k].WithAlpha(0.05f));
+            c.Polyline(pts, 10, Theme.White.WithAlpha(0.9f));
+            c.Polyline(pts, 6, seriesColours[k]);
+        }
+
+        // Markers on the time axis, and the rank ribbon under the labels.
+        foreach (var (x, colour) in markers)
+        {
+            c.Circle(new Vector2(x, plot.Bottom), 9, colour);
+            c.Circle(new Vector2(x, plot.Bottom), 9, Theme.Plum, 2);
+        }
+        float ry = plot.Bottom + AxisLabels;
+        foreach (var (x0, x1, text, colour) in ribbon)
+        {
+            c.FillRect(new RectF(x0, ry, MathF.Max(4, x1 - x0), RibbonHeight), 12, colour);
+            float w = c.Fonts.Measure(AxisText.Font, AxisText.Size, text, 0, text.Length);
+            if (w + 16 < x1 - x0)
+                c.Text(text, 0, text.Length, AxisText with { Color = Theme.Plum }, new Vector2(x0 + (x1 - x0 - w) / 2, ry + (RibbonHeight - lineH) / 2));
+        }
+        c.StrokeRect(new RectF(plot.X, ry, plot.Width, RibbonHeight), 12, 2, Theme.Plum.WithAlpha(0.3f));
+
+        if (Cursor >= 0 && Cursor < rows.Count) DrawTip(c);
+    }
+
+    void DrawTip(DrawContext c)
+    {
+        BuildTip();
+        bool logAxis = log && tab is ChartTab.Fans or ChartTab.Money;
+        float x = ChartMath.ToX(Cursor, rows.Count, plot.X, plot.Right);
+        c.FillRect(new RectF(x - 1.5f, plot.Y, 3, plot.Height), 1.5f, Theme.Plum.WithAlpha(0.45f));
+        for (int k = 0; k < values.Length; k++)
+        {
+            var p = new Vector2(x, Y(values[k][Cursor], logAxis));
+            c.Circle(p, 13, Theme.White);
+            c.Circle(p, 9, seriesColours[k]);
+        }
+        float lineH = TipText.Size * 1.3f;
+        float width = 0;
+        for (int i = 0; i < tipLines.Length; i++)
+        {
+            var st = i == 0 ? TipTitle : TipText;
+            width = MathF.Max(width, c.Fonts.Measure(st.Font, st.Size, tipLines[i], 0, tipLines[i].Length));
+        }
+        width += 56;
+        float height = lineH * tipLines.Length + 36;
+        float bx = x + 24 + width > plot.Right ? x - 24 - width : x + 24;
+        var box = new RectF(bx, plot.Y + 8, width, height);
+        c.Shadow(box, 28, 18, Theme.Plum.WithAlpha(0.25f));
+        c.FillRect(box, 28, Theme.White);
+        c.StrokeRect(box, 28, 3, Theme.Plum.WithAlpha(0.8f));
+        for (int i = 0; i < tipLines.Length; i++)
+        {
+            var st = i == 0 ? TipTitle : TipText;
+            float ty = box.Y + 18 + i * lineH;
+            if (i > 0 && i <= values.Length)
+            {
+                c.Circle(new Vector2(box.X + 34, ty + lineH * 0.45f), 9, seriesColours[i - 1]);
+                c.Text(tipLines[i], 0, tipLines[i].Length, st, new Vector2(box.X + 52, ty));
+            }
+            else
+                c.Text(tipLines[i], 0, tipLines[i].Length, st, new Vector2(box.X + 24, ty));
+        }
+    }
+}

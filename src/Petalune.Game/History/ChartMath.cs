@@ -1,0 +1,72 @@
+namespace Petalune.History;
+
+/// <summary>The arithmetic of the career charts: value to pixel, round axis tops, and series cut to one column each.</summary>
+public static class ChartMath
+{
+    /// <summary>
+    /// The y of a value on an axis from <paramref name="low"/> (at <paramref name="bottom"/>) to <paramref name="high"/>
+    /// (at <paramref name="top"/>); on a log axis the values are spaced by log10(1 + v), negatives at the bottom.
+    /// </summary>
+    public static float ToY(double value, double low, double high, float top, float bottom, bool log)
+    {
+        if (log)
+        {
+            value = Math.Log10(1 + Math.Max(0, value));
+            low = Math.Log10(1 + Math.Max(0, low));
+            high = Math.Log10(1 + Math.Max(0, high));
+        }
+        double span = high - low;
+        double t = span <= 0 ? 0 : (value - low) / span;
+        return (float)(bottom - Math.Clamp(t, 0, 1) * (bottom - top));
+    }
+
+    /// <summary>The x of a day on a time axis of <paramref name="days"/> days over [left, right].</summary>
+    public static float ToX(int day, int days, float left, float right) =>
+        days <= 1 ? left : left + (right - left) * Math.Clamp(day, 0, days - 1) / (days - 1);
+
+    /// <summary>The day under an x of the time axis (the nearest one).</summary>
+    public static int DayAt(float x, int days, float left, float right) =>
+        days <= 1 || right <= left ? 0 : (int)MathF.Round(Math.Clamp((x - left) / (right - left), 0, 1) * (days - 1));
+
+    /// <summary>A round top for an axis at or above <paramref name="max"/>: 1, 1.2, 1.6, 2, 2.4, 3, 4, 5, 6 or 8 times a power of ten, so four ticks fall on round values (1 for nothing).</summary>
+    public static double NiceTop(double max)
+    {
+        if (max <= 1) return 1;
+        double p = Math.Pow(10, Math.Floor(Math.Log10(max)));
+        foreach (double m in (ReadOnlySpan<double>)[1, 1.2, 1.6, 2, 2.4, 3, 4, 5, 6, 8, 10])
+            if (m * p >= max) return m * p;
+        return 10 * p;
+    }
+
+    /// <summary>
+    /// Cuts a series to at most <paramref name="columns"/> columns, each keeping the lowest and the highest value
+    /// of its stretch, in the order they came, so no peak or dip is lost; writes (index, value) pairs into
+    /// <paramref name="into"/> (room for 2 × columns) and returns how many it wrote.
+    /// </summary>
+    public static int Reduce(ReadOnlySpan<float> values, int columns, Span<(int Index, float Value)> into)
+    {
+        int n = values.Length;
+        if (n == 0 || columns <= 0) return 0;
+        if (n <= columns * 2 && n <= into.Length)
+        {
+            for (int i = 0; i < n; i++) into[i] = (i, values[i]);
+            return n;
+        }
+        int count = 0;
+        for (int c = 0; c < columns; c++)
+        {
+            int from = (int)((long)c * n / columns), to = (int)((long)(c + 1) * n / columns);
+            if (to <= from) continue;
+            int lo = from, hi = from;
+            for (int i = from + 1; i < to; i++)
+            {
+                if (values[i] < values[lo]) lo = i;
+                if (values[i] > values[hi]) hi = i;
+            }
+            if (lo == hi) into[count++] = (lo, values[lo]);
+            else if (lo < hi) { into[count++] = (lo, values[lo]); into[count++] = (hi, values[hi]); }
+            else { into[count++] = (hi, values[hi]); into[count++] = (lo, values[lo]); }
+        }
+        return count;
+    }
+}
