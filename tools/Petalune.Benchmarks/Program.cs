@@ -37,6 +37,11 @@ if (what is "screens" or "all")
         Console.WriteLine($"  median {s.MedianMs:0.000} ms   p95 {s.P95Ms:0.000} ms   mean {s.MeanMs:0.000} ms   allocated {s.BytesPerFrame:0.##} bytes per frame   (target 0: {(s.BytesPerFrame == 0 ? "met" : "MISSED")})");
         allocationFree &= s.BytesPerFrame == 0;
     }
+    var (career, loadMs, fileBytes) = ScreenBenchmark.Career(h);
+    Console.WriteLine($"career history: ten years in {fileBytes / 1024.0:0.#} KiB (goal 256 KiB: {(fileBytes <= 256 * 1024 ? "met" : "MISSED")}), read in {loadMs:0.00} ms (median of 21)");
+    Console.WriteLine($"{career.Screen}: {career.Detail}; {career.Nodes} nodes, {career.DrawCommands} draw commands, {career.Frames} frames");
+    Console.WriteLine($"  median {career.MedianMs:0.000} ms   p95 {career.P95Ms:0.000} ms   mean {career.MeanMs:0.000} ms   allocated {career.BytesPerFrame:0.##} bytes per frame   (target 0: {(career.BytesPerFrame == 0 ? "met" : "MISSED")})");
+    allocationFree &= career.BytesPerFrame == 0;
     var m = ScreenBenchmark.MinuteOfPlay(h);
     Console.WriteLine($"after {m.Seconds:0} s of play (home, stream, dressing room, again): working set {m.WorkingSetBytes / 1048576.0:0.0} MiB, managed heap {m.ManagedHeapBytes / 1048576.0:0.0} MiB, {m.AllocatedBytes / 1048576.0:0.0} MiB allocated during the minute");
 }

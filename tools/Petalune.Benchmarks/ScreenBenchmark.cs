@@ -84,6 +84,42 @@ public static class ScreenBenchmark
         return result;
     }
 
+    /// <summary>
+    /// The career screen over ten years of history (3650 days, a release every ten days, a rank a year), on its fans
+    /// tab with the keyboard's cursor and tooltip up. Also times reading the history file, as a start does.
+    /// </summary>
+    public static (Result Frame, double LoadMs, long FileBytes) Career(HeadlessHost h)
+    {
+        var file = Path.Combine(h.DataDirectory, History.CareerHistory.FileName);
+        var text = new System.Text.StringBuilder();
+        for (int d = 0; d < 3650; d++)
+        {
+            var row = new History.HistoryRow { Day = d, Money = 40_000 + d * 9_000, Fans = d * d * 15, Rank = d / 365, Energy = 40 + d % 60 };
+            for (int k = 0; k < History.HistoryRow.SkillCount; k++) row.SetSkill(k, d / 80 + k);
+            for (int k = 0; k < History.HistoryRow.TargetCount; k++) row.SetAffection(k, d * (k + 2));
+            if (d % 10 == 0) row.Happenings = History.Happening.Release;
+            if (d % 97 == 0) { row.Happenings |= History.Happening.Event; row.EventId = "home" + (d % 40).ToString(System.Globalization.CultureInfo.InvariantCulture); }
+            row.AppendLine(text);
+        }
+        SaveManager.WaitForWrites();
+        File.WriteAllText(file, text.ToString());
+        var loads = new double[21];
+        var sw = new Stopwatch();
+        for (int i = 0; i < loads.Length; i++)
+        {
+            sw.Restart();
+            History.CareerHistory.Instance.Reload();
+            loads[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(loads);
+        SceneControl.Instance.GotoScene(Scenes.Career, Scenes.MyPage);
+        h.Frames(2);
+        h.Press(Engine.Input.Key.Right, Engine.Input.KeyModifiers.None);
+        for (int i = 0; i < 40; i++) h.Press(Engine.Input.Key.Right, Engine.Input.KeyModifiers.Shift);
+        var frame = Measure(h, Scenes.Career, $"ten years, {History.CareerHistory.Instance.Rows.Count} days, tooltip up", 1200);
+        return (frame, loads[loads.Length / 2], new FileInfo(file).Length);
+    }
+
     static void StartStream(HeadlessHost h)
     {
         LiveChatModel.Instance.SetLivePlace("sea");

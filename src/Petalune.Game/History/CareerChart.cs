@@ -24,7 +24,13 @@ public enum ChartTab
 /// </summary>
 public sealed class CareerChart : Node
 {
-    const float LeftMargin = 150, RightMargin = 34, TopMargin = 110, AxisLabels = 58, RibbonHeight = 44, BottomMargin = AxisLabels + RibbonHeight + 20;
+    const float AxisLabels = 58, RibbonHeight = 44, BottomMargin = AxisLabels + RibbonHeight + 20;
+    float LeftMargin => Compact ? 120 : 150;
+    float RightMargin => Compact ? 24 : 34;
+    float TopMargin => Compact ? 24 : 110;
+
+    /// <summary>A small chart (the ending's summary): no legend and no cursor.</summary>
+    public bool Compact { get; init; }
     const int YTicks = 4;
 
     static readonly Color[] SkillColours = [Theme.Pink, Theme.Gold, Theme.Mint, Theme.Lilac, Theme.Sky, Theme.StyleElegant];
@@ -114,7 +120,7 @@ public sealed class CareerChart : Node
 
     protected override void OnUpdate(FrameClock clock)
     {
-        if (Host is not { } host) return;
+        if (Compact || Host is not { } host) return;
         var p = host.Input.PointerPosition;
         if (p == lastPointer) return;
         lastPointer = p;
@@ -278,6 +284,7 @@ public sealed class CareerChart : Node
         // Legend, grid and value labels.
         foreach (var (x, w, text, colour) in legend)
         {
+            if (Compact) break;
             c.FillRect(new RectF(x, 22, w - 14, 56), 28, Theme.Cream);
             c.Circle(new Vector2(x + 28, 50), 12, colour);
             c.Circle(new Vector2(x + 28, 50), 12, Theme.Plum.WithAlpha(0.5f), 2);

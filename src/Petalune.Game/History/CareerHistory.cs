@@ -138,6 +138,9 @@ public sealed class CareerHistory
     /// <summary>The rows of an archived career (1 is the latest), read as the current file is; empty when there is none.</summary>
     public static List<HistoryRow> ReadArchive(int n) => Read(ArchiveName(n), repair: false);
 
+    /// <summary>Reads the file again, as a new start would (tools and benchmarks).</summary>
+    public void Reload() => Load();
+
     void Load()
     {
         rows.Clear();

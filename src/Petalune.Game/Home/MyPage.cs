@@ -177,6 +177,7 @@ public sealed class MyPage : Engine.Screens.Screen
         right.Pivot = new Vector2(0.5f, 0);
         LoveStatusButton = right.AddChild(SideButton("LoveStatusButton", "menu_love", "Hearts", Theme.PinkLight));
         LoveStatusButton.AddListener(ShowBoyStatus);
+        right.AddChild(SideButton("CareerButton", "crown_icon", "Career", Theme.Lilac)).AddListener(OnShowCareer);
         right.AddChild(SideButton("RateButton", "star", "Rate", Theme.Butter)).AddListener(OnReview);
         OptionButton.Bind(right.AddChild(SideButton("OptionButton", "share", "Options", Theme.Sky)));
     }
@@ -337,6 +338,9 @@ public sealed class MyPage : Engine.Screens.Screen
     public void OnTraining() => Depart(Scenes.Training);
     public void OnJob() => Depart(Scenes.Jobs);
     public void OnShowRecords() => Depart(Scenes.Records);
+
+    /// <summary>The career's charts; back comes here.</summary>
+    public void OnShowCareer() => SceneControl.Instance.GotoScene(Scenes.Career, Scenes.MyPage);
     public void OnDressup() => Depart(Scenes.DressRoom);
 
     public void OnMap()

@@ -35,7 +35,7 @@ public sealed class RecordsHistory : Screen
         concertTab.AddListener(OnConcert);
 
         var card = Root.AddChild(Theme.Panel("Card", Vector2.Zero, Theme.White.WithAlpha(0.95f)));
-        card.StretchToParent(new Insets(40, 400, 40, 60));
+        card.StretchToParent(new Insets(40, 400, 40, 200));
         var head = card.AddChild(Theme.Outlined("Head", Theme.Butter, 50, new Vector2(560, 100)));
         head.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 40));
         icon = head.AddChild(new Image("Icon") { PreserveAspect = true, Size = new Vector2(84, 84) });
@@ -48,6 +48,10 @@ public sealed class RecordsHistory : Screen
         var empty = well.AddChild(Theme.Text("Empty", "Nothing here yet.", Theme.BodySize, Theme.BodyFont, Theme.PlumSoft));
         empty.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 120));
         empty.Size = new Vector2(800, 80);
+
+        var career = Root.AddChild(Theme.Pill("CareerButton", "Career", new Vector2(300, 100), Theme.Accent));
+        career.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -70));
+        career.AddListener(() => SceneControl.Instance.GotoScene(Scenes.Career, Scenes.Records));
 
         OnStudio();
     }

@@ -49,23 +49,35 @@ public sealed class Ending : Screen
             star.AnchorAt(new Vector2(x > 0 ? 0 : 1, 0.5f), new Vector2(x, 0));
         }
 
+        // The whole career in one small chart: her fans over the years and the ranks she reached.
+        var history = History.CareerHistory.Instance;
+        if (history.Rows.Count > 1)
+        {
+            var summary = Root.AddChild(Theme.Panel("Summary", new Vector2(900, 400), Theme.White.WithAlpha(0.92f)));
+            summary.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -240));
+            var chart = summary.AddChild(new History.CareerChart("Chart", () => history.Rows, () => history.Version) { Compact = true });
+            chart.StretchToParent(new Insets(8, 10, 8, 6));
+        }
+
         var button = Root.AddChild(Theme.Pill("TitleButton", "Back to Title", new Vector2(560, 136), Theme.Primary));
         button.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -70));
         button.SetListener(BackToTitle);
 
-        Root.Animator.AddClip(Intro());
+        Root.Animator.AddClip(Intro(history.Rows.Count > 1));
         Root.Animator.Play("EndingIntro");
     }
 
     public void BackToTitle() => SceneControl.Instance.GotoScene(Scenes.Title);
 
-    static Clip Intro()
+    static Clip Intro(bool summary)
     {
         var clip = new Clip("EndingIntro");
         clip.Add(TrackProperty.Alpha, "Ed").Key(0, 0f).Key(1.2f, 1f, Ease.OutQuad);
         clip.Add(TrackProperty.Scale, "Ed").Key(0, new Vector2(1.06f)).Key(2.4f, Vector2.One, Ease.OutCubic);
         clip.Add(TrackProperty.Alpha, "TheEnd").Key(0, 0f).Key(0.9f, 0f).Key(1.6f, 1f, Ease.OutQuad);
         clip.Add(TrackProperty.Alpha, "TitleButton").Key(0, 0f).Key(1.3f, 0f).Key(1.9f, 1f, Ease.OutQuad);
+        if (summary)
+            clip.Add(TrackProperty.Alpha, "Summary").Key(0, 0f).Key(1.1f, 0f).Key(1.8f, 1f, Ease.OutQuad);
         return clip;
     }
 }

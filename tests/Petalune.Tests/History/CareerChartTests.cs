@@ -1,0 +1,158 @@
+using System.Text;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Input;
+using Petalune.Flow;
+using Petalune.History;
+using Petalune.Tests.TestSupport;
+
+namespace Petalune.Tests.History;
+
+public class CareerChartTests
+{
+    [Theory]
+    [InlineData(0, 0, 100, false, 500)]
+    [InlineData(100, 0, 100, false, 100)]
+    [InlineData(25, 0, 100, false, 400)]
+    [InlineData(250, 0, 100, false, 100)]      // above the top: on the top line
+    [InlineData(-5, 0, 100, false, 500)]       // below: on the axis
+    [InlineData(99, 0, 9999, true, 300)]       // log10(100) is half of log10(10000)
+    [InlineData(-40, 0, 9999, true, 500)]
+    public void ValuesMapOntoTheAxis(double value, double low, double high, bool log, float y) =>
+        Assert.Equal(y, ChartMath.ToY(value, low, high, top: 100, bottom: 500, log), 3);
+
+    [Fact]
+    public void DaysMapOntoTheTimeAxisAndBack()
+    {
+        Assert.Equal(100f, ChartMath.ToX(0, 3650, 100, 1000));
+        Assert.Equal(1000f, ChartMath.ToX(3649, 3650, 100, 1000));
+        foreach (int day in new[] { 0, 1, 365, 1824, 3649 })
+            Assert.Equal(day, ChartMath.DayAt(ChartMath.ToX(day, 3650, 100, 1000), 3650, 100, 1000));
+        Assert.Equal(0, ChartMath.DayAt(-50, 3650, 100, 1000));
+        Assert.Equal(3649, ChartMath.DayAt(5000, 3650, 100, 1000));
+        Assert.Equal([1, 1.2, 5, 10, 3000], new[] { 0.0, 1.1, 4.2, 9.5, 2500 }.Select(ChartMath.NiceTop));
+    }
+
+    [Fact]
+    public void TheReductionKeepsEveryPeakAndDipInOrder()
+    {
+        var values = new float[3650];
+        for (int i = 0; i < values.Length; i++) values[i] = i;      // a steady climb
+        values[1234] = 99_999;                                        // one day's spike
+        values[2345] = -500;                                          // one day's dip
+        var into = new (int Index, float Value)[400];
+        int n = ChartMath.Reduce(values, 200, into);
+        var kept = into.AsSpan(0, n).ToArray();
+
+        Assert.InRange(n, 200, 400);
+        Assert.Contains((1234, 99_999f), kept);
+        Assert.Contains((2345, -500f), kept);
+        Assert.Equal((0, 0f), kept[0]);
+        Assert.Equal((3649, 3649f), kept[^1]);
+        Assert.Equal(kept.Select(k => k.Index).Order(), kept.Select(k => k.Index));
+
+        // A short series is kept whole.
+        Assert.Equal(3, ChartMath.Reduce([5, 1, 7], 200, into));
+        Assert.Equal(0, ChartMath.Reduce([], 200, into));
+    }
+
+    static void WriteHistory(string dataDirectory, int days)
+    {
+        var b = new StringBuilder();
+        for (int d = 0; d < days; d++)
+        {
+            var row = new HistoryRow { Day = d, Money = 1000 + d * 10, Fans = d * d, Rank = d / 100, Energy = 50 };
+            for (int k = 0; k < HistoryRow.SkillCount; k++) row.SetSkill(k, d / 10 + k);
+            for (int k = 0; k < HistoryRow.TargetCount; k++) row.SetAffection(k, d * k);
+            if (d == 40) { row.Happenings = Happening.Release; }
+            if (d == 100) { row.Happenings = Happening.RankUp | Happening.Event; row.EventId = "st04"; }
+            row.AppendLine(b);
+        }
+        File.WriteAllText(Path.Combine(dataDirectory, CareerHistory.FileName), b.ToString());
+    }
+
+    [Fact]
+    public void TheScreenShowsTabsAndATooltipDrivenByTheKeyboard()
+    {
+        using var h = GameHost.Start();
+        WriteHistory(h.DataDirectory, 400);
+        h.Load(Scenes.Career);
+        h.Frames(2);
+        var screen = Assert.IsType<CareerScreen>(h.Host.Screens.Current);
+        var chart = screen.Chart;
+        Assert.Equal((400, -1, ChartTab.Fans), (chart.Days, chart.Cursor, chart.Tab));
+        Assert.Empty(chart.Tooltip);
+
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        Assert.Equal(1, chart.Cursor);
+        Assert.Equal(["January 2, year 1", "Fans  1", "Rank 0"], chart.Tooltip);
+        h.Press(Key.Right, KeyModifiers.Shift);
+        Assert.Equal(31, chart.Cursor);
+        Assert.Equal("February 1, year 1", chart.Tooltip[0]);
+        h.Press(Key.End);
+        Assert.Equal(399, chart.Cursor);
+        h.Press(Key.Right);
+        Assert.Equal(399, chart.Cursor);                                    // kept on the chart
+
+        h.Click("SkillsTab");
+        Assert.Equal(ChartTab.Skills, chart.Tab);
+        h.Press(Key.Home);
+        h.Press(Key.Right, KeyModifiers.Shift);
+        h.Press(Key.Right, KeyModifiers.Shift);
+        h.Press(Key.Right, KeyModifiers.Shift);
+        h.Press(Key.Right, KeyModifiers.Shift);
+        h.Press(Key.Right, KeyModifiers.Shift);
+        h.Press(Key.Right, KeyModifiers.Shift);
+        h.Press(Key.Left, KeyModifiers.Shift);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        Assert.Equal(160, chart.Cursor);
+        Assert.Equal(8, chart.Tooltip.Count);                             // the date, six skills, the rank
+        Assert.Equal("Stamina  16", chart.Tooltip[1]);
+
+        h.Click("AffectionTab");
+        h.Press(Key.Home);
+        h.Press(Key.Left);
+        Assert.Equal(0, chart.Cursor);
+        h.Press(Key.End);
+        Assert.Equal("Luka  798", chart.Tooltip[3]);
+
+        // One line per series, no more points than two per column, the rank ribbon and the markers drawn.
+        var lines = h.Renderer.Commands.Where(c => c.Kind == DrawKind.Polyline).ToList();
+        Assert.Equal(8, lines.Count);                                      // four series, each over a white edge
+        Assert.All(lines, l => Assert.True(l.Length <= 2 * (int)chart.PlotArea.Width));
+    }
+
+    [Fact]
+    public void AnEmptyHistoryOpensWithItsMessageAndNoCursor()
+    {
+        using var h = GameHost.Start();
+        h.Load(Scenes.Career);
+        h.Frames(2);
+        var chart = Assert.IsType<CareerScreen>(h.Host.Screens.Current).Chart;
+        h.Press(Key.Right);
+        Assert.Equal((0, -1), (chart.Days, chart.Cursor));
+        Assert.Contains(h.Renderer.Commands, c => c.Kind == DrawKind.Text && c.DrawnText.StartsWith("The story of her career"));
+    }
+
+    [Fact]
+    public void ASteadyFrameOfTheChartAllocatesNothing()
+    {
+        using var h = GameHost.Start();
+        WriteHistory(h.DataDirectory, 3650);
+        h.Load(Scenes.Career);
+        h.Press(Key.Right);
+        h.Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
