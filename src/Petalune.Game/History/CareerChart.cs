@@ -27,7 +27,9 @@ public sealed class CareerChart : Node
     const float AxisLabels = 58, RibbonHeight = 44, BottomMargin = AxisLabels + RibbonHeight + 20;
     float LeftMargin => Compact ? 120 : 150;
     float RightMargin => Compact ? 24 : 34;
-    float TopMargin => Compact ? 24 : 110;
+    const float LegendRow = 64;
+    float TopMargin => Compact ? 24 : 46 + legendRows * LegendRow;
+    int legendRows = 1;
 
     /// <summary>A small chart (the ending's summary): no legend and no cursor.</summary>
     public bool Compact { get; init; }
@@ -66,7 +68,7 @@ public sealed class CareerChart : Node
     readonly List<(float X, string Text)> xLabels = [];
     readonly List<(float X0, float X1, string Text, Color Colour)> ribbon = [];
     readonly List<(float X, Color Colour)> markers = [];
-    readonly List<(float X, float Width, string Text, Color Colour)> legend = [];
+    readonly List<(float X, float Y, float Width, string Text, Color Colour)> legend = [];
     string[] tipLines = [];
     int tipFor = -1;
     RectF plot;
@@ -145,6 +147,7 @@ public sealed class CareerChart : Node
 
     void Build()
     {
+        BuildLegend();
         plot = new RectF(LeftMargin, TopMargin, MathF.Max(10, Size.X - LeftMargin - RightMargin), MathF.Max(10, Size.Y - TopMargin - BottomMargin));
         int n = rows.Count;
         (seriesNames, seriesColours) = tab switch
@@ -230,12 +233,32 @@ public sealed class CareerChart : Node
             markers.Add((x, (h & Happening.Event) != 0 ? Theme.Lilac : (h & Happening.Release) != 0 ? Theme.Pink : Theme.Gold));
         }
 
-        legend.Clear();
-        float lx = plot.X;
-        for (int k = 0; k < s; k++)
+    }
+
+    // The series' names in rows across the top, as many rows as they need.
+    void BuildLegend()
+    {
+        string[] names = tab switch
         {
-            float w = 44 + Fonts().Measure(LegendText.Font, LegendText.Size, seriesNames[k], 0, seriesNames[k].Length) + 30;
-            legend.Add((lx, w, seriesNames[k], seriesColours[k]));
+            ChartTab.Fans => ["Fans"],
+            ChartTab.Money => ["Money"],
+            ChartTab.Skills => [.. Enumerable.Range(0, HistoryRow.SkillCount).Select(HistoryRow.SkillName)],
+            _ => [.. Enumerable.Range(0, HistoryRow.TargetCount).Select(HistoryRow.TargetName)],
+        };
+        var colours = tab switch { ChartTab.Fans => [Theme.Pink], ChartTab.Money => [Theme.Gold], ChartTab.Skills => SkillColours, _ => TargetColours };
+        legend.Clear();
+        float left = 40, lx = left, ly = 22;
+        legendRows = 1;
+        for (int k = 0; k < names.Length; k++)
+        {
+            float w = 44 + Fonts().Measure(LegendText.Font, LegendText.Size, names[k], 0, names[k].Length) + 30;
+            if (lx + w > Size.X - 20 && lx > left)
+            {
+                lx = left;
+                ly += LegendRow;
+                legendRows++;
+            }
+            legend.Add((lx, ly, w, names[k], colours[k]));
             lx += w;
         }
     }
@@ -282,18 +305,19 @@ public sealed class CareerChart : Node
         float lineH = AxisText.Size * 1.25f;
 
         // Legend, grid and value labels.
-        foreach (var (x, w, text, colour) in legend)
+        foreach (var (x, ly, w, text, colour) in legend)
         {
             if (Compact) break;
-            c.FillRect(new RectF(x, 22, w - 14, 56), 28, Theme.Cream);
-            c.Circle(new Vector2(x + 28, 50), 12, colour);
-            c.Circle(new Vector2(x + 28, 50), 12, Theme.Plum.WithAlpha(0.5f), 2);
-            c.Text(text, 0, text.Length, LegendText, new Vector2(x + 48, 50 - LegendText.Size * 0.62f));
+            c.FillRect(new RectF(x, ly, w - 14, 56), 28, Theme.Cream);
+            c.Circle(new Vector2(x + 28, ly + 28), 12, colour);
+            c.Circle(new Vector2(x + 28, ly + 28), 12, Theme.Plum.WithAlpha(0.5f), 2);
+            c.Text(text, 0, text.Length, LegendText, new Vector2(x + 48, ly + 28 - LegendText.Size * 0.62f));
         }
         for (int t = 0; t <= YTicks; t++)
         {
             float y = plot.Bottom - plot.Height * t / YTicks;
             c.FillRect(new RectF(plot.X, y - 1, plot.Width, 2), 1, t == 0 ? Theme.Plum.WithAlpha(0.35f) : Grid);
+            if (rows.Count == 0) continue;
             var label = yLabels[t];
             float w = c.Fonts.Measure(AxisText.Font, AxisText.Size, label, 0, label.Length);
             c.Text(label, 0, label.Length, AxisText, new Vector2(plot.X - 18 - w, y - lineH * 0.5f));

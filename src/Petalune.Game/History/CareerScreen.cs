@@ -65,7 +65,7 @@ public sealed class CareerScreen : Screen
 
     static string Summary(IReadOnlyList<HistoryRow> rows)
     {
-        if (rows.Count == 0) return "No day has passed yet.\nEvery day she lives will be drawn here.";
+        if (rows.Count == 0) return "No day has passed yet.\nEach day will be drawn here.";
         var last = rows[^1];
         int peakFans = rows.Max(r => r.Fans), best = rows.Max(r => r.Rank);
         int releases = rows.Count(r => (r.Happenings & Happening.Release) != 0), concerts = rows.Count(r => (r.Happenings & Happening.Concert) != 0);

@@ -28,12 +28,12 @@ public static class ChartMath
     public static int DayAt(float x, int days, float left, float right) =>
         days <= 1 || right <= left ? 0 : (int)MathF.Round(Math.Clamp((x - left) / (right - left), 0, 1) * (days - 1));
 
-    /// <summary>A round top for an axis at or above <paramref name="max"/>: 1, 1.2, 1.6, 2, 2.4, 3, 4, 5, 6 or 8 times a power of ten, so four ticks fall on round values (1 for nothing).</summary>
+    /// <summary>A round top for an axis at or above <paramref name="max"/>: 1, 1.2, 1.6, 2, 2.4, 3, 4, 6 or 8 times a power of ten, so that its four quarters are round too (4 at least).</summary>
     public static double NiceTop(double max)
     {
-        if (max <= 1) return 1;
+        if (max <= 4) return 4;
         double p = Math.Pow(10, Math.Floor(Math.Log10(max)));
-        foreach (double m in (ReadOnlySpan<double>)[1, 1.2, 1.6, 2, 2.4, 3, 4, 5, 6, 8, 10])
+        foreach (double m in (ReadOnlySpan<double>)[1, 1.2, 1.6, 2, 2.4, 3, 4, 6, 8, 10])
             if (m * p >= max) return m * p;
         return 10 * p;
     }

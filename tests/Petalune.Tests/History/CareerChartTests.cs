@@ -29,7 +29,7 @@ public class CareerChartTests
             Assert.Equal(day, ChartMath.DayAt(ChartMath.ToX(day, 3650, 100, 1000), 3650, 100, 1000));
         Assert.Equal(0, ChartMath.DayAt(-50, 3650, 100, 1000));
         Assert.Equal(3649, ChartMath.DayAt(5000, 3650, 100, 1000));
-        Assert.Equal([1, 1.2, 5, 10, 3000], new[] { 0.0, 1.1, 4.2, 9.5, 2500 }.Select(ChartMath.NiceTop));
+        Assert.Equal([4, 4, 6, 10, 3000, 60], new[] { 0.0, 1.1, 4.2, 9.5, 2500, 47 }.Select(ChartMath.NiceTop));
     }
 
     [Fact]
