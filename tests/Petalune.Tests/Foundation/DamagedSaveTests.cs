@@ -6,7 +6,7 @@ using Petalune.Foundation;
 using Petalune.Music;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;
-using static Petalune.Tests.Music.StudioModelTests;
+using static Petalune.Tests.Player.CareerResetTests;
 
 namespace Petalune.Tests.Foundation;
 
@@ -15,21 +15,6 @@ public class DamagedSaveTests
 {
     /// <summary>How a record is saved twice through the game, and what its model then holds.</summary>
     sealed record Record(string File, Action SaveFirst, Action SaveSecond, Func<string> Probe, string First, string Fresh);
-
-    static void Release(string name) =>
-        StudioModel.Instance.GetMusicScore(GameModel.Instance.User, new StudioInfo
-        {
-            Mv = StudioModel.Instance.GetStudio().MVs[0],
-            Music = StudioModel.Instance.GetStudio().Musics[0],
-            Genre = StudioModel.Instance.GetStudio().Genres[0],
-            MusicName = name,
-        }, "1/1/1");
-
-    static void Concert(string name)
-    {
-        var model = ConcertTourModel.Instance;
-        model.GetConcertScore(Performer(1), model.GetConcertInfos(0)[0], model.GetConcertGenre()[0], name, [], "Pure", "1/1/1");
-    }
 
     static string Slot() => string.Join(";", (SaveManager.LoadDictionary(DressupModel.GetSlotName(0)) ?? []).Select(p => p.Key + "=" + p.Value).Order());
 

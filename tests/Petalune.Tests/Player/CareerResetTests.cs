@@ -9,7 +9,8 @@ namespace Petalune.Tests.Player;
 
 public class CareerResetTests
 {
-    static void Release(string name) =>
+    /// <summary>Releases a single through the studio, as the screens do.</summary>
+    internal static void Release(string name) =>
         StudioModel.Instance.GetMusicScore(GameModel.Instance.User, new StudioInfo
         {
             Mv = StudioModel.Instance.GetStudio().MVs[0],
@@ -18,7 +19,8 @@ public class CareerResetTests
             MusicName = name,
         }, "1/1/1");
 
-    static void Concert(string name)
+    /// <summary>Holds a concert through the concert model, as the stage does.</summary>
+    internal static void Concert(string name)
     {
         var model = ConcertTourModel.Instance;
         model.GetConcertScore(Performer(1), model.GetConcertInfos(0)[0], model.GetConcertGenre()[0], name, [], "Pure", "1/1/1");
