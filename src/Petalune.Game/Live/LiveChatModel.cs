@@ -56,6 +56,10 @@ public sealed class LiveChatModel
 
     private ChatCommentMaster master = new();
 
+    // The stream in which each comment last floods in (0: not since the game started), for the order of the next queue.
+    private readonly Dictionary<ChatInfo, int> lastStream = new(ReferenceEqualityComparer.Instance);
+    private int streams;
+
     private LiveChatModel()
     {
     }
@@ -85,6 +89,24 @@ public sealed class LiveChatModel
 
     /// <summary>The comments a performer of this rank can see, in file order.</summary>
     public List<ChatInfo> GetCommentsByRank(int r) => [.. master.Comments.Where(c => c.UnlockAtRank <= r)];
+
+    /// <summary>
+    /// A stream's comment queue: the comments of her rank, shuffled, and then those that flooded in longest ago (or not
+    /// at all since the game started) put first, the shuffle deciding among comments of the same stream. So a stream shows
+    /// what the last ones did not, and a comment comes back only once the rest of her pool has been round.
+    /// </summary>
+    public List<ChatInfo> GetStreamQueue(int rank)
+    {
+        var list = GetCommentsByRank(rank);
+        Shuffle.ShuffleList(list);
+        return [.. list.OrderBy(c => lastStream.GetValueOrDefault(c))]; // a stable order: the shuffle stays among equals
+    }
+
+    /// <summary>A new stream begins: the comments it floods are its own from now on.</summary>
+    public void BeginStream() => streams++;
+
+    /// <summary>A comment flooded into the current stream.</summary>
+    public void NoteShown(ChatInfo c) => lastStream[c] = streams;
 
     /// <summary>The energy a stream costs.</summary>
     public static int GetUsedEnergyPt(int rank) => rank * 10;

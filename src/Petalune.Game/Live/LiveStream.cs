@@ -9,8 +9,8 @@ namespace Petalune.Live;
 public readonly record struct StreamOutcome(int Fans, int Income);
 
 /// <summary>
-/// One live stream: it takes the day it opens on; the comments of her rank come in a shuffled queue, refilled when
-/// it runs dry; each answer is judged with her face, a loving comment answered best wins its writer's affection;
+/// One live stream: it takes the day it opens on; the comments of her rank come in a shuffled queue, those the last
+/// streams showed at its back, refilled when it runs dry; each answer is judged with her face, a loving comment answered best wins its writer's affection;
 /// at the end the points times the rank are the fans, and an event's live concert pays an income. Leaving keeps them.
 /// </summary>
 public sealed class LiveStream
@@ -43,6 +43,7 @@ public sealed class LiveStream
     public LiveStream(CareerModels c)
     {
         career = c;
+        c.Chat.BeginStream();
         Refill();
         c.Calendar.Forward(1);
     }
@@ -58,17 +59,18 @@ public sealed class LiveStream
 
     void Refill()
     {
-        var list = career.Chat.GetCommentsByRank(career.User.Rank);
-        Shuffle.ShuffleList(list);
         queue.Clear();
-        foreach (var c in list) queue.Enqueue(c);
+        foreach (var c in career.Chat.GetStreamQueue(career.User.Rank)) queue.Enqueue(c);
     }
 
     /// <summary>The next comment of the stream; nothing when no comment is open to her rank.</summary>
     public ChatInfo? NextComment()
     {
         if (queue.Count == 0) Refill();
-        return queue.Count == 0 ? null : queue.Dequeue();
+        if (queue.Count == 0) return null;
+        var next = queue.Dequeue();
+        career.Chat.NoteShown(next);
+        return next;
     }
 
     /// <summary>Answers a comment with a face: the reaction and its points; a loving comment answered best raises its writer's affection.</summary>

@@ -74,6 +74,22 @@ public class LiveTalkTests
     }
 
     [Fact]
+    public void AStreamShowsFirstWhatTheLastStreamDidNotAndRepeatsOnlyOnceItsPoolIsRound()
+    {
+        // Shuffles keep the file order here, so any other order is the streams' memory at work.
+        using var s = new LiveStage(Praise + "," + EricLove + "," + Attack);
+        s.Game.User.Rank = 2;
+        static string[] Flood(LiveStream stream, int n) => [.. Enumerable.Range(0, n).Select(_ => stream.NextComment()!.Message)];
+
+        var first = Flood(new LiveStream(CareerModels.Current), 2);
+        Assert.Equal(["You were amazing!", "Saw you today."], first);
+
+        // The next stream starts with the one nobody saw; its pool round, the comments repeat in a new queue.
+        var second = Flood(new LiveStream(CareerModels.Current), 5);
+        Assert.Equal(["Boring.", "You were amazing!", "Saw you today.", "You were amazing!", "Saw you today."], second);
+    }
+
+    [Fact]
     public void TheNumberKeysMakeTheFacesOfTheBarLeftToRight()
     {
         using var s = new LiveStage(Praise);
