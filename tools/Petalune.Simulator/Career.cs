@@ -81,7 +81,7 @@ public sealed class Career
             Turn();
         }
         result.EndDay = Today;
-        result.LongestSilence = Math.Max(result.LongestSilence, Today - result.LastEventDay);
+        result.NoteSilence(result.LastEventDay, Today - result.LastEventDay);
         var love = Game.GetUserLove();
         result.Love = [love.Yeon.Exp, love.Eric.Exp, love.Luka.Exp, love.Louis.Exp];
         NoteYear();

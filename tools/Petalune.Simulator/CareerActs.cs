@@ -58,8 +58,9 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
                 return;
             }
             int today = Simulator.Career.DayOf(career.Calendar.GetCurrentDate());
-            result.LongestSilence = Math.Max(result.LongestSilence, today - result.LastEventDay);
+            result.NoteSilence(result.LastEventDay, today - result.LastEventDay);
             result.LastEventDay = today;
+            result.EventDays.Add((today, e.Id));
             result.EventsSeen++;
             foreach (var line in career.Story.GetDialog(e.Name)!.Dialogs)
             {

@@ -31,6 +31,18 @@ public sealed class CareerResult
     /// <summary>The day the last event played, and the most days between two events (or from the last to the end).</summary>
     public int LastEventDay { get; set; }
     public int LongestSilence { get; set; }
+    /// <summary>The day the longest silence began (the day of the event before it).</summary>
+    public int SilenceFrom { get; set; }
+    /// <summary>Every event played, with its day, in playing order.</summary>
+    public List<(int Day, string Id)> EventDays { get; } = [];
+
+    /// <summary>A silence of <paramref name="days"/> that began on <paramref name="from"/>: kept when it is the longest yet.</summary>
+    public void NoteSilence(int from, int days)
+    {
+        if (days <= LongestSilence) return;
+        LongestSilence = days;
+        SilenceFrom = from;
+    }
     /// <summary>How often each comment floods a stream, by its text.</summary>
     public Dictionary<string, int> CommentsShown { get; } = [];
     /// <summary>Jobs worked, by job id.</summary>

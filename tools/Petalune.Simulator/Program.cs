@@ -10,6 +10,7 @@ namespace Petalune.Simulator;
 /// <c>dotnet run --project tools/Petalune.Simulator -c Release -- [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--history DIR]</c>
 /// <c>--check [--goals ID,ID]</c> plays only the policies the goals need and prints each goal as met or MISSED (exit 1 when one is missed).
 /// <c>--history DIR</c> keeps each career's history file there as <c>policy-seed.txt</c>.
+/// <c>--events DIR</c> writes the events each career played, one "year day id" a line, as <c>policy-seed.events.txt</c>.
 /// </summary>
 public static class Program
 {
@@ -19,7 +20,7 @@ public static class Program
         string data = Path.Combine(AppContext.BaseDirectory, "data");
         string? only = null;
         bool markdown = false, check = false;
-        string? goalList = null;
+        string? goalList = null, eventsDir = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -33,8 +34,9 @@ public static class Program
                 case "--goals" when i + 1 < args.Length: goalList = args[++i]; break;
                 case "--unpaid-concerts": Career.ConcertsPay = false; break;
                 case "--history" when i + 1 < args.Length: CareerHost.HistoryDirectory = Path.GetFullPath(args[++i]); break;
+                case "--events" when i + 1 < args.Length: eventsDir = Path.GetFullPath(args[++i]); break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]] [--history DIR]");
+                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]] [--history DIR] [--events DIR]");
                     Console.WriteLine("goals: " + string.Join(", ", BalanceCheck.Goals.Select(g => g.Id)));
                     return 0;
                 default:
@@ -59,7 +61,9 @@ public static class Program
             {
                 try
                 {
-                    results.Add(CareerHost.Play(policy, data, seed * 1000 + n));
+                    var played = CareerHost.Play(policy, data, seed * 1000 + n);
+                    results.Add(played);
+                    if (eventsDir is not null) WriteEvents(eventsDir, played, seed * 1000 + n);
                 }
                 catch (FatalDataException e)
                 {
@@ -156,7 +160,7 @@ public static class Program
             ]));
         }
         sb.AppendLine();
-        sb.AppendLine("The story and the variety: events played, spoken lines read and minutes of reading (averages), the longest stretch of days without an event, the comment shown most often in one career, and the share of the jobs taken by the most-taken job (at most over the careers).");
+        sb.AppendLine("The story and the variety: events played, spoken lines read and minutes of reading (averages), the longest stretch of days without an event (and the day it began), the comment shown most often in one career, and the share of the jobs taken by the most-taken job (at most over the careers).");
         sb.AppendLine();
         sb.AppendLine(Cell(["policy", "events", "lines", "reading min", "longest silence", "top comment", "top job"]));
         if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", 7)));
@@ -167,7 +171,7 @@ public static class Program
             string topJobId = group.SelectMany(r => r.JobsTaken).GroupBy(kv => kv.Key).OrderByDescending(g => g.Sum(kv => kv.Value)).Select(g => g.Key).FirstOrDefault() ?? "—";
             sb.AppendLine(Cell([
                 group.Key, Mean(r => r.EventsSeen).ToString("0", inv), Mean(r => r.LinesRead).ToString("0", inv), Mean(r => r.ReadingMinutes).ToString("0", inv),
-                group.Max(r => r.LongestSilence).ToString(inv), group.Max(r => r.CommentsShown.Values.DefaultIfEmpty(0).Max()).ToString(inv),
+                Silence(group.MaxBy(r => r.LongestSilence)!), group.Max(r => r.CommentsShown.Values.DefaultIfEmpty(0).Max()).ToString(inv),
                 $"{(100 * topJob).ToString("0", inv)} % ({topJobId})",
             ]));
         }
@@ -184,6 +188,18 @@ public static class Program
         sb.AppendLine();
         return sb.ToString();
     }
+
+    /// <summary>The events a career played, one "y1 d107 st02" a line, for reading a career's story in order.</summary>
+    static void WriteEvents(string dir, CareerResult r, int seed)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllLines(Path.Combine(dir, $"{r.Policy.Replace(' ', '-')}-{seed}.events.txt"),
+            r.EventDays.Select(e => $"y{e.Day / 365 + 1} d{e.Day % 365 + 1} {e.Id}"));
+    }
+
+    /// <summary>A career's longest silence: its days, and the year and day it began.</summary>
+    static string Silence(CareerResult r) =>
+        r.LongestSilence.ToString(CultureInfo.InvariantCulture) + $" (y{r.SilenceFrom / 365 + 1} d{r.SilenceFrom % 365 + 1})";
 
     static string Short(int v)
     {

@@ -49,7 +49,8 @@ public class ShippedIdTests
         "qu_blockbuster", "qu_world_show", "qu_royal_gala", "qu_haute", "qu_global_cover", "qu_global_ad",
         "qu_documentary", "qu_stadium", "qu_period_drama", "qu_award_presenter", "qu_late_show", "qu_watch",
         "qu_museum_gown", "qu_anniversary_issue", "qu_opening_ceremony", "qu_symphony", "qu_dance_film",
-        "qu_couture_line", "qu_biography", "qu_global_tour_ad", "qu_theatre",
+        "qu_couture_line", "qu_biography", "qu_global_tour_ad", "qu_theatre", "qu_charity_single", "qu_opera_gala",
+        "qu_masterclass", "qu_jeweller", "qu_costume_show", "qu_portrait_issue",
     ];
 
     [Fact]
