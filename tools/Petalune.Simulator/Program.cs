@@ -11,6 +11,8 @@ namespace Petalune.Simulator;
 /// <c>--check [--goals ID,ID]</c> plays only the policies the goals need and prints each goal as met or MISSED (exit 1 when one is missed).
 /// <c>--history DIR</c> keeps each career's history file there as <c>policy-seed.txt</c>.
 /// <c>--events DIR</c> writes the events each career played, one "year day id" a line, as <c>policy-seed.events.txt</c>.
+/// Careers run side by side on <c>--threads N</c> threads (default: one a core), each in a game context of its own
+/// with its saves in memory; <c>--files</c> gives each career a scratch folder of real files instead.
 /// </summary>
 public static class Program
 {
@@ -19,7 +21,8 @@ public static class Program
         int careers = 20, seed = 1;
         string data = Path.Combine(AppContext.BaseDirectory, "data");
         string? only = null;
-        bool markdown = false, check = false;
+        bool markdown = false, check = false, realFiles = false;
+        int threads = Environment.ProcessorCount;
         string? goalList = null, eventsDir = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -35,8 +38,10 @@ public static class Program
                 case "--unpaid-concerts": Career.ConcertsPay = false; break;
                 case "--history" when i + 1 < args.Length: CareerHost.HistoryDirectory = Path.GetFullPath(args[++i]); break;
                 case "--events" when i + 1 < args.Length: eventsDir = Path.GetFullPath(args[++i]); break;
+                case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out threads) && threads >= 1: i++; break;
+                case "--files": realFiles = true; break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]] [--history DIR] [--events DIR]");
+                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]] [--history DIR] [--events DIR] [--threads N] [--files]");
                     Console.WriteLine("goals: " + string.Join(", ", BalanceCheck.Goals.Select(g => g.Id)));
                     return 0;
                 default:
@@ -54,24 +59,21 @@ public static class Program
         if (check && goals is null)
             return 2;
         var needed = goals?.SelectMany(g => g.Policies).ToHashSet();
-        var results = new List<CareerResult>();
-        foreach (var policy in Policy.All.Where(p => (only is null || p.Name == only) && (needed is null || needed.Contains(p.Name))))
+        var plays = Policy.All.Where(p => (only is null || p.Name == only) && (needed is null || needed.Contains(p.Name)))
+            .SelectMany(policy => Enumerable.Range(0, careers).Select(n => (policy, seed * 1000 + n))).ToList();
+        List<CareerResult> results;
+        try
         {
-            for (int n = 0; n < careers; n++)
-            {
-                try
-                {
-                    var played = CareerHost.Play(policy, data, seed * 1000 + n);
-                    results.Add(played);
-                    if (eventsDir is not null) WriteEvents(eventsDir, played, seed * 1000 + n);
-                }
-                catch (FatalDataException e)
-                {
-                    Console.Error.WriteLine($"Data is broken: {e.Message}");
-                    return 1;
-                }
-            }
+            results = [.. CareerHost.PlayAll(plays, data, threads, realFiles)];
         }
+        catch (FatalDataException e)
+        {
+            Console.Error.WriteLine($"Data is broken: {e.Message}");
+            return 1;
+        }
+        if (eventsDir is not null)
+            for (int i = 0; i < plays.Count; i++)
+                WriteEvents(eventsDir, results[i], plays[i].Item2);
 
         if (goals is not null)
         {
@@ -83,15 +85,28 @@ public static class Program
             return met && broken.Count == 0 ? 0 : 1;
         }
 
-        Console.Write(Report(results, careers, markdown));
-        var catalogue = EventModel.Instance.GetEventById("st01") is null ? [] : AllEventIds(data);
-        var unseen = catalogue.Where(id => !results.Any(r => r.Events.Contains(id))).ToList();
-        Console.WriteLine(unseen.Count == 0 ? "Every event was seen by some career." : "Events no career saw: " + string.Join(", ", unseen));
-        var problems = results.SelectMany(r => r.Problems).Distinct().ToList();
-        foreach (var p in problems)
-            Console.WriteLine("problem: " + p);
-        return problems.Count == 0 ? 0 : 1;
+        Console.Write(Summary(results, careers, markdown, data));
+        return results.Any(r => r.Problems.Count > 0) ? 1 : 0;
     }
+
+    /// <summary>What a batch prints: the balance tables, the events no career saw and every problem met.</summary>
+    public static string Summary(IReadOnlyList<CareerResult> results, int careers, bool markdown, string data)
+    {
+        var sb = new StringBuilder(Report([.. results], careers, markdown));
+        var catalogue = HasEvent(data, "st01") ? AllEventIds(data) : [];
+        var unseen = catalogue.Where(id => !results.Any(r => r.Events.Contains(id))).ToList();
+        sb.AppendLine(unseen.Count == 0 ? "Every event was seen by some career." : "Events no career saw: " + string.Join(", ", unseen));
+        foreach (var p in results.SelectMany(r => r.Problems).Distinct())
+            sb.AppendLine("problem: " + p);
+        return sb.ToString();
+    }
+
+    /// <summary>Whether the game's story, loaded from <paramref name="data"/> as a career loads it, holds the event.</summary>
+    static bool HasEvent(string data, string id) => GameContext.Run(new GameContext(), () =>
+    {
+        CareerHost.Start(new MemoryFileStore(new PackagedReads(data)), seed: 0);
+        return EventModel.Instance.GetEventById(id) is not null;
+    });
 
     static List<string> AllEventIds(string data)
     {

@@ -84,17 +84,20 @@ public sealed class DirectoryFileStore : IFileStore
     }
 
     /// <summary>Full path of a packaged file; refuses rooted paths and ".." segments.</summary>
-    public string PackagedPath(string relativePath)
+    public string PackagedPath(string relativePath) => PackagedPath(PackagedDirectory, relativePath);
+
+    /// <summary>Full path of a packaged file under <paramref name="packagedDirectory"/>; refuses rooted paths and ".." segments.</summary>
+    internal static string PackagedPath(string packagedDirectory, string relativePath)
     {
         ArgumentNullException.ThrowIfNull(relativePath);
         var segments = relativePath.Split('/');
         if (relativePath.Length == 0 || Path.IsPathRooted(relativePath) || relativePath.IndexOfAny(['\\', '\0']) >= 0
             || segments.Any(s => s is "" or "." or ".."))
             throw new ArgumentException($"'{relativePath}' is not a relative path inside the packaged data.", nameof(relativePath));
-        return Path.Combine([PackagedDirectory, .. segments]);
+        return Path.Combine([packagedDirectory, .. segments]);
     }
 
-    static byte[]? ReadLimited(string path, int maxBytes)
+    internal static byte[]? ReadLimited(string path, int maxBytes)
     {
         try
         {

@@ -13,10 +13,8 @@ public class CareerBalanceTests
 {
     static readonly Lazy<IReadOnlyDictionary<string, CareerResult>> careers = new(() =>
     {
-        var results = new Dictionary<string, CareerResult>();
-        foreach (var policy in Policy.All)
-            results[policy.Name] = CareerHost.Play(policy, TestGame.DefaultPackagedDirectory, seed: 7);
-        return results;
+        var played = CareerHost.PlayAll([.. Policy.All.Select(p => (p, 7))], TestGame.DefaultPackagedDirectory, Environment.ProcessorCount);
+        return played.ToDictionary(r => r.Policy);
     });
 
     static int Year(int day) => day / 365 + 1;

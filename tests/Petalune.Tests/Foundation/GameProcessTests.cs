@@ -56,6 +56,71 @@ public class GameProcessTests
         Assert.Equal(1, SetUpUsesInstance.Instance.Seen);
     }
 
+    static HostServices MemoryHost() => new()
+    {
+        Preferences = new MemoryPreferenceStore(),
+        Files = new MemoryFileStore(new PackagedReads(TestGame.DefaultPackagedDirectory)),
+        Log = new MemoryLog(),
+        Clock = new ManualWallClock(),
+        Quit = new QuitSignal(),
+    };
+
+    [Fact]
+    public void AContextHasItsOwnHostAndInstancesAndLeavesTheProcessAlone()
+    {
+        using var game = TestGame.Fresh();
+        var outside = Counted.Instance;
+        var processHost = GameProcess.Host;
+        var host = MemoryHost();
+        var context = new GameContext(host);
+
+        var (inside, again, insideHost, createdBefore) = GameContext.Run(context, () =>
+        {
+            bool before = ProcessInstance<Counted>.IsCreated;
+            return (Counted.Instance, GameContext.Run(context, () => Counted.Instance), GameProcess.Host, before);
+        });
+        Assert.False(createdBefore);
+        Assert.NotSame(outside, inside);
+        Assert.Same(inside, again);
+        Assert.Same(host, insideHost);
+        Assert.Same(inside, GameContext.Run(context, () => Counted.Instance));
+
+        // Outside again: the process's own host and instance, untouched; a reset inside drops only the context's.
+        Assert.Same(processHost, GameProcess.Host);
+        Assert.Same(outside, Counted.Instance);
+        var afterReset = GameContext.Run(context, () =>
+        {
+            GameProcess.Reset(MemoryHost());
+            return (ProcessInstance<Counted>.IsCreated, Counted.Instance);
+        });
+        Assert.False(afterReset.IsCreated);
+        Assert.NotSame(inside, afterReset.Instance);
+        Assert.Same(outside, Counted.Instance);
+
+        // A context flows into the tasks started in it; one made without a host says so.
+        Assert.Same(host, GameContext.Run(new GameContext(host), () => Task.Run(() => GameProcess.Host).Result));
+        Assert.Throws<InvalidOperationException>(() => GameContext.Run(new GameContext(), () => GameProcess.Host));
+        Assert.Contains("SelfUsing", Assert.Throws<InvalidOperationException>(() => GameContext.Run(context, () => SelfUsing.Instance)).Message);
+        Assert.Equal(1, GameContext.Run(context, () => SetUpUsesInstance.Instance.Seen));
+    }
+
+    [Fact]
+    public void ContextsOnManyThreadsEachMakeTheirOwnInstanceOnce()
+    {
+        using var game = TestGame.Fresh();
+        var contexts = Enumerable.Range(0, 16).Select(_ => new GameContext(MemoryHost())).ToArray();
+        var seen = new Counted[contexts.Length, 50];
+        Parallel.For(0, contexts.Length * 50, n =>
+            seen[n % contexts.Length, n / contexts.Length] = GameContext.Run(contexts[n % contexts.Length], () => Counted.Instance));
+        for (int c = 0; c < contexts.Length; c++)
+        {
+            for (int k = 1; k < 50; k++)
+                Assert.Same(seen[c, 0], seen[c, k]);
+            for (int d = 0; d < c; d++)
+                Assert.NotSame(seen[c, 0], seen[d, 0]);
+        }
+    }
+
     [Fact]
     public void MissingMasterFileIsFatalInOrder()
     {
