@@ -12,9 +12,9 @@ namespace Petalune.Engine.Platform;
 public sealed class MemoryFileStore : IFileStore
 {
     readonly Lock gate = new();
-    readonly Dictionary<string, byte[]> current = new(StringComparer.Ordinal);
-    readonly Dictionary<string, byte[]> previous = new(StringComparer.Ordinal);
-    readonly Dictionary<string, byte[]> damaged = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Contents> current = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Contents> previous = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Contents> damaged = new(StringComparer.Ordinal);
     readonly PackagedReads packaged;
 
     /// <summary>An empty store whose shipped files are read through <paramref name="packaged"/>.</summary>
@@ -54,7 +54,7 @@ public sealed class MemoryFileStore : IFileStore
     public void WritePrivate(string fileName, ReadOnlySpan<byte> bytes)
     {
         Check(fileName);
-        var made = bytes.ToArray();
+        var made = new Contents(bytes.ToArray());
         lock (gate)
         {
             if (current.TryGetValue(fileName, out var old))
@@ -101,15 +101,10 @@ public sealed class MemoryFileStore : IFileStore
         Check(fileName);
         lock (gate)
         {
-            if (!current.TryGetValue(fileName, out var old) || old.Length == 0)
-            {
-                current[fileName] = bytes.ToArray();
-                return;
-            }
-            var grown = new byte[old.Length + bytes.Length];
-            old.CopyTo(grown, 0);
-            bytes.CopyTo(grown.AsSpan(old.Length));
-            current[fileName] = grown;
+            if (current.TryGetValue(fileName, out var file))
+                file.Append(bytes);
+            else
+                current[fileName] = new Contents(bytes.ToArray());
         }
     }
 
@@ -120,10 +115,9 @@ public sealed class MemoryFileStore : IFileStore
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         lock (gate)
         {
-            if (!current.TryGetValue(fileName, out var old))
+            if (!current.TryGetValue(fileName, out var file))
                 throw new FileNotFoundException($"No private file {fileName}.", fileName);
-            if (length < old.Length)
-                current[fileName] = old[..(int)length];
+            file.Cut(length);
         }
     }
 
@@ -145,11 +139,31 @@ public sealed class MemoryFileStore : IFileStore
     public byte[]? ReadPackaged(string relativePath) => packaged.Read(relativePath);
 
     /// <summary>A copy, so what a reader does to its bytes never reaches the store (a real file read gives fresh bytes too).</summary>
-    static byte[]? Copy(Dictionary<string, byte[]> files, string fileName)
+    static byte[]? Copy(Dictionary<string, Contents> files, string fileName) =>
+        files.TryGetValue(fileName, out var file) && file.Length <= DirectoryFileStore.MaxPrivateFileBytes ? file.ToArray() : null;
+
+    /// <summary>The bytes of one file, with room to grow: a history appended to every day is not copied whole each time.</summary>
+    sealed class Contents(byte[] bytes)
     {
-        if (!files.TryGetValue(fileName, out var bytes) || bytes.Length > DirectoryFileStore.MaxPrivateFileBytes)
-            return null;
-        return (byte[])bytes.Clone();
+        byte[] buffer = bytes;
+
+        public int Length { get; private set; } = bytes.Length;
+
+        public void Append(ReadOnlySpan<byte> more)
+        {
+            if (Length + more.Length > buffer.Length)
+                Array.Resize(ref buffer, Math.Max(Length + more.Length, buffer.Length * 2));
+            more.CopyTo(buffer.AsSpan(Length));
+            Length += more.Length;
+        }
+
+        public void Cut(long length)
+        {
+            if (length < Length)
+                Length = (int)length;
+        }
+
+        public byte[] ToArray() => buffer.AsSpan(0, Length).ToArray();
     }
 
     /// <summary>The same rule for names as the folder store: a bare file name.</summary>

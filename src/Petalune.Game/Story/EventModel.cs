@@ -156,9 +156,10 @@ public sealed partial class EventModel
         var finished = u.FinishedEventIds ?? [];
         foreach (var x in eventMaster.Events)
         {
-            if (x.Type == EndingType || finished.Contains(x.Id, StringComparer.Ordinal))
+            // The place first: it rules out most events at the cost of one comparison.
+            if (x.Type == EndingType || x.Place != place || finished.Contains(x.Id, StringComparer.Ordinal))
                 continue;
-            if (IsValidEventWithPlace(place, x, u, l))
+            if (IsValidEvent(x, u, l))
                 return x;
         }
         return null;
