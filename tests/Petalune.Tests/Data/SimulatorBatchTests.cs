@@ -23,8 +23,9 @@ public class SimulatorBatchTests
         var sideBySide = Program.Summary(CareerHost.PlayAll(plays, data, threads: plays.Count), 1, markdown: true, data);
 
         Assert.Equal(oneByOne, sideBySide);
-        // When a change of the rules or the data moves the results on purpose, make the summary anew with
-        // `dotnet run -c Release --project tools/Petalune.Simulator -- --careers 1 --seed 3 --markdown`.
-        Assert.Equal(stored, oneByOne);
+        if (stored != oneByOne)
+            Assert.Fail("The batch's summary is not the stored one. When a change of the rules or the data moves the results on "
+                + "purpose, make it anew: dotnet run -c Release --project tools/Petalune.Simulator -- --careers 1 --seed 3 --markdown "
+                + "> tests/Petalune.Tests/fixtures/simulator/summary-1-seed3.md\n\n" + oneByOne);
     }
 }
