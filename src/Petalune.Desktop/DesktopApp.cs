@@ -139,6 +139,13 @@ static class DesktopApp
         StartTrace.Mark("art catalogue, renderer, devices");
         var host = new Host(services, images, fonts, devices);
         Install(host, sprites);
+        // PETALUNE_TEXT_SIZE (100, 125 or 150) sets the text size for this run without storing it (checks, screenshots).
+        var textSize = Environment.GetEnvironmentVariable(Settings.GameSettings.TextSizeVariable);
+        if (!string.IsNullOrEmpty(textSize))
+        {
+            if (Settings.GameSettings.ParseTextSize(textSize) is int percent) Settings.GameSettings.Instance.OverrideTextSize(percent);
+            else log.Warn($"{Settings.GameSettings.TextSizeVariable}={textSize} is not a text size (100, 125 or 150): the stored one is used.");
+        }
         StartTrace.Mark("game installed (models, screens, templates)");
 
         var first = options.Screen ?? GameSetup.EntryScreen;

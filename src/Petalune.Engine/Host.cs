@@ -86,6 +86,18 @@ public class Host
     public Node ScreenLayer { get; }
     /// <summary>Nodes that survive screen changes (fades, music control), drawn above every screen.</summary>
     public Node PersistentLayer { get; }
+    /// <summary>
+    /// The player's text size as a factor of every label's own size (1 = as designed, 1.5 = half as large again).
+    /// A label grows by it as far as its box lets the text fit, and never ends smaller than its own size would fit.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+
+    float textScale = 1f;
+
     /// <summary>Colour the canvas is cleared to.</summary>
     public Color ClearColor { get; set; } = Color.White;
 
@@ -119,6 +131,7 @@ public class Host
     {
         drawContext.Renderer = renderer;
         drawContext.Reset();
+        drawContext.TextScale = textScale;
         renderer.BeginFrame(CanvasSize, ClearColor);
         Root.DrawTree(drawContext);
         Input.DrawFocusRing(renderer);

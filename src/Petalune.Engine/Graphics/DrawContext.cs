@@ -17,6 +17,8 @@ public sealed class DrawContext
     public IRenderer Renderer { get; internal set; } = null!;
     /// <summary>The fonts' measurements, for laying out text while drawing.</summary>
     public IFontMetrics Fonts { get; }
+    /// <summary>The player's text size as a factor (see <see cref="Host.TextScale"/>), for text drawn by hand.</summary>
+    public float TextScale { get; internal set; } = 1f;
     /// <summary>The node being drawn.</summary>
     public Node Node { get; internal set; } = null!;
     /// <summary>The node's world transform (canvas units).</summary>

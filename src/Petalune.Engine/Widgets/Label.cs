@@ -28,6 +28,7 @@ public class Label : Node
     bool dirty = true;
     Vector2 laidOutSize;
     IFontMetrics? laidOutWith;
+    float laidOutScale = 1f;
     string? font;
     float fontSize = 40;
     float lineSpacing = 1f;
@@ -72,7 +73,7 @@ public class Label : Node
     public float OutlineWidth { get; set; }
 
     /// <summary>The text without tags, as the player reads it.</summary>
-    public string PlainText { get { Relayout(Host?.Fonts ?? ApproximateFontMetrics.Instance); return layout.Plain; } }
+    public string PlainText { get { var h = Host; Relayout(h?.Fonts ?? ApproximateFontMetrics.Instance, h?.TextScale ?? 1f); return layout.Plain; } }
     /// <summary>The laid-out text (after the last layout).</summary>
     public TextLayout Layout => layout;
     /// <summary>The font size used after shrinking to fit.</summary>
@@ -86,7 +87,7 @@ public class Label : Node
     {
         if (autoSize == AutoSize.None) return;
         var fonts = host.Fonts;
-        if (dirty || !ReferenceEquals(laidOutWith, fonts) || Size != laidOutSize) Relayout(fonts);
+        if (NeedsLayout(host)) Relayout(fonts, host.TextScale);
         var size = Size;
         if ((autoSize & AutoSize.Width) != 0 && !wrap) size.X = MathF.Ceiling(layout.Width);
         if ((autoSize & AutoSize.Height) != 0) size.Y = MathF.Ceiling(layout.Height);
@@ -96,35 +97,51 @@ public class Label : Node
     /// <inheritdoc />
     protected override void OnLayout(Host host)
     {
-        var fonts = host.Fonts;
-        if (dirty || !ReferenceEquals(laidOutWith, fonts) || Size != laidOutSize) Relayout(fonts);
+        if (NeedsLayout(host)) Relayout(host.Fonts, host.TextScale);
     }
 
-    void Relayout(IFontMetrics fonts)
+    bool NeedsLayout(Host host) => dirty || !ReferenceEquals(laidOutWith, host.Fonts) || Size != laidOutSize || laidOutScale != host.TextScale;
+
+    void Relayout(IFontMetrics fonts, float scale)
     {
         var box = Size;
-        float size = fontSize;
-        bool shrink = minFontSize > 0 && autoSize == AutoSize.None;
+        float size = fontSize * scale;
+        // The floor of shrinking: the label's own smallest size; a larger text size shrinks back only as far as the
+        // label's own size, so a text that fits as designed still fits (and is never smaller than designed).
+        float floor = minFontSize > 0 ? minFontSize : scale > 1 ? fontSize : 0;
+        bool shrink = floor > 0 && floor < size && autoSize == AutoSize.None;
         layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, ellipsis && !shrink);
-        if (shrink)
+        if (shrink && !Fits(box))
         {
-            while (size > minFontSize && (layout.Width > box.X + 0.5f || layout.Height > box.Y + 0.5f))
+            // The largest of size, size - 2, size - 4, … (ending at the floor) that fits, found by halving: a text
+            // that changes every frame (a typing line) costs a few layouts, not one per step.
+            int steps = (int)MathF.Ceiling((size - floor) / 2);
+            float top = size;
+            float At(int k) => MathF.Max(floor, top - 2 * k);
+            int lo = 1, hi = steps; // At(lo - 1) does not fit; the answer is in lo..hi (hi = the floor, taken even if it does not fit)
+            while (lo < hi)
             {
-                size = MathF.Max(minFontSize, size - 2);
-                layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);
+                int mid = (lo + hi) / 2;
+                layout.Build(fonts, text, font, At(mid), lineSpacing, rich, wrap, box, hAlign, vAlign);
+                if (Fits(box)) hi = mid; else lo = mid + 1;
             }
+            size = At(lo);
+            layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);
             if (ellipsis) layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, true);
         }
         usedSize = size;
         laidOutSize = box;
         laidOutWith = fonts;
+        laidOutScale = scale;
         dirty = false;
     }
+
+    bool Fits(Vector2 box) => layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f;
 
     /// <inheritdoc />
     protected override void OnDraw(DrawContext c)
     {
-        if (dirty || laidOutSize != Size || !ReferenceEquals(laidOutWith, c.Fonts)) return; // laid out next frame
+        if (dirty || laidOutSize != Size || !ReferenceEquals(laidOutWith, c.Fonts) || laidOutScale != c.TextScale) return; // laid out next frame
         var runs = layout.Runs;
         var plain = layout.Display;
         for (int i = 0; i < runs.Count; i++)

@@ -25,6 +25,7 @@ public class TextInput : Box
     string text = "";
     int caret; // index into text, always on a character boundary
     float scrollX;
+    float grownSize; // FontSize grown by the player's text size, as far as the field's height lets it (0 = not grown)
     bool focused;
     bool allSelected;
     double focusTime;
@@ -51,6 +52,8 @@ public class TextInput : Box
     public string? Font { get; set; }
     /// <summary>The size of the text, in canvas units.</summary>
     public float FontSize { get; set; } = 44;
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, larger with a larger text size where the field is tall enough.</summary>
+    public float DrawnSize => grownSize > 0 ? grownSize : FontSize;
     /// <summary>The colour of the typed text.</summary>
     public Color TextColor { get; set; } = Color.Hex("#4A2E4F");
     /// <summary>The colour of the placeholder.</summary>
@@ -217,7 +220,7 @@ public class TextInput : Box
         float bestDist = float.MaxValue;
         foreach (int b in Boundaries())
         {
-            float d = MathF.Abs(fonts.Measure(Font, FontSize, text, 0, b) - x);
+            float d = MathF.Abs(fonts.Measure(Font, DrawnSize, text, 0, b) - x);
             if (d < bestDist) { bestDist = d; best = b; }
         }
         caret = best;
@@ -342,12 +345,19 @@ public class TextInput : Box
     /// <inheritdoc />
     protected override void OnLayout(Host host)
     {
+        grownSize = 0;
+        if (host.TextScale > 1)
+        {
+            // Larger text, up to a line of 85 % of the field's height.
+            float line = host.Fonts.LineHeight(Font, FontSize);
+            grownSize = FontSize * MathF.Max(1, MathF.Min(host.TextScale, Size.Y * 0.85f / MathF.Max(1, line)));
+        }
         // Keep the caret inside the field by sliding the text sideways.
         float inner = MathF.Max(1, Size.X - 2 * Padding);
-        float caretX = host.Fonts.Measure(Font, FontSize, text, 0, caret);
+        float caretX = host.Fonts.Measure(Font, DrawnSize, text, 0, caret);
         if (caretX - scrollX > inner) scrollX = caretX - inner;
         if (caretX - scrollX < 0) scrollX = caretX;
-        float total = host.Fonts.Measure(Font, FontSize, text, 0, text.Length);
+        float total = host.Fonts.Measure(Font, DrawnSize, text, 0, text.Length);
         scrollX = Math.Clamp(scrollX, 0, MathF.Max(0, total - inner));
     }
 
@@ -355,26 +365,26 @@ public class TextInput : Box
     protected override void OnDraw(DrawContext c)
     {
         base.OnDraw(c);
-        float lineH = c.Fonts.LineHeight(Font, FontSize);
+        float lineH = c.Fonts.LineHeight(Font, DrawnSize);
         float y = (Size.Y - lineH) / 2;
         c.PushClip(WorldBounds.Intersect(ClipBox()));
         if (text.Length == 0 && Placeholder.Length > 0 && !focused)
-            c.Text(Placeholder, 0, Placeholder.Length, new TextStyle(Font, FontSize, PlaceholderColor), new Vector2(Padding, y));
+            c.Text(Placeholder, 0, Placeholder.Length, new TextStyle(Font, DrawnSize, PlaceholderColor), new Vector2(Padding, y));
         else if (text.Length > 0)
         {
             if (IsAllSelected && focused)
             {
-                float width = c.Fonts.Measure(Font, FontSize, text, 0, text.Length);
+                float width = c.Fonts.Measure(Font, DrawnSize, text, 0, text.Length);
                 c.FillRect(new RectF(Padding - scrollX - 4, y, width + 8, lineH), 6, SelectionColor);
             }
-            c.Text(text, 0, text.Length, new TextStyle(Font, FontSize, TextColor), new Vector2(Padding - scrollX, y));
+            c.Text(text, 0, text.Length, new TextStyle(Font, DrawnSize, TextColor), new Vector2(Padding - scrollX, y));
         }
         if (focused && Interactable)
         {
             double t = (Host?.Clock.Time ?? 0) - focusTime;
             if ((int)(t / 0.53) % 2 == 0)
             {
-                float cx = Padding - scrollX + c.Fonts.Measure(Font, FontSize, text, 0, caret);
+                float cx = Padding - scrollX + c.Fonts.Measure(Font, DrawnSize, text, 0, caret);
                 c.FillRect(new RectF(cx - 2, y + lineH * 0.1f, 4, lineH * 0.8f), 2, CaretColor);
             }
         }

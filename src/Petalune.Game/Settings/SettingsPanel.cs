@@ -17,7 +17,7 @@ namespace Petalune.Settings;
 public sealed class SettingsPanel : Node
 {
     public const string SampleText = "The spotlight finds you, and the crowd holds its breath.";
-    const float CardWidth = 980, RowHeight = 128, LabelWidth = 370, ControlWidth = 510;
+    const float CardWidth = 980, RowHeight = 112, LabelWidth = 370, ControlWidth = 510;
 
     /// <summary>Every shortcut of the game, as the Controls page lists them.</summary>
     public static readonly (string Keys, string Does)[] Shortcuts =
@@ -38,6 +38,7 @@ public sealed class SettingsPanel : Node
 
     readonly Box card;
     readonly Node settingsPage, controlsPage;
+    readonly ScrollView controlsList;
     readonly Button settingsTab, controlsTab;
     readonly Label sample;
     float sampleTime;
@@ -65,8 +66,13 @@ public sealed class SettingsPanel : Node
 
         settingsPage = card.AddChild(new Node("SettingsPage") { Size = new Vector2(CardWidth - 100, 1400) });
         settingsPage.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 260));
-        controlsPage = card.AddChild(new Node("ControlsPage") { Size = new Vector2(CardWidth - 100, 1400), Active = false });
-        controlsPage.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 260));
+        // The shortcuts outnumber the card's height: their list scrolls.
+        controlsList = card.AddChild(new ScrollView("ControlsPage", new LayoutGroup("Rows") { StretchChildren = true, Spacing = new Vector2(0, 12) })
+        {
+            Size = new Vector2(CardWidth - 100, 1340), Active = false,
+        });
+        controlsList.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 260));
+        controlsPage = controlsList;
 
         var s = GameSettings.Instance;
         var music = BGMControl.Instance;
@@ -95,6 +101,10 @@ public sealed class SettingsPanel : Node
             ("All lines", () => s.FastForwardAll, () => s.FastForwardAll = true));
         AddChoice("Display", "Display", ref y, ("Windowed", () => !Display.Fullscreen, () => Display.Fullscreen = false),
             ("Fullscreen", () => Display.Fullscreen, () => Display.Fullscreen = true));
+        AddChoice("TextSize", "Text size", ref y, GameSettings.TextSizes.Select(size =>
+            (size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %", (Func<bool>)(() => s.TextSize == size), (Action)(() => s.TextSize = size))).ToArray());
+        AddChoice("ReduceMotion", "Reduce motion and flashes", ref y, ("Off", () => !s.ReduceMotion, () => s.ReduceMotion = false),
+            ("On", () => s.ReduceMotion, () => s.ReduceMotion = true));
 
         y += 20;
         var rule = settingsPage.AddChild(new Box("Rule") { Fill = Theme.PinkLight, CornerRadius = 3, Size = new Vector2(CardWidth - 100, 6) });
@@ -219,6 +229,8 @@ public sealed class SettingsPanel : Node
         var label = settingsPage.AddChild(Theme.Text(key + "Caption", caption, 38, Theme.TitleFont, Theme.Plum));
         label.Size = new Vector2(LabelWidth - 20, RowHeight);
         label.HorizontalAlign = HorizontalAlign.Left;
+        label.Wrap = true;
+        label.LineSpacing = 0.95f;
         label.MinFontSize = Theme.MinTextSize;
         label.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
     }
@@ -230,13 +242,13 @@ public sealed class SettingsPanel : Node
 
     void BuildControls()
     {
-        float y = 0;
+        int i = 0;
         foreach (var (keys, does) in Shortcuts)
         {
-            var row = controlsPage.AddChild(Theme.Outlined("Row", y / 112 % 2 == 0 ? Theme.White : Theme.PinkLight.WithAlpha(0.25f), 28, new Vector2(CardWidth - 100, 100)));
-            row.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
-            var k = row.AddChild(Theme.Text("Keys", keys, 32, Theme.TitleFont, Theme.PinkPressed));
+            var row = controlsList.Content.AddChild(Theme.Outlined("Row", i++ % 2 == 0 ? Theme.White : Theme.PinkLight.WithAlpha(0.25f), 28, new Vector2(CardWidth - 100, 100)));
+            var k = row.AddChild(Theme.Text("Keys", keys, 32, Theme.TitleFont, Theme.PinkText));
             k.HorizontalAlign = HorizontalAlign.Left;
+            k.Wrap = true;
             k.MinFontSize = Theme.MinTextSize;
             k.StretchToParent(new Insets(28, 0, 560, 2));
             var d = row.AddChild(Theme.Text("Does", does, 30, Theme.BodyFont, Theme.Plum));
@@ -244,7 +256,6 @@ public sealed class SettingsPanel : Node
             d.Wrap = true;
             d.MinFontSize = Theme.MinTextSize;
             d.StretchToParent(new Insets(340, 0, 24, 2));
-            y += 112;
         }
     }
 

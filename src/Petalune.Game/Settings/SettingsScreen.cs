@@ -35,5 +35,8 @@ public static class SettingsScreens
         var display = host.Devices.Display;
         if (settings.Fullscreen) display.Fullscreen = true;
         display.Changed += on => GameSettings.Instance.Fullscreen = on;
+        // Every label of every screen grows with the chosen text size, at once.
+        host.TextScale = settings.TextScale;
+        settings.Changed += () => host.TextScale = GameSettings.Instance.TextScale;
     }
 }
