@@ -110,8 +110,17 @@ public class Label : Node
         // label's own size, so a text that fits as designed still fits (and is never smaller than designed).
         float floor = minFontSize > 0 ? minFontSize : scale > 1 ? fontSize : 0;
         bool shrink = floor > 0 && floor < size && autoSize == AutoSize.None;
+        // Grown text keeps some of the room the designed text left free (up to an em across, half an em down), so
+        // it never presses against the edges of a chip or a pill that framed it with space to spare.
+        var room = box;
+        if (shrink && size > fontSize)
+        {
+            layout.Build(fonts, text, font, fontSize, lineSpacing, rich, wrap, box, hAlign, vAlign);
+            // (A wrapping label already keeps within its width: only its height is held back.)
+            room -= new Vector2(wrap ? 0 : Math.Clamp(box.X - layout.Width, 0, fontSize), Math.Clamp(box.Y - layout.Height, 0, fontSize / 2));
+        }
         layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, ellipsis && !shrink);
-        if (shrink && !Fits(box))
+        if (shrink && !Fits(size > fontSize ? room : box))
         {
             // The largest of size, size - 2, size - 4, … (ending at the floor) that fits, found by halving: a text
             // that changes every frame (a typing line) costs a few layouts, not one per step.
@@ -122,8 +131,9 @@ public class Label : Node
             while (lo < hi)
             {
                 int mid = (lo + hi) / 2;
-                layout.Build(fonts, text, font, At(mid), lineSpacing, rich, wrap, box, hAlign, vAlign);
-                if (Fits(box)) hi = mid; else lo = mid + 1;
+                float at = At(mid);
+                layout.Build(fonts, text, font, at, lineSpacing, rich, wrap, box, hAlign, vAlign);
+                if (Fits(at > fontSize ? room : box)) hi = mid; else lo = mid + 1;
             }
             size = At(lo);
             layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);

@@ -103,7 +103,7 @@ public sealed class PhotoRoom : Screen
         var titleIcon = title.AddChild(new Image("Icon", resources.GetSprite(GameSetup.UIAtlas, "menu_photo")) { PreserveAspect = true, Size = new Vector2(80, 80) });
         titleIcon.AnchorAt(new Vector2(0, 0.5f), new Vector2(26, 0));
         var titleText = title.AddChild(Theme.Text("Title", "Photo Room", 52, Theme.TitleFont));
-        titleText.StretchToParent(new Insets(100, 0, 20, 4));
+        titleText.StretchToParent(new Insets(114, 0, 20, 4));
         menus.Add(top);
 
         var camera = Root.AddChild(RoundButton("ShareButton", resources.GetSprite(GameSetup.UIAtlas, "camera"), Theme.Lilac, 150));

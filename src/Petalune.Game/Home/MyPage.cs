@@ -230,8 +230,8 @@ public sealed class MyPage : Engine.Screens.Screen
             icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(-78, 28));
             // Dark captions on the light pastel bodies: white on pink or lilac reads at about 2:1.
             var label = button.AddChild(Theme.Text("Caption", caption, 36, Theme.TitleFont, Theme.Plum));
-            label.Size = new Vector2(180, 50);
-            label.AnchorAt(new Vector2(0.5f, 0), new Vector2(52, 46));
+            label.Size = new Vector2(172, 50);
+            label.AnchorAt(new Vector2(0.5f, 0), new Vector2(58, 46));
             button.AddListener(actions[name]);
             if (name == "RecordsButton") RecordsButton = button;
         }

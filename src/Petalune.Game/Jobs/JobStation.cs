@@ -78,7 +78,7 @@ public sealed class JobStation : Screen
         var reload = Root.AddChild(Theme.Pill("ReloadButton", NewOfferCaption, new Vector2(400, 112), Theme.Accent));
         reload.AnchorAt(new Vector2(1, 0), new Vector2(-Theme.Chrome.ScreenMargin, controlsBottom - reload.Height));
         var label = reload.Get<Label>("Label");
-        label.StretchToParent(new Insets(96, 0, 24, 4));
+        label.StretchToParent(new Insets(108, 0, 24, 4));
         var icon = reload.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("refresh")) { PreserveAspect = true, Size = new Vector2(76, 76) });
         icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(22, 0));
         icon.Pivot = new Vector2(0, 0.5f);

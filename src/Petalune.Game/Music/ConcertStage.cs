@@ -113,9 +113,9 @@ public sealed class ConcertStage : Screen
         fanRate = Rates(card, "FanRate", "Fans", "fans", 520);
         incomeRate = Rates(card, "IncomeRate", "Income", "money", 600);
 
-        var empty = card.AddChild(Theme.Text("EmptyNote", "No concert is open to your rank yet.", Theme.CaptionSize, Theme.BodyFont, Theme.PinkPressed));
-        empty.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -176));
-        empty.Size = new Vector2(860, 60);
+        var empty = card.AddChild(Theme.Text("EmptyNote", "No concert is open to your rank yet.", Theme.CaptionSize, Theme.BodyFont, Theme.PinkText));
+        empty.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -172));
+        empty.Size = new Vector2(860, 52);
         empty.Active = false;
 
         produceButton = card.AddChild(Theme.Pill("ProduceButton", "Hold Concert", new Vector2(560, Theme.ButtonHeight), Theme.Primary));

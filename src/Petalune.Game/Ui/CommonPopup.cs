@@ -178,8 +178,10 @@ public sealed class CommonPopupComponent : BasePopup
     void FitWindowTo(string message)
     {
         var fonts = KitHost.IsInstalled ? KitHost.Host.Fonts : ApproximateMetrics;
+        // The box grows with the player's text size, so the message keeps its full size.
+        float scale = KitHost.IsInstalled ? KitHost.Host.TextScale : 1;
         var layout = new TextLayout();
-        layout.Build(fonts, message, dialogMessage.Font, dialogMessage.FontSize, dialogMessage.LineSpacing, false, true,
+        layout.Build(fonts, message, dialogMessage.Font, dialogMessage.FontSize * scale, dialogMessage.LineSpacing, false, true,
             new Vector2(TextWidth, 10000), HorizontalAlign.Center, VerticalAlign.Top);
         float height = MathF.Max(MinHeight, layout.Height + TopPad + ButtonRow + 40);
         Window.Size = new Vector2(BoxWidth, MathF.Min(height, 1700));

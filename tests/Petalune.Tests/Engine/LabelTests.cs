@@ -131,6 +131,37 @@ public class LabelTests
         h.Frames(1);
         Assert.Equal(16, fit.RenderedFontSize);
     }
+    [Theory]
+    // text, wrap, box, min font size -> the size drawn at text size 150 % (the label's own size is 20)
+    [InlineData("aaa", false, 200f, 100f, 0f, 30f)]                     // room: the full 150 %
+    [InlineData("aaaaaaaaaa", false, 150f, 40f, 0f, 22f)]               // 26 would touch the edges; 22 keeps an em free
+    [InlineData("aaaaaaaaaa", false, 165f, 50f, 0f, 26f)]               // a larger box: 26 keeps the em
+    [InlineData("aaaaaaaaaaaaaaaaaaaa", false, 150f, 40f, 0f, 20f)]     // too wide even as designed: never below its own size
+    [InlineData("aaaaaaaaaaaaaaaaaaaa", false, 150f, 40f, 12f, 12f)]    // its own floor lets it shrink as it would at 100 %
+    [InlineData("aaa aaa aaa", true, 100f, 60f, 0f, 20f)]              // two lines of 22 would fill the height it left free
+    [InlineData("aaa aaa aaa", true, 100f, 120f, 0f, 28f)]             // re-wrapped: three lines of 28 leave the free half em
+    public void ALargerTextSizeGrowsALabelAsFarAsItsBoxLetsIt(string text, bool wrap, float w, float hgt, float min, float expected)
+    {
+        var (h, label) = Stage(new Label("L", text) { FontSize = 20, Wrap = wrap, MinFontSize = min, Size = new Vector2(w, hgt) });
+        using var _ = h;
+        float designed = label.RenderedFontSize;
+        h.Host.TextScale = 1.5f;
+        h.Frames(1);
+        Assert.Equal(expected, label.RenderedFontSize);
+        Assert.True(label.RenderedFontSize >= designed, "smaller than at 100 %");
+        Assert.All(Drawn(h), d => Assert.True(d.at.Y >= -0.01f, "text above its box"));
+    }
+
+    [Fact]
+    public void ALabelSizedByItsTextGrowsWithTheTextSize()
+    {
+        var (h, label) = Stage(new Label("L", "aaa aaa aaa") { FontSize = 20, Wrap = true, AutoSize = AutoSize.Height, Size = new Vector2(100, 10) });
+        using var _ = h;
+        Assert.Equal(50, label.Size.Y); // "aaa aaa" | "aaa" at 20
+        h.Host.TextScale = 1.5f;
+        h.Frames(1);
+        Assert.Equal((30f, 113f), (label.RenderedFontSize, label.Size.Y)); // three lines of 30
+    }
 }
 
 public class LabelStretchTests

@@ -29,7 +29,10 @@ public class SettingsTests
             game.Click("SettingsPanel/Card/SettingsPage/FastForwardAlllines");
             game.Click("SettingsPanel/Card/SettingsPage/DisplayFullscreen");
             game.Click("SettingsPanel/Card/SettingsPage/TypingSoundOff");
+            game.Click("SettingsPanel/Card/SettingsPage/TextSize150%");
+            game.Click("SettingsPanel/Card/SettingsPage/ReduceMotionOn");
             Assert.True(game.Host.Devices.Display.Fullscreen); // at once
+            Assert.Equal(1.5f, game.Host.TextScale);
             Assert.True(panel.IsLit("DisplayFullscreen"));
             Assert.Equal(GameSettings.Instance.MusicGain, game.Audio.Volume);
         }
@@ -39,6 +42,7 @@ public class SettingsTests
             Assert.Equal((80, 0, 3000, true, true), (s.MusicVolume, s.TextMsPerChar, s.AutoDelayMs, s.FastForwardAll, s.Fullscreen));
             Assert.Equal((10, false), (SoundSettings.EffectsVolume, SoundSettings.TypingSound));
             Assert.True(game.Host.Devices.Display.Fullscreen); // the window starts in the stored mode
+            Assert.Equal((150, true, 1.5f), (s.TextSize, s.ReduceMotion, game.Host.TextScale));
             Assert.Empty(game.Log.Lines);
         }
     }
@@ -49,6 +53,8 @@ public class SettingsTests
     [InlineData(GameSettings.AutoDelayKey, "{\"autoDelayMs\": \"slow\"}")]
     [InlineData(GameSettings.FastForwardAllKey, "{\"fastForwardAll\": 7}")]
     [InlineData(GameSettings.FullscreenKey, "{\"fullscreen\": \"yes\"}")]
+    [InlineData(GameSettings.TextSizeKey, "{\"textSize\": 130}")]
+    [InlineData(GameSettings.ReduceMotionKey, "{\"reduceMotion\": 2}")]
     public void ABadStoredValueFallsBackToItsDefaultWithOneLogLine(string key, string json)
     {
         using var dir = new TempDir();
@@ -60,7 +66,37 @@ public class SettingsTests
         var s = GameSettings.Instance;
         Assert.Equal((GameSettings.DefaultMusicVolume, GameSettings.DefaultTextMs, GameSettings.DefaultAutoDelayMs, false, false),
             (s.MusicVolume, s.TextMsPerChar, s.AutoDelayMs, s.FastForwardAll, s.Fullscreen));
+        Assert.Equal((100, false), (s.TextSize, s.ReduceMotion));
         Assert.Single(game.Log.Lines, e => e.Message.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("150", 150)]
+    [InlineData(" 125% ", 125)]
+    [InlineData("100", 100)]
+    [InlineData("140", null)]
+    [InlineData("big", null)]
+    [InlineData("-150", null)]
+    public void TheStartUpTextSizeIsOneOfTheOfferedSizes(string text, int? expected) =>
+        Assert.Equal(expected, GameSettings.ParseTextSize(text));
+
+    [Fact]
+    public void AStartUpTextSizeHoldsForTheRunWithoutBeingStoredUntilThePlayerChooses()
+    {
+        var prefs = new MemoryPreferenceStore();
+        using var game = Game(prefs);
+        var s = GameSettings.Instance;
+        s.OverrideTextSize(150);
+        Assert.Equal(1.5f, game.Host.TextScale);
+        Assert.False(prefs.HasKey(GameSettings.TextSizeKey));
+        game.Load(Scenes.Settings);
+        var panel = ((SettingsScreen)game.Host.Screens.Current!).Panel;
+        Assert.True(panel.IsLit("TextSize150%"));
+        game.Click("SettingsPanel/Card/SettingsPage/TextSize100%"); // the stored size, chosen: the override ends
+        Assert.Equal((100, 1f), (s.TextSize, game.Host.TextScale));
+        Assert.True(panel.IsLit("TextSize100%"));
+        game.Click("SettingsPanel/Card/SettingsPage/TextSize125%");
+        Assert.Equal(125, prefs.GetInt(GameSettings.TextSizeKey, 0));
     }
 
     [Fact]
