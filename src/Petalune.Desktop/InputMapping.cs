@@ -63,6 +63,7 @@ sealed class InputMapping
     bool rightAlone;
     Vector2 rightFrom;
     readonly HashSet<int> controlsDown = new();
+    readonly GamepadMapping pad = new();
 
     /// <summary>Feeds the input since the last frame to the router; returns true when F11 or Alt+Enter (full screen) was pressed.</summary>
     public bool Feed(InputRouter input, CanvasFit fit)
@@ -74,8 +75,11 @@ sealed class InputMapping
         if (router is null || !ReferenceEquals(router.Router, input)) router = new RouterFeed(input);
         bool fullScreen = Map(router, fit, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events));
         // Sampled state has no press of Control itself: its held state is read directly.
-        if (!WindowEvents.Listening)
-            router.Held(ControlKeys.Any(k => Raylib.IsKeyDown(k)) ? KeyModifiers.Control : KeyModifiers.None);
+        var held = WindowEvents.Listening ? (controlsDown.Count > 0 ? KeyModifiers.Control : KeyModifiers.None)
+            : ControlKeys.Any(k => Raylib.IsKeyDown(k)) ? KeyModifiers.Control : KeyModifiers.None;
+        // The pad after the keys, through the same feed: its trigger held is Control held.
+        held |= pad.Map(router, GamepadMapping.Read(), Raylib.GetFrameTime());
+        router.Held(held);
         return fullScreen;
     }
 

@@ -127,15 +127,31 @@ public static class GameSetup
             GameModel.Instance.SaveEnergyToDisk();
     }
 
-    // Esc is "back" on a screen that shows a back button the player could tap now (not one under a popup).
+    // Esc is "back" on a screen that shows a back button the player could tap now (not one under a popup). The menu
+    // key (a pad's Start) opens the Settings screen from any screen past the splash, and closes it again.
     static void OnUnhandledKey(Host target, KeyEvent key)
     {
+        if (key.Key == Key.Menu)
+        {
+            OpenSettingsFromMenuKey(target);
+            return;
+        }
         if (key.Key != Key.Escape || target.Screens.Current is not { } screen) return;
         var button = TopBackButton(screen.Root);
         if (button is null) return;
         target.Layout();
         var hit = target.Input.HitTest(button.LocalToWorld(button.Size / 2));
         if (hit is not null && (hit == button || button.IsAncestorOf(hit))) button.Invoke();
+    }
+
+    static void OpenSettingsFromMenuKey(Host target)
+    {
+        var current = target.Screens.CurrentName;
+        if (current is null || current == Scenes.Splash || target.Screens.PendingName is not null) return;
+        // Over a popup the key waits: leaving the screen would throw the popup's question away.
+        if (!ReferenceEquals(target.Input.TopScope(), target.Root)) return;
+        if (current == Scenes.Settings) SceneControl.Instance.Back();
+        else SceneControl.Instance.GotoScene(Scenes.Settings);
     }
 
     static Button? TopBackButton(Node node)

@@ -96,6 +96,8 @@ public enum Key
     H,
     /// <summary>L (the story's log).</summary>
     L,
+    /// <summary>The menu key: a pad's Start (the Settings screen; on a story, the reader's menu).</summary>
+    Menu,
 }
 
 /// <summary>Modifier keys held with a key.</summary>

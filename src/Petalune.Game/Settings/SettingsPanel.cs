@@ -34,6 +34,16 @@ public sealed class SettingsPanel : Node
         ("Ctrl+Q", "Quit the game (on the title screen)"),
         ("Right button held", "A second finger (two-finger gestures)"),
         ("Up, Down, Tab, Enter", "Pick an answer of a question"),
+        ("Tab, Shift+Tab, arrows", "Move between the controls of a screen"),
+        ("Enter, Space", "Press the control the keyboard stands on"),
+        ("Q, E", "Previous / next tab or category"),
+        ("1 to 5", "Make a face on the live stream"),
+        ("Pad: D-pad, left stick", "Move between the controls"),
+        ("Pad: A, B", "Press; back (Esc)"),
+        ("Pad: shoulders", "Previous / next tab or category"),
+        ("Pad: Start", "Settings; on a story: the menu"),
+        ("Pad: X, Y, Select", "Story: auto, the log, hide the text box"),
+        ("Pad: right trigger", "Story: fast-forward while held"),
     ];
 
     readonly Box card;
@@ -142,14 +152,20 @@ public sealed class SettingsPanel : Node
 
     public void Close() => Closed();
 
-    /// <summary>Escape shuts the panel; Left and Right switch the pages.</summary>
+    /// <summary>
+    /// Escape (or a pad's Start) shuts the panel; Q and E (a pad's shoulders) switch the pages, and so do Left and
+    /// Right until the keyboard stands on a control (then the arrows move among the controls).
+    /// </summary>
     public bool HandleKey(KeyEvent e)
     {
+        bool onControl = Host?.Input.Focus is { IsDestroyed: false } f && IsAncestorOf(f);
         switch (e.Key)
         {
-            case Key.Escape: Close(); return true;
-            case Key.Left: ShowPage(false); return true;
-            case Key.Right: ShowPage(true); return true;
+            case Key.Escape or Key.Menu: Close(); return true;
+            case Key.Q: ShowPage(false); return true;
+            case Key.E: ShowPage(true); return true;
+            case Key.Left when !onControl: ShowPage(false); return true;
+            case Key.Right when !onControl: ShowPage(true); return true;
             default: return false;
         }
     }

@@ -118,7 +118,7 @@ public sealed class EventRoom : Screen
 
     /// <summary>
     /// The reader's keys: Space and Enter move the script on like a tap (waiting while a faint or awake clip plays),
-    /// Tab toggles fast-forward, A auto, H hides the box, L and Page Up open the log, Escape the menu. While the
+    /// Tab toggles fast-forward, A auto, H hides the box, L and Page Up open the log, Escape (or a pad's Start) the menu. While the
     /// box is hidden any key only brings it back; an open log, menu, question or settings card takes the keys first.
     /// </summary>
     protected override bool OnKey(KeyEvent e)
@@ -145,7 +145,7 @@ public sealed class EventRoom : Screen
             case Key.A when !e.Control: Reader.ToggleAuto(); return true;
             case Key.H: HideText(); return true;
             case Key.L or Key.PageUp: OpenBacklog(); return true;
-            case Key.Escape: OpenMenu(); return true;
+            case Key.Escape or Key.Menu: OpenMenu(); return true;
             default: return false;
         }
     }

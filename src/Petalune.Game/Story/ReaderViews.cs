@@ -235,7 +235,7 @@ public sealed class StoryMenu : Node
     public bool HandleKey(KeyEvent e)
     {
         if (!Active) return false;
-        if (e.Key == Key.Escape) Close();
+        if (e.Key is Key.Escape or Key.Menu) Close();
         else if (e.Key == Key.Enter) ((Button)Find("Card/SettingsButton")!).Invoke();
         return true;
     }

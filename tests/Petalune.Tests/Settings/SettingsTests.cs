@@ -158,6 +158,28 @@ public class SettingsTests
         Assert.Equal(Scenes.Settings, game.Host.Screens.CurrentName);
     }
 
+    [Fact]
+    public void ThePadsStartOpensTheSettingsAndClosesThemButWaitsOverAPopup()
+    {
+        using var game = Game(new MemoryPreferenceStore());
+        game.Load(Scenes.MyPage);
+        game.Frames(2);
+        game.Press(Key.Menu);
+        game.Frames(2);
+        Assert.Equal(Scenes.Settings, game.Host.Screens.CurrentName);
+        game.Press(Key.E); // the shoulders switch the pages
+        Assert.True(((SettingsScreen)game.Host.Screens.Current!).Panel.ShowsControls);
+        game.Press(Key.Menu);
+        game.Frames(2);
+        Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+
+        game.Tap(FindDeep(game, "OptionButton"));
+        game.Advance(1);
+        game.Press(Key.Menu); // the options popup is open: nothing happens
+        game.Frames(2);
+        Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+    }
+
     static Petalune.Engine.Node FindDeep(Petalune.Engine.Headless.HeadlessHost game, string name)
     {
         foreach (var n in Walk(game.Host.Root))
