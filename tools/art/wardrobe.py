@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Gives the wardrobe's fabrics their detail: prints, checks, plaids, pinstripes, lace, quilting, knit, sequins and
-satin sheen, and the doll's skin a third tone, knees and drawn fingers.
+satin sheen. (The doll's body and its shading are drawn by doll.py.)
 
     python3 tools/art/wardrobe.py [DRESSUP_DIR]    # default: src/Petalune.Game/data/art/dressup
 
@@ -264,67 +264,6 @@ def apply(path, stem):
     return count[0]
 
 
-# ---------------------------------------------------------------------------------------------- the doll's skin
-
-SKINS = {
-    "sk_00": dict(light="#FFF3EC", deep="#E9AE9C", rim="#FFFFFF"),
-    "sk_01": dict(light="#F0C29E", deep="#B07452", rim="#F8D8BE"),
-}
-
-
-def skin_detail(path, stem):
-    """Within the body's own outline: a lit side, knees, collarbones, and fingers drawn on the hands."""
-    tones = SKINS.get(stem)
-    if not tones:
-        return False
-    with open(path, encoding="utf-8") as fh:
-        svg = fh.read()
-    svg = re.sub(r'<g class="skin-detail">.*?</g><!--/skin-detail-->', "", svg, flags=re.S)
-    m = re.search(r'<clipPath id="([^"]+_c3)">', svg)
-    if not m:
-        return False
-    body = m.group(1)
-    L, D, R = tones["light"], tones["deep"], tones["rim"]
-    g = ['<g class="skin-detail"><g clip-path="url(#%s)">' % body]
-    # the light from the upper right: a lit band down the arms and legs on that side
-    for x0 in (0, 1):
-        sx = -1 if x0 == 0 else 1
-        g.append('<path d="M%s 760C%s 900 %s 1000 %s 1090" fill="none" stroke="%s" stroke-width="9" stroke-linecap="round" opacity="0.8"/>' % (
-            f(500 + sx * 128), f(500 + sx * 124), f(500 + sx * 140), f(500 + sx * 146), L))
-        g.append('<path d="M%s 1180C%s 1320 %s 1460 %s 1560C%s 1680 %s 1780 %s 1860" fill="none" stroke="%s" stroke-width="10" stroke-linecap="round" opacity="0.85"/>' % (
-            f(500 + sx * 64), f(500 + sx * 76), f(500 + sx * 70), f(500 + sx * 60), f(500 + sx * 64), f(500 + sx * 58), f(500 + sx * 46), L))
-        # knees and the shin's edge
-        g.append('<path d="M%s 1430Q%s 1446 %s 1436" fill="none" stroke="%s" stroke-width="3" stroke-linecap="round" opacity="0.7"/>' % (
-            f(500 + sx * 38), f(500 + sx * 50), f(500 + sx * 64), D))
-        g.append('<path d="M%s 1458Q%s 1470 %s 1462" fill="none" stroke="%s" stroke-width="2.5" stroke-linecap="round" opacity="0.5"/>' % (
-            f(500 + sx * 42), f(500 + sx * 52), f(500 + sx * 60), D))
-        # ankles
-        g.append('<path d="M%s 1872Q%s 1880 %s 1874" fill="none" stroke="%s" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>' % (
-            f(500 + sx * 26), f(500 + sx * 34), f(500 + sx * 42), D))
-    # collarbones and the pit of the throat
-    g.append('<path d="M430 724Q460 716 488 726M570 724Q540 716 512 726" fill="none" stroke="%s" stroke-width="3" stroke-linecap="round" opacity="0.7"/>' % D)
-    g.append('<path d="M434 730Q462 724 486 732M566 730Q538 724 514 732" fill="none" stroke="%s" stroke-width="4" stroke-linecap="round" opacity="0.9"/>' % L)
-    # rim light along the lit side of the body
-    g.append('<path d="M596 700C632 716 640 740 642 790" fill="none" stroke="%s" stroke-width="5" stroke-linecap="round" opacity="0.8"/>' % R)
-    g.append("</g>")
-    # fingers on both hands: a thumb, three partings and nails, relaxed and together
-    for sx in (-1, 1):
-        cx = 500 + sx * 158
-        g.append('<g transform="translate(%s 0) scale(%s 1)">' % (f(cx), -sx))
-        g.append('<path d="M14 1106Q26 1124 22 1146" fill="none" stroke="%s" stroke-width="3.5" stroke-linecap="round"/>' % OUT)
-        for k, (x, y0, y1) in enumerate(((-12, 1150, 1188), (0, 1152, 1192), (11, 1150, 1188))):
-            g.append('<path d="M%s %sQ%s %s %s %s" fill="none" stroke="%s" stroke-width="2.5" stroke-linecap="round" opacity="0.75"/>' % (
-                f(x), f(y0), f(x + 1.5), f((y0 + y1) / 2), f(x), f(y1), OUT))
-        g.append('<path d="M-14 1120Q0 1114 16 1122" fill="none" stroke="%s" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>' % D)
-        g.append('<path d="M-8 1176Q-6 1184 -4 1188M6 1178Q8 1186 10 1188" fill="none" stroke="%s" stroke-width="3" stroke-linecap="round" opacity="0.9"/>' % L)
-        g.append("</g>")
-    g.append("</g><!--/skin-detail-->")
-    svg = svg.replace("</svg>", "".join(g) + "</svg>")
-    with open(path, "w", encoding="utf-8") as fh:
-        fh.write(svg)
-    return True
-
-
 def main():
     here = os.path.dirname(os.path.abspath(__file__))
     root = os.path.normpath(os.path.join(here, "..", ".."))
@@ -339,7 +278,6 @@ def main():
         if n:
             items += 1
             pieces += n
-        skin_detail(path, stem)
     print("%d drawings given fabric detail on %d pieces" % (items, pieces))
 
 

@@ -7,7 +7,9 @@ namespace Petalune.Tests.Dressup;
 
 /// <summary>
 /// Every wardrobe drawing lies where its slot is on the doll: its painted pixels stay inside the part of the frame
-/// the slot's body area takes (head, torso, legs, feet …), so an item drawn off the body or in the wrong frame shows.
+/// the slot's body area takes (head, torso, legs, feet …), and for the clothes worn on the body, within a set
+/// distance of the doll's own outline (a sleeve may stand off the arm by its puff, a shoe only by its sole), so an
+/// item drawn off the body, for the earlier body or in the wrong frame shows.
 /// </summary>
 public class WardrobeFitTests
 {
@@ -23,9 +25,20 @@ public class WardrobeFitTests
         ["ch"] = (330, 440, 670, 600), ["ea"] = (280, 420, 720, 640), ["gs"] = (300, 340, 700, 580),
         ["ha"] = (150, 0, 850, 620), ["hr"] = (150, 80, 850, 700), ["ne"] = (360, 560, 640, 900),
         ["in"] = (280, 580, 720, 1320), ["to"] = (260, 580, 740, 1320), ["bo"] = (300, 880, 700, 1980), ["dr"] = (150, 580, 850, 1980),
-        ["gl"] = (280, 900, 720, 1260), ["so"] = (380, 1150, 620, 1980), ["sh"] = (380, 1500, 620, 1990),
+        ["gl"] = (280, 900, 720, 1290), ["so"] = (380, 1150, 620, 1980), ["sh"] = (380, 1500, 620, 1990),
         ["ba"] = (150, 500, 850, 1500), ["ob"] = (0, 600, 1000, 1700), ["wi"] = (0, 300, 1000, 1700), ["ta"] = (0, 700, 1000, 1900),
         ["rb"] = (150, 200, 850, 1600),
+    };
+
+    /// <summary>
+    /// Category → how far (frame units) its paint may reach beyond the doll's outline. Hair, head wear, wings,
+    /// tails, back bows and held objects stand away from the body by design and keep only their area.
+    /// </summary>
+    static readonly Dictionary<string, int> reach = new(StringComparer.Ordinal)
+    {
+        ["in"] = 60, ["to"] = 80, ["ne"] = 30, ["gl"] = 30, ["ba"] = 80,
+        ["bo"] = 120, ["dr"] = 220, ["so"] = 30, ["sh"] = 40,
+        ["ey"] = 0, ["es"] = 0, ["eb"] = 0, ["mo"] = 0, ["ch"] = 0,
     };
 
     public static TheoryData<string> Drawings()
@@ -49,6 +62,37 @@ public class WardrobeFitTests
         return new SvgCatalogue(Path.Combine(Data, "art"), colours);
     });
 
+    /// <summary>Distance (frame units) from each pixel of the frame at <see cref="Scale"/> to the doll's painted body.</summary>
+    static readonly Lazy<(int W, int H, float[] Distance)> body = new(() =>
+    {
+        var skin = catalogue.Value.Find(DressupModel.AtlasPath, "sk_00");
+        Assert.NotNull(skin);
+        var image = SvgRasteriser.Rasterise(skin.ReadSource()!, skin.Frame, Scale)!;
+        var (w, h) = (image.FullWidth, image.FullHeight);
+        var d = new float[w * h];
+        Array.Fill(d, float.MaxValue / 4);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (image.Pixels[(y * image.Width + x) * 4 + 3] >= 128)
+                    d[(y + image.TrimY) * w + x + image.TrimX] = 0;
+        // two-pass chamfer distance (3-4 steps), in pixels, then in frame units
+        void Relax(int x, int y, int dx, int dy, float step)
+        {
+            int nx = x + dx, ny = y + dy;
+            if (nx < 0 || ny < 0 || nx >= w || ny >= h) return;
+            var v = d[ny * w + nx] + step;
+            if (v < d[y * w + x]) d[y * w + x] = v;
+        }
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            { Relax(x, y, -1, 0, 1); Relax(x, y, 0, -1, 1); Relax(x, y, -1, -1, 1.4142f); Relax(x, y, 1, -1, 1.4142f); }
+        for (var y = h - 1; y >= 0; y--)
+            for (var x = w - 1; x >= 0; x--)
+            { Relax(x, y, 1, 0, 1); Relax(x, y, 0, 1, 1); Relax(x, y, 1, 1, 1.4142f); Relax(x, y, -1, 1, 1.4142f); }
+        for (var i = 0; i < d.Length; i++) d[i] /= Scale;
+        return (w, h, d);
+    });
+
     [Theory]
     [MemberData(nameof(Drawings))]
     public void EveryDrawingStaysInItsSlotsArea(string id)
@@ -65,5 +109,20 @@ public class WardrobeFitTests
         var (r, b) = ((image.TrimX + image.Width - 1) / Scale, (image.TrimY + image.Height - 1) / Scale);
         Assert.True(l >= area.L && t >= area.T && r <= area.R && b <= area.B,
             $"{id} paints {l:0} {t:0} – {r:0} {b:0}, outside its slot's area {area.L} {area.T} – {area.R} {area.B}");
+        if (!reach.TryGetValue(code, out var limit)) return;
+        var (w, h, distance) = body.Value;
+        var (far, fx, fy) = (0f, 0, 0);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (image.Pixels[(y * image.Width + x) * 4 + 3] < 128) continue;
+                var (px, py) = (x + image.TrimX, y + image.TrimY);
+                if (px >= w || py >= h) continue;
+                var dist = distance[py * w + px];
+                if (dist > far) (far, fx, fy) = (dist, px, py);
+            }
+        // one pixel is 10 frame units at this scale: allow that much for where a pixel's edge falls
+        Assert.True(far <= limit + 1 / Scale,
+            $"{id} paints {far:0} units off the doll's body at {fx / Scale:0} {fy / Scale:0}; its slot allows {limit}");
     }
 }
