@@ -31,6 +31,7 @@ public static class GameSetup
     public const string UIAtlas = "Atlas/UIAtlas";
     public const string CharacterAtlas = "Atlas/CharacterAtlas";
     public const string JobAtlas = "Atlas/JobAtlas";
+    public const string JobCardAtlas = "Atlas/JobCardAtlas";
     public const string DressupAtlas = "Atlas/DressupAtlas";
     public const string EndingAtlas = "Atlas/EndingAtlas";
 

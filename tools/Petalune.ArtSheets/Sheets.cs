@@ -60,7 +60,11 @@ sealed class Sheets
         if (Wants("portraits")) written.Add(Folder("portraits", "Atlas/CharacterAtlas", 0.25f));
         if (Wants("endings")) written.Add(Folder("endings", "Atlas/EndingAtlas", 0.3f));
         if (Wants("backgrounds")) written.Add(Backgrounds());
-        if (Wants("job")) written.Add(Folder("job", "Atlas/JobAtlas", 0.5f));
+        if (Wants("job"))
+        {
+            written.Add(Folder("job", "Atlas/JobAtlas", 0.5f));
+            written.Add(Folder("jobcards", "Atlas/JobCardAtlas", 0.5f));
+        }
         if (Wants("ui")) written.Add(Folder("ui", "Atlas/UIAtlas", 1.5f));
         if (Wants("wardrobe")) written.AddRange(Wardrobe());
         return written;

@@ -11,11 +11,13 @@ public sealed class SpriteModel
     public const string UIAtlasPath = "Atlas/UIAtlas";
     public const string CharacterAtlasPath = "Atlas/CharacterAtlas";
     public const string JobAtlasPath = "Atlas/JobAtlas";
+    public const string JobCardAtlasPath = "Atlas/JobCardAtlas";
 
     private ResourceStore? resources;
     private Atlas? uiAtlas;
     private Atlas? characterAtlas;
     private Atlas? jobAtlas;
+    private Atlas? jobCardAtlas;
     private readonly Dictionary<(string Prefix, string Suffix), Sprite> jobByParts = new();
 
     private SpriteModel()
@@ -31,7 +33,7 @@ public sealed class SpriteModel
     public void UseResources(ResourceStore store)
     {
         resources = store;
-        uiAtlas = characterAtlas = jobAtlas = null;
+        uiAtlas = characterAtlas = jobAtlas = jobCardAtlas = null;
         jobByParts.Clear();
     }
 
@@ -42,6 +44,9 @@ public sealed class SpriteModel
     public Sprite? GetNPCSpriteByName(string? name) => Get(ref characterAtlas, CharacterAtlasPath, name);
 
     public Sprite? GetJobSpriteByName(string? name) => Get(ref jobAtlas, JobAtlasPath, name);
+
+    /// <summary>A job card's scene (the job's <c>CardImage</c>), from the job-card atlas.</summary>
+    public Sprite? GetJobCardSpriteByName(string? name) => Get(ref jobCardAtlas, JobCardAtlasPath, name);
 
     /// <summary>
     /// The job picture named <paramref name="prefix"/> + <paramref name="suffix"/>. Stepping animations ask for the

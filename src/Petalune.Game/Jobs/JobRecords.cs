@@ -16,6 +16,8 @@ public class Job
     public string ImageName = "";
     /// <summary>Base fan change; may be negative.</summary>
     public int Fan;
+    /// <summary>Optional: the card's picture in the job-card atlas; empty shows the card without one.</summary>
+    public string CardImage = "";
 }
 
 /// <summary>Root of "job_master.json": the catalogue by rank, in the file's order.</summary>

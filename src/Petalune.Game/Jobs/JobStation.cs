@@ -140,26 +140,41 @@ public sealed class JobStation : Screen
     }
 }
 
-/// <summary>One job of the offer: its title, energy, pay, fans and work days; a tap works it.</summary>
+/// <summary>
+/// One job of the offer: its scene across the top, its title, energy, pay, fans and work days; a tap works it.
+/// A job without a picture of its own shows a soft panel with the work icon in the scene's place.
+/// </summary>
 public sealed class JobCardView : Button
 {
     public const string TemplateKey = "Job/JobCardView";
-    public static readonly Vector2 CardSize = new(474, 300);
+    public static readonly Vector2 CardSize = new(474, 436);
+    /// <summary>The scene's place: the card's width inside a 10-unit margin, in the scene's own 908 x 340 proportion.</summary>
+    public static readonly Vector2 PictureSize = new(454, 170);
 
     public readonly Label energyLabel, coinLabel, roleLabel, fanLabel, daysLabel;
+    public readonly Image picture;
     public Job? job;
     Action<Job>? onSelect;
-    readonly Box stripe;
+    readonly Box stripe, pictureWell;
+    readonly Image placeholder;
 
     public JobCardView() : base("JobCardView")
     {
         Size = CardSize;
         Theme.Card(this);
 
+        pictureWell = AddChild(new Box("PictureWell") { Fill = Theme.PinkLight.WithAlpha(0.6f), CornerRadius = 22 });
+        pictureWell.Size = PictureSize;
+        pictureWell.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 10));
+        placeholder = pictureWell.AddChild(new Image("Placeholder", SpriteModel.Instance.GetUISpriteByName("menu_job")) { PreserveAspect = true, Size = new Vector2(96, 96), Color = Theme.White.WithAlpha(0.8f) });
+        placeholder.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero);
+        picture = pictureWell.AddChild(new Image("Picture") { PreserveAspect = true });
+        picture.StretchToParent();
+
         stripe = AddChild(new Box("Stripe") { Fill = Theme.PinkLight, CornerRadius = 20 });
-        stripe.StretchAcrossTop(124, new Insets(10, 10, 10, 0));
+        stripe.StretchAcrossTop(98, new Insets(10, 0, 10, 0), 10 + PictureSize.Y + 8);
         roleLabel = stripe.AddChild(Theme.Text("Role", "", 32, Theme.TitleFont, Theme.Plum));
-        roleLabel.StretchToParent(new Insets(16, 4, 16, 4));
+        roleLabel.StretchToParent(new Insets(16, 2, 16, 2));
         roleLabel.Wrap = true;
         roleLabel.MinFontSize = 24;
         roleLabel.Ellipsis = true;
@@ -173,10 +188,10 @@ public sealed class JobCardView : Button
 
     Label Stat(string name, string icon, int column, int row)
     {
-        var cell = AddChild(new Node(name) { Size = new Vector2(214, 70) });
-        cell.AnchorAt(new Vector2(0, 0), new Vector2(18 + column * 228, 142 + row * 76));
+        var cell = AddChild(new Node(name) { Size = new Vector2(214, 66) });
+        cell.AnchorAt(new Vector2(0, 0), new Vector2(18 + column * 228, 10 + PictureSize.Y + 8 + 98 + 8 + row * 70));
         cell.Pivot = Vector2.Zero;
-        var image = cell.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true, Size = new Vector2(58, 58) });
+        var image = cell.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName(icon)) { PreserveAspect = true, Size = new Vector2(56, 56) });
         image.AnchorAt(new Vector2(0, 0.5f), Vector2.Zero);
         image.Pivot = new Vector2(0, 0.5f);
         var label = cell.AddChild(Theme.Text("Value", "", 38, Theme.TitleFont, Theme.Plum));
@@ -198,6 +213,10 @@ public sealed class JobCardView : Button
         fanLabel.Color = j.Fan < 0 ? Engine.Graphics.Color.Hex("#8A4FD6") : Theme.Plum;
         daysLabel.Text = j.WorkDays.ToString(System.Globalization.CultureInfo.InvariantCulture);
         stripe.Fill = j.Fan < 0 ? Theme.Lilac.WithAlpha(0.55f) : Theme.PinkLight;
+        picture.Sprite = string.IsNullOrEmpty(j.CardImage) ? null : SpriteModel.Instance.GetJobCardSpriteByName(j.CardImage);
+        picture.Active = picture.Sprite is not null;
+        placeholder.Active = !picture.Active;
+        pictureWell.Fill = (j.Fan < 0 ? Theme.Lilac : Theme.PinkLight).WithAlpha(picture.Active ? 0f : 0.6f);
     }
 
     /// <summary>Fans with an explicit sign: "+1.5k", "-300", "+0".</summary>

@@ -22,7 +22,7 @@ public class ArtIntegrityTests
     static readonly List<string> broken = [];
     static readonly SvgCatalogue catalogue = new(Path.Combine(dataDir, "art"), log: line => { lock (broken) broken.Add(line); });
 
-    const string UI = "Atlas/UIAtlas", Character = "Atlas/CharacterAtlas", Job = "Atlas/JobAtlas", Ending = "Atlas/EndingAtlas";
+    const string UI = "Atlas/UIAtlas", Character = "Atlas/CharacterAtlas", Job = "Atlas/JobAtlas", JobCard = "Atlas/JobCardAtlas", Ending = "Atlas/EndingAtlas";
 
     static T Master<T>(string file) where T : class =>
         JsonRecord.Deserialize<T>(File.ReadAllBytes(Path.Combine(dataDir, file))) ?? throw new InvalidDataException(file);
@@ -167,12 +167,22 @@ public class ArtIntegrityTests
                 yield return grade switch { "D" => "cd_D", "C" => "cd_C", _ => $"cd_{grade}_{style}" };
     }
 
+    static IEnumerable<Petalune.Jobs.Job> AllJobs()
+    {
+        var m = Master<Petalune.Jobs.JobMaster>("job_master.json");
+        return [.. m.Trainee, .. m.Underground, .. m.Rookie, .. m.Top, .. m.Rising, .. m.Fallen, .. m.Queen];
+    }
+
+    // a job without a card picture shows the plain card, so only the names given are asked for
+    static IEnumerable<string> JobCardNames() => AllJobs().Select(j => j.CardImage).Where(n => !string.IsNullOrEmpty(n));
+
     public static TheoryData<string, string> Asked()
     {
         var data = new TheoryData<string, string>();
         foreach (var n in UiNames().Distinct()) data.Add(UI, n);
         foreach (var n in PortraitNames().Distinct()) data.Add(Character, n);
         foreach (var n in JobNames().Distinct()) data.Add(Job, n);
+        foreach (var n in JobCardNames().Distinct()) data.Add(JobCard, n);
         foreach (var n in BackgroundNames().Distinct()) data.Add(SvgCatalogue.BackgroundPrefix, n);
         return data;
     }
@@ -186,6 +196,21 @@ public class ArtIntegrityTests
         Assert.False(string.IsNullOrEmpty(name), $"an empty sprite name is asked from {atlas}");
         var entry = atlas == SvgCatalogue.BackgroundPrefix ? catalogue.Picture(atlas + name) : catalogue.Find(atlas, name);
         Assert.True(entry is not null, $"{atlas} has no picture \"{name}\"");
+    }
+
+    [Fact]
+    public void EveryJobHasACardPictureOfItsOwn()
+    {
+        var jobs = AllJobs().ToList();
+        var bare = jobs.Where(j => string.IsNullOrEmpty(j.CardImage)).Select(j => j.Id).ToList();
+        Assert.True(bare.Count == 0, "jobs without a card picture: " + string.Join(", ", bare));
+        var shared = jobs.GroupBy(j => j.CardImage).Where(g => g.Count() > 1).Select(g => g.Key + ": " + string.Join(", ", g.Select(j => j.Id))).ToList();
+        Assert.True(shared.Count == 0, "jobs sharing a card picture:\n" + string.Join("\n", shared));
+        // and no two scenes are the same drawing under two names
+        var files = Directory.GetFiles(Path.Combine(dataDir, "art", "jobcard"), "*.svg");
+        var twins = files.GroupBy(f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))))
+            .Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(Path.GetFileName))).ToList();
+        Assert.True(twins.Count == 0, "identical job card pictures:\n" + string.Join("\n", twins));
     }
 
     [Fact]
@@ -208,6 +233,7 @@ public class ArtIntegrityTests
     [InlineData("ui", 96f, 128f)]
     [InlineData("character", 800f, 1000f)]
     [InlineData("job", 400f, 400f)]
+    [InlineData("jobcard", 908f, 340f)]
     [InlineData("background", 1080f, 1920f)]
     [InlineData("ending", 1080f, 1920f)]
     public void EveryFileOfAnAtlasIsDrawnInItsFrame(string folder, float a, float b)
@@ -252,6 +278,7 @@ public class ArtIntegrityTests
     [
         (@"^(JobBase|JobAnimations)\.cs\||^Widgets\.cs\|prefix \+|^SpriteModel\.cs\|prefix \+ suffix$", Job, JobNames),
         (@"^StudioPopups\.cs\|score\.CDImage$", Job, JobNames),
+        (@"^JobStation\.cs\|j\.CardImage$", JobCard, JobCardNames),
         (@"\|UserUtil\.GetRankIcon\(", UI, () => allRanks.Select(r => UserUtil.GetRankIcon((int)r))),
         (@"\|SkillModel\.GetIcon\(", UI, () => SkillIcons()),
         (@"^TrainingScreen\.cs\|SkillIcon\(type\)$", UI, () => [.. SkillIcons(), "icst_medicine"]),

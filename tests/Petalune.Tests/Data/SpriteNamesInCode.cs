@@ -27,6 +27,7 @@ sealed partial class SpriteNamesInCode
         ["GameSetup.UIAtlas"] = "Atlas/UIAtlas",
         ["GameSetup.CharacterAtlas"] = "Atlas/CharacterAtlas",
         ["GameSetup.JobAtlas"] = "Atlas/JobAtlas",
+        ["GameSetup.JobCardAtlas"] = "Atlas/JobCardAtlas",
         ["GameSetup.DressupAtlas"] = "Atlas/DressupAtlas",
         ["GameSetup.EndingAtlas"] = "Atlas/EndingAtlas",
     };
@@ -72,6 +73,7 @@ sealed partial class SpriteNamesInCode
             new("GetUISpriteByName", 0, "Atlas/UIAtlas"),
             new("GetNPCSpriteByName", 0, "Atlas/CharacterAtlas"),
             new("GetJobSpriteByName", 0, "Atlas/JobAtlas"),
+            new("GetJobCardSpriteByName", 0, "Atlas/JobCardAtlas"),
             new("GetSprite", 1, null, 0),
             new("LoadPicture", 0, ""),
         ]);

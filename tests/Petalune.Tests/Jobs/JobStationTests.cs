@@ -67,6 +67,30 @@ public class JobStationTests
         Assert.True(sort.WorldBounds.Bottom <= game.Find<Petalune.Engine.Node>("ListWell").WorldBounds.Y);
     }
 
+    [Fact]
+    public void EachCardShowsItsJobsSceneAndAJobWithoutOneShowsThePlainWell()
+    {
+        using var game = OpenStation();
+        var cards = Cards(game);
+        Assert.All(cards, c =>
+        {
+            Assert.True(c.picture.ActiveInHierarchy, c.job!.Id);
+            Assert.Equal(c.job.CardImage, c.picture.Sprite?.Name);
+            Assert.True(c.picture.WorldBounds.Bottom <= c.roleLabel.WorldBounds.Y, $"{c.job.Id}: the scene runs under the title");
+        });
+        Assert.Equal(cards.Count, cards.Select(c => c.picture.Sprite!.Name).Distinct().Count());
+
+        var card = cards[0];
+        foreach (var missing in new[] { "", "card_no_such_job" })
+        {
+            card.Setup(new Job { Name = "Test", CardImage = missing }, _ => { });
+            Assert.False(card.picture.Active);
+            Assert.True(card.Get<Image>("PictureWell/Placeholder").Active);
+        }
+        card.Setup(cards[1].job!, _ => { }); // a reused card gets its picture back
+        Assert.True(card.picture.Active);
+    }
+
     [Theory]
     [InlineData(1500, "1.5k", 1200, "+1.2k")]
     [InlineData(900, "900", -60, "-60")]

@@ -51,6 +51,7 @@ public sealed class SvgCatalogue
         ["Atlas/UIAtlas"] = "ui",
         ["Atlas/CharacterAtlas"] = "character",
         ["Atlas/JobAtlas"] = "job",
+        ["Atlas/JobCardAtlas"] = "jobcard",
         ["Atlas/DressupAtlas"] = "dressup",
         ["Atlas/EndingAtlas"] = "ending",
     };
