@@ -98,6 +98,12 @@ public class Host
 
     float textScale = 1f;
 
+    /// <summary>
+    /// The player asked for less motion and fewer flashes: clips with a calm form play it (slides fade, shakes hold
+    /// still), particle bursts shrink to one particle, and screens skip their flashes.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Colour the canvas is cleared to.</summary>
     public Color ClearColor { get; set; } = Color.White;
 

@@ -68,6 +68,7 @@ public sealed class AnimationPlayer
     /// <summary>Plays a clip, replacing any playing one (whose callback is dropped).</summary>
     public void Play(Clip clip, Action? finished = null)
     {
+        if (clip.Calm is { } calm && node.Host?.ReduceMotion == true) clip = calm;
         current = clip;
         onFinished = finished;
         Time = 0;

@@ -110,6 +110,11 @@ public sealed class Clip
     public List<Track> Tracks { get; } = new();
     /// <summary>A looping clip plays until stopped.</summary>
     public bool Loop { get; set; }
+    /// <summary>
+    /// What plays instead when the player asked for reduced motion (<see cref="Host.ReduceMotion"/>): a fade for a
+    /// slide, stillness for a shake, a soft pulse for a blink. It ends as the clip does. Null: the clip itself plays.
+    /// </summary>
+    public Clip? Calm { get; set; }
 
     /// <summary>The time of the latest key of any track (fixed once read).</summary>
     public float Duration

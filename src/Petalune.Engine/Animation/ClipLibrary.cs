@@ -41,14 +41,20 @@ public sealed class ClipLibrary
         lib.Register(Move("FromCenterToLeft", Vector2.Zero, new(-SlideDistance, 0), slide, Ease.InCubic));
         lib.Register(Move("FromCenterToRight", Vector2.Zero, new(SlideDistance, 0), slide, Ease.InCubic));
 
-        // Popups grow in ("ScaleOut") and shrink away ("ScaleIn").
+        // Popups grow in ("ScaleOut") and shrink away ("ScaleIn"); calm, they only fade.
         var grow = new Clip("ScaleOut");
         grow.Add(TrackProperty.Scale).Key(0, new Vector2(0.01f)).Key(pop, Vector2.One, Ease.OutBack);
         grow.Add(TrackProperty.Alpha).Key(0, 0f).Key(pop * 0.6f, 1f, Ease.OutQuad);
+        grow.Calm = new Clip("ScaleOut");
+        grow.Calm.Add(TrackProperty.Scale).Key(0, Vector2.One).Key(pop, Vector2.One);
+        grow.Calm.Add(TrackProperty.Alpha).Key(0, 0f).Key(pop, 1f, Ease.OutQuad);
         lib.Register(grow);
         var shrink = new Clip("ScaleIn");
         shrink.Add(TrackProperty.Scale).Key(0, Vector2.One).Key(pop * 0.8f, new Vector2(0.01f), Ease.InBack);
         shrink.Add(TrackProperty.Alpha).Key(0, 1f).Key(pop * 0.8f, 0f, Ease.InQuad);
+        shrink.Calm = new Clip("ScaleIn");
+        shrink.Calm.Add(TrackProperty.Scale).Key(0, Vector2.One).Key(pop * 0.8f - 0.001f, Vector2.One).Key(pop * 0.8f, new Vector2(0.01f));
+        shrink.Calm.Add(TrackProperty.Alpha).Key(0, 1f).Key(pop * 0.8f, 0f, Ease.InQuad);
         lib.Register(shrink);
 
         // A short horizontal shake about wherever the node stands.
@@ -56,6 +62,7 @@ public sealed class ClipLibrary
         var s = shake.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero);
         float[] xs = { -18, 16, -12, 9, -5, 2, 0 };
         for (int i = 0; i < xs.Length; i++) s.Key(0.05f * (i + 1), new Vector2(xs[i], 0), Ease.InOutQuad);
+        shake.Calm = Still("Shake", 0.05f * xs.Length);
         lib.Register(shake);
 
         // Eyes closing (fade to the layer) and opening again with a slow blink.
@@ -77,6 +84,8 @@ public sealed class ClipLibrary
         var splash = new Clip("Splash");
         splash.Add(TrackProperty.Alpha).Key(0, 0f).Key(0.6f, 1f, Ease.OutQuad).Key(2.0f, 1f).Key(2.6f, 0f, Ease.InQuad);
         splash.Add(TrackProperty.Scale).Key(0, new Vector2(0.9f)).Key(0.8f, Vector2.One, Ease.OutBack);
+        splash.Calm = new Clip("Splash");
+        splash.Calm.Add(TrackProperty.Alpha).Key(0, 0f).Key(0.6f, 1f, Ease.OutQuad).Key(2.0f, 1f).Key(2.6f, 0f, Ease.InQuad);
         lib.Register(splash);
         return lib;
     }
@@ -85,6 +94,27 @@ public sealed class ClipLibrary
     {
         var c = new Clip(name);
         c.Add(TrackProperty.Position).Key(0, from).Key(seconds, to, ease);
+        // Calm, the panel fades in at its place, or fades out there and only then goes where the slide ends.
+        var calm = c.Calm = new Clip(name);
+        bool arriving = to == Vector2.Zero;
+        if (arriving)
+        {
+            calm.Add(TrackProperty.Position).Key(0, to).Key(seconds, to);
+            calm.Add(TrackProperty.Alpha).Key(0, 0f).Key(seconds, 1f, Ease.OutQuad);
+        }
+        else
+        {
+            calm.Add(TrackProperty.Position).Key(0, from).Key(seconds - 0.001f, from).Key(seconds, to);
+            calm.Add(TrackProperty.Alpha).Key(0, 1f).Key(seconds - 0.001f, 0f, Ease.InQuad).Key(seconds, 1f);
+        }
+        return c;
+    }
+
+    /// <summary>A clip that moves nothing for a time (a shake's calm form: it still takes as long).</summary>
+    public static Clip Still(string name, float seconds)
+    {
+        var c = new Clip(name);
+        c.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(seconds, Vector2.Zero);
         return c;
     }
 }

@@ -60,6 +60,8 @@ public class ParticleBurst : Node
     /// <summary>Throws <paramref name="amount"/> particles at once.</summary>
     public void Burst(int amount)
     {
+        // With reduced motion a burst is a single particle: the feedback stays, the shower goes.
+        if (Host?.ReduceMotion == true) amount = Math.Min(amount, 1);
         if (amount <= 0) return;
         if (count + amount > particles.Length) Array.Resize(ref particles, Math.Max(particles.Length * 2, count + amount));
         var centre = Size / 2;

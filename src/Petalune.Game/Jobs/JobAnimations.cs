@@ -157,7 +157,8 @@ public class JobMagazine : JobBase
     {
         base.Doing();
         Mirror(isFlip);
-        flash.Active = isFlip;
+        // The flash fires once a second: with reduced motion the camera only clicks.
+        flash.Active = isFlip && Host?.ReduceMotion != true;
     }
 
     public override void Success() { flash.Active = false; base.Success(); }

@@ -377,6 +377,9 @@ public sealed class LiveTalk : Engine.Screens.Screen
     {
         var clip = new Clip("LiveBlink") { Loop = true };
         clip.Add(TrackProperty.Alpha).Key(0, 1f).Key(0.5f, 1f).Key(0.6f, 0.2f).Key(1f, 0.2f).Key(1.1f, 1f);
+        // Calm: a slow, soft pulse instead of the on-off blink.
+        clip.Calm = new Clip("LiveBlink") { Loop = true };
+        clip.Calm.Add(TrackProperty.Alpha).Key(0, 1f).Key(1.2f, 0.6f, Ease.InOutQuad).Key(2.4f, 1f, Ease.InOutQuad);
         return clip;
     }
 

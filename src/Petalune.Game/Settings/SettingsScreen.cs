@@ -37,6 +37,11 @@ public static class SettingsScreens
         display.Changed += on => GameSettings.Instance.Fullscreen = on;
         // Every label of every screen grows with the chosen text size, at once.
         host.TextScale = settings.TextScale;
-        settings.Changed += () => host.TextScale = GameSettings.Instance.TextScale;
+        host.ReduceMotion = settings.ReduceMotion;
+        settings.Changed += () =>
+        {
+            host.TextScale = GameSettings.Instance.TextScale;
+            host.ReduceMotion = GameSettings.Instance.ReduceMotion;
+        };
     }
 }

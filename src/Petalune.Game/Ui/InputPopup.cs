@@ -108,6 +108,7 @@ public sealed class InputPopup : BasePopup
         var clip = new Clip(ShakeClip);
         clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(0.05f, new Vector2(-14, 0)).Key(0.1f, new Vector2(14, 0))
             .Key(0.15f, new Vector2(-10, 0)).Key(0.2f, new Vector2(8, 0)).Key(0.26f, Vector2.Zero);
+        clip.Calm = ClipLibrary.Still(ShakeClip, 0.26f); // the counter's colour still says it
         return clip;
     }
 

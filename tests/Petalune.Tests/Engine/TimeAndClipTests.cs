@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Petalune.Engine;
 using Petalune.Engine.Animation;
+using Petalune.Engine.Widgets;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Timing;
 
@@ -69,6 +70,39 @@ public class TimeAndClipTests
         Assert.Equal(7f, node.Position.Y);
         h.Advance(1);
         Assert.Equal(new Vector2(40, 7), node.Position);
+    }
+
+    [Theory]
+    // clip, where the node ends: the calm forms end where the clips do
+    [InlineData("SlideUp", 0f)]
+    [InlineData("SlideDown", ClipLibrary.SlideDistance)]
+    [InlineData("ScaleOut", 0f)]
+    [InlineData("Shake", 0f)]
+    public void WithReducedMotionSlidesFadeInPlaceAndShakesHoldStill(string clip, float endY)
+    {
+        using var h = new HeadlessHost();
+        h.Host.ReduceMotion = true;
+        var node = h.Host.PersistentLayer.AddChild(new Node("Panel"));
+        var finished = false;
+        node.Animator.Play(clip, () => finished = true);
+        var seen = new List<(Vector2 Position, Vector2 Scale)>();
+        while (node.Animator.IsPlaying && seen.Count < 120) { h.Frames(1); if (node.Animator.IsPlaying) seen.Add((node.Position, node.Scale)); }
+        Assert.True(finished);
+        Assert.Equal(clip, node.Animator.CurrentName);
+        // Until its last frame nothing moves or grows; only the opacity changes (a fade in or out).
+        Assert.All(seen.SkipLast(1), f => Assert.Equal((Vector2.Zero, Vector2.One), f));
+        Assert.Equal(new Vector2(0, endY), node.Position);
+        Assert.Equal(1f, node.Alpha);
+    }
+
+    [Fact]
+    public void WithReducedMotionABurstIsOneParticle()
+    {
+        using var h = new HeadlessHost();
+        h.Host.ReduceMotion = true;
+        var burst = h.Host.PersistentLayer.AddChild(new ParticleBurst("Confetti"));
+        burst.Burst(40);
+        Assert.Equal(1, burst.Alive);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class SettingsTests
             Assert.Equal((80, 0, 3000, true, true), (s.MusicVolume, s.TextMsPerChar, s.AutoDelayMs, s.FastForwardAll, s.Fullscreen));
             Assert.Equal((10, false), (SoundSettings.EffectsVolume, SoundSettings.TypingSound));
             Assert.True(game.Host.Devices.Display.Fullscreen); // the window starts in the stored mode
-            Assert.Equal((150, true, 1.5f), (s.TextSize, s.ReduceMotion, game.Host.TextScale));
+            Assert.Equal((150, true, 1.5f, true), (s.TextSize, s.ReduceMotion, game.Host.TextScale, game.Host.ReduceMotion));
             Assert.Empty(game.Log.Lines);
         }
     }
