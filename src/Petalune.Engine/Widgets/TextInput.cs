@@ -9,10 +9,11 @@ namespace Petalune.Engine.Widgets;
 /// <summary>
 /// A one-line text field. Tapping it takes the keyboard focus; typed text goes in at the caret. The character
 /// limit counts what the player sees as characters (an emoji or an accented letter is one). Control characters and
-/// broken surrogate halves are refused, from the keyboard and from the clipboard alike. The whole text can be
-/// selected (<see cref="SelectAll"/>): typing then replaces it, Backspace or Delete clears it, and the caret keys
-/// keep it and only end the selection. Text that does not fit under the limit is refused as a whole character and
-/// reported to the limit listeners, so the field can show it.
+/// broken surrogate halves are refused, from the keyboard and from the clipboard alike; a paste keeps its first line.
+/// A part of the text can be selected (Shift with the caret keys, Ctrl+A, a drag of the mouse, <see cref="SelectAll"/>):
+/// typing or pasting replaces it, Backspace or Delete removes it, Ctrl+C copies and Ctrl+X cuts it, and the caret
+/// keys without Shift end it at its start or end. Text that does not fit under the limit is refused as a whole
+/// character and reported to the limit listeners, so the field can show it.
 /// </summary>
 public class TextInput : Box
 {
@@ -24,10 +25,10 @@ public class TextInput : Box
     readonly List<Action> cancelled = new();
     string text = "";
     int caret; // index into text, always on a character boundary
+    int anchor; // the other end of the selection (equal to the caret when nothing is selected)
     float scrollX;
     float grownSize; // FontSize grown by the player's text size, as far as the field's height lets it (0 = not grown)
     bool focused;
-    bool allSelected;
     double focusTime;
 
     /// <summary>An empty text field with no limit, 600 × 110.</summary>
@@ -75,8 +76,7 @@ public class TextInput : Box
             clean = Truncate(clean, CharacterLimit);
             if (clean == text) return;
             text = clean;
-            caret = text.Length;
-            allSelected = false;
+            caret = anchor = text.Length;
             Notify(changed);
         }
     }
@@ -84,7 +84,15 @@ public class TextInput : Box
     /// <summary>Characters as the player counts them.</summary>
     public int CharacterCount => Characters.Count(text);
     /// <summary>Whether the whole text is selected, to be replaced by what is typed next.</summary>
-    public bool IsAllSelected => allSelected && text.Length > 0;
+    public bool IsAllSelected => text.Length > 0 && SelectionStart == 0 && SelectionEnd == text.Length;
+    /// <summary>Where the selection starts (UTF-16 index; equal to <see cref="SelectionEnd"/> when nothing is selected).</summary>
+    public int SelectionStart => Math.Min(caret, anchor);
+    /// <summary>Where the selection ends.</summary>
+    public int SelectionEnd => Math.Max(caret, anchor);
+    /// <summary>Whether some text is selected.</summary>
+    public bool HasSelection => caret != anchor;
+    /// <summary>The selected text (empty when nothing is selected).</summary>
+    public string SelectedText => text[SelectionStart..SelectionEnd];
     /// <summary>Caret position as a character index into <see cref="Text"/> (UTF-16).</summary>
     public int CaretIndex => caret;
     /// <summary>Whether the field has the keyboard focus.</summary>
@@ -115,8 +123,15 @@ public class TextInput : Box
     /// <summary>Selects the whole text, the caret at its end: what is typed next replaces it.</summary>
     public void SelectAll()
     {
-        allSelected = text.Length > 0;
+        anchor = 0;
         caret = text.Length;
+    }
+
+    /// <summary>Selects from one index to another (the caret goes to <paramref name="to"/>); both are kept within the text.</summary>
+    public void Select(int from, int to)
+    {
+        anchor = SnapToBoundary(Math.Clamp(from, 0, text.Length));
+        caret = SnapToBoundary(Math.Clamp(to, 0, text.Length));
     }
 
     /// <summary>Takes the focus (as a tap would).</summary>
@@ -142,18 +157,37 @@ public class TextInput : Box
     void InsertDrawable(string clean)
     {
         if (clean.Length == 0) return;
-        if (allSelected) ReplaceSelection("");
         if (CharacterLimit > 0)
         {
-            int room = CharacterLimit - CharacterCount;
+            // What is selected goes, so its characters are room for the new ones.
+            int room = CharacterLimit - (CharacterCount - Characters.Count(SelectedText));
             var fitting = room <= 0 ? "" : Characters.Cut(clean, room);
             if (fitting.Length < clean.Length) Notify(limitReached);
             if (fitting.Length == 0) return;
             clean = fitting;
         }
-        text = text.Insert(caret, clean);
-        caret += clean.Length;
+        int at = SelectionStart;
+        text = text.Remove(at, SelectionEnd - at).Insert(at, clean);
+        caret = anchor = at + clean.Length;
         Notify(changed);
+    }
+
+    /// <summary>The first line of a pasted text (a paste never brings a line break into a one-line field).</summary>
+    public static string FirstLine(string s)
+    {
+        int end = s.IndexOfAny(['\r', '\n']);
+        return end < 0 ? s : s[..end];
+    }
+
+    // Removes the selection; false when nothing was selected.
+    bool DeleteSelection()
+    {
+        if (!HasSelection) return false;
+        int at = SelectionStart;
+        text = text.Remove(at, SelectionEnd - at);
+        caret = anchor = at;
+        Notify(changed);
+        return true;
     }
 
     string Drawable(string s, IFontMetrics fonts)
@@ -193,13 +227,6 @@ public class TextInput : Box
     /// <summary>The first <paramref name="max"/> characters (as counted by the player) of a text; 0 = all.</summary>
     public static string Truncate(string s, int max) => max <= 0 ? s : Characters.Cut(s, max);
 
-    void ReplaceSelection(string with)
-    {
-        allSelected = false;
-        text = with;
-        caret = text.Length;
-    }
-
     /// <inheritdoc />
     protected override bool OnPointerDown(PointerEvent e) => true;
     /// <inheritdoc />
@@ -207,14 +234,36 @@ public class TextInput : Box
     /// <inheritdoc />
     protected override bool OnClick(PointerEvent e)
     {
-        if (Interactable) { allSelected = false; PlaceCaretAt(e.Position); }
+        if (Interactable) caret = anchor = IndexAt(e.Position);
         return true;
     }
 
-    void PlaceCaretAt(Vector2 canvasPoint)
+    /// <inheritdoc />
+    protected override bool OnDragBegin(PointerEvent e)
+    {
+        if (!Interactable) return false;
+        // A drag across the text selects from where it was pressed to where the pointer is.
+        anchor = IndexAt(e.PressPosition);
+        caret = IndexAt(e.Position);
+        focusTime = Host?.Clock.Time ?? 0;
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected override bool OnDrag(PointerEvent e)
+    {
+        caret = IndexAt(e.Position);
+        focusTime = Host?.Clock.Time ?? 0;
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected override bool OnDragEnd(PointerEvent e) => true;
+
+    int IndexAt(Vector2 canvasPoint)
     {
         var fonts = Host?.Fonts;
-        if (fonts is null) { caret = text.Length; return; }
+        if (fonts is null) return text.Length;
         float x = WorldToLocal(canvasPoint).X - Padding + scrollX;
         int best = 0;
         float bestDist = float.MaxValue;
@@ -223,7 +272,14 @@ public class TextInput : Box
             float d = MathF.Abs(fonts.Measure(Font, DrawnSize, text, 0, b) - x);
             if (d < bestDist) { bestDist = d; best = b; }
         }
-        caret = best;
+        return best;
+    }
+
+    int SnapToBoundary(int index)
+    {
+        int prev = 0;
+        foreach (int b in Boundaries()) { if (b >= index) return b == index ? b : prev; prev = b; }
+        return text.Length;
     }
 
     IEnumerable<int> Boundaries()
@@ -259,34 +315,20 @@ public class TextInput : Box
     {
         if (!Interactable) return false;
         focusTime = Host?.Clock.Time ?? 0;
-        if (allSelected)
-        {
-            switch (e.Key)
-            {
-                case Key.Backspace or Key.Delete:
-                    ReplaceSelection("");
-                    Notify(changed);
-                    return true;
-                case Key.Left or Key.Home: allSelected = false; caret = 0; return true;
-                case Key.Right or Key.End: allSelected = false; caret = text.Length; return true;
-                case Key.Enter or Key.Escape: break;
-                default:
-                    if (e.Control) break; // a paste replaces the selection (Insert), a copy takes it
-                    return false;
-            }
-        }
         switch (e.Key)
         {
             case Key.Backspace:
+                if (DeleteSelection()) return true;
                 if (caret > 0)
                 {
                     int from = PreviousBoundary(caret);
                     text = text.Remove(from, caret - from);
-                    caret = from;
+                    caret = anchor = from;
                     Notify(changed);
                 }
                 return true;
             case Key.Delete:
+                if (DeleteSelection()) return true;
                 if (caret < text.Length)
                 {
                     int to = NextBoundary(caret);
@@ -294,22 +336,34 @@ public class TextInput : Box
                     Notify(changed);
                 }
                 return true;
-            case Key.Left: caret = PreviousBoundary(caret); return true;
-            case Key.Right: caret = NextBoundary(caret); return true;
-            case Key.Home: caret = 0; return true;
-            case Key.End: caret = text.Length; return true;
+            // Without Shift a selection ends at its own edge; with Shift the caret moves and the selection follows it.
+            case Key.Left: MoveCaret(e.Shift ? PreviousBoundary(caret) : HasSelection ? SelectionStart : PreviousBoundary(caret), e.Shift); return true;
+            case Key.Right: MoveCaret(e.Shift ? NextBoundary(caret) : HasSelection ? SelectionEnd : NextBoundary(caret), e.Shift); return true;
+            case Key.Home: MoveCaret(0, e.Shift); return true;
+            case Key.End: MoveCaret(text.Length, e.Shift); return true;
             case Key.Enter:
                 Notify(submitted);
                 Host?.Input.ClearFocus();
                 return true;
+            case Key.A when e.Control:
+                SelectAll();
+                return true;
             case Key.V when e.Control:
-                if (Host?.Devices.Clipboard.GetText() is { } pasted) Insert(pasted);
+                if (Host?.Devices.Clipboard.GetText() is { } pasted) Insert(FirstLine(pasted));
                 return true;
             case Key.C when e.Control:
-                Host?.Devices.Clipboard.SetText(text);
+                // With nothing selected the whole text is copied.
+                Host?.Devices.Clipboard.SetText(HasSelection ? SelectedText : text);
+                return true;
+            case Key.X when e.Control:
+                if (HasSelection)
+                {
+                    Host?.Devices.Clipboard.SetText(SelectedText);
+                    DeleteSelection();
+                }
                 return true;
             case Key.Escape:
-                allSelected = false;
+                anchor = caret;
                 Host?.Input.ClearFocus();
                 foreach (var l in cancelled.ToArray()) l();
                 return true;
@@ -318,15 +372,22 @@ public class TextInput : Box
         }
     }
 
+    void MoveCaret(int to, bool extend)
+    {
+        caret = to;
+        if (!extend) anchor = to;
+    }
+
     /// <inheritdoc />
     protected override void OnFocusChanged(bool gained)
     {
         focused = gained;
         focusTime = Host?.Clock.Time ?? 0;
-        if (gained) caret = text.Length;
+        // The focus arrives with the caret at the end, unless a selection was made ready for it (a prefilled name).
+        if (gained) { if (!HasSelection) caret = anchor = text.Length; }
         else
         {
-            allSelected = false;
+            anchor = caret;
             Notify(endEdit);
         }
     }
@@ -372,10 +433,11 @@ public class TextInput : Box
             c.Text(Placeholder, 0, Placeholder.Length, new TextStyle(Font, DrawnSize, PlaceholderColor), new Vector2(Padding, y));
         else if (text.Length > 0)
         {
-            if (IsAllSelected && focused)
+            if (HasSelection && focused)
             {
-                float width = c.Fonts.Measure(Font, DrawnSize, text, 0, text.Length);
-                c.FillRect(new RectF(Padding - scrollX - 4, y, width + 8, lineH), 6, SelectionColor);
+                float from = c.Fonts.Measure(Font, DrawnSize, text, 0, SelectionStart);
+                float width = c.Fonts.Measure(Font, DrawnSize, text, SelectionStart, SelectionEnd - SelectionStart);
+                c.FillRect(new RectF(Padding - scrollX + from - 4, y, width + 8, lineH), 6, SelectionColor);
             }
             c.Text(text, 0, text.Length, new TextStyle(Font, DrawnSize, TextColor), new Vector2(Padding - scrollX, y));
         }

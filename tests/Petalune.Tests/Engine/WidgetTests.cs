@@ -57,6 +57,66 @@ public class WidgetTests
     }
 
     [Theory]
+    // keys pressed in a field holding "Petal|une" (the caret after "Petal") -> text, selection start..end, clipboard
+    [InlineData("S+Left S+Left", "Petalune", 3, 5, "")]          // Shift+arrows select back from the caret
+    [InlineData("S+Left S+Left Right", "Petalune", 5, 5, "")]    // an arrow without Shift ends the selection at its edge
+    [InlineData("S+Home x", "xune", 1, 1, "")]                     // typing replaces the selection
+    [InlineData("S+End Backspace", "Petal", 5, 5, "")]
+    [InlineData("S+Left S+Left C+C", "Petalune", 3, 5, "al")]     // Ctrl+C copies the selection
+    [InlineData("S+Left S+Left C+X", "Petune", 3, 3, "al")]       // Ctrl+X cuts it
+    [InlineData("C+A Delete", "", 0, 0, "")]                       // Ctrl+A selects all
+    [InlineData("C+A C+C", "Petalune", 0, 8, "Petalune")]
+    [InlineData("C+X", "Petalune", 5, 5, "")]                      // nothing selected: nothing cut
+    [InlineData("S+Home C+V", "Moonune", 4, 4, "")]                 // a paste replaces the selection with its first line
+    public void TextInputSelectsWithShiftAndCtrlAAndEditsTheSelection(string keys, string text, int start, int end, string clipboard)
+    {
+        using var h = WithScreen(s => s.Root.AddChild(new TextInput("Name") { CharacterLimit = 12 }));
+        var input = h.Find<TextInput>("Name");
+        h.Click("Name");
+        h.Type("Petalune");
+        for (int i = 0; i < 3; i++) h.Press(Key.Left);
+        h.Clipboard.Text = keys.Contains("C+V") ? "Moon\nand stars" : "";
+        foreach (var k in keys.Split(' '))
+        {
+            if (k.Length == 1) { h.Type(k); continue; }
+            var mods = k.StartsWith("S+") ? KeyModifiers.Shift : k.StartsWith("C+") ? KeyModifiers.Control : KeyModifiers.None;
+            var name = mods == KeyModifiers.None ? k : k[2..];
+            h.Press(Enum.Parse<Key>(name), mods);
+        }
+        Assert.Equal((text, start, end), (input.Text, input.SelectionStart, input.SelectionEnd));
+        if (!keys.Contains("C+V")) Assert.Equal(clipboard, h.Clipboard.Text ?? "");
+    }
+
+    [Fact]
+    public void ASelectionLeavesItsCharactersAsRoomUnderTheLimit()
+    {
+        using var h = WithScreen(s => s.Root.AddChild(new TextInput("Name") { CharacterLimit = 5 }));
+        var input = h.Find<TextInput>("Name");
+        h.Click("Name");
+        h.Type("Lunar");
+        h.Press(Key.Left, KeyModifiers.Shift);
+        h.Press(Key.Left, KeyModifiers.Shift);
+        h.Clipboard.Text = "ella\r\nsecond line";
+        h.Press(Key.V, KeyModifiers.Control); // "ar" goes: room for two of "ella"
+        Assert.Equal("Lunel", input.Text);
+    }
+
+    [Fact]
+    public void DraggingAcrossTheTextSelectsIt()
+    {
+        using var h = WithScreen(s => s.Root.AddChild(new TextInput("Name") { FontSize = 20, Padding = 10, Size = new Vector2(600, 80) }));
+        var input = h.Find<TextInput>("Name");
+        h.Click("Name");
+        h.Type("aaaaaaaaaa"); // 11 units a letter in the headless metrics
+        var left = input.LocalToWorld(new Vector2(10 + 22, 40));   // between the 2nd and 3rd letter
+        var right = input.LocalToWorld(new Vector2(10 + 77, 40));  // between the 7th and 8th
+        h.DragAt(left, right - left);
+        Assert.Equal((2, 7), (input.SelectionStart, input.SelectionEnd));
+        h.Type("b");
+        Assert.Equal("aabaaa", input.Text);
+    }
+
+    [Theory]
     [InlineData("ab\u0000c", "abc")]
     [InlineData("ok 😀", "ok 😀")]
     public void CleanDropsWhatIsNotAVisibleCharacter(string raw, string clean) => Assert.Equal(clean, TextInput.Clean(raw));
