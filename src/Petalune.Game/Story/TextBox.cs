@@ -246,7 +246,9 @@ public sealed class TextBox : Node
 /// <summary>The stage's tap area: a click moves the story on, and the wheel turned over it reports which way.</summary>
 public sealed class StageTapArea : Button
 {
-    public StageTapArea(string name) : base(name) { }
+    // The whole box is the area: Space and Enter already step the story, and as a stop for the arrows it would
+    // sit around the reader's buttons and catch every move among them.
+    public StageTapArea(string name) : base(name) => TabStop = false;
 
     /// <summary>Called with the wheel's turn (positive = up, away from the player).</summary>
     public Action<float>? WheelTurned;

@@ -87,6 +87,24 @@ public class ReaderTests
     }
 
     [Fact]
+    public void TheArrowsReachTheReadersButtonsAndEnterOrSpacePressesTheOneFocused()
+    {
+        using var stage = new StoryStage();
+        stage.Play("ev1");
+        var input = stage.Game.Host.Input;
+        for (int i = 0; i < 12 && input.Focus?.Name != "AutoButton"; i++)
+            stage.Game.Press(input.Focus?.Parent is ReaderBar ? Key.Left : Key.Down);
+        Assert.Equal("AutoButton", input.Focus?.Name);
+        Assert.True(input.KeyboardMode); // the ring shows where it stands
+        stage.Game.Press(Key.Enter);
+        Assert.Equal(("Hello there.", "auto"), (stage.Line, Mode(stage.Room))); // the button, not a step of the story
+        stage.Game.Press(Key.Right);
+        Assert.Equal("FastButton", input.Focus?.Name);
+        stage.Game.Press(Key.Space);
+        Assert.True(stage.Room.Reader.Fast);
+    }
+
+    [Fact]
     public void FastForwardAndAutoStopAtAQuestionAndTheLogShowsTheAnswer()
     {
         using var stage = new StoryStage();
