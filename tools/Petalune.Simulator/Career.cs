@@ -84,6 +84,7 @@ public sealed class Career
         result.NoteSilence(result.LastEventDay, Today - result.LastEventDay);
         var love = Game.GetUserLove();
         result.Love = [love.Yeon.Exp, love.Eric.Exp, love.Luka.Exp, love.Louis.Exp];
+        result.History = [.. History.CareerHistory.Instance.Rows];
         NoteYear();
         return result;
     }

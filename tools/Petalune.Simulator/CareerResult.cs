@@ -1,3 +1,5 @@
+using Petalune.History;
+
 namespace Petalune.Simulator;
 
 /// <summary>What one simulated career came to.</summary>
@@ -51,4 +53,6 @@ public sealed class CareerResult
     public double ReadingMinutes => WordsRead / 200.0 + LinesRead / 60.0;
     /// <summary>Affection experience at the end, Yeon, Eric, Luka, Louis.</summary>
     public int[] Love { get; set; } = [];
+    /// <summary>The career's history, one row a day as the game records it: what the balance plots are drawn from.</summary>
+    public IReadOnlyList<HistoryRow> History { get; set; } = [];
 }

@@ -11,6 +11,7 @@ namespace Petalune.Simulator;
 /// <c>--check [--goals ID,ID]</c> plays only the policies the goals need and prints each goal as met or MISSED (exit 1 when one is missed).
 /// <c>--history DIR</c> keeps each career's history file there as <c>policy-seed.txt</c>.
 /// <c>--events DIR</c> writes the events each career played, one "year day id" a line, as <c>policy-seed.events.txt</c>.
+/// <c>--plot DIR</c> draws the batch's charts there as PNG (<see cref="BalancePlots"/>).
 /// Careers run side by side on <c>--threads N</c> threads (default: one a core), each in a game context of its own
 /// with its saves in memory; <c>--files</c> gives each career a scratch folder of real files instead.
 /// </summary>
@@ -23,7 +24,7 @@ public static class Program
         string? only = null;
         bool markdown = false, check = false, realFiles = false;
         int threads = Environment.ProcessorCount;
-        string? goalList = null, eventsDir = null;
+        string? goalList = null, eventsDir = null, plotDirectory = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -38,10 +39,11 @@ public static class Program
                 case "--unpaid-concerts": Career.ConcertsPay = false; break;
                 case "--history" when i + 1 < args.Length: CareerHost.HistoryDirectory = Path.GetFullPath(args[++i]); break;
                 case "--events" when i + 1 < args.Length: eventsDir = Path.GetFullPath(args[++i]); break;
+                case "--plot" when i + 1 < args.Length: plotDirectory = Path.GetFullPath(args[++i]); break;
                 case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out threads) && threads >= 1: i++; break;
                 case "--files": realFiles = true; break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]] [--history DIR] [--events DIR] [--threads N] [--files]");
+                    Console.WriteLine("usage: Petalune.Simulator [--careers N] [--seed S] [--data DIR] [--policy NAME] [--markdown] [--unpaid-concerts] [--check [--goals ID,ID]] [--history DIR] [--events DIR] [--plot DIR] [--threads N] [--files]");
                     Console.WriteLine("goals: " + string.Join(", ", BalanceCheck.Goals.Select(g => g.Id)));
                     return 0;
                 default:
@@ -74,6 +76,13 @@ public static class Program
         if (eventsDir is not null)
             for (int i = 0; i < plays.Count; i++)
                 WriteEvents(eventsDir, results[i], plays[i].Item2);
+
+        if (plotDirectory is not null)
+        {
+            var fonts = Directory.Exists(Path.Combine(data, "fonts")) ? Path.Combine(data, "fonts") : Path.Combine(AppContext.BaseDirectory, "data", "fonts");
+            var files = BalancePlots.Write(results, plotDirectory, fonts, $"{careers} careers a policy, seed {seed}");
+            Console.WriteLine($"{files.Count} charts written to {plotDirectory}.");
+        }
 
         if (goals is not null)
         {

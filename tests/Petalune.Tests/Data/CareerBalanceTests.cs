@@ -41,4 +41,18 @@ public class CareerBalanceTests
         Assert.All(careers.Value.Values, c => Assert.Empty(c.Problems));
         Assert.All(careers.Value.Values, c => Assert.False(c.Stuck, $"{c.Policy} got stuck"));
     }
+
+    [Fact]
+    public void ACareersHistoryHasADayForEveryDayItPlayedAndAgreesWithItsResult()
+    {
+        foreach (var career in careers.Value.Values)
+        {
+            var history = career.History;
+            Assert.Equal(Enumerable.Range(0, history.Count), history.Select(r => r.Day));
+            Assert.InRange(career.EndDay - history[^1].Day, 0, 1);
+            foreach (var (rank, day) in career.RankDay.Where(kv => kv.Key > 0))
+                Assert.Equal(day, BalanceBands.Ranks([career], [rank])[0].Median);
+            Assert.Equal(career.Ending != "", (history[^1].Happenings & Petalune.History.Happening.Ending) != 0);
+        }
+    }
 }
