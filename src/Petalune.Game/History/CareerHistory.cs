@@ -148,32 +148,22 @@ public sealed class CareerHistory
         Version++;
     }
 
+    /// <summary>What a history file holds: its rows (empty when damaged), why it is damaged, and whether its last line was cut off.</summary>
+    public sealed record Contents(List<HistoryRow> Rows, string? Damage, bool Torn);
+
     /// <summary>
-    /// Reads a history file. A torn last line (no newline: the game ended while it was being appended) is dropped,
-    /// and cut off the file when <paramref name="repair"/>. Any other line that is not a row, or days that do not
-    /// run forward, make the file corrupt: it is moved aside and the history starts empty. Either is logged once.
+    /// Reads the bytes of a history file as a start does. A torn last line (no newline: the game ended while it was
+    /// being appended) is dropped. Any other line that is not a row, or days that do not run forward, make the file
+    /// damaged: no rows, and the reason.
     /// </summary>
-    static List<HistoryRow> Read(string fileName, bool repair)
+    public static Contents Parse(byte[] bytes)
     {
-        var host = GameProcess.Host;
-        SaveManager.WaitForWrites();
+        ArgumentNullException.ThrowIfNull(bytes);
         var result = new List<HistoryRow>();
-        byte[]? bytes;
-        try { bytes = host.Files.ReadPrivate(fileName); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
-        if (bytes is null)
-        {
-            if (host.Files.PrivateExists(fileName)) Corrupt(fileName, "it could not be read", repair);
-            return result;
-        }
         int end = Array.LastIndexOf(bytes, (byte)'\n') + 1;
         string text;
         try { text = new UTF8Encoding(false, true).GetString(bytes, 0, end); }
-        catch (DecoderFallbackException)
-        {
-            Corrupt(fileName, "it is not text", repair);
-            return result;
-        }
+        catch (DecoderFallbackException) { return new Contents([], "it is not text", false); }
         int previousDay = -1, lineNumber = 0;
         foreach (var range in text.AsSpan().Split('\n'))
         {
@@ -181,27 +171,48 @@ public sealed class CareerHistory
             lineNumber++;
             if (span.IsEmpty) continue;
             if (!HistoryRow.TryParse(span, out var row) || row.Day <= previousDay)
-            {
-                Corrupt(fileName, $"line {lineNumber} is not a day of the career", repair);
-                result.Clear();
-                return result;
-            }
+                return new Contents([], $"line {lineNumber} is not a day of the career", false);
             previousDay = row.Day;
             result.Add(row);
         }
-        if (end < bytes.Length)
+        return new Contents(result, null, end < bytes.Length);
+    }
+
+    /// <summary>
+    /// Reads a history file (<see cref="Parse"/>). A torn last line is cut off the file when <paramref name="repair"/>;
+    /// a damaged file is moved aside then and the history starts empty. Either is logged once.
+    /// </summary>
+    static List<HistoryRow> Read(string fileName, bool repair)
+    {
+        var host = GameProcess.Host;
+        SaveManager.WaitForWrites();
+        byte[]? bytes;
+        try { bytes = host.Files.ReadPrivate(fileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
+        if (bytes is null)
+        {
+            if (host.Files.PrivateExists(fileName)) Corrupt(fileName, "it could not be read", repair);
+            return [];
+        }
+        var contents = Parse(bytes);
+        if (contents.Damage is { } why)
+        {
+            Corrupt(fileName, why, repair);
+            return [];
+        }
+        if (contents.Torn)
         {
             host.Log.Warn($"{fileName}: the last line was cut off (the game stopped while writing it); it was dropped.");
             if (repair)
             {
-                try { host.Files.TruncatePrivate(fileName, end); }
+                try { host.Files.TruncatePrivate(fileName, Array.LastIndexOf(bytes, (byte)'\n') + 1); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     host.Log.Error($"{fileName}: the cut-off line could not be removed ({e.Message}).");
                 }
             }
         }
-        return result;
+        return contents.Rows;
     }
 
     static void Corrupt(string fileName, string why, bool moveAside)

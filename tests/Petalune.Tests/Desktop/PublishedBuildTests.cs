@@ -101,6 +101,43 @@ public class PublishedBuildTests
         Assert.Empty(Directory.GetFiles(save, "*" + AtomicFile.DamagedInfix + "*"));
     }
 
+    [Fact]
+    public void TheHistoryAndItsArchivesAreCheckedLineByLine()
+    {
+        using var dir = new TempDir();
+        var save = SaveSet(dir);
+        const string day0 = "0|500|10|0|1,1,1,1,1,1|0,0,0,0|100||\n", day1 = "1|1500|2400|1|2,1,1,1,1,1|5,0,0,0|80|RJ|\n";
+        var files = new Dictionary<string, string>
+        {
+            // Two days and a line the game stopped writing.
+            ["career_history.txt"] = day0 + day1 + "2|1600|24",
+            // Its second line goes back in time.
+            ["career_history.1.txt"] = day1 + day0,
+            ["career_history.2.txt"] = day0 + "1|-20|-300|-1|1,1,1,1,1,1|0,0,0,0|0|EX|ed02\n",
+            ["career_history.3.txt"] = "",
+        };
+        foreach (var (name, text) in files) File.WriteAllText(Path.Combine(save, name), text);
+
+        var entries = SaveCheck.Run(DataDirectory.CreateHost(save, Path.Combine(AppContext.BaseDirectory, "data")));
+        var report = SaveCheck.Format(entries);
+
+        Assert.Equal(["career_history.txt", "career_history.1.txt", "career_history.2.txt", "career_history.3.txt"], entries.TakeLast(4).Select(e => e.FileName));
+        Assert.Contains("career_history.txt: read\n  2 days, to January 2, year 1: rank 1, 2.4k fans, 1.5k money\n" +
+            "  its last line was cut off (the game stopped while writing it); the game drops it\n", report);
+        Assert.Contains("career_history.1.txt: UNREADABLE (line 2 is not a day of the career; the game reads that career as empty)\n", report);
+        Assert.Contains("career_history.2.txt: read\n  2 days, to January 2, year 1: rank -1, -300 fans, -20 money, ended with ed02\n", report);
+        Assert.Contains("career_history.3.txt: read\n  no days yet\n", report);
+        Assert.EndsWith("17 save files, 1 unreadable", report);
+
+        // The current file damaged is refused too, and the check cuts, moves and rewrites nothing.
+        File.WriteAllText(Path.Combine(save, "career_history.txt"), day0 + "1|garbage\n" + day1);
+        entries = SaveCheck.Run(DataDirectory.CreateHost(save, Path.Combine(AppContext.BaseDirectory, "data")));
+        Assert.Equal("line 2 is not a day of the career; the game moves it aside and starts the history afresh", entries.Single(e => e.FileName == "career_history.txt").Problem);
+        files["career_history.txt"] = day0 + "1|garbage\n" + day1;
+        foreach (var (name, text) in files) Assert.Equal(text, File.ReadAllText(Path.Combine(save, name)));
+        Assert.Empty(Directory.GetFiles(save, "*" + AtomicFile.DamagedInfix + "*"));
+    }
+
     [SkippableFact]
     public void PublishedBuildPrintsThisBuildsVersion()
     {
