@@ -34,6 +34,7 @@ public sealed class CareerChart : Node
     /// <summary>A small chart (the ending's summary): no legend and no cursor.</summary>
     public bool Compact { get; init; }
     const int YTicks = 4;
+    const float HoverMargin = 12;
 
     static readonly Color[] SkillColours = [Theme.Pink, Theme.Gold, Theme.Mint, Theme.Lilac, Theme.Sky, Theme.StyleElegant];
     static readonly Color[] TargetColours = [Theme.Sky, Theme.StyleSexy, Theme.Mint, Theme.Gold];
@@ -127,7 +128,8 @@ public sealed class CareerChart : Node
         if (p == lastPointer) return;
         lastPointer = p;
         var local = WorldToLocal(p);
-        if (rows.Count > 0 && plot.Contains(local))
+        // The first and last days sit on the plot's edges: the pointer finds them a little outside it too.
+        if (rows.Count > 0 && plot.Inflate(HoverMargin).Contains(local))
             Cursor = ChartMath.DayAt(local.X, rows.Count, plot.X, plot.X + plot.Width);
     }
 

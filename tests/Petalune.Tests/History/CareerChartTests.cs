@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Input;
@@ -129,6 +130,55 @@ public class CareerChartTests
         var lines = h.Renderer.Commands.Where(c => c.Kind == DrawKind.Polyline).ToList();
         Assert.Equal(8, lines.Count);                                      // four series, each over a white edge
         Assert.All(lines, l => Assert.True(l.Length <= 2 * (int)chart.PlotArea.Width));
+    }
+
+    [Fact]
+    public void ThePointerOverThePlotMovesTheCursorAndItsTooltip()
+    {
+        using var h = GameHost.Start();
+        WriteHistory(h.DataDirectory, 400);
+        h.Load(Scenes.Career);
+        h.Frames(2);
+        var chart = Assert.IsType<CareerScreen>(h.Host.Screens.Current).Chart;
+        var plot = chart.PlotArea;
+        Vector2 Over(int day) => chart.LocalToWorld(new Vector2(ChartMath.ToX(day, 400, plot.X, plot.Right), plot.Y + plot.Height / 2));
+        void Hover(Vector2 at)
+        {
+            h.Host.Input.PointerMove(at);
+            h.Frames(1);
+        }
+        // Where the tooltip's date is drawn, in canvas units.
+        Vector2 TipAt() => h.Renderer.Commands.Where(c => c.Kind == DrawKind.Text && c.DrawnText == chart.Tooltip[0])
+            .Select(c => Vector2.Transform(c.Point, c.Transform)).Single();
+
+        Hover(Over(100));
+        Assert.Equal(100, chart.Cursor);
+        Assert.Equal(["April 11, year 1", "Fans  10k", "Rank 1 · Rank up!, Story"], chart.Tooltip);
+        Assert.True(TipAt().X > Over(100).X, "the tooltip opens to the right of the cursor");
+
+        // Near the right end the tooltip opens to the left, so it stays on the chart.
+        Hover(Over(399));
+        Assert.Equal(399, chart.Cursor);
+        Assert.Equal("February 4, year 2", chart.Tooltip[0]);
+        Assert.True(TipAt().X < Over(399).X, "the tooltip opens to the left of the cursor");
+        Assert.True(TipAt().X > chart.LocalToWorld(plot.Position).X);
+
+        // Off the plot the cursor stays where the pointer left it, and the keys go on from there.
+        Hover(chart.LocalToWorld(new Vector2(plot.X + 40, plot.Y - 40)));
+        Assert.Equal(399, chart.Cursor);
+        h.Press(Key.Left);
+        Assert.Equal(398, chart.Cursor);
+        // A pointer resting where it was does not take the cursor back from the keys; one that moves does.
+        h.Frames(3);
+        Assert.Equal(398, chart.Cursor);
+        Hover(Over(40));
+        Assert.Equal(40, chart.Cursor);
+        Assert.Equal("Rank 0 · Release", chart.Tooltip[^1]);
+
+        // On another tab the same day shows that tab's values.
+        h.Click("MoneyTab");
+        Hover(Over(40));
+        Assert.Equal(["February 10, year 1", "Money  1.4k", "Rank 0 · Release"], chart.Tooltip);
     }
 
     [Fact]
