@@ -262,7 +262,8 @@ public static class BalancePlots
             else
             {
                 step = NiceStep((Math.Max(max, 0) - Math.Min(min, 0)) / 5);
-                low = Math.Floor(Math.Min(min, 0) / step) * step;
+                // A little below zero gets half a step, unlabelled, rather than a whole empty step.
+                low = min < 0 && -min <= step / 2 ? -step / 2 : Math.Floor(Math.Min(min, 0) / step) * step;
                 high = Math.Max(step, Math.Ceiling(max / step) * step);
             }
             Ticks = MakeTicks();
@@ -297,7 +298,7 @@ public static class BalancePlots
             var ticks = new List<double>();
             if (scale == Scale.Linear)
             {
-                for (int i = 0; low + i * step <= high + step / 2; i++) ticks.Add(low + i * step);
+                for (double t = Math.Ceiling(low / step) * step; t <= high + step / 2; t += step) ticks.Add(Math.Round(t / step) * step);
                 return ticks;
             }
             ticks.Add(0);

@@ -104,10 +104,13 @@ public class BalancePlotsTests
         Assert.InRange(axis.Fraction(-50_000), 0, 0.05f);
         Assert.InRange(axis.Fraction(2_000_000), 0.95f, 1);
 
+        // Round steps; a little below zero gets half a step, more gets whole steps.
         var linear = new BalancePlots.Axis(BalancePlots.Scale.Linear, -400, 68_000);
-        Assert.Equal([-20_000d, 0, 20_000, 40_000, 60_000, 80_000], linear.Ticks);
-        Assert.Equal(0, linear.Fraction(-20_000));
+        Assert.Equal([0d, 20_000, 40_000, 60_000, 80_000], linear.Ticks);
+        Assert.Equal(0, linear.Fraction(-10_000));
         Assert.Equal(1, linear.Fraction(80_000));
+        Assert.Equal([-20_000d, 0, 20_000, 40_000, 60_000, 80_000], new BalancePlots.Axis(BalancePlots.Scale.Linear, -15_000, 68_000).Ticks);
+        Assert.Equal([0d, 10, 20, 30, 40, 50], new BalancePlots.Axis(BalancePlots.Scale.Linear, 0, 47).Ticks);
     }
 
     [Fact]
