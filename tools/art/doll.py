@@ -75,6 +75,13 @@ KNEE_CREASE_L = ["M 462 1430 Q 450 1446 436 1436", "M 458 1458 Q 448 1470 440 14
 ANKLE_L = "M 474 1872 Q 466 1880 458 1874"
 COLLAR_LIGHT_L = "M 434 730 Q 462 724 486 732"
 RIM_R = "M 596 700 C 632 716 640 740 642 790"
+# the shadow side (the light comes from the upper right): a band inside the left edge of the body and the left arm
+SHADOW_EDGE_L = ("M 400 800 C 406 840 418 890 434 932 C 420 980 404 1020 404 1070 C 402 1180 412 1320 424 1440 "
+                 "C 428 1490 414 1570 418 1660 C 422 1760 436 1840 440 1880")
+ARM_SHADOW_EDGE_L = "M 366 760 C 358 800 352 880 344 950 C 338 1000 330 1050 326 1086"
+# the groin's crease from the hip toward the crotch, and the hip bone
+GROIN_L = "M 412 1064 Q 452 1098 490 1116"
+HIP_BONE_L = "M 420 1010 Q 428 1030 436 1040"
 WAIST_JOINT = "M 432 1000 Q 500 1014 568 1000"
 NECK_JOINT = "M 470 690 Q 500 700 530 690"
 
@@ -148,7 +155,12 @@ def draw(name, c):
         g.append(path(moved(side(ANKLE_L, s), refit.body_map), stroke=c["deep"], width=2.5, opacity="0.6"))
         for d in side_list(COLLAR_L, s):
             g.append(path(moved(d, refit.body_map), stroke=c["deep"], width=3, opacity="0.7"))
+    g.append(path(moved(SHADOW_EDGE_L, refit.body_map), stroke=c["shade"], width=26, opacity="0.7"))
+    for s in "lr":
+        g.append(path(moved(side(GROIN_L, s), refit.body_map), stroke=c["deep"], width=3, opacity="0.45"))
+        g.append(path(moved(side(HIP_BONE_L, s), refit.body_map), stroke=c["deep"], width=2.5, opacity="0.4"))
     g.append(path(moved(RIM_R, refit.body_map), stroke=c["rim"], width=5, opacity="0.8"))
+    g.append(path(moved(mirror(SHADOW_EDGE_L), refit.body_map), stroke=c["rim"], width=4, opacity="0.55"))
     g.append("</g>")
     out += g
     out.append(path(body, stroke=OUT, width=5))
@@ -169,6 +181,10 @@ def draw(name, c):
         for d in ARM_SHADE_L:
             g.append(path(moved(side(d, s), fn), c["shade"]))
         g.append(path(moved(side(ARM_LIGHT_L, s), fn), stroke=c["light"], width=9, opacity="0.8"))
+        if s == "l":
+            g.append(path(moved(ARM_SHADOW_EDGE_L, fn), stroke=c["shade"], width=14, opacity="0.7"))
+        else:
+            g.append(path(moved(mirror(ARM_SHADOW_EDGE_L), fn), stroke=c["rim"], width=4, opacity="0.6"))
         g.append(path(moved(side(THUMB_L, s), fn), c["base"]))
         g.append(path(moved(side("M 366 1110 C 372 1122 373 1136 369 1148", s), fn), stroke=c["light"], width=4, opacity="0.9"))
         g.append("</g>")

@@ -43,14 +43,18 @@ public class WardrobeFitTests
 
     public static TheoryData<string> Drawings()
     {
+        var data = new TheoryData<string>();
+        foreach (var id in DrawingIds()) data.Add(id);
+        return data;
+    }
+
+    static IEnumerable<string> DrawingIds()
+    {
         var closet = JsonRecord.Deserialize<ClosetMaster>(File.ReadAllBytes(Path.Combine(Data, DressupModel.ClothMasterFileName)))!;
         var palettes = JsonRecord.Deserialize<PaletteMaster>(File.ReadAllBytes(Path.Combine(Data, DressupModel.PaletteMasterFileName)))!;
         // a colour family is one drawing: its first colour stands for the rest
         var later = palettes.Palettes.SelectMany(p => p.SpriteKeyNameList).SelectMany(f => f.ItemList.Skip(1)).ToHashSet(StringComparer.Ordinal);
-        var data = new TheoryData<string>();
-        foreach (var id in closet.Free.Concat(closet.Paid).Select(c => c.Id).Distinct().Where(id => !later.Contains(id)).Order(StringComparer.Ordinal))
-            data.Add(id);
-        return data;
+        return closet.Free.Concat(closet.Paid).Select(c => c.Id).Distinct().Where(id => !later.Contains(id)).Order(StringComparer.Ordinal);
     }
 
     static readonly Lazy<SvgCatalogue> catalogue = new(() =>
@@ -62,19 +66,36 @@ public class WardrobeFitTests
         return new SvgCatalogue(Path.Combine(Data, "art"), colours);
     });
 
+    /// <summary>
+    /// Categories that sheathe a limb of the viewer's left (the right one is its mirror image) → the part of the
+    /// frame that limb takes (left, right in frame units): across every row a sock or glove spans, the skin under
+    /// it must be covered, so a sock narrower than the leg or a glove off the hand shows.
+    /// </summary>
+    static readonly Dictionary<string, (int L, int R)> sheathes = new(StringComparer.Ordinal)
+    {
+        ["so"] = (380, 500), ["gl"] = (280, 388),
+    };
+
+    /// <summary>The doll's body at <see cref="Scale"/>, full frame: true where the skin is painted.</summary>
+    static readonly Lazy<(int W, int H, bool[] Skin)> skin = new(() =>
+    {
+        var entry = catalogue.Value.Find(DressupModel.AtlasPath, "sk_00");
+        Assert.NotNull(entry);
+        var image = SvgRasteriser.Rasterise(entry.ReadSource()!, entry.Frame, Scale)!;
+        var (w, h) = (image.FullWidth, image.FullHeight);
+        var painted = new bool[w * h];
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                painted[(y + image.TrimY) * w + x + image.TrimX] = image.Pixels[(y * image.Width + x) * 4 + 3] >= 128;
+        return (w, h, painted);
+    });
+
     /// <summary>Distance (frame units) from each pixel of the frame at <see cref="Scale"/> to the doll's painted body.</summary>
     static readonly Lazy<(int W, int H, float[] Distance)> body = new(() =>
     {
-        var skin = catalogue.Value.Find(DressupModel.AtlasPath, "sk_00");
-        Assert.NotNull(skin);
-        var image = SvgRasteriser.Rasterise(skin.ReadSource()!, skin.Frame, Scale)!;
-        var (w, h) = (image.FullWidth, image.FullHeight);
+        var (w, h, painted) = skin.Value;
         var d = new float[w * h];
-        Array.Fill(d, float.MaxValue / 4);
-        for (var y = 0; y < image.Height; y++)
-            for (var x = 0; x < image.Width; x++)
-                if (image.Pixels[(y * image.Width + x) * 4 + 3] >= 128)
-                    d[(y + image.TrimY) * w + x + image.TrimX] = 0;
+        for (var i = 0; i < d.Length; i++) d[i] = painted[i] ? 0 : float.MaxValue / 4;
         // two-pass chamfer distance (3-4 steps), in pixels, then in frame units
         void Relax(int x, int y, int dx, int dy, float step)
         {
@@ -124,5 +145,38 @@ public class WardrobeFitTests
         // one pixel is 10 frame units at this scale: allow that much for where a pixel's edge falls
         Assert.True(far <= limit + 1 / Scale,
             $"{id} paints {far:0} units off the doll's body at {fx / Scale:0} {fy / Scale:0}; its slot allows {limit}");
+    }
+
+    public static TheoryData<string> Sheaths()
+    {
+        var data = new TheoryData<string>();
+        foreach (var id in DrawingIds().Where(id => sheathes.ContainsKey(id[..id.IndexOf('_')])))
+            data.Add(id);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sheaths))]
+    public void EverySockAndGloveCoversTheSkinItSits(string id)
+    {
+        var (limbL, limbR) = sheathes[id[..id.IndexOf('_')]];
+        var entry = catalogue.Value.Find(DressupModel.AtlasPath, id);
+        Assert.NotNull(entry);
+        var image = SvgRasteriser.Rasterise(entry.ReadSource()!, entry.Frame, Scale)!;
+        var (w, h, painted) = skin.Value;
+        bool Covers(int px, int py)
+        {
+            int x = px - image.TrimX, y = py - image.TrimY;
+            return x >= 0 && y >= 0 && x < image.Width && y < image.Height && image.Pixels[(y * image.Width + x) * 4 + 3] >= 128;
+        }
+        bool Inside(int px, int py) => painted[py * w + px] && painted[py * w + px - 1] && painted[py * w + px + 1]
+                                      && painted[(py - 1) * w + px] && painted[(py + 1) * w + px];
+        var bare = new List<string>();
+        // the rows it spans, less the ends where a cuff, a lace edge or a toe is rounded
+        for (var py = image.TrimY + 3; py < image.TrimY + image.Height - 3; py++)
+            for (var px = (int)(limbL * Scale); px < (int)(limbR * Scale); px++)
+                if (Inside(px, py) && !Covers(px, py))
+                    bare.Add($"{px / Scale:0} {py / Scale:0}");
+        Assert.True(bare.Count == 0, $"{id} leaves the skin bare inside it at {string.Join(", ", bare.Take(6))}");
     }
 }
