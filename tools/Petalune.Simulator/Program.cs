@@ -64,9 +64,16 @@ public static class Program
         var plays = Policy.All.Where(p => (only is null || p.Name == only) && (needed is null || needed.Contains(p.Name)))
             .SelectMany(policy => Enumerable.Range(0, careers).Select(n => (policy, seed * 1000 + n))).ToList();
         List<CareerResult> results;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
+        var pauseBefore = GC.GetTotalPauseDuration();
         try
         {
             results = [.. CareerHost.PlayAll(plays, data, threads, realFiles)];
+            double seconds = clock.Elapsed.TotalSeconds;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{plays.Count} careers in {seconds:0.0} s ({plays.Count / seconds:0.0} a second) on {threads} threads, saves {(realFiles ? "in files" : "in memory")}; "
+                + $"{(GC.GetTotalAllocatedBytes() - allocatedBefore) / plays.Count / 1e6:0} MB allocated a career, {(GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds:0.0} s of collector pauses"));
         }
         catch (FatalDataException e)
         {
