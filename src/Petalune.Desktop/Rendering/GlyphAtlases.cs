@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Petalune.Desktop.Rendering;
 
-/// <summary>One face baked by raylib at one pixel size: the glyph texture (premultiplied) and a fast index by character.</summary>
-sealed unsafe class GlyphAtlas
+/// <summary>
+/// One face baked by raylib at one pixel size: the glyph texture (premultiplied) and a fast index by character. A
+/// value, kept in its table: a text size met for the first time while frames run costs the bake, and no allocation.
+/// </summary>
+readonly unsafe struct GlyphAtlas
 {
     public readonly Font Font;
     public readonly float PixelsPerEm;
@@ -78,8 +81,10 @@ sealed class GlyphAtlases : IDisposable
 {
     static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 54, 60, 66, 72, 80, 90, 100, 112, 126, 140, 160, 180, 200];
 
-    readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new();
-    readonly Dictionary<FontFace, GlyphIndex> indexes = new();
+    // Sized for every face at every step a screen is likely to use, so a text size seen for the first time while
+    // frames run (a label shrinking its text to fit) adds its atlas without growing the table.
+    readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new(64);
+    readonly Dictionary<FontFace, GlyphIndex> indexes = new(8);
 
     public int Count => atlases.Count;
 
@@ -88,8 +93,8 @@ sealed class GlyphAtlases : IDisposable
         int step = Steps[^1];
         foreach (var s in Steps)
             if (s >= emPixels - 0.01f) { step = s; break; }
-        if (atlases.TryGetValue((face, step), out var atlas)) return atlas.IsValid ? atlas : null;
-        atlas = new GlyphAtlas(face, step, indexes.GetValueOrDefault(face));
+        if (atlases.TryGetValue((face, step), out var known)) return known.IsValid ? known : null;
+        var atlas = new GlyphAtlas(face, step, indexes.GetValueOrDefault(face));
         atlases[(face, step)] = atlas;
         if (atlas.IsValid) indexes.TryAdd(face, atlas.Index);
         return atlas.IsValid ? atlas : null;

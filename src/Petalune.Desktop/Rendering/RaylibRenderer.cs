@@ -512,8 +512,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (style.Size <= 0 || style.Color.A <= 0 || length <= 0) return;
         var face = fonts.Get(style.Font);
         float ppu = PixelsPerUnit(transform);
-        var atlas = glyphs.For(face, style.Size * ppu);
-        if (atlas is null) return;
+        if (glyphs.For(face, style.Size * ppu) is not { } atlas) return;
         var m = transform * toWindow;
         if (style.OutlineWidth > 0 && style.OutlineColor.A > 0)
         {
@@ -527,7 +526,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Run(atlas, face, text, start, length, style.Size, m, position, style.Color);
     }
 
-    void Run(GlyphAtlas atlas, FontFace face, string text, int start, int length, float size, in Matrix3x2 m, Vector2 position, Color colour)
+    void Run(in GlyphAtlas atlas, FontFace face, string text, int start, int length, float size, in Matrix3x2 m, Vector2 position, Color colour)
     {
         float unitsPerPixel = size / atlas.PixelsPerEm; // local units per baked pixel
         float pen = position.X;

@@ -65,6 +65,22 @@ public sealed class AnimationPlayer
         return true;
     }
 
+    /// <summary>
+    /// Makes room for a clip without playing it, so its first <see cref="Play(string, Action?)"/> allocates nothing
+    /// (a pool of nodes made ahead, whose frames must not allocate when one comes into use). False for an unknown name.
+    /// </summary>
+    public bool Prepare(string name)
+    {
+        if (Resolve(name) is not { } clip) return false;
+        Room(clip.Tracks.Count);
+        return true;
+    }
+
+    void Room(int tracks)
+    {
+        if (targets.Length != tracks) { targets = new Node?[tracks]; bases = new Vector2[tracks]; }
+    }
+
     /// <summary>Plays a clip, replacing any playing one (whose callback is dropped).</summary>
     public void Play(Clip clip, Action? finished = null)
     {
@@ -73,7 +89,7 @@ public sealed class AnimationPlayer
         onFinished = finished;
         Time = 0;
         int n = clip.Tracks.Count;
-        if (targets.Length != n) { targets = new Node?[n]; bases = new Vector2[n]; }
+        Room(n);
         for (int i = 0; i < n; i++)
         {
             var track = clip.Tracks[i];

@@ -37,8 +37,10 @@ public readonly record struct TextRun(int Start, int Length, Vector2 Position, C
 public sealed class TextLayout
 {
     readonly List<(int Start, int Length, Color Color)> spans = new(); // coloured spans of the plain text
-    readonly List<(int Start, int Length, float Width)> lines = new();
-    readonly List<TextRun> runs = new();
+    // Room for one line from the start: a label first shown while frames run (a button that appears when a work is
+    // done) lays out its line without allocating. Longer texts grow these once, or reserve ahead (Reserve).
+    readonly List<(int Start, int Length, float Width)> lines = new(1);
+    readonly List<TextRun> runs = new(1);
     readonly List<Color> colorStack = new();
 
     /// <summary>The text without tags.</summary>
@@ -55,6 +57,16 @@ public sealed class TextLayout
     public float Width { get; private set; }
     /// <summary>Height of all lines.</summary>
     public float Height { get; private set; }
+
+    /// <summary>
+    /// Makes room for a text of up to <paramref name="lineCount"/> lines of one colour each, so that laying out the
+    /// first such text allocates nothing either (a label made ahead, filled with new texts while frames run).
+    /// </summary>
+    public void Reserve(int lineCount)
+    {
+        lines.EnsureCapacity(lineCount);
+        runs.EnsureCapacity(lineCount);
+    }
 
     /// <summary>Strips the colour tags from a text, keeping what they enclose; malformed tags stay as written.</summary>
     public static string StripTags(string text)

@@ -164,7 +164,7 @@ public sealed class MapScreen : Screen
         int value = (int)MathF.Floor(game.CurrentEnergy());
         if (value == shownEnergy) return;
         shownEnergy = value;
-        energyText.Text = value.ToString(CultureInfo.InvariantCulture) + " / " + ((int)game.EnergyMax).ToString(CultureInfo.InvariantCulture);
+        energyText.Text = Player.Views.EnergyTexts.Of(value, (int)game.EnergyMax);
     }
 
     /// <summary>A tap on a place: its due story event first, otherwise what the place offers.</summary>

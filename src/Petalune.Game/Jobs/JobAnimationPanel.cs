@@ -36,6 +36,7 @@ public sealed class JobAnimationPanel : BasePanel
     public JobResult item;
     public float waitTime = 1;
     bool closed;
+    string moneyText = "0", fansText = "0";
 
     public JobAnimationPanel() : base("JobAnimationPanel")
     {
@@ -142,6 +143,9 @@ public sealed class JobAnimationPanel : BasePanel
         money.Text = "0";
         fans.Text = "0";
         title.Text = WorkingTitle;
+        // The result's texts are made now, so the frame the work ends on shows them without making any.
+        moneyText = Util.IntSeparateComma(result.Money);
+        fansText = Util.IntSeparateComma(result.Fan);
         item = result;
         isSuccess = success;
         callback = closeAction;
@@ -176,8 +180,8 @@ public sealed class JobAnimationPanel : BasePanel
     {
         closeSign.Active = true;
         closeButton.Active = true;
-        money.Text = Util.IntSeparateComma(item.Money);
-        fans.Text = Util.IntSeparateComma(item.Fan);
+        money.Text = moneyText;
+        fans.Text = fansText;
         title.Text = isSuccess ? SuccessTitle : FailedTitle;
         Audio.Sfx.Play(isSuccess ? Audio.SoundEffect.JobFinished : Audio.SoundEffect.AnswerBad);
     }

@@ -18,6 +18,9 @@ public sealed class FanChatComment : Button
     public const string MoveClip = "ChatBoxMove";
     public static readonly Vector2 BubbleSize = new(780, 150);
 
+    // Lines the longest comments wrap to before the text is shrunk or shortened to fit the bubble.
+    const int MostLines = 4;
+
     static readonly Color LoveFill = Color.Hex("#FFE6F0");
     static readonly Color HostileFill = Color.Hex("#F1ECF4");
 
@@ -58,6 +61,8 @@ public sealed class FanChatComment : Button
             VerticalAlign = VerticalAlign.Middle,
         });
         message.StretchToParent(new Insets(46, 8, 28, 8));
+        // A bubble is filled with one comment after another while the stream runs: room for the most lines it shows.
+        message.Layout.Reserve(MostLines);
         onFinished = () => finished?.Invoke(this);
         AddListener(OnClick);
     }

@@ -82,6 +82,8 @@ public sealed class LiveChatModel
             c.Message ??= "";
         }
         master = loaded;
+        // One entry a comment at most: sized now, so noting a comment shown in a stream never grows it.
+        lastStream.EnsureCapacity(loaded.Comments.Length);
         Place = "";
     }
 

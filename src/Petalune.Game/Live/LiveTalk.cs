@@ -54,8 +54,8 @@ public sealed class LiveTalk : Engine.Screens.Screen
     Label pointsText = null!;
     readonly Dictionary<Emotion, Button> faceButtons = new();
     LiveStream stream = null!;
-    readonly Stack<FanChatComment> idleBubbles = new();
-    readonly List<FanChatComment> shownBubbles = new();
+    readonly Stack<FanChatComment> idleBubbles = new(BubblesMadeAhead);
+    readonly List<FanChatComment> shownBubbles = new(BubblesMadeAhead);
     Action<ChatInfo> answer = null!;
     Action<FanChatComment> recycle = null!;
     int shownSeconds = -1;
@@ -258,6 +258,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
         for (int i = 0; i < BubblesMadeAhead; i++)
         {
             var bubble = Instantiate<FanChatComment>(FanChatComment.TemplateKey, container);
+            bubble.Animator.Prepare(FanChatComment.MoveClip);
             bubble.Active = false;
             idleBubbles.Push(bubble);
         }
@@ -268,7 +269,13 @@ public sealed class LiveTalk : Engine.Screens.Screen
     {
         bubble.Clear();
         bubble.Active = false;
-        shownBubbles.Remove(bubble);
+        // By reference, by hand: the list's own search makes the type's default comparer on its first use.
+        for (int i = 0; i < shownBubbles.Count; i++)
+        {
+            if (!ReferenceEquals(shownBubbles[i], bubble)) continue;
+            shownBubbles.RemoveAt(i);
+            break;
+        }
         idleBubbles.Push(bubble);
     }
 

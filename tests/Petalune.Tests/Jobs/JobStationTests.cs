@@ -171,6 +171,26 @@ public class JobStationTests
     }
 
     [Fact]
+    public void AWorksFramesAllocateNothingFromItsFirstStepToItsResult()
+    {
+        // The energy refills behind the sheet meanwhile (its label's text changes), the steps change the pictures,
+        // and the result shows its texts and the buttons first laid out then.
+        using var game = OpenStation();
+        var card = Cards(game).First(c => c.job!.Fan >= 0 && c.job.Money > 1000);
+        GameModel.Instance.UpdateEnergy(card.job!.Energy);
+        game.Tap(card);
+        var panel = game.Shown<JobAnimationPanel>()!;
+        game.Advance(0.5f);
+        game.Audio.Effects.Capacity = 64; // the silent player's own record of the step and result sounds
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Advance(12f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(panel.closeSign.Active);
+        Assert.Equal(Petalune.Foundation.Util.IntSeparateComma(panel.item.Money), panel.money.Text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AJobThatCanTakeTheFansBelowZeroAsksOnceACareerAndTheAnswerIsSaved()
     {
         using var game = OpenStation();

@@ -8,6 +8,7 @@ using Petalune.Foundation;
 using Petalune.Live;
 using Petalune.Player;
 using Petalune.Ui;
+using Petalune.Tests.TestSupport;
 
 namespace Petalune.Tests.Live;
 
@@ -87,6 +88,26 @@ public class LiveTalkTests
         // The next stream starts with the one nobody saw; its pool round, the comments repeat in a new queue.
         var second = Flood(new LiveStream(CareerModels.Current), 5);
         Assert.Equal(["Boring.", "You were amazing!", "Saw you today.", "You were amazing!", "Saw you today."], second);
+    }
+
+    [Fact]
+    public void AFreshStreamsFramesAllocateNothingWhileItsCommentsComeAndGo()
+    {
+        // The shipped comments, long and short: each new one fills a bubble made ahead, lays out, floats and leaves.
+        using var h = GameHost.Start();
+        SaveManager.SaveIdInt(TutorialModel.LiveKey, TutorialModel.finished);
+        GameModel.Instance.User.Rank = (int)Rank.Top;
+        LiveChatModel.Instance.SetLivePlace("sea");
+        h.Load(Scenes.Map);
+        SceneControl.Instance.GotoScene(Scenes.LiveTalk);
+        h.Advance(0.5f);
+        var live = (LiveTalk)h.Host.Screens.Current!;
+        h.Audio.Effects.Capacity = 64; // the silent player's own record of the arrival sounds
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Advance(14);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(live.QueueCount > 0 && live.Bubbles.Count >= 4, $"{live.Bubbles.Count} bubbles");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public sealed class EnergyBar : Node
         var text = ((int)MathF.Floor(MathF.Max(0, e)), (int)max);
         if (shownText == text) return;
         shownText = text;
-        Label.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", text.Item1, text.Item2);
+        Label.Text = EnergyTexts.Of(text.Item1, text.Item2);
     }
 
     protected override void OnUpdate(FrameClock clock)
@@ -122,6 +122,34 @@ public sealed class EnergyBar : Node
         var model = GameModel.Instance;
         Show(model.RefillEnergy(clock.Delta), model.EnergyMax);
     }
+}
+
+/// <summary>
+/// The energy's "now / max" texts, made once for every whole value from 0 to the maximum the first time that maximum
+/// is shown (when a screen with an energy bar opens): a refilling bar's label then never formats while frames run.
+/// </summary>
+public static class EnergyTexts
+{
+    // Far above any maximum the stamina gives; a larger one is formatted each time rather than kept.
+    const int MostKept = 5000;
+
+    static string[] texts = [];
+    static int madeFor = -1;
+
+    /// <summary>The text of <paramref name="now"/> out of <paramref name="max"/>, "35 / 120".</summary>
+    public static string Of(int now, int max)
+    {
+        if (max != madeFor && max >= 0 && max <= MostKept)
+        {
+            var made = new string[max + 1];
+            for (int i = 0; i <= max; i++) made[i] = Format(i, max);
+            texts = made;
+            madeFor = max;
+        }
+        return max == madeFor && (uint)now < (uint)texts.Length ? texts[now] : Format(now, max);
+    }
+
+    static string Format(int now, int max) => string.Create(CultureInfo.InvariantCulture, $"{now} / {max}");
 }
 
 /// <summary>The coffee cup: tapping drinks a cup (energy to the maximum); its label shows the cups left.</summary>
