@@ -40,7 +40,7 @@ public sealed class CalendarSystem : Node
         var icon = button.AddChild(new Image("Icon", SpriteModel.Instance.GetUISpriteByName("calendar")) { PreserveAspect = true, Size = new Vector2(64, 64) });
         icon.AnchorAt(new Vector2(0.5f, 0.5f));
         button.AddListener(OnCalendar);
-        monthName = band.AddChild(Theme.Text("MonthName", "", 36, Theme.TitleFont, Theme.White));
+        monthName = band.AddChild(Theme.Text("MonthName", "", 36, Theme.TitleFont, Theme.Plum));
         monthName.StretchToParent(new Insets(90, 0, 90, 2));
         var heads = AddChild(new LayoutGroup("WeekDays", LayoutDirection.Horizontal) { Spacing = new Vector2(6, 0) });
         heads.AnchorAt(new Vector2(0, 0), new Vector2(20, 90));

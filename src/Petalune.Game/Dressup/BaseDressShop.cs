@@ -1,5 +1,6 @@
 using System.Numerics;
 using Petalune.Engine;
+using Petalune.Engine.Input;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
 using Petalune.Foundation;
@@ -78,6 +79,10 @@ public abstract class BaseDressShop : Screen
         if (ShrinkWithPanel && open != panelOpen) DressupScreenLook.Focus(avatarView, open, AvatarPlace.Scale);
         panelOpen = open;
     }
+
+    /// <summary>While the panel is open, Q and E (a pad's shoulders) go to the previous or next category.</summary>
+    protected override bool OnKey(KeyEvent e) =>
+        panelOpen && TabKeys.Step(e) is var step and not 0 && menu.OpenNeighbour(shopPanel.currentCategory, step);
 
     /// <summary>Opens the sale list of a category (what the player does not own yet).</summary>
     public void ShowChoicePanel(string code)

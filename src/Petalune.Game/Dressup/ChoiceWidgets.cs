@@ -239,12 +239,29 @@ public sealed class MiniCategoryPanel : Node
         container = (LayoutGroup)scroll.Content;
     }
 
+    Action<string>? opener;
+
+    /// <summary>
+    /// Opens the category before or after <paramref name="current"/> in the row (round the ends), as its button would;
+    /// false when there is no other category to go to.
+    /// </summary>
+    public bool OpenNeighbour(string current, int step)
+    {
+        var codes = Codes.ToList();
+        if (opener is null || step == 0 || codes.Count < 2) return false;
+        int at = codes.IndexOf(current);
+        int next = at < 0 ? (step > 0 ? 0 : codes.Count - 1) : ((at + step) % codes.Count + codes.Count) % codes.Count;
+        opener(codes[next]);
+        return true;
+    }
+
     /// <summary>The codes of the buttons shown, in order.</summary>
     public IEnumerable<string> Codes => container.Children.Where(c => !c.IsDestroyed).Select(c => c.Name);
 
     /// <summary>Fills the row with the categories of <paramref name="menu"/>; a click calls <paramref name="callback"/> with the code.</summary>
     public void Create(string menu, Action<string> callback)
     {
+        opener = callback;
         Active = true;
         container.ClearContainer();
         var colour = Color.Hex(ButtonColor);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Petalune.Engine.Input;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
@@ -76,6 +77,10 @@ public sealed class DressRoom : Screen
         SwitchMenu(true);
         dressPanel.Create(code, DressupModel.Instance.GetAvailableItemsByCategory(code), "", showCheckMark: true, hidePrice: true);
     }
+
+    /// <summary>While the panel is open, Q and E (a pad's shoulders) go to the previous or next category.</summary>
+    protected override bool OnKey(KeyEvent e) =>
+        panelOpen && TabKeys.Step(e) is var step and not 0 && menu.OpenNeighbour(dressPanel.currentCategory, step);
 
     /// <summary>The room's controls and the category row show exactly while the panel is closed.</summary>
     public void SwitchMenu(bool open)

@@ -131,7 +131,10 @@ public sealed class DressStylePanel : Node
         card.StretchToParent();
         var ribbon = card.AddChild(Theme.Outlined("StyleRibbon", Theme.Pink, 34, new Vector2(360, 150)));
         ribbon.AnchorAt(new Vector2(0, 0.5f), new Vector2(26, 0));
-        core = ribbon.AddChild(Theme.Text("Core", "", Theme.MinTextSize, Theme.TitleFont, Theme.White));
+        // The ribbon takes the style's colour, light or dark: the small caption sits on a pale tag of its own.
+        var tag = ribbon.AddChild(new Box("CoreTag") { Fill = Theme.White.WithAlpha(0.88f), CornerRadius = 20, Size = new Vector2(300, 42) });
+        tag.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 13));
+        core = ribbon.AddChild(Theme.Text("Core", "", Theme.MinTextSize, Theme.TitleFont, Theme.Plum));
         core.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 14));
         core.Size = new Vector2(330, 40);
         style = ribbon.AddChild(Theme.Text("Style", "", Theme.HeadingSize, Theme.TitleFont, Theme.White));

@@ -102,6 +102,7 @@ public sealed class CareerScreen : Screen
 
     protected override bool OnKey(KeyEvent e)
     {
+        if (TabKeys.Handle(e, Tabs.Length, Array.FindIndex(Tabs, t => t.Tab == Chart.Tab), i => Show(Tabs[i].Tab))) return true;
         switch (e.Key)
         {
             case Key.Left: Chart.MoveCursor(e.Shift ? -30 : -1); return true;

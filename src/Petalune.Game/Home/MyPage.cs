@@ -133,7 +133,7 @@ public sealed class MyPage : Engine.Screens.Screen
         date.AnchorAt(new Vector2(1, 0), new Vector2(-36, 64));
         var band = date.AddChild(new Box("Band") { Fill = Theme.Pink, CornerRadius = 26, Size = new Vector2(360, 56) });
         band.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 20));
-        dateLabel = band.AddChild(Theme.Text("Month", "", 32, Theme.TitleFont, Theme.White));
+        dateLabel = band.AddChild(Theme.Text("Month", "", 32, Theme.TitleFont, Theme.Plum));
         dateLabel.StretchToParent(new Insets(60, 0, 12, 2));
         dateLabel.MinFontSize = Theme.MinTextSize;
         var calIcon = band.AddChild(new Image("Icon", Ui("calendar")) { PreserveAspect = true, Size = new Vector2(64, 64) });

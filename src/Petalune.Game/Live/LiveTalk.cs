@@ -184,7 +184,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
         clock.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -4));
         var secondsChip = clockPanel.AddChild(Theme.Outlined("SecondsChip", Theme.Pink, 28, new Vector2(110, 60)));
         secondsChip.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, 26));
-        clockText = secondsChip.AddChild(Theme.Text("Seconds", "", 38, Theme.TitleFont, Theme.White));
+        clockText = secondsChip.AddChild(Theme.Text("Seconds", "", 38, Theme.TitleFont, Theme.Plum));
         clockText.StretchToParent(new Insets(0, 0, 0, 4));
     }
 
@@ -193,7 +193,7 @@ public sealed class LiveTalk : Engine.Screens.Screen
         var bar = Root.AddChild(Theme.Panel("FacePanel", new Vector2(1000, 230)));
         bar.CornerRadius = 60;
         bar.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -40));
-        var hint = bar.AddChild(Theme.Text("Hint", "Pick a face, then tap a comment", Theme.MinTextSize + 2, Theme.BodyFont, Theme.PlumSoft));
+        var hint = bar.AddChild(Theme.Text("Hint", "Pick a face (keys 1–5), then tap a comment", Theme.MinTextSize + 2, Theme.BodyFont, Theme.PlumSoft));
         hint.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, -52));
         hint.Size = new Vector2(900, 44);
         hint.OutlineColor = Theme.White;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Petalune.Engine;
 using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
 using Petalune.Engine.Screens;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
@@ -23,6 +24,7 @@ public sealed class RecordsHistory : Screen
     public Label title = null!;
     public Image icon = null!;
     Button studioTab = null!, concertTab = null!;
+    bool showingConcerts;
 
     protected override void Open()
     {
@@ -56,6 +58,13 @@ public sealed class RecordsHistory : Screen
         OnStudio();
     }
 
+    /// <summary>Whether the concert tab is the one shown.</summary>
+    public bool ShowsConcerts => showingConcerts;
+
+    /// <summary>Q and E (a pad's shoulders) switch between the two tabs.</summary>
+    protected override bool OnKey(KeyEvent e) =>
+        TabKeys.Handle(e, 2, showingConcerts ? 1 : 0, i => { if (i == 1) OnConcert(); else OnStudio(); });
+
     Button Tab(string name, string text, string sprite, float x)
     {
         var tab = Root.AddChild(Theme.Pill(name, text, new Vector2(460, 130), Theme.Secondary));
@@ -83,6 +92,7 @@ public sealed class RecordsHistory : Screen
     /// <summary>The studio tab: every release, in release order.</summary>
     public void OnStudio()
     {
+        showingConcerts = false;
         MarkTab(studioTab);
         var albums = StudioModel.Instance.GetAlbums();
         Fill(albums, "studio_icon", "music_note", a => (a.Name, a.Score), x => RecordDetailPopup.ShowAlbumRecord((AlbumDetailItem)x));
@@ -91,6 +101,7 @@ public sealed class RecordsHistory : Screen
     /// <summary>The concert tab: every concert, in the order they were held.</summary>
     public void OnConcert()
     {
+        showingConcerts = true;
         MarkTab(concertTab);
         var concerts = ConcertTourModel.Instance.GetConcertRecords();
         Fill(concerts, "concert_icon", "star", c => (c.Name, c.Score), x => RecordDetailPopup.ShowConcertRecord((PerformanceRecord)x));

@@ -22,7 +22,7 @@ public abstract class StudioPage : SlidePanel
 
         var stepChip = card.AddChild(Theme.Outlined("Step", Theme.Lilac, 34, new Vector2(170, 68)));
         stepChip.AnchorAt(new Vector2(0, 0), new Vector2(56, 40));
-        stepChip.AddChild(Theme.Text("Text", $"Step {step}/3", Theme.CaptionSize, Theme.TitleFont, Theme.White)).StretchToParent();
+        stepChip.AddChild(Theme.Text("Text", $"Step {step}/3", Theme.CaptionSize, Theme.TitleFont, Theme.Plum)).StretchToParent();
         var title = MusicViews.Heading(card, "Heading", heading, Theme.HeadingSize);
         title.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 28));
         title.Size = new Vector2(520, 90);
@@ -95,7 +95,7 @@ public sealed class StudioMusicDetailPanel : StudioPage
         ((Label)dressButton.Find("Label")!).FontSize = 40;
         dressButton.AddListener(OnChangeDress);
 
-        emptyNote = card.AddChild(Theme.Text("EmptyNote", "No release format is open to your rank yet.", Theme.CaptionSize, Theme.BodyFont, Theme.PinkPressed));
+        emptyNote = card.AddChild(Theme.Text("EmptyNote", "No release format is open to your rank yet.", Theme.CaptionSize, Theme.BodyFont, Theme.PinkText));
         emptyNote.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -176));
         emptyNote.Size = new Vector2(860, 60);
         emptyNote.Active = false;
@@ -268,7 +268,7 @@ public sealed class PromotionChoice : Button
         title.MinFontSize = Theme.MinTextSize;
         var coin = AddChild(new Image("Coin", SpriteModel.Instance.GetUISpriteByName("money")) { PreserveAspect = true, Size = new Vector2(60, 60) });
         coin.AnchorAt(new Vector2(1, 0.5f), new Vector2(-250, 0));
-        money = AddChild(Theme.Text("Money", "", Theme.BodySize, Theme.TitleFont, Theme.PinkPressed));
+        money = AddChild(Theme.Text("Money", "", Theme.BodySize, Theme.TitleFont, Theme.PinkText));
         money.HorizontalAlign = HorizontalAlign.Right;
         money.AnchorAt(new Vector2(1, 0.5f), new Vector2(-40, 0));
         money.Size = new Vector2(200, 80);

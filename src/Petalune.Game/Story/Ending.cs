@@ -41,7 +41,7 @@ public sealed class Ending : Screen
 
         var ribbon = Root.AddChild(Theme.Outlined("TheEnd", Theme.Cream.WithAlpha(0.95f), 58, new Vector2(520, 116), Theme.PanelShadow, outline: Theme.OutlineWidth));
         ribbon.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 70));
-        var theEnd = ribbon.AddChild(Theme.Text("Label", "The End", 64, Theme.TitleFont, Theme.PinkPressed));
+        var theEnd = ribbon.AddChild(Theme.Text("Label", "The End", 64, Theme.TitleFont, Theme.PinkText));
         theEnd.StretchToParent(new Insets(20, 0, 20, 6));
         foreach (var (side, x) in new[] { ("StarLeft", 44f), ("StarRight", -44f) })
         {

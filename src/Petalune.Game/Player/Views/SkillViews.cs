@@ -47,7 +47,7 @@ public sealed class LevelBar : Node
         nameLabel.HorizontalAlign = HorizontalAlign.Left;
         nameLabel.AnchorAt(new Vector2(0, 0), new Vector2(118, 10));
         nameLabel.Size = new Vector2(220, 46);
-        label = AddChild(Theme.Text("Level", "", 32, Theme.TitleFont, Theme.PinkPressed));
+        label = AddChild(Theme.Text("Level", "", 32, Theme.TitleFont, Theme.PinkText));
         label.HorizontalAlign = HorizontalAlign.Right;
         label.AnchorAt(new Vector2(1, 0), new Vector2(-20, 10));
         label.Size = new Vector2(160, 46);

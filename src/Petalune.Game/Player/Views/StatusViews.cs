@@ -162,7 +162,7 @@ public sealed class CoffeeCup : Button
         icon.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -4));
         var badge = AddChild(Theme.Outlined("Badge", Theme.Pink, 22, new Vector2(76, 44)));
         badge.AnchorAt(new Vector2(1, 1), new Vector2(14, 10));
-        Count = badge.AddChild(Theme.Text("Count", "", Theme.MinTextSize, Theme.TitleFont, Theme.White));
+        Count = badge.AddChild(Theme.Text("Count", "", Theme.MinTextSize, Theme.TitleFont, Theme.Plum));
         Count.StretchToParent(new Insets(4, 0, 4, 2));
         Count.MinFontSize = Theme.MinTextSize;
         AddListener(OnDrink);
