@@ -1,82 +1,106 @@
 using Petalune.Desktop.Text;
 using Raylib_cs;
+using SkiaSharp;
 
 namespace Petalune.Desktop.Rendering;
 
 /// <summary>
-/// One face baked by raylib at one pixel size: the glyph texture (premultiplied) and a fast index by character. A
-/// value, kept in its table: a text size met for the first time while frames run costs the bake, and no allocation.
+/// One face's glyphs at one pixel size, by glyph index (what shaping gives: ligatures and marks included), rasterised
+/// the first time each is drawn and packed in rows on texture pages of premultiplied white with coverage in alpha.
 /// </summary>
-readonly unsafe struct GlyphAtlas
+sealed unsafe class GlyphAtlas
 {
-    public readonly Font Font;
-    public readonly float PixelsPerEm;
-    readonly GlyphIndex index;
-
-    /// <param name="shared">The index of another size of the same face: baked from the same character list, its
-    /// glyphs come in the same order, so the index is reused when it matches (a new size then allocates no index).</param>
-    public GlyphAtlas(FontFace face, int emPixels, GlyphIndex? shared)
+    /// <summary>Where one glyph lies on its page and where its top-left pixel sits from the pen on the baseline.</summary>
+    public struct Glyph
     {
-        // raylib sizes a font by its ascent-to-descent height, not by the em.
-        int bakeSize = Math.Max(4, (int)MathF.Round(emPixels * (face.Ascent + face.Descent)));
-        Font = Raylib.LoadFontEx(face.Path, bakeSize, face.Codepoints, face.Codepoints.Length);
-        PixelsPerEm = bakeSize / (face.Ascent + face.Descent);
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-        // Everything is drawn with premultiplied alpha; the baked atlas is white with coverage in alpha.
-        var image = Raylib.LoadImageFromTexture(Font.Texture);
-        Raylib.ImageAlphaPremultiply(ref image);
-        Raylib.UpdateTexture(Font.Texture, image.Data);
-        Raylib.UnloadImage(image);
-
-        index = shared is not null && shared.Matches(Font) ? shared : new GlyphIndex(Font);
+        public int Page; // -1 = nothing to draw (a space)
+        public float U0, V0, U1, V1;
+        public int Width, Height;
+        public float Left, Top;
     }
 
-    public GlyphIndex Index => index;
+    const int Pad = 1; // empty pixels round each glyph, so bilinear sampling never reaches a neighbour
 
-    public bool IsValid => Font.Texture.Id != 0 && Font.GlyphCount > 0;
+    readonly SKFont font;
+    readonly Glyph[] glyphs;
+    readonly bool[] made;
+    readonly List<Texture2D> pages = [];
+    readonly int pageSize;
+    int penX, penY, rowHeight;
 
-    /// <summary>The glyph index of a character, or -1 when the face does not have it.</summary>
-    public int IndexOf(int codepoint) => index.IndexOf(codepoint);
-
-    public void Unload() => Raylib.UnloadFont(Font);
-}
-
-/// <summary>Where each character sits in a baked font's glyph list: an array for the common planes, a map beyond.</summary>
-sealed unsafe class GlyphIndex
-{
-    readonly int[] dense = new int[0x3000];
-    readonly Dictionary<int, int> sparse = new();
-    readonly int count;
-
-    public GlyphIndex(Font font)
+    public GlyphAtlas(FontFace face, int emPixels)
     {
-        Array.Fill(dense, -1);
-        count = font.GlyphCount;
-        for (int i = 0; i < font.GlyphCount; i++)
+        PixelsPerEm = emPixels;
+        font = new SKFont(face.Typeface, emPixels) { Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias, Subpixel = true };
+        glyphs = new Glyph[Math.Max(1, face.GlyphCount)];
+        made = new bool[glyphs.Length];
+        pageSize = emPixels <= 60 ? 1024 : 2048;
+    }
+
+    public float PixelsPerEm { get; }
+    public int PageCount => pages.Count;
+    public uint PageTexture(int page) => pages[page].Id;
+
+    /// <summary>The glyph, rasterised now if this is its first time; a glyph index outside the face draws nothing.</summary>
+    public ref readonly Glyph For(ushort id)
+    {
+        if (id >= glyphs.Length) id = 0;
+        if (!made[id]) { glyphs[id] = Make(id); made[id] = true; }
+        return ref glyphs[id];
+    }
+
+    Glyph Make(ushort id)
+    {
+        using var path = font.GetGlyphPath(id);
+        var none = new Glyph { Page = -1 };
+        if (path is null || path.IsEmpty) return none;
+        var b = path.TightBounds;
+        int left = (int)MathF.Floor(b.Left) - Pad, top = (int)MathF.Floor(b.Top) - Pad;
+        int w = (int)MathF.Ceiling(b.Right) + Pad - left, h = (int)MathF.Ceiling(b.Bottom) + Pad - top;
+        if (w <= 2 * Pad || h <= 2 * Pad || w > pageSize || h > pageSize) return none;
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill })
         {
-            int cp = font.Glyphs[i].Value;
-            if ((uint)cp < dense.Length) dense[cp] = i;
-            else sparse[cp] = i;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(-left, -top);
+            canvas.DrawPath(path, paint);
         }
+        if (penX + w > pageSize) { penX = 0; penY += rowHeight; rowHeight = 0; }
+        if (pages.Count == 0 || penY + h > pageSize) { NewPage(); penX = penY = rowHeight = 0; }
+        var page = pages[^1];
+        Raylib.UpdateTextureRec(page, new Rectangle(penX, penY, w, h), (void*)bitmap.GetPixels());
+        var glyph = new Glyph
+        {
+            Page = pages.Count - 1,
+            U0 = (float)penX / pageSize, V0 = (float)penY / pageSize,
+            U1 = (float)(penX + w) / pageSize, V1 = (float)(penY + h) / pageSize,
+            Width = w, Height = h, Left = left, Top = top,
+        };
+        penX += w;
+        rowHeight = Math.Max(rowHeight, h);
+        return glyph;
     }
 
-    /// <summary>Whether <paramref name="font"/> holds the same characters in the same order.</summary>
-    public bool Matches(Font font)
+    void NewPage()
     {
-        if (font.GlyphCount != count) return false;
-        for (int i = 0; i < font.GlyphCount; i++)
-            if (IndexOf(font.Glyphs[i].Value) != i) return false;
-        return true;
+        var image = Raylib.GenImageColor(pageSize, pageSize, new Raylib_cs.Color(0, 0, 0, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        pages.Add(texture);
     }
 
-    public int IndexOf(int codepoint)
+    public void Unload()
     {
-        if ((uint)codepoint < dense.Length) return dense[codepoint];
-        return sparse.TryGetValue(codepoint, out var i) ? i : -1;
+        foreach (var p in pages) Raylib.UnloadTexture(p);
+        pages.Clear();
+        font.Dispose();
     }
 }
 
-/// <summary>Baked atlases per face and pixel-size step; text is drawn from the smallest step at or above the size needed, so it stays sharp.</summary>
+/// <summary>Glyph atlases per face and pixel-size step; text is drawn from the smallest step at or above the size needed, so it stays sharp.</summary>
 sealed class GlyphAtlases : IDisposable
 {
     static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 54, 60, 66, 72, 80, 90, 100, 112, 126, 140, 160, 180, 200];
@@ -84,27 +108,22 @@ sealed class GlyphAtlases : IDisposable
     // Sized for every face at every step a screen is likely to use, so a text size seen for the first time while
     // frames run (a label shrinking its text to fit) adds its atlas without growing the table.
     readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new(64);
-    readonly Dictionary<FontFace, GlyphIndex> indexes = new(8);
 
     public int Count => atlases.Count;
 
-    public GlyphAtlas? For(FontFace face, float emPixels)
+    public GlyphAtlas For(FontFace face, float emPixels)
     {
         int step = Steps[^1];
         foreach (var s in Steps)
             if (s >= emPixels - 0.01f) { step = s; break; }
-        if (atlases.TryGetValue((face, step), out var known)) return known.IsValid ? known : null;
-        var atlas = new GlyphAtlas(face, step, indexes.GetValueOrDefault(face));
-        atlases[(face, step)] = atlas;
-        if (atlas.IsValid) indexes.TryAdd(face, atlas.Index);
-        return atlas.IsValid ? atlas : null;
+        if (!atlases.TryGetValue((face, step), out var atlas)) atlases[(face, step)] = atlas = new GlyphAtlas(face, step);
+        return atlas;
     }
 
     public void Dispose()
     {
         foreach (var a in atlases.Values) a.Unload();
         atlases.Clear();
-        indexes.Clear();
     }
 }
 

@@ -512,7 +512,9 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (style.Size <= 0 || style.Color.A <= 0 || length <= 0) return;
         var face = fonts.Get(style.Font);
         float ppu = PixelsPerUnit(transform);
-        if (glyphs.For(face, style.Size * ppu) is not { } atlas) return;
+        var atlas = glyphs.For(face, style.Size * ppu);
+        // The run as it was measured: the same shaping (kerning, ligatures, marks), from the face's store of runs.
+        var run = face.Shape(text, start, length);
         var m = transform * toWindow;
         if (style.OutlineWidth > 0 && style.OutlineColor.A > 0)
         {
@@ -520,55 +522,42 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4;
-                Run(atlas, face, text, start, length, style.Size, m, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, style.OutlineColor);
+                Run(atlas, face, run, style.Size, m, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, style.OutlineColor);
             }
         }
-        Run(atlas, face, text, start, length, style.Size, m, position, style.Color);
+        Run(atlas, face, run, style.Size, m, position, style.Color);
     }
 
-    void Run(in GlyphAtlas atlas, FontFace face, string text, int start, int length, float size, in Matrix3x2 m, Vector2 position, Color colour)
+    void Run(GlyphAtlas atlas, FontFace face, in ShapedText run, float size, in Matrix3x2 m, Vector2 position, Color colour)
     {
-        float unitsPerPixel = size / atlas.PixelsPerEm; // local units per baked pixel
-        float pen = position.X;
-        int end = Math.Min(text.Length, start + length);
-        var font = atlas.Font;
-        float texW = font.Texture.Width, texH = font.Texture.Height;
-        float pad = font.GlyphPadding;
-        for (int i = Math.Max(0, start); i < end; i++)
+        float unitsPerPixel = size / atlas.PixelsPerEm; // local units per atlas pixel
+        float baseline = position.Y + face.Ascent * size;
+        for (int i = 0; i < run.Glyphs.Length; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
-                cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp is '\n' or '\r') continue;
-            float advance = face.LayoutAdvance(cp) * size;
-            if (cp != ' ' && cp != '\t' && cp != 0xA0)
+            float pen = position.X + run.X[i] * size;
+            ushort id = run.Glyphs[i];
+            if (id == 0)
             {
-                int index = atlas.IndexOf(cp);
-                if (index < 0 && face.Fallback?.Find(cp) is { } stand)
+                int cp = run.Codepoints[i];
+                if (cp is ' ' or '\t' or 0xA0 or '\n' or '\r') continue;
+                if (face.Fallback?.Find(cp) is { } stand)
                 {
                     // A character of another script, from an installed font, on this font's baseline.
                     if (fallbackGlyphs.For(stand, cp, (int)MathF.Round(atlas.PixelsPerEm)) is { } g)
                     {
-                        var quad = new RectF(pen + g.Left * unitsPerPixel, position.Y + face.Ascent * size + g.Top * unitsPerPixel,
+                        var quad = new RectF(pen + g.Left * unitsPerPixel, baseline + g.Top * unitsPerPixel,
                             g.Width * unitsPerPixel, g.Height * unitsPerPixel);
                         Quad(g.Texture.Id, m, quad, 0, 0, 1, 1, colour);
                     }
                 }
-                else if (index < 0)
-                    MissingGlyph(m, pen, position.Y, face, size, advance, colour);
-                else
-                {
-                    var rec = font.Recs[index];
-                    var info = font.Glyphs[index];
-                    if (rec.Width > 0 && rec.Height > 0)
-                    {
-                        var quad = new RectF(pen + (info.OffsetX - pad) * unitsPerPixel, position.Y + (info.OffsetY - pad) * unitsPerPixel,
-                            (rec.Width + 2 * pad) * unitsPerPixel, (rec.Height + 2 * pad) * unitsPerPixel);
-                        Quad(font.Texture.Id, m, quad, (rec.X - pad) / texW, (rec.Y - pad) / texH, (rec.X + rec.Width + pad) / texW, (rec.Y + rec.Height + pad) / texH, colour);
-                    }
-                }
+                else MissingGlyph(m, pen, position.Y, face, size, run.Advances[i] * size, colour);
+                continue;
             }
-            pen += advance;
+            ref readonly var glyph = ref atlas.For(id);
+            if (glyph.Page < 0) continue;
+            var box = new RectF(pen + glyph.Left * unitsPerPixel, baseline + (run.Y[i] * atlas.PixelsPerEm + glyph.Top) * unitsPerPixel,
+                glyph.Width * unitsPerPixel, glyph.Height * unitsPerPixel);
+            Quad(atlas.PageTexture(glyph.Page), m, box, glyph.U0, glyph.V0, glyph.U1, glyph.V1, colour);
         }
     }
 

@@ -41,6 +41,10 @@ public sealed class FontBook : IFontMetrics, IDisposable
 
     public float LineHeight(string? font, float size) => Get(font).LineHeight * size;
 
+    public float CaretX(string? font, float size, string text, int start, int length, int index) => Get(font).CaretX(text, start, length, index, size);
+
+    public void Advances(string? font, float size, string text, int start, int length, Span<float> into) => Get(font).Advances(text, start, length, size, into);
+
     /// <summary>Whether the face (or an installed stand-in for it) draws the character.</summary>
     public bool CanDraw(string? font, int codepoint) => Get(font).CanDraw(codepoint);
 

@@ -3,9 +3,11 @@ using SkiaSharp;
 namespace Petalune.Desktop.Text;
 
 /// <summary>
-/// One typeface's metrics, read once from its TTF: advance of every character per em, ascent and line height.
-/// Text is measured from these (linearly, so layout is the same at every window size) and drawn glyph by glyph
-/// at the same advances. Characters the face lacks get a box of <see cref="MissingAdvance"/> em.
+/// One typeface: its metrics, read once from its TTF (ascent, line height, the advance of each character per em), and
+/// its shaper, which sets runs of text as the face means them (kerning, ligatures, marks placed on their letters).
+/// Text is measured from the shaped runs in ems (linearly, so layout is the same at every window size) and drawn
+/// from the same runs, glyph by glyph, so what is measured is what is drawn. Characters the face lacks take the
+/// advance of an installed stand-in, else a box of <see cref="MissingAdvance"/> em.
 /// </summary>
 public sealed class FontFace : IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class FontFace : IDisposable
     readonly float[] dense = new float[DenseLimit];   // advance per em, < 0 = missing, NaN = not looked up
     readonly Dictionary<int, float> sparse = new();
     readonly SKFont font;
+    readonly ShapedRuns shaper;
 
     FontFace(string name, string path, SKTypeface typeface)
     {
@@ -28,10 +31,7 @@ public sealed class FontFace : IDisposable
         Descent = m.Descent / 1000f;
         LineHeight = (-m.Ascent + m.Descent + m.Leading) / 1000f;
         Array.Fill(dense, float.NaN);
-        var codepoints = new List<int>();
-        for (int c = 0x20; c < DenseLimit; c++)
-            if (Advance(c) >= 0) codepoints.Add(c);
-        Codepoints = codepoints.ToArray();
+        shaper = new ShapedRuns(path, LayoutAdvance);
     }
 
     /// <summary>Loads a TTF; null when the file is missing or not a font.</summary>
@@ -49,8 +49,12 @@ public sealed class FontFace : IDisposable
     public float Descent { get; }
     /// <summary>Distance between baselines, per em.</summary>
     public float LineHeight { get; }
-    /// <summary>The characters of the face below U+3000 (the glyph set the renderer bakes).</summary>
-    public int[] Codepoints { get; }
+    /// <summary>How many glyphs the face has (glyph indexes run below it).</summary>
+    public int GlyphCount => shaper.GlyphCount;
+    /// <summary>The face for rasterising its glyphs.</summary>
+    internal SKTypeface Typeface => typeface;
+    /// <summary>How many shaped runs are kept, and how often the store of them was emptied.</summary>
+    public (int Kept, int Flushes) ShapedRunCounts => (shaper.Count, shaper.Flushes);
 
     /// <summary>Advance of a character per em; negative when the face has no glyph for it.</summary>
     public float Advance(int codepoint)
@@ -88,23 +92,56 @@ public sealed class FontFace : IDisposable
         return widths[0] / 1000f;
     }
 
-    /// <summary>Width of characters [start, start+length) at a size, in the same units as the size.</summary>
+    /// <summary>The run [start, start+length) of a text shaped on its own (kept for the next time it is asked for).</summary>
+    public ShapedText Shape(string text, int start, int length)
+    {
+        Clamp(text, ref start, ref length);
+        return shaper.Shape(text, start, length);
+    }
+
+    /// <summary>Width of characters [start, start+length) shaped together, at a size, in the same units as the size.</summary>
     public float Measure(string text, int start, int length, float size)
     {
-        float em = 0;
-        int end = Math.Min(text.Length, start + length);
-        for (int i = Math.Max(0, start); i < end; i++)
-        {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
-                cp = char.ConvertToUtf32(text[i], text[++i]);
-            em += LayoutAdvance(cp);
-        }
-        return em * size;
+        Clamp(text, ref start, ref length);
+        if (length == 0) return 0;
+        // One character has nothing to kern against: its own advance, without a trip through the shaper.
+        if (length == 1 && !char.IsSurrogate(text[start])) return LayoutAdvance(text[start]) * size;
+        if (length == 2 && char.IsHighSurrogate(text[start]) && char.IsLowSurrogate(text[start + 1]))
+            return LayoutAdvance(char.ConvertToUtf32(text[start], text[start + 1])) * size;
+        return shaper.Shape(text, start, length).Width * size;
+    }
+
+    /// <summary>Where the caret stands before <paramref name="index"/> in the run [start, start+length) shaped together.</summary>
+    public float CaretX(string text, int start, int length, int index, float size)
+    {
+        Clamp(text, ref start, ref length);
+        if (length == 0) return 0;
+        var run = shaper.Shape(text, start, length);
+        return run.Carets[Math.Clamp(index - start, 0, length)] * size;
+    }
+
+    /// <summary>
+    /// The advance of each UTF-16 unit of [start, start+length) shaped together, at a size: a letter's advance (kerned)
+    /// with its first unit and 0 for the rest, a mark set on a letter 0, a ligature's width shared by its letters.
+    /// The run is shaped afresh and not kept: this is for laying a paragraph out once.
+    /// </summary>
+    public void Advances(string text, int start, int length, float size, Span<float> into)
+    {
+        Clamp(text, ref start, ref length);
+        if (length == 0) return;
+        var run = shaper.ShapeOnce(text, start, length);
+        for (int i = 0; i < length && i < into.Length; i++) into[i] = (run.Carets[i + 1] - run.Carets[i]) * size;
+    }
+
+    static void Clamp(string text, ref int start, ref int length)
+    {
+        start = Math.Clamp(start, 0, text.Length);
+        length = Math.Clamp(length, 0, text.Length - start);
     }
 
     public void Dispose()
     {
+        shaper.Dispose();
         font.Dispose();
         typeface.Dispose();
     }

@@ -11,6 +11,23 @@ public interface IFontMetrics
 
     /// <summary>Whether a character can be drawn (by the font or a stand-in for it); measurements alone draw everything.</summary>
     bool CanDraw(string? font, int codepoint) => true;
+
+    /// <summary>
+    /// Where a caret before <paramref name="index"/> stands when characters [start, start+length) are set together as
+    /// one run, from the run's start (so it follows the kerning and ligatures of the run as drawn).
+    /// </summary>
+    float CaretX(string? font, float size, string text, int start, int length, int index) =>
+        Measure(font, size, text, start, Math.Clamp(index - start, 0, length));
+
+    /// <summary>
+    /// The advance of each UTF-16 unit of [start, start+length) set together as one run, into <paramref name="into"/>:
+    /// their running sum is where a caret before each one stands. A unit inside a letter (the rest of a surrogate pair,
+    /// a mark set on the letter) gets 0.
+    /// </summary>
+    void Advances(string? font, float size, string text, int start, int length, Span<float> into)
+    {
+        for (int i = 0; i < length && i < into.Length; i++) into[i] = Measure(font, size, text, start + i, 1);
+    }
 }
 
 /// <summary>

@@ -269,7 +269,7 @@ public class TextInput : Box
         float bestDist = float.MaxValue;
         foreach (int b in Boundaries())
         {
-            float d = MathF.Abs(fonts.Measure(Font, DrawnSize, text, 0, b) - x);
+            float d = MathF.Abs(fonts.CaretX(Font, DrawnSize, text, 0, text.Length, b) - x);
             if (d < bestDist) { bestDist = d; best = b; }
         }
         return best;
@@ -415,7 +415,7 @@ public class TextInput : Box
         }
         // Keep the caret inside the field by sliding the text sideways.
         float inner = MathF.Max(1, Size.X - 2 * Padding);
-        float caretX = host.Fonts.Measure(Font, DrawnSize, text, 0, caret);
+        float caretX = host.Fonts.CaretX(Font, DrawnSize, text, 0, text.Length, caret);
         if (caretX - scrollX > inner) scrollX = caretX - inner;
         if (caretX - scrollX < 0) scrollX = caretX;
         float total = host.Fonts.Measure(Font, DrawnSize, text, 0, text.Length);
@@ -446,7 +446,7 @@ public class TextInput : Box
             double t = (Host?.Clock.Time ?? 0) - focusTime;
             if ((int)(t / 0.53) % 2 == 0)
             {
-                float cx = Padding - scrollX + c.Fonts.Measure(Font, DrawnSize, text, 0, caret);
+                float cx = Padding - scrollX + c.Fonts.CaretX(Font, DrawnSize, text, 0, text.Length, caret);
                 c.FillRect(new RectF(cx - 2, y + lineH * 0.1f, 4, lineH * 0.8f), 2, CaretColor);
             }
         }

@@ -42,6 +42,7 @@ public sealed class TextLayout
     readonly List<(int Start, int Length, float Width)> lines = new(1);
     readonly List<TextRun> runs = new(1);
     readonly List<Color> colorStack = new();
+    float[] advances = new float[64]; // of the paragraph being wrapped
 
     /// <summary>The text without tags.</summary>
     public string Plain { get; private set; } = "";
@@ -128,6 +129,10 @@ public sealed class TextLayout
     void WrapParagraph(IFontMetrics fonts, string? font, float size, string s, int start, int end, float maxWidth)
     {
         if (start == end) { lines.Add((start, 0, 0)); return; }
+        // The paragraph is set once as a whole (kerning, ligatures, marks on their letters), and the walk below sums
+        // the advances of that setting.
+        if (advances.Length < end - start) advances = new float[Math.Max(end - start, advances.Length * 2)];
+        fonts.Advances(font, size, s, start, end - start, advances);
         int lineStart = start;
         while (lineStart < end)
         {
@@ -138,7 +143,7 @@ public sealed class TextLayout
             bool overflow = false;
             for (int k = lineStart; k < end; k++)
             {
-                float adv = fonts.Measure(font, size, s, k, 1);
+                float adv = advances[k - start];
                 if (w + adv > maxWidth && !(s[k] == ' ')) { overflow = true; break; }
                 w += adv;
                 fit = k + 1;

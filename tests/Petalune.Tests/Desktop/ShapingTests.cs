@@ -1,0 +1,172 @@
+using Petalune.Desktop.Text;
+using Petalune.Engine;
+using Petalune.Engine.Graphics;
+using Petalune.Engine.Headless;
+using Petalune.Engine.Input;
+using Petalune.Engine.Screens;
+using Petalune.Engine.Widgets;
+using Petalune.Ui;
+
+namespace Petalune.Tests.Desktop;
+
+/// <summary>Text is set by the shaper (kerning, ligatures, marks on their letters), measured and drawn alike; the game's own fonts only.</summary>
+public class ShapingTests
+{
+    static FontBook Shipped() => new(Path.Combine(AppContext.BaseDirectory, "data", "fonts"), Theme.BodyFont, _ => { });
+
+    [Theory]
+    [InlineData("AV", 1.222f)]
+    [InlineData("To", 1.103f)]
+    [InlineData("Te", 1.067f)]
+    [InlineData("Yo", 1.146f)]
+    public void AKernedPairIsNarrowerThanItsLettersAndIsDrawnWhereItIsMeasured(string pair, float kernedEm)
+    {
+        using var fonts = Shipped();
+        float apart = fonts.Measure(null, 100, pair, 0, 1) + fonts.Measure(null, 100, pair, 1, 1);
+        float together = fonts.Measure(null, 100, pair, 0, 2);
+
+        Assert.Equal(kernedEm * 100, together, 1);
+        Assert.True(together < apart - 3, $"{pair}: {together} is not kerned (letters apart {apart})");
+        // The second letter is drawn at the kerned advance of the first, and a caret between them stands there too.
+        var run = fonts.Default.Shape(pair, 0, 2);
+        Assert.Equal(2, run.Glyphs.Length);
+        Assert.Equal(run.Advances[0], run.X[1], 4);
+        Assert.Equal(run.X[1] * 100, fonts.CaretX(null, 100, pair, 0, 2, 1), 3);
+        Assert.Equal(together, (run.Advances[0] + run.Advances[1]) * 100, 3);
+    }
+
+    [Fact]
+    public void LettersOfALigatureAreOneGlyphAndShareItsWidth()
+    {
+        using var fonts = Shipped();
+        var run = fonts.Default.Shape("office", 0, 6);
+        Assert.Equal(4, run.Glyphs.Length); // o, the "ffi" ligature, c, e
+
+        Span<float> advances = stackalloc float[6];
+        fonts.Advances(null, 100, "office", 0, 6, advances);
+        Assert.Equal(advances[1], advances[2], 3);
+        Assert.Equal(advances[2], advances[3], 3);
+        Assert.Equal(run.Advances[1] * 100, advances[1] + advances[2] + advances[3], 2);
+        float sum = 0;
+        foreach (var a in advances) sum += a;
+        Assert.Equal(fonts.Measure(null, 100, "office", 0, 6), sum, 2);
+    }
+
+    [Theory]
+    [InlineData("q\u0301", 1)]        // an acute on a letter with no accented form in the font
+    [InlineData("x\u0323", 1)]        // a dot below
+    [InlineData("q\u0303\u0301", 1)]  // two marks stacked
+    [InlineData("aq\u0301b", 3)]
+    public void ALetterWithCombiningMarksIsOneCharacterAndTheMarksSitOnIt(string text, int characters)
+    {
+        using var fonts = Shipped();
+        Assert.Equal(characters, Characters.Count(text));
+
+        var run = fonts.Default.Shape(text, 0, text.Length);
+        Assert.Equal(text.Length, run.Glyphs.Length);
+        Span<float> advances = stackalloc float[text.Length];
+        fonts.Advances(null, 100, text, 0, text.Length, advances);
+        for (int i = 0; i < text.Length; i++)
+        {
+            Assert.NotEqual(0, run.Glyphs[i]); // the font has every mark
+            if (!char.IsAsciiLetter(text[i]))
+            {
+                // No width of its own: the mark is drawn over the letter before it, not after it.
+                Assert.Equal(0, run.Advances[i]);
+                Assert.Equal(0, advances[i]);
+                Assert.True(run.X[i] < run.X[i - 1] + run.Advances[i - 1] || run.X[i] < run.X[i - 2] + run.Advances[i - 2],
+                    $"mark {i} of \"{text}\" is not over its letter");
+            }
+        }
+        string bare = string.Concat(text.Where(char.IsAsciiLetter));
+        Assert.Equal(fonts.Measure(null, 100, bare, 0, bare.Length), fonts.Measure(null, 100, text, 0, text.Length), 2);
+    }
+
+    [Fact]
+    public void TheStackedMarksOfOneLetterGoAboveEachOther()
+    {
+        using var fonts = Shipped();
+        var run = fonts.Default.Shape("q\u0303\u0301", 0, 3);
+        Assert.True(run.Y[2] < run.Y[1] - 0.05f, $"the acute ({run.Y[2]}) is not above the tilde ({run.Y[1]})");
+    }
+
+    [Fact]
+    public void TheTextFieldsCaretStandsAtTheShapedAdvancesAndStepsOverAMarkedLetter()
+    {
+        using var fonts = Shipped();
+        using var h = new HeadlessHost(fonts: fonts);
+        h.Host.Screens.Register("Test", () => new ViewScreen(s =>
+            s.Root.AddChild(new TextInput("Name") { Size = new(700, 110) })));
+        h.Load("Test");
+        var input = h.Find<TextInput>("Name");
+        h.Click("Name");
+        h.Type("AVAq\u0301");
+
+        h.Press(Key.Left);
+        Assert.Equal(3, input.CaretIndex); // over the q and its acute at once
+        h.Press(Key.Left);
+        h.Press(Key.Left);
+        Assert.Equal(1, input.CaretIndex);
+        h.Frames(1);
+        var caret = Assert.Single(h.Renderer.Commands, c => c.Kind == DrawKind.FillRect && c.Color == input.CaretColor);
+        float kerned = fonts.Default.Shape("AVAq\u0301", 0, 5).X[1] * input.FontSize;
+        float apart = fonts.Measure(null, input.FontSize, "A", 0, 1);
+        Assert.Equal(input.WorldBounds.X + input.Padding + kerned, caret.CanvasRect.X + caret.CanvasRect.Width / 2, 2);
+        Assert.True(apart - kerned > 2, "the caret test needs a kerned pair");
+    }
+
+    [Fact]
+    public void WrappingSumsTheShapedAdvancesSoALineIsAsWideAsItIsDrawn()
+    {
+        using var fonts = Shipped();
+        const string text = "AVAVAVAV To To To Te Te office office";
+        var layout = new TextLayout();
+        layout.Build(fonts, text, null, 40, 1, false, true, new(400, 500), HorizontalAlign.Left, VerticalAlign.Top);
+        Assert.True(layout.LineCount > 1);
+        foreach (var r in layout.Runs)
+        {
+            float drawn = fonts.Measure(null, 40, text, r.Start, r.Length);
+            Assert.True(drawn <= 400.5f, $"\"{text.Substring(r.Start, r.Length)}\" is {drawn} wide");
+        }
+        // The same text set letter by letter would have broken sooner: the kerning is what lets it fit.
+        float unkerned = 0;
+        for (int i = 0; i < 8; i++) unkerned += fonts.Measure(null, 40, text, i, 1);
+        Assert.True(fonts.Measure(null, 40, text, 0, 8) < unkerned - 10);
+    }
+
+    [Fact]
+    public void ARunMeasuredAgainIsTakenFromTheStoreWithoutAllocating()
+    {
+        using var fonts = Shipped();
+        const string text = "Hello To AV world, the final office";
+        fonts.Measure(null, 40, text, 3, 20);
+        fonts.CaretX(null, 40, text, 3, 20, 7);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        float w = 0;
+        for (int k = 0; k < 100; k++) w += fonts.Measure(null, 40, text, 3, 20) + fonts.CaretX(null, 40, text, 3, 20, 7);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(w > 0);
+        Assert.Equal(1, fonts.Default.ShapedRunCounts.Kept);
+
+        // Another string with the same characters is the same run.
+        string copy = new(text.AsSpan(3, 20));
+        Assert.Equal(fonts.Measure(null, 40, text, 3, 20), fonts.Measure(null, 40, copy, 0, 20));
+        Assert.Equal(1, fonts.Default.ShapedRunCounts.Kept);
+    }
+
+    [Fact]
+    public void AFullStoreIsEmptiedAndStillGivesTheRightRuns()
+    {
+        using var fonts = Shipped();
+        float reference = fonts.Measure(null, 40, "To AV", 0, 5);
+        for (int i = 0; i < 5000; i++) fonts.Measure(null, 40, $"run {i} To", 0, $"run {i} To".Length);
+        Assert.True(fonts.Default.ShapedRunCounts.Flushes >= 1);
+        Assert.True(fonts.Default.ShapedRunCounts.Kept <= 4096);
+        Assert.Equal(reference, fonts.Measure(null, 40, "To AV", 0, 5));
+        // A run too long to keep is shaped each time, and measures as its parts do.
+        string longText = string.Concat(Enumerable.Repeat("To AV office ", 800));
+        float whole = fonts.Measure(null, 40, longText, 0, longText.Length);
+        float parts = 800 * fonts.Measure(null, 40, longText, 0, 13);
+        Assert.InRange(whole, parts * 0.9999f, parts * 1.0001f); // summed in floats over ten thousand glyphs
+    }
+}
