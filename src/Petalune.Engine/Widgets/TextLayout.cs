@@ -42,7 +42,9 @@ public sealed class TextLayout
     readonly List<(int Start, int Length, float Width)> lines = new(1);
     readonly List<TextRun> runs = new(1);
     readonly List<Color> colorStack = new();
-    float[] advances = new float[64]; // of the paragraph being wrapped
+    // The advances of the paragraph being wrapped, one buffer for every layout of the thread (a text laid out
+    // for the first time allocates nothing for them once the longest paragraph has been seen).
+    [ThreadStatic] static float[]? paragraphAdvances;
 
     /// <summary>The text without tags.</summary>
     public string Plain { get; private set; } = "";
@@ -131,7 +133,9 @@ public sealed class TextLayout
         if (start == end) { lines.Add((start, 0, 0)); return; }
         // The paragraph is set once as a whole (kerning, ligatures, marks on their letters), and the walk below sums
         // the advances of that setting.
-        if (advances.Length < end - start) advances = new float[Math.Max(end - start, advances.Length * 2)];
+        var advances = paragraphAdvances;
+        if (advances is null || advances.Length < end - start)
+            paragraphAdvances = advances = new float[Math.Max(Math.Max(end - start, 1024), (advances?.Length ?? 0) * 2)];
         fonts.Advances(font, size, s, start, end - start, advances);
         int lineStart = start;
         while (lineStart < end)
