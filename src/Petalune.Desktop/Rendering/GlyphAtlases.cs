@@ -5,8 +5,9 @@ using SkiaSharp;
 namespace Petalune.Desktop.Rendering;
 
 /// <summary>
-/// One face's glyphs at one pixel size, by glyph index (what shaping gives: ligatures and marks included), rasterised
-/// the first time each is drawn and packed in rows on texture pages of premultiplied white with coverage in alpha.
+/// One face's glyphs at one pixel size, by glyph index (what shaping gives: ligatures and marks included), packed in
+/// rows on texture pages of premultiplied white with coverage in alpha. The glyphs of the Latin letters, digits and
+/// punctuation are made when the size is first used, any other the first time it is drawn.
 /// </summary>
 sealed unsafe class GlyphAtlas
 {
@@ -27,19 +28,29 @@ sealed unsafe class GlyphAtlas
     readonly List<Texture2D> pages = [];
     readonly int pageSize;
     int penX, penY, rowHeight;
+    readonly GlyphScratch scratch;
 
-    public GlyphAtlas(FontFace face, int emPixels)
+    public GlyphAtlas(FontFace face, int emPixels, GlyphScratch scratch)
     {
         PixelsPerEm = emPixels;
         font = new SKFont(face.Typeface, emPixels) { Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias, Subpixel = true };
         glyphs = new Glyph[Math.Max(1, face.GlyphCount)];
         made = new bool[glyphs.Length];
         pageSize = emPixels <= 60 ? 1024 : 2048;
+        this.scratch = scratch;
+        scratch.Fit(Math.Min(pageSize, 3 * emPixels + 8)); // room for the widest glyph, swashes and all
+        for (int c = 0x21; c < 0x250; c++) Prepare(face.GlyphOf(c));
+        for (int c = 0x2010; c < 0x2050; c++) Prepare(face.GlyphOf(c));
     }
 
     public float PixelsPerEm { get; }
     public int PageCount => pages.Count;
     public uint PageTexture(int page) => pages[page].Id;
+
+    void Prepare(ushort id)
+    {
+        if (id != 0) For(id);
+    }
 
     /// <summary>The glyph, rasterised now if this is its first time; a glyph index outside the face draws nothing.</summary>
     public ref readonly Glyph For(ushort id)
@@ -57,19 +68,12 @@ sealed unsafe class GlyphAtlas
         var b = path.TightBounds;
         int left = (int)MathF.Floor(b.Left) - Pad, top = (int)MathF.Floor(b.Top) - Pad;
         int w = (int)MathF.Ceiling(b.Right) + Pad - left, h = (int)MathF.Ceiling(b.Bottom) + Pad - top;
-        if (w <= 2 * Pad || h <= 2 * Pad || w > pageSize || h > pageSize) return none;
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill })
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Translate(-left, -top);
-            canvas.DrawPath(path, paint);
-        }
+        if (w <= 2 * Pad || h <= 2 * Pad || w > scratch.Side || h > scratch.Side) return none;
+        var upload = scratch.Draw(path, left, top, w, h);
+
         if (penX + w > pageSize) { penX = 0; penY += rowHeight; rowHeight = 0; }
         if (pages.Count == 0 || penY + h > pageSize) { NewPage(); penX = penY = rowHeight = 0; }
-        var page = pages[^1];
-        Raylib.UpdateTextureRec(page, new Rectangle(penX, penY, w, h), (void*)bitmap.GetPixels());
+        fixed (byte* p = upload) Raylib.UpdateTextureRec(pages[^1], new Rectangle(penX, penY, w, h), p);
         var glyph = new Glyph
         {
             Page = pages.Count - 1,
@@ -100,6 +104,52 @@ sealed unsafe class GlyphAtlas
     }
 }
 
+/// <summary>What glyphs are drawn on before they go up to their page: one square for every atlas, as large as the largest size needs.</summary>
+sealed unsafe class GlyphScratch : IDisposable
+{
+    SKBitmap? bitmap;
+    SKCanvas? canvas;
+    readonly SKPaint paint = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
+    byte[] upload = [];
+
+    public int Side { get; private set; }
+
+    public void Fit(int side)
+    {
+        if (side <= Side) return;
+        canvas?.Dispose();
+        bitmap?.Dispose();
+        bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+        canvas = new SKCanvas(bitmap);
+        upload = new byte[side * side * 4];
+        Side = side;
+    }
+
+    /// <summary>The path drawn white with its corner (left, top) at the origin: w × h premultiplied pixels, row after row.</summary>
+    public byte[] Draw(SKPath path, int left, int top, int w, int h)
+    {
+        var c = canvas!;
+        c.Save();
+        c.ClipRect(new SKRect(0, 0, w, h));
+        c.Clear(SKColors.Transparent);
+        c.Translate(-left, -top);
+        c.DrawPath(path, paint);
+        c.Restore();
+        var b = bitmap!;
+        var pixels = new ReadOnlySpan<byte>((void*)b.GetPixels(), b.RowBytes * b.Height);
+        for (int row = 0; row < h; row++)
+            pixels.Slice(row * b.RowBytes, w * 4).CopyTo(upload.AsSpan(row * w * 4, w * 4));
+        return upload;
+    }
+
+    public void Dispose()
+    {
+        canvas?.Dispose();
+        bitmap?.Dispose();
+        paint.Dispose();
+    }
+}
+
 /// <summary>Glyph atlases per face and pixel-size step; text is drawn from the smallest step at or above the size needed, so it stays sharp.</summary>
 sealed class GlyphAtlases : IDisposable
 {
@@ -108,6 +158,7 @@ sealed class GlyphAtlases : IDisposable
     // Sized for every face at every step a screen is likely to use, so a text size seen for the first time while
     // frames run (a label shrinking its text to fit) adds its atlas without growing the table.
     readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new(64);
+    readonly GlyphScratch scratch = new();
 
     public int Count => atlases.Count;
 
@@ -116,7 +167,7 @@ sealed class GlyphAtlases : IDisposable
         int step = Steps[^1];
         foreach (var s in Steps)
             if (s >= emPixels - 0.01f) { step = s; break; }
-        if (!atlases.TryGetValue((face, step), out var atlas)) atlases[(face, step)] = atlas = new GlyphAtlas(face, step);
+        if (!atlases.TryGetValue((face, step), out var atlas)) atlases[(face, step)] = atlas = new GlyphAtlas(face, step, scratch);
         return atlas;
     }
 
@@ -124,6 +175,7 @@ sealed class GlyphAtlases : IDisposable
     {
         foreach (var a in atlases.Values) a.Unload();
         atlases.Clear();
+        scratch.Dispose();
     }
 }
 

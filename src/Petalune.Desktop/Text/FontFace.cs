@@ -84,6 +84,9 @@ public sealed class FontFace : IDisposable
     /// <summary>Whether the character can be drawn: by this face or by an installed stand-in.</summary>
     public bool CanDraw(int codepoint) => codepoint is '\n' or '\r' or ' ' || Advance(codepoint) >= 0 || Fallback?.Find(codepoint) is not null;
 
+    /// <summary>The face's glyph index for a character; 0 when it has none.</summary>
+    public ushort GlyphOf(int codepoint) => font.GetGlyph(codepoint);
+
     float Look(int codepoint)
     {
         var glyph = font.GetGlyph(codepoint);

@@ -49,7 +49,7 @@ public readonly ref struct ShapedText
 sealed class ShapedRuns : IDisposable
 {
     const int MaxRuns = 4096;
-    const int GlyphCapacity = 1 << 16;
+    const int GlyphCapacity = 1 << 15;
     /// <summary>Runs longer than this are shaped each time they are asked for rather than kept (a whole long text).</summary>
     const int LongestKept = GlyphCapacity / 16;
 
