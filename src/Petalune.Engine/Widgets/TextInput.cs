@@ -435,8 +435,9 @@ public class TextInput : Box
         {
             if (HasSelection && focused)
             {
-                float from = c.Fonts.Measure(Font, DrawnSize, text, 0, SelectionStart);
-                float width = c.Fonts.Measure(Font, DrawnSize, text, SelectionStart, SelectionEnd - SelectionStart);
+                // Between the carets at its ends, as the line is set (kerning and all).
+                float from = c.Fonts.CaretX(Font, DrawnSize, text, 0, text.Length, SelectionStart);
+                float width = c.Fonts.CaretX(Font, DrawnSize, text, 0, text.Length, SelectionEnd) - from;
                 c.FillRect(new RectF(Padding - scrollX + from - 4, y, width + 8, lineH), 6, SelectionColor);
             }
             c.Text(text, 0, text.Length, new TextStyle(Font, DrawnSize, TextColor), new Vector2(Padding - scrollX, y));
