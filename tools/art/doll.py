@@ -64,6 +64,10 @@ NAILS_L = ["M 342 1195 Q 346 1199 350 1196", "M 352 1189 Q 355 1192 357 1188", "
 ELBOW_L = "M 383 906 Q 377 914 380 924"
 KNEE_L = ["M 434 1444 Q 446 1454 458 1444"]
 TOES_L = ["M 432 1926 Q 436 1942 452 1946"]
+# toes (partings at the front of the foot), their nails and the lit instep
+TOE_PARTS_L = ["M 446 1955 Q 448 1948 447 1941", "M 458 1956 Q 460 1949 459 1942", "M 470 1955 Q 472 1948 471 1941"]
+TOE_NAILS_L = ["M 439 1950 Q 442 1952 444 1950", "M 451 1952 Q 454 1954 456 1952", "M 463 1952 Q 466 1954 468 1952", "M 475 1950 Q 478 1952 480 1949"]
+INSTEP_L = "M 452 1896 Q 460 1912 466 1930"
 BUST_L = "M 452 838 Q 474 850 492 844"
 NAVEL = "M 500 960 L 500 972"
 EAR_LINE_L = "M 338 462 Q 328 478 340 494"
@@ -153,6 +157,12 @@ def draw(name, c):
         for d in side_list(KNEE_CREASE_L, s):
             g.append(path(moved(d, refit.body_map), stroke=c["deep"], width=3, opacity="0.6"))
         g.append(path(moved(side(ANKLE_L, s), refit.body_map), stroke=c["deep"], width=2.5, opacity="0.6"))
+        g.append(path(moved(side(INSTEP_L, s), refit.body_map), stroke=c["light"], width=7, opacity="0.8"))
+        for d in side_list(TOE_PARTS_L, s):
+            g.append(path(moved(d, refit.body_map), stroke=c["deep"], width=2.5, opacity="0.7"))
+        if c["nail"]:
+            for d in side_list(TOE_NAILS_L, s):
+                g.append(path(moved(d, refit.body_map), stroke=c["rim"], width=2.5, opacity="0.85"))
         for d in side_list(COLLAR_L, s):
             g.append(path(moved(d, refit.body_map), stroke=c["deep"], width=3, opacity="0.7"))
     g.append(path(moved(SHADOW_EDGE_L, refit.body_map), stroke=c["shade"], width=26, opacity="0.7"))
