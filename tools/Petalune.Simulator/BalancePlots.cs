@@ -376,8 +376,8 @@ public static class BalancePlots
         }
     }
 
-    // The median career's ending, unless it came with the last month (then nothing stays flat after it).
-    static int? EndsEarly(Band b, int days) => b.MedianEndDay is int end && end < days - 30 ? end : null;
+    // The median career's ending, unless it came in the last three months (then little stays flat after it).
+    static int? EndsEarly(Band b, int days) => b.MedianEndDay is int end && end < days - 90 ? end : null;
 
     static float ColumnX(int column, int columns) => PlotLeft + (PlotRight - PlotLeft) * column / Math.Max(1, columns - 1);
 
