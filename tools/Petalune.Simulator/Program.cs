@@ -88,7 +88,7 @@ public static class Program
         {
             var fonts = Directory.Exists(Path.Combine(data, "fonts")) ? Path.Combine(data, "fonts") : Path.Combine(AppContext.BaseDirectory, "data", "fonts");
             var files = BalancePlots.Write(results, plotDirectory, fonts, $"{careers} careers a policy, seed {seed}");
-            Console.WriteLine($"{files.Count} charts written to {plotDirectory}.");
+            Console.Error.WriteLine($"{files.Count} charts written to {plotDirectory}.");
         }
 
         if (goals is not null)
