@@ -91,18 +91,8 @@ public static class ScreenBenchmark
     public static (Result Frame, double LoadMs, long FileBytes) Career(HeadlessHost h)
     {
         var file = Path.Combine(h.DataDirectory, History.CareerHistory.FileName);
-        var text = new System.Text.StringBuilder();
-        for (int d = 0; d < 3650; d++)
-        {
-            var row = new History.HistoryRow { Day = d, Money = 40_000 + d * 9_000, Fans = d * d * 15, Rank = d / 365, Energy = 40 + d % 60 };
-            for (int k = 0; k < History.HistoryRow.SkillCount; k++) row.SetSkill(k, d / 80 + k);
-            for (int k = 0; k < History.HistoryRow.TargetCount; k++) row.SetAffection(k, d * (k + 2));
-            if (d % 10 == 0) row.Happenings = History.Happening.Release;
-            if (d % 97 == 0) { row.Happenings |= History.Happening.Event; row.EventId = "home" + (d % 40).ToString(System.Globalization.CultureInfo.InvariantCulture); }
-            row.AppendLine(text);
-        }
         SaveManager.WaitForWrites();
-        File.WriteAllText(file, text.ToString());
+        File.WriteAllText(file, SampleHistory.TenYears());
         var loads = new double[21];
         var sw = new Stopwatch();
         for (int i = 0; i < loads.Length; i++)

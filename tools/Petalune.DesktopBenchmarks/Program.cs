@@ -102,11 +102,15 @@ void Frames()
 {
     // The title and the busiest screens, ten seconds each; a stream's first-time hint (which holds the stream) counts
     // as read. The dressing room is shown as it opens and with its panel open on the front hair, an item chosen.
-    // Concert booking and the job animation are the screens with the most rounded cards and moving parts.
+    // Concert booking and the job animation are the screens with the most rounded cards and moving parts. The career
+    // screen shows ten made-up years with its tooltip up (the history is there for that screen only).
     SeedPreferences();
-    foreach (var screen in new[] { "Title", "MyPage", "LiveTalk", "DressRoom", "DressRoom.Panel", "Concert", "DebugJobAnimation" })
+    var history = Path.Combine(scratch, "save", Petalune.History.CareerHistory.FileName);
+    foreach (var screen in new[] { "Title", "MyPage", "LiveTalk", "DressRoom", "DressRoom.Panel", "Concert", "DebugJobAnimation", "Career.Tooltip" })
     {
+        if (screen.StartsWith("Career", StringComparison.Ordinal)) File.WriteAllText(history, Petalune.Benchmarks.SampleHistory.TenYears());
         var lines = RunGame(Path.Combine(scratch, "frame-cache"), screen, ["--screenshot", Path.Combine(scratch, "frames.png"), "--after", "10"]);
+        File.Delete(history);
         foreach (var l in lines.Where(l => l.Contains(" fps") || l.Contains("exited")))
             Console.WriteLine("frames: " + l.Replace("bench: ", ""));
     }

@@ -35,6 +35,8 @@ public sealed class CareerChart : Node
     public bool Compact { get; init; }
     const int YTicks = 4;
     const float HoverMargin = 12;
+    /// <summary>How far (canvas units) a dropped point may lie from the line drawn instead: under half a pixel at full size.</summary>
+    const float SimplifyTolerance = 0.4f;
 
     static readonly Color[] SkillColours = [Theme.Pink, Theme.Gold, Theme.Mint, Theme.Lilac, Theme.Sky, Theme.StyleElegant];
     static readonly Color[] TargetColours = [Theme.Sky, Theme.StyleSexy, Theme.Mint, Theme.Gold];
@@ -196,7 +198,8 @@ public sealed class CareerChart : Node
             var pts = points[k] = new Vector2[Math.Max(count, 1)];
             for (int i = 0; i < count; i++)
                 pts[i] = new Vector2(ChartMath.ToX(reduced[i].Index, n, plot.X, plot.Right), Y(reduced[i].Value, logAxis));
-            pointCounts[k] = count;
+            // Every point costs the renderer a few quads each frame: the straight and flat runs go.
+            pointCounts[k] = ChartMath.Simplify(pts.AsSpan(0, count), SimplifyTolerance);
         }
 
         xLabels.Clear();

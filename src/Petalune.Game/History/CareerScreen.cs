@@ -31,6 +31,9 @@ public sealed class CareerScreen : Screen
     /// <summary>The chart.</summary>
     public CareerChart Chart { get; private set; } = null!;
 
+    /// <summary>Run once the screen is built (previews for screenshots and benchmarks).</summary>
+    public Action<CareerScreen>? AfterOpen { get; init; }
+
     protected override void Open()
     {
         MusicViews.Background(Root, BackgroundPath, 0.45f);
@@ -61,6 +64,7 @@ public sealed class CareerScreen : Screen
 
         summary.Text = Summary(history.Rows);
         Show(ChartTab.Fans);
+        AfterOpen?.Invoke(this);
     }
 
     static string Summary(IReadOnlyList<HistoryRow> rows)

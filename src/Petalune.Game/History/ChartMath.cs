@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Petalune.History;
 
 /// <summary>The arithmetic of the career charts: value to pixel, round axis tops, and series cut to one column each.</summary>
@@ -67,6 +69,49 @@ public static class ChartMath
             else if (lo < hi) { into[count++] = (lo, values[lo]); into[count++] = (hi, values[hi]); }
             else { into[count++] = (hi, values[hi]); into[count++] = (lo, values[lo]); }
         }
+        return count;
+    }
+
+    /// <summary>
+    /// Drops the points of a line that lie within <paramref name="tolerance"/> of the straight line between the points
+    /// kept around them (the farthest point of a stretch is kept first, then each side is looked at again), so straight
+    /// runs and flat stretches cost two points however many days they span and nothing visible is lost. The first and
+    /// last points stay; the kept ones move to the front in order. Returns how many were kept.
+    /// </summary>
+    public static int Simplify(Span<Vector2> points, float tolerance)
+    {
+        int n = points.Length;
+        if (n <= 2) return n;
+        var keep = new bool[n];
+        keep[0] = keep[n - 1] = true;
+        var stretches = new Stack<(int From, int To)>();
+        stretches.Push((0, n - 1));
+        float limit = tolerance * tolerance;
+        while (stretches.Count > 0)
+        {
+            var (from, to) = stretches.Pop();
+            if (to - from < 2) continue;
+            var a = points[from];
+            var ab = points[to] - a;
+            float length = ab.LengthSquared();
+            int farthest = -1;
+            float most = limit;
+            for (int i = from + 1; i < to; i++)
+            {
+                var ap = points[i] - a;
+                // The squared distance from the segment (from the end point where the foot falls outside it).
+                float t = length > 0 ? Math.Clamp(Vector2.Dot(ap, ab) / length, 0, 1) : 0;
+                float d = (ap - ab * t).LengthSquared();
+                if (d > most) { most = d; farthest = i; }
+            }
+            if (farthest < 0) continue;
+            keep[farthest] = true;
+            stretches.Push((from, farthest));
+            stretches.Push((farthest, to));
+        }
+        int count = 0;
+        for (int i = 0; i < n; i++)
+            if (keep[i]) points[count++] = points[i];
         return count;
     }
 }

@@ -56,6 +56,40 @@ public class CareerChartTests
         Assert.Equal(0, ChartMath.Reduce([], 200, into));
     }
 
+    [Fact]
+    public void SimplifyingALineDropsOnlyWhatCannotBeSeen()
+    {
+        // A straight rise, a flat stretch, one spike and a gentle curve, a point a unit.
+        var line = new Vector2[400];
+        for (int i = 0; i < line.Length; i++)
+        {
+            float y = i < 100 ? i * 2 : i < 200 ? 200 : i == 250 ? 260 : 200 + (i - 200) * (i - 200) / 400f;
+            line[i] = new Vector2(i, y);
+        }
+        var original = line.ToArray();
+
+        int n = ChartMath.Simplify(line, 0.4f);
+        var kept = line[..n];
+
+        Assert.InRange(n, 5, 60);
+        Assert.Equal(original[0], kept[0]);
+        Assert.Equal(original[^1], kept[^1]);
+        Assert.Contains(new Vector2(250, 260), kept);                   // the spike
+        Assert.Contains(new Vector2(100, 200), kept);                   // the corner where the rise stops
+        Assert.Equal(kept.Select(p => p.X).Order(), kept.Select(p => p.X));
+        // No dropped point lies farther than the tolerance from the line drawn in its place.
+        foreach (var p in original)
+        {
+            int j = Array.FindIndex(kept, k => k.X >= p.X);
+            if (kept[j].X == p.X) continue;
+            var (a, b) = (kept[j - 1], kept[j]);
+            float y = a.Y + (b.Y - a.Y) * (p.X - a.X) / (b.X - a.X);
+            Assert.InRange(MathF.Abs(y - p.Y), 0, 0.41f);
+        }
+        Assert.Equal(2, ChartMath.Simplify(new Vector2[] { new(0, 0), new(1, 0), new(2, 0) }, 0.4f));
+        Assert.Equal(1, ChartMath.Simplify(new Vector2[] { new(3, 3) }, 0.4f));
+    }
+
     static void WriteHistory(string dataDirectory, int days)
     {
         var b = new StringBuilder();
