@@ -10,6 +10,9 @@ public static class ExtensionPrimitive
     /// <summary>The short form: "123.5M", "1.23M", "123.5k", "12.3k", "1.5k"; below 1,000 (and for every negative number) the full form.</summary>
     public static string FormatNumber(this int num) => FormatShort(num);
 
+    /// <summary>The short form of a number that may pass the 32-bit range (a chart's rounded-up axis).</summary>
+    public static string FormatNumber(this long num) => FormatShort(num);
+
     /// <summary>The short form of the magnitude with a "-" in front of negative numbers.</summary>
     public static string FormatNumberNegPos(this int num) =>
         num < 0 ? "-" + FormatShort(-(long)num) : FormatShort(num);

@@ -272,9 +272,10 @@ public sealed class CareerChart : Node
 
     float Y(double value, bool logAxis) => ChartMath.ToY(value, 0, top, plot.Y, plot.Bottom, logAxis);
 
+    // An axis may reach past the largest whole number a save holds (its top is rounded up), so labels are longs.
     string Format(double value) => tab is ChartTab.Fans or ChartTab.Money
-        ? ((int)Math.Min(int.MaxValue, Math.Round(value))).FormatNumber()
-        : ((int)Math.Round(value)).ToString(CultureInfo.InvariantCulture);
+        ? ((long)Math.Round(value)).FormatNumber()
+        : ((long)Math.Round(value)).ToString(CultureInfo.InvariantCulture);
 
     static string ShortMonth(int month) => Calendar.CalendarModel.GetMonthName(month)[..3];
 

@@ -216,6 +216,22 @@ public class CareerChartTests
     }
 
     [Fact]
+    public void FansAtTheLargestNumberASaveHoldsGetAnAxisAboveThem()
+    {
+        using var h = GameHost.Start();
+        var b = new StringBuilder();
+        new HistoryRow { Day = 0, Fans = 1000 }.AppendLine(b);
+        new HistoryRow { Day = 1, Fans = int.MaxValue }.AppendLine(b);
+        File.WriteAllText(Path.Combine(h.DataDirectory, CareerHistory.FileName), b.ToString());
+        h.Load(Scenes.Career);
+        h.Frames(2);
+        h.Press(Key.End);
+        var texts = h.Renderer.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.DrawnText).ToList();
+        Assert.Contains("2400M", texts);                                   // the rounded-up top, not cut at the limit
+        Assert.Contains("Fans  2147.5M", texts);
+    }
+
+    [Fact]
     public void AnEmptyHistoryOpensWithItsMessageAndNoCursor()
     {
         using var h = GameHost.Start();
