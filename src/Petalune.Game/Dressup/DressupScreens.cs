@@ -24,7 +24,8 @@ public static class DressupScreens
             AfterOpen = room =>
             {
                 room.OpenCategory(DressupCategory.FrontHair);
-                room.dressPanel.OnSelectDress(room.dressPanel.Buttons.First());
+                // A closet without bangs (an older save) shows the empty panel.
+                if (room.dressPanel.Buttons.FirstOrDefault() is { } first) room.dressPanel.OnSelectDress(first);
             },
         });
         target.Screens.Register(Scenes.Boutique + ".Panel", static () => new Boutique { AfterOpen = Try(DressupCategory.Dress, 1) });

@@ -336,8 +336,12 @@ public sealed class CareerChart : Node
 
         if (rows.Count == 0)
         {
+            // The note grows with the player's text size as far as the plot is wide.
             float w = c.Fonts.Measure(EmptyText.Font, EmptyText.Size, EmptyMessage, 0, EmptyMessage.Length);
-            c.Text(EmptyMessage, 0, EmptyMessage.Length, EmptyText, new Vector2(plot.X + (plot.Width - w) / 2, plot.Y + plot.Height / 2 - EmptyText.Size));
+            float grow = Math.Clamp(plot.Width * 0.94f / MathF.Max(1, w), 1, MathF.Max(1, c.TextScale));
+            var empty = EmptyText with { Size = EmptyText.Size * grow };
+            w *= grow;
+            c.Text(EmptyMessage, 0, EmptyMessage.Length, empty, new Vector2(plot.X + (plot.Width - w) / 2, plot.Y + plot.Height / 2 - empty.Size));
             return;
         }
 
@@ -387,11 +391,14 @@ public sealed class CareerChart : Node
             c.Circle(p, 13, Theme.White);
             c.Circle(p, 9, seriesColours[k]);
         }
-        float lineH = TipText.Size * 1.3f;
+        // The tooltip's box is measured from its text, so it grows with the player's text size.
+        var tipTitle = TipTitle with { Size = TipTitle.Size * c.TextScale };
+        var tipText = TipText with { Size = TipText.Size * c.TextScale };
+        float lineH = tipText.Size * 1.3f;
         float width = 0;
         for (int i = 0; i < tipLines.Length; i++)
         {
-            var st = i == 0 ? TipTitle : TipText;
+            var st = i == 0 ? tipTitle : tipText;
             width = MathF.Max(width, c.Fonts.Measure(st.Font, st.Size, tipLines[i], 0, tipLines[i].Length));
         }
         width += 56;
@@ -403,7 +410,7 @@ public sealed class CareerChart : Node
         c.StrokeRect(box, 28, 3, Theme.Plum.WithAlpha(0.8f));
         for (int i = 0; i < tipLines.Length; i++)
         {
-            var st = i == 0 ? TipTitle : TipText;
+            var st = i == 0 ? tipTitle : tipText;
             float ty = box.Y + 18 + i * lineH;
             if (i > 0 && i <= values.Length)
             {
