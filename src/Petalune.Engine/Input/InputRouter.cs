@@ -224,6 +224,9 @@ public sealed partial class InputRouter
     {
         RepairFocus();
         var f = Focus is { IsDestroyed: false } held && held.ShownInHierarchy ? held : null;
+        // A control that slid off the canvas or went under a popup keeps the focus but no longer hears the keys:
+        // Enter must not press a page that has gone, or a button behind a question.
+        if (f is { CanTakeKeyboardFocus: true } && !Reachable(f)) f = null;
         if (f is not null && f.InvokeKey(key)) return;
         // Enter or Space presses the widget the keyboard stands on.
         if (f is { CanTakeKeyboardFocus: true } && key.Key is Input.Key.Enter or Input.Key.Space && !key.Control)

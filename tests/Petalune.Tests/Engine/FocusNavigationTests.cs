@@ -88,6 +88,20 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void AFocusedButtonThatSlidOffTheCanvasNoLongerTakesEnter()
+    {
+        var pressed = new List<string>();
+        using var h = Grid(pressed);
+        h.Press(Key.Tab); // A
+        h.Host.Screens.Current!.Root.Find("A")!.Position = new Vector2(-3000, 0); // its page slid away
+        h.Frames(1);
+        h.Press(Key.Enter);
+        Assert.Empty(pressed);
+        h.Press(Key.Tab); // the keyboard goes on among what is there
+        Assert.NotEqual("A", FocusName(h));
+    }
+
+    [Fact]
     public void SliderMovesWithLeftRightAndThePageKeys()
     {
         using var h = Grid(new List<string>());

@@ -111,6 +111,27 @@ public class LiveTalkTests
     }
 
     [Fact]
+    public void AStreamIsAnsweredAndLeftWithTheKeyboardAlone()
+    {
+        using var s = new LiveStage(Praise);
+        var live = StartStream(s, rank: 2);
+        s.H.Advance(1.05f);
+        var bubble = Assert.Single(live.Bubbles);
+        s.H.Press(Key.Digit1 + Array.FindIndex(LiveTalk.FaceButtons, f => f.Emotion == Petalune.Dressup.Emotion.Smile));
+        for (int i = 0; i < 30 && s.H.Host.Input.Focus != bubble; i++) s.H.Press(Key.Tab);
+        Assert.Same(bubble, s.H.Host.Input.Focus);
+        s.H.Press(Key.Enter);
+        Assert.Equal(100, live.GotFans);
+
+        s.H.Advance(live.startTime + 1);
+        Assert.StartsWith("You got", s.Popup!.Message);
+        s.H.Press(Key.Enter); // the box's one button: Exit
+        s.H.Advance(1);
+        Assert.Equal(Scenes.Map, s.CurrentName);
+        Assert.True(s.Game.User.Fan > 0);
+    }
+
+    [Fact]
     public void TheNumberKeysMakeTheFacesOfTheBarLeftToRight()
     {
         using var s = new LiveStage(Praise);

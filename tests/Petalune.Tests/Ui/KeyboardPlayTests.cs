@@ -18,7 +18,8 @@ public class KeyboardPlayTests
         var seen = new List<string>();
         for (int i = 0; i < 60; i++)
         {
-            if (game.Host.Input.Focus is { Name: var n } && n == name)
+            // (A control that slid away with its page keeps the focus but is out of reach.)
+            if (game.Host.Input.Focus is { Name: var n } f && n == name && game.Host.Input.FocusOrder().Contains(f))
             {
                 game.Press(Key.Enter);
                 game.Advance(0.6f);
@@ -42,6 +43,24 @@ public class KeyboardPlayTests
             answered++;
         }
         return answered;
+    }
+
+    [Fact]
+    public void ASongIsRecordedWithTheKeyboardAlone()
+    {
+        using var s = new Petalune.Tests.Music.MusicStage(rank: (int)Rank.Rookie);
+        s.SetMoney(10_000_000);
+        var game = s.H;
+        s.Open(Scenes.Studio);
+        game.Advance(0.6f);
+        PressByKeyboard(game, "Next");   // the song's format and genre as they stand
+        PressByKeyboard(game, "Next");   // the production's first options
+        PressByKeyboard(game, "Next");   // no promotion
+        PressByKeyboard(game, "ProduceButton");
+        var release = Assert.Single(Petalune.Music.StudioModel.Instance.GetAlbums());
+        Assert.Equal(release.Score, game.Find<Petalune.Engine.Widgets.Label>("StudioResultPopup/Window/Medal/Level").Text);
+        PressByKeyboard(game, "HomeButton");
+        Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
     }
 
     [Fact]
