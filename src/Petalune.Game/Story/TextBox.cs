@@ -89,6 +89,8 @@ public sealed class TextBox : Node
             RichText = true,
             HorizontalAlign = HorizontalAlign.Left,
             VerticalAlign = VerticalAlign.Top,
+            // The longest lines of the story run to six lines at full size: they shrink to fit above the buttons.
+            MinFontSize = 34,
         });
         // The bottom of the box holds the reader's row of buttons.
         uiText.StretchToParent(new Insets(64, 76, 64, 136));

@@ -48,6 +48,9 @@ public class ShippedStoryTests
                 if (room.npc.PictureName is { } portrait)
                     Assert.True(room.npc.bodyImage.Sprite is not null, $"{id}: no portrait {portrait}");
                 Assert.True(room.plainBackground.Active || room.background.Sprite is not null, $"{id}: no background");
+                var message = room.textBox.uiText;
+                if (message.Layout.Height > message.Size.Y + 0.5f)
+                    Assert.Fail($"{id}: \"{message.Layout.Plain[..Math.Min(40, message.Layout.Plain.Length)]}\" runs below the text box");
             });
             Assert.NotEqual(Scenes.EventScene, stage.Current);
         }
