@@ -394,10 +394,112 @@ def ph_sidetail():
 
 # ---------------------------------------------------------------- the list: (drawing, family key or None for a fixed item)
 
-ITEMS = [so_lace, so_stripe, so_fishnet, so_loose, ha_beanie, ha_sunhat, ha_bucket, ha_cat, ha_crown,
-         hr_star, hr_pearl, hr_butterfly, ea_drop, ea_heart, ea_tassel, gs_cat, gs_star, gs_thin,
-         ne_locket, ne_star, ne_cameo, gl_satin, gl_fingerless, ba_tote, ba_star, wi_butterfly, wi_star,
-         ta_dragon, ta_fox, mh_straight, mh_wave, ph_space, ph_sidetail]
+
+
+
+# ================================================================ back bows (whole), held objects (left hand), a small bag
+
+HAND_L = ("M 317.4 1132.6 C 310.4 1148.7 302.4 1174.1 304.1 1200.6 C 305.8 1224.9 315 1244.7 328.5 1255.4 C 337.4 1261.8 348.4 1261.6 352.6 1252.6 "
+          "C 356.8 1243.7 352.2 1232.7 354.2 1223.8 C 362.8 1216.9 369.1 1203.5 368.8 1188 C 368.1 1168.3 363.2 1153.5 358.8 1142.8 Z")
+
+
+def held(G):
+    """Opens a group that leaves out the doll's hand, so the object passes behind her fingers in either skin."""
+    i = G.clip("M -100 -100 L 1100 -100 L 1100 2100 L -100 2100 Z " + HAND_L)
+    G.defs[-1] = G.defs[-1].replace("<path ", '<path clip-rule="evenodd" ')
+    G.add('<g clip-path="url(#%s)">' % i)
+
+
+def rb_sash():
+    G = Garment("rb_sash_xx", 34)
+    for sgn in (-1, 1):
+        loop = "M 500 960 C %s 900 %s 880 %s 930 C %s 980 %s 1010 500 980 Z" % (f(500 + sgn * 80), f(500 + sgn * 190), f(500 + sgn * 200), f(500 + sgn * 206), f(500 + sgn * 110))
+        G.piece(loop, shade=["M %s 940 Q %s 990 %s 1000 L %s 1010 L %s 930 Z" % (f(500 + sgn * 120), f(500 + sgn * 170), f(500 + sgn * 200), f(500 + sgn * 220), f(500 + sgn * 220))],
+                light=["M %s 920 Q %s 904 %s 918" % (f(500 + sgn * 110), f(500 + sgn * 150), f(500 + sgn * 180))])
+        tail = "M %s 976 C %s 1100 %s 1300 %s 1460 L %s 1440 L %s 1476 C %s 1300 %s 1100 %s 980 Z" % (
+            f(500 + sgn * 20), f(500 + sgn * 90), f(500 + sgn * 140), f(500 + sgn * 150), f(500 + sgn * 172), f(500 + sgn * 196), f(500 + sgn * 190), f(500 + sgn * 150), f(500 + sgn * 60))
+        G.piece(tail, shade=["M %s 980 C %s 1100 %s 1300 %s 1470 L %s 1470 L %s 980 Z" % (f(500 + sgn * 40), f(500 + sgn * 110), f(500 + sgn * 160), f(500 + sgn * 180), f(500 + sgn * 220), f(500 + sgn * 220))])
+    G.add('<rect x="476" y="946" width="48" height="44" rx="12" fill="%s" stroke="%s" stroke-width="4.5"/>' % (SHADOW, OUT))
+    return G.svg()
+
+
+def rb_tulle():
+    G = Garment("rb_tulle_00", 35)
+    for sgn in (-1, 1):
+        for k, (w, h) in enumerate(((230, 120), (190, 90))):
+            loop = "M 500 960 C %s %s %s %s %s 950 C %s %s %s %s 500 975 Z" % (
+                f(500 + sgn * w * .4), f(960 - h), f(500 + sgn * w), f(960 - h * .9), f(500 + sgn * w * 1.02), f(500 + sgn * w * 1.05), f(960 + h * .6), f(500 + sgn * w * .5), f(960 + h * .5))
+            G.piece(loop, fabric=lambda b: W.dots(b, 26, 4, SHADOW, 0.8), light=["M %s %s Q %s %s %s %s" % (f(500 + sgn * w * .4), f(960 - h * .6), f(500 + sgn * w * .7), f(960 - h * .8), f(500 + sgn * w * .9), f(960 - h * .6))])
+    for sgn in (-1, 1):
+        G.piece("M %s 980 L %s 1300 L %s 1280 L %s 1320 L %s 985 Z" % (f(500 + sgn * 10), f(500 + sgn * 160), f(500 + sgn * 180), f(500 + sgn * 210), f(500 + sgn * 40)), fabric=lambda b: W.dots(b, 26, 4, SHADOW, 0.8))
+    G.add('<circle cx="500" cy="966" r="24" fill="%s" stroke="%s" stroke-width="4.5"/>' % (BASE, OUT))
+    G.add('<circle cx="492" cy="958" r="7" fill="%s"/>' % LIGHT)
+    return G.svg()
+
+
+def ob_fan():
+    G = Garment("ob_fan_00", 36)
+    held(G)
+    cx, cy, r = 336, 1236, 170
+    ribs = []
+    for k in range(11):
+        a = math.radians(200 + k * 9)
+        ribs.append((cx + r * math.cos(a), cy + r * math.sin(a)))
+    d = "M %s %s L %s Z" % (f(cx), f(cy), " L ".join("%s %s" % (f(x), f(y)) for x, y in ribs))
+    G.piece(d, fabric=lambda b: W.flowers(b, 50, 12, "#FFB8D2", "#FFE7A0", 0.9, random.Random(3)), shade=["M %s %s L %s %s L %s %s Z" % (f(cx), f(cy), f(ribs[k][0]), f(ribs[k][1]), f(ribs[k + 1][0]), f(ribs[k + 1][1])) for k in range(0, 10, 2)])
+    G.line("M %s %s " % (f(ribs[0][0]), f(ribs[0][1])) + " ".join("A %s %s 0 0 1 %s %s" % (f(r), f(r), f(x), f(y)) for x, y in ribs[1:]), OUT, 4.5)
+    for x, y in ribs:
+        G.line("M %s %s L %s %s" % (f(cx), f(cy), f(x), f(y)), OUT, 2.5, 0.7)
+    G.line("M %s %s L %s %s" % (f(cx), f(cy), f(cx + 8), f(cy + 40)), "#8C615A", 10)
+    G.add('<circle cx="%s" cy="%s" r="6" fill="%s" stroke="%s" stroke-width="2.5"/>' % (f(cx), f(cy), GOLD, OUT))
+    G.add("</g>")
+    return G.svg()
+
+
+def ob_lightstick():
+    G = Garment("ob_lightstick_00", 37)
+    held(G)
+    tr = ' transform="rotate(-34 336 1215)"'
+    G.add('<rect x="306" y="990" width="60" height="190" rx="30" fill="%s" opacity="0.28"%s/>' % (PINK, tr))
+    G.add('<rect x="316" y="1150" width="40" height="120" rx="12" fill="#3B2A48" stroke="%s" stroke-width="4"%s/>' % (OUT, tr))
+    G.add('<rect x="321" y="1010" width="30" height="146" rx="15" fill="%s" stroke="%s" stroke-width="4"%s/>' % (PINK, OUT, tr))
+    G.add('<rect x="327" y="1022" width="8" height="116" rx="4" fill="#FFFFFF" opacity="0.8"%s/>' % tr)
+    G.add('<path d="%s" fill="%s" stroke="%s" stroke-width="3.5" stroke-linejoin="round"%s/>' % (star_path(336, 996, 30), BUTTER, OUT, tr))
+    G.add('<circle cx="336" cy="1190" r="5" fill="%s" stroke="%s" stroke-width="2"%s/>' % (MINT, OUT, tr))
+    G.add("</g>")
+    return G.svg()
+
+
+def ob_parasol():
+    G = Garment("ob_parasol_00", 38)
+    held(G)
+    G.line("M 344 1290 L 262 728", OUT, 10)
+    G.line("M 344 1290 L 262 728", "#C8C2D6", 5)
+    G.line("M 344 1290 q 10 24 -8 30", OUT, 8)
+    G.add('<g transform="translate(0 28)">')
+    canopy = "M 100 760 C 110 640 200 600 262 600 C 324 600 414 640 424 760 Q 390 740 370 770 Q 340 740 316 772 Q 290 744 262 772 Q 234 744 208 772 Q 184 740 154 770 Q 134 740 100 760 Z"
+    G.piece(canopy, fabric=lambda b: W.lace(b, "#FFFFFF", 0.6, 14), shade=["M 262 600 C 324 600 414 640 424 760 L 440 760 L 440 590 Z"],
+            light=["M 130 720 Q 160 640 240 612"], seams=["M 262 604 Q 210 680 208 770", "M 262 604 Q 314 680 316 770", "M 262 604 Q 160 660 154 768", "M 262 604 Q 364 660 370 768"])
+    G.line(scallops(104, 420, 774, 9), "#FFFFFF", 5)
+    G.add('<circle cx="262" cy="596" r="8" fill="%s" stroke="%s" stroke-width="3"/>' % (GOLD, OUT))
+    G.add("</g></g>")
+    return G.svg()
+
+
+def ba_mini():
+    G = Garment("ba_mini_00", 39)
+    G.line("M 430 690 Q 500 900 610 1050", OUT, 8)
+    G.line("M 430 690 Q 500 900 610 1050", GOLD, 4)
+    for k in range(14):
+        t = k / 13
+        x = (1 - t) ** 2 * 430 + 2 * (1 - t) * t * 500 + t * t * 610
+        y = (1 - t) ** 2 * 690 + 2 * (1 - t) * t * 900 + t * t * 1050
+        G.add('<circle cx="%s" cy="%s" r="5" fill="none" stroke="%s" stroke-width="2"/>' % (f(x), f(y), OUT))
+    d = "M 580 1050 H 680 Q 690 1050 690 1060 V 1130 Q 690 1140 680 1140 H 580 Q 570 1140 570 1130 V 1060 Q 570 1050 580 1050 Z"
+    G.piece(d, fabric=lambda b: W.stripes(b, 22, 2.5, SHADOW, 0.9, 45) + W.stripes(b, 22, 2.5, SHADOW, 0.9, -45), light=["M 582 1064 L 580 1124"])
+    G.piece("M 570 1062 Q 630 1040 690 1062 L 690 1094 Q 630 1104 570 1094 Z", light=["M 586 1070 Q 630 1058 676 1070"])
+    G.add('<circle cx="630" cy="1098" r="9" fill="%s" stroke="%s" stroke-width="3"/>' % (GOLD, OUT))
+    return G.svg()
 
 
 def fixed(svg, colour):
@@ -407,6 +509,13 @@ def fixed(svg, colour):
         b = [int(to[i:i + 2], 16) for i in (1, 3, 5)]
         return "#%02X%02X%02X" % tuple(round(x + (y - x) * t) for x, y in zip(a, b))
     return svg.replace(BASE, colour).replace(SHADOW, hexmix(colour, .15, "#000000")).replace(LIGHT, hexmix(colour, .4, "#FFFFFF"))
+
+
+ITEMS = [so_lace, so_stripe, so_fishnet, so_loose, ha_beanie, ha_sunhat, ha_bucket, ha_cat, ha_crown,
+         hr_star, hr_pearl, hr_butterfly, ea_drop, ea_heart, ea_tassel, gs_cat, gs_star, gs_thin,
+         ne_locket, ne_star, ne_cameo, gl_satin, gl_fingerless, ba_tote, ba_star, wi_butterfly, wi_star,
+         ta_dragon, ta_fox, mh_straight, mh_wave, ph_space, ph_sidetail,
+         rb_sash, rb_tulle, ob_fan, ob_lightstick, ob_parasol, ba_mini]
 
 
 def main():
@@ -434,6 +543,8 @@ NAMES = {
     "ba_tote": ("ba_tote_00", "#F3E6D2"), "ba_star": ("ba_star_00", BUTTER),
     "wi_butterfly": ("wi_butterfly_00", LILAC), "wi_star": ("wi_star_00", BUTTER), "ta_dragon": ("ta_dragon_00", "#9FE3C8"), "ta_fox": ("ta_fox_00", "#FF9F5F"),
     "mh_straight": ("mh_straight_xx", None), "mh_wave": ("mh_wave_xx", None), "ph_space": ("ph_space_xx", None), "ph_sidetail": ("ph_sidetail_xx", None),
+    "rb_sash": ("rb_sash_xx", None), "rb_tulle": ("rb_tulle_00", "#FFFFFF"), "ob_fan": ("ob_fan_00", "#FFF4F8"),
+    "ob_lightstick": ("ob_lightstick_00", PINK), "ob_parasol": ("ob_parasol_00", "#FFD1E3"), "ba_mini": ("ba_mini_00", "#3B2A48"),
 }
 
 if __name__ == "__main__":
