@@ -220,7 +220,8 @@ public sealed class EventRoom : Screen
         if (leaving || SettingsOpen is not null) return;
         menu.Close();
         Reader.StopAll();
-        settingsOverlay = Root.AddChild(new Node("SettingsOverlay"));
+        // A layer of its own for the keyboard: Tab and the arrows move among the settings, not the story behind.
+        settingsOverlay = Root.AddChild(new Node("SettingsOverlay") { FocusScope = true });
         settingsOverlay.StretchToParent();
         var scrim = settingsOverlay.AddChild(new Box("Scrim") { Fill = Color.Hex("#2A1830").WithAlpha(0.7f), AcceptsPointer = true });
         scrim.StretchToParent();

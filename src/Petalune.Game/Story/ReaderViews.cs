@@ -219,6 +219,7 @@ public sealed class StoryMenu : Node
         back.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 170 + Theme.ButtonHeight + 30));
         back.AddListener(Close);
         Active = false;
+        FocusScope = true; // Tab and the arrows move between its two buttons, not the story's behind it
     }
 
     public bool IsOpen => Active;

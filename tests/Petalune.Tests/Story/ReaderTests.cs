@@ -105,6 +105,31 @@ public class ReaderTests
     }
 
     [Fact]
+    public void TheStorysMenuAndSettingsAreWorkedWithTheKeyboardAndGiveTheStoryBack()
+    {
+        using var stage = new StoryStage();
+        stage.Play("ev1");
+        var room = stage.Room;
+        var input = stage.Game.Host.Input;
+        stage.Game.Press(Key.Escape);
+        Assert.True(room.menu.IsOpen);
+        stage.Game.Press(Key.Down); // the arrows stay on the menu's buttons
+        stage.Game.Press(Key.Down);
+        Assert.True(room.menu.IsAncestorOf(input.Focus!));
+        while (input.Focus!.Name != "SettingsButton") stage.Game.Press(Key.Up);
+        stage.Game.Press(Key.Enter);
+        var settings = Assert.IsType<SettingsPanel>(room.SettingsOpen);
+        for (int i = 0; i < 40 && input.Focus?.Name != "TextSize125%"; i++) stage.Game.Press(Key.Tab);
+        Assert.True(settings.IsAncestorOf(input.Focus!)); // Tab went round the card, never the story behind it
+        stage.Game.Press(Key.Enter);
+        Assert.Equal(125, GameSettings.Instance.TextSize);
+        stage.Game.Press(Key.Escape);
+        Assert.Null(room.SettingsOpen);
+        stage.Game.Press(Key.Space);
+        Assert.Equal("Hello there.", stage.Line); // the story goes on
+    }
+
+    [Fact]
     public void FastForwardAndAutoStopAtAQuestionAndTheLogShowsTheAnswer()
     {
         using var stage = new StoryStage();
