@@ -1,0 +1,140 @@
+#!/usr/bin/env python3
+"""Gives the four romance endings the story's own faces (ending atlas, 1080 x 1920).
+
+    python3 tools/art/endings.py [ENDING_DIR]     # default: src/Petalune.Game/data/art/ending
+
+Each boy in an ending picture is drawn in the 800-wide bust frame of the portraits (head centred on x = 400), so
+his head is swapped for the head portraits.py draws for him: the same face, eyes, brows, nose, hair, ear cuff or
+headphones, with the expression the scene calls for. The neck goes behind the body so the old collar still
+overlaps it, and the head keeps the tilt the scene gave it. The swapped groups carry an id ("head-Luka",
+"neck-Luka"), so running this again replaces them instead of stacking new ones.
+"""
+import os
+import re
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+
+import portraits as P  # noqa: E402
+import characters as C  # noqa: E402
+
+NS = "http://www.w3.org/2000/svg"
+
+# file, character, expression, (fit: scale about the neck point, x and y shift in the bust frame)
+SCENES = [
+    ("luka_edm.svg", C.LUKA, "smile", (0.95, 0, -6)),
+    ("louis_edm.svg", C.LOUIS, "blush", (0.95, 0, -8)),
+    ("eric_edm.svg", C.ERIC, "smile", (0.97, 0, -6)),
+    ("yeon_edm.svg", C.YEON, "blush", (0.95, 0, -8)),
+]
+
+NECK_POINT = (400, 720)
+
+
+def head_parts(c, face):
+    """The head as the portraits draw it, split into what goes behind the body (the neck) and the head itself."""
+    neck = P.Svg("edn" + c["name"])
+    P.neck(neck, c)
+    s = P.Svg("edh" + c["name"])
+    if c.get("back_hair"):
+        P.hair_shapes(s, c, c["back_hair"], rim_side=1)
+    P.ears(s, c)
+    fd = P.face_path(c)
+    s.path(fd, c["skin"]["base"], P.OUT, 4)
+    P.skin_shading(s, c, fd)
+    P.cheeks(s, c, face)
+    for side in (-1, 1):
+        P.eye(s, c, side, face)
+    P.nose(s, c)
+    P.mouth(s, c, face)
+    P.hair_shapes(s, c, c["front_hair"], rim_side=1)
+    if c.get("hair_after"):
+        c["hair_after"](s, c)
+    P.brows(s, c, face)
+    if c.get("accessory"):
+        c["accessory"](s, c, face)
+    return split(neck.text()), split(s.text())
+
+
+def split(text):
+    defs = re.search(r"<defs>(.*?)</defs>", text, flags=re.S).group(1)
+    body = text[text.index("</defs>") + len("</defs>"):-len("</svg>")]
+    return defs, body
+
+
+def fit_transform(fit):
+    k, dx, dy = fit
+    x, y = NECK_POINT
+    return "translate(%s %s) scale(%s) translate(%s %s)" % (P.f(x + dx), P.f(y + dy), P.f(k), P.f(-x), P.f(-y))
+
+
+# ---------------------------------------------------------------------------------------------- finding the groups
+
+
+def element_end(text, start):
+    """The index just past the element that opens at start (a <g> with nested <g>s)."""
+    depth = 0
+    for m in re.finditer(r"<(/?)g\b[^>]*?(/?)>", text[start:]):
+        if m.group(1):
+            depth -= 1
+        elif not m.group(2):
+            depth += 1
+        if depth == 0:
+            return start + m.end()
+    raise ValueError("unclosed group")
+
+
+def find_head(text, name):
+    """Where the boy's head group is: the id of an earlier run, else the large group tilted about the neck."""
+    m = re.search(r'<g id="head-%s"' % name, text)
+    if m:
+        return m.start(), element_end(text, m.start()), None
+    best = None
+    for m in re.finditer(r'<g transform="(translate\([^)]*\) rotate\(-?[\d.]+ 400 7\d0\))">', text):
+        end = element_end(text, m.start())
+        if end - m.start() > 4000 and (best is None or end - m.start() > best[1] - best[0]):
+            best = (m.start(), end, m.group(1))
+    if best is None:
+        raise ValueError("no head group for %s" % name)
+    return best
+
+
+def find_body_start(text, head_start):
+    """The opening of the boy's group (the bust frame's translate(-400 -400)) that holds the head."""
+    starts = [m.start() for m in re.finditer(r'<g transform="[^"]*translate\(-400 -400\)">', text[:head_start])]
+    return starts[-1]
+
+
+def apply(path, c, face, fit):
+    text = open(path, encoding="utf-8").read()
+    name = c["name"]
+    # an earlier run's neck goes first, so the positions below stay right
+    m = re.search(r'<g id="neck-%s"' % name, text)
+    if m:
+        text = text[:m.start()] + text[element_end(text, m.start()):]
+    start, end, tilt = find_head(text, name)
+    if tilt is None:
+        tilt = re.match(r'<g id="head-%s" transform="([^"]*)"' % name, text[start:]).group(1)
+    (ndefs, nbody), (hdefs, hbody) = head_parts(c, face)
+    ft = fit_transform(fit)
+    head = '<g id="head-%s" transform="%s"><g transform="%s"><defs>%s</defs>%s</g></g>' % (name, tilt, ft, hdefs, hbody)
+    text = text[:start] + head + text[end:]
+    body = find_body_start(text, start)
+    open_end = text.index(">", body) + 1
+    neck = '<g id="neck-%s" transform="%s"><g transform="%s"><defs>%s</defs>%s</g></g>' % (name, tilt, ft, ndefs, nbody)
+    text = text[:open_end] + neck + text[open_end:]
+    with open(path, "w", encoding="utf-8") as fh:
+        fh.write(text)
+
+
+def main():
+    here = os.path.dirname(os.path.abspath(__file__))
+    root = os.path.normpath(os.path.join(here, "..", ".."))
+    out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(root, "src", "Petalune.Game", "data", "art", "ending")
+    for fname, c, face, fit in SCENES:
+        apply(os.path.join(out, fname), c, face, fit)
+        print("%s: %s (%s)" % (fname, c["name"], face))
+
+
+if __name__ == "__main__":
+    main()
