@@ -3,9 +3,10 @@ using Petalune.ArtSheets;
 
 // Contact sheets of the shipped art: one PNG per art folder (the wardrobe composed on the doll, one sheet per
 // category), for reviewing every picture side by side before and after a change.
-var usage = "usage: dotnet run --project tools/Petalune.ArtSheets -- OUT_DIR [--prefix NAME] [--data DIR] [--only portraits|wardrobe|backgrounds|endings|job|ui] [--match TEXT] [--zoom N]";
+var usage = "usage: dotnet run --project tools/Petalune.ArtSheets -- OUT_DIR [--prefix NAME] [--data DIR] [--only portraits|wardrobe|backgrounds|endings|job|ui] [--match TEXT] [--zoom N] [--timing]";
 string? outDir = null, prefix = "art", dataDir = null, only = null, match = null;
 var zoom = 1f;
+var timing = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -15,6 +16,7 @@ for (var i = 0; i < args.Length; i++)
         case "--only" when i + 1 < args.Length: only = args[++i]; break;
         case "--match" when i + 1 < args.Length: match = args[++i]; break;
         case "--zoom" when i + 1 < args.Length && float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var z) && z > 0: zoom = z; i++; break;
+        case "--timing": timing = true; break;
         case "-h" or "--help": Console.WriteLine(usage); return 0;
         default:
             if (args[i].StartsWith('-') || outDir is not null) { Console.Error.WriteLine(usage); return 2; }
@@ -28,6 +30,18 @@ if (!Directory.Exists(Path.Combine(dataDir, "art"))) { Console.Error.WriteLine($
 Directory.CreateDirectory(outDir);
 Console.OutputEncoding = Encoding.UTF8;
 var sheets = new Sheets(dataDir, outDir, prefix, match, zoom);
+if (timing)
+{
+    // the game's own rasteriser, cold (a fresh parse each time), at the half scale of a 540-wide window
+    var total = 0.0;
+    foreach (var (name, ms) in sheets.Timings(only, 0.5f))
+    {
+        Console.WriteLine($"{name,-32} {ms,8:0.0} ms");
+        total += ms;
+    }
+    Console.WriteLine($"{"total",-32} {total,8:0.0} ms");
+    return sheets.Problems.Count == 0 ? 0 : 1;
+}
 var written = sheets.WriteAll(only);
 foreach (var file in written) Console.WriteLine(file);
 return sheets.Problems.Count == 0 ? 0 : 1;

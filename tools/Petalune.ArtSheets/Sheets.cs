@@ -70,6 +70,41 @@ sealed class Sheets
         return written;
     }
 
+    /// <summary>
+    /// Cold rasterisation time of each picture of the folders asked for (the fastest of three fresh parses and
+    /// rasterisations at the scale, so a busy machine's stalls do not count), after one warm-up picture.
+    /// </summary>
+    public IEnumerable<(string Name, double Ms)> Timings(string? only, float scale)
+    {
+        var entries = new List<SvgArtEntry>();
+        bool Wants(string kind) => only is null || only == kind;
+        if (Wants("portraits")) entries.AddRange(catalogue.Atlas("Atlas/CharacterAtlas") ?? []);
+        if (Wants("endings")) entries.AddRange(catalogue.Atlas("Atlas/EndingAtlas") ?? []);
+        if (Wants("backgrounds"))
+            entries.AddRange(Directory.GetFiles(Path.Combine(dataDir, "art", "background"), "*.svg").Order(StringComparer.Ordinal)
+                .Select(f => catalogue.Picture(SvgCatalogue.BackgroundPrefix + Path.GetFileNameWithoutExtension(f))).OfType<SvgArtEntry>());
+        if (Wants("job")) entries.AddRange(catalogue.Atlas("Atlas/JobAtlas") ?? []);
+        if (Wants("ui")) entries.AddRange(catalogue.Atlas("Atlas/UIAtlas") ?? []);
+        entries = entries.Where(e => match is null || e.Name.Contains(match, StringComparison.Ordinal)).ToList();
+        if (entries.Count == 0) yield break;
+        var warm = entries[0].ReadSource();
+        if (warm is not null) SvgRasteriser.Rasterise(warm, entries[0].Frame, scale);
+        foreach (var entry in entries)
+        {
+            var source = entry.ReadSource();
+            if (source is null) { Problems.Add($"cannot read {entry.Name}"); continue; }
+            var best = double.MaxValue;
+            for (var run = 0; run < 3; run++)
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var image = SvgRasteriser.Rasterise(source, entry.Frame, scale);
+                best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
+                if (image is null) { Problems.Add($"cannot draw {entry.Name}"); break; }
+            }
+            yield return (entry.Name, best);
+        }
+    }
+
     // ---------------------------------------------------------------- folders of single pictures
 
     string Folder(string kind, string atlas, float scale)
