@@ -345,19 +345,21 @@ public sealed class CareerChart : Node
             return;
         }
 
-        // Series: the first (or only) one over a soft fill.
+        // Series: the only one over a soft fill. Every white edge goes under every line, so a line running close
+        // beside another (skills often do) is not hidden by the other's edge.
         for (int k = 0; k < points.Length; k++)
         {
             var pts = points[k].AsSpan(0, pointCounts[k]);
-            if (pts.Length == 1)
-            {
-                c.Circle(pts[0], 8, seriesColours[k]);
-                continue;
-            }
-            if (k == 0 && points.Length == 1)
+            if (pts.Length == 1) continue;
+            if (points.Length == 1)
                 c.Area(pts, plot.Bottom, seriesColours[k].WithAlpha(0.45f), seriesColours[k].WithAlpha(0.05f));
             c.Polyline(pts, 10, Theme.White.WithAlpha(0.9f));
-            c.Polyline(pts, 6, seriesColours[k]);
+        }
+        for (int k = 0; k < points.Length; k++)
+        {
+            var pts = points[k].AsSpan(0, pointCounts[k]);
+            if (pts.Length == 1) c.Circle(pts[0], 8, seriesColours[k]);
+            else c.Polyline(pts, 6, seriesColours[k]);
         }
 
         // Markers on the time axis, and the rank ribbon under the labels.
