@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Petalune.Calendar;
 using Petalune.Dressup;
 using Petalune.Foundation;
@@ -54,9 +56,12 @@ public sealed class LiveChatModel
     /// <summary>The place of a live show's stream.</summary>
     public const string ConcertPlace = "concert";
 
+    /// <summary>Preference key of the streams' memory: "streams;index:stream,index:stream,…" by the comments' places in the file.</summary>
+    public const string RecentKey = "LiveChatRecent";
+
     private ChatCommentMaster master = new();
 
-    // The stream in which each comment last floods in (0: not since the game started), for the order of the next queue.
+    // The stream in which each comment last flooded in (0: never), for the order of the next queue; kept between games.
     private readonly Dictionary<ChatInfo, int> lastStream = new(ReferenceEqualityComparer.Instance);
     private int streams;
 
@@ -85,6 +90,43 @@ public sealed class LiveChatModel
         // One entry a comment at most: sized now, so noting a comment shown in a stream never grows it.
         lastStream.EnsureCapacity(loaded.Comments.Length);
         Place = "";
+        LoadRecent();
+    }
+
+    // A memory that does not read (an old or damaged value, a comment file grown shorter) is forgotten in part or
+    // whole: it only orders the queue, so the worst case is the plain shuffle.
+    private void LoadRecent()
+    {
+        lastStream.Clear();
+        streams = 0;
+        var text = SaveManager.LoadIdString(RecentKey, "");
+        int split = text.IndexOf(';');
+        if (split < 0 || !int.TryParse(text.AsSpan(0, split), NumberStyles.None, CultureInfo.InvariantCulture, out int count)) return;
+        streams = count;
+        foreach (var pair in text[(split + 1)..].Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int colon = pair.IndexOf(':');
+            if (colon > 0
+                && int.TryParse(pair.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+                && int.TryParse(pair.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int stream)
+                && index < master.Comments.Length && stream <= count)
+                lastStream[master.Comments[index]] = stream;
+        }
+    }
+
+    /// <summary>Keeps which comments the streams showed, so the next game's first stream goes on from them.</summary>
+    public void KeepRecent()
+    {
+        var text = new StringBuilder().Append(streams.ToString(CultureInfo.InvariantCulture)).Append(';');
+        bool first = true;
+        for (int i = 0; i < master.Comments.Length; i++)
+        {
+            if (!lastStream.TryGetValue(master.Comments[i], out int stream)) continue;
+            if (!first) text.Append(',');
+            text.Append(i.ToString(CultureInfo.InvariantCulture)).Append(':').Append(stream.ToString(CultureInfo.InvariantCulture));
+            first = false;
+        }
+        SaveManager.SaveIdString(RecentKey, text.ToString());
     }
 
     public void SetLivePlace(string p) => Place = p ?? "";

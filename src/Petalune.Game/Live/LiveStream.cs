@@ -102,12 +102,13 @@ public sealed class LiveStream
         return outcome.Value;
     }
 
-    /// <summary>Leaves the stream: its fans and the affection are kept, and the stream's place is forgotten.</summary>
+    /// <summary>Leaves the stream: its fans, the affection and what it showed are kept, and the stream's place is forgotten.</summary>
     public void Leave()
     {
         var game = career.Game;
         game.AddFan(outcome?.Fans ?? 0);
         game.SaveUserLoves();
+        career.Chat.KeepRecent();
         career.Chat.SetLivePlace("");
         career.Chat.EventLive = null;
     }

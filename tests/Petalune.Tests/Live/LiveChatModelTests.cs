@@ -1,3 +1,5 @@
+using Petalune.Player;
+using Petalune.Foundation;
 using Petalune.Dressup;
 using Petalune.Live;
 using Petalune.Tests.TestSupport;
@@ -86,5 +88,33 @@ public class LiveChatModelTests
         model.SetLivePlace("Park");
         Assert.Equal("Park", model.Place);
         Assert.Equal(30, LiveChatModel.GetUsedEnergyPt(3));
+    }
+
+    [Fact]
+    public void TheStreamsMemoryOutlivesTheGameAndOneThatDoesNotReadLeavesThePlainShuffle()
+    {
+        using var game = TestGame.Fresh();
+        // Shuffles keep the file order of the shipped comments, so only the memory can change it.
+        static LiveStream Open()
+        {
+            CustomRandom.UseGenerators(new ScriptedRandom(), new ScriptedRandom(int.MaxValue));
+            GameModel.Instance.User.Rank = 6;
+            return new LiveStream(CareerModels.Current);
+        }
+        static string[] Flood(LiveStream stream, int n) => [.. Enumerable.Range(0, n).Select(_ => stream.NextComment()!.Message)];
+        var all = LiveChatModel.Instance.GetCommentsByRank(6).Select(c => c.Message).ToArray();
+
+        var first = Open();
+        Assert.Equal(all[..2], Flood(first, 2));
+        first.Leave();
+        game.Restart();
+        Assert.Equal(all[2..5], Flood(Open(), 3));
+
+        foreach (var unreadable in new[] { "", "x;0:1", "2;0:9,99:1,a:b,1,-1:1", "no memory here" })
+        {
+            SaveManager.SaveIdString(LiveChatModel.RecentKey, unreadable);
+            game.Restart();
+            Assert.Equal(all[..3], Flood(Open(), 3));
+        }
     }
 }
