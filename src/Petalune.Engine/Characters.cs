@@ -12,6 +12,13 @@ public static class Characters
     public static int Count(string text) => text.Length == 0 ? 0 : new StringInfo(text).LengthInTextElements;
 
     /// <summary>
+    /// Where the character that starts at <paramref name="index"/> ends (the next place a caret may stand); the end of
+    /// the text from there on.
+    /// </summary>
+    public static int Next(string text, int index) =>
+        index >= text.Length ? text.Length : index + Math.Max(1, StringInfo.GetNextTextElementLength(text, Math.Max(0, index)));
+
+    /// <summary>
     /// The first <paramref name="max"/> characters of <paramref name="text"/> (the text itself when it is not longer).
     /// Reads no further than the cut, so a huge text costs only what is kept.
     /// </summary>

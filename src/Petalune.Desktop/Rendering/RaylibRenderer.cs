@@ -50,7 +50,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     readonly FontBook fonts;
     readonly SpriteTextures sprites;
-    readonly GlyphAtlases glyphs = new();
+    readonly GlyphAtlases glyphs;
     readonly FallbackGlyphs fallbackGlyphs = new();
     readonly List<(int X, int Y, int W, int H)> clips = new();
     readonly Vector2[] outer = new Vector2[4 * (MaxCornerSegments + 1)];
@@ -63,6 +63,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(FontBook fonts, SpriteTextures sprites, Color letterbox)
     {
         this.fonts = fonts;
+        glyphs = new GlyphAtlases(fonts.Faces.Max(f => f.GlyphCount));
         this.sprites = sprites;
         this.letterbox = letterbox;
     }
@@ -554,10 +555,11 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
             ref readonly var glyph = ref atlas.For(id);
-            if (glyph.Page < 0) continue;
+            if (glyph.Page <= 0) continue;
             var box = new RectF(pen + glyph.Left * unitsPerPixel, baseline + (run.Y[i] * atlas.PixelsPerEm + glyph.Top) * unitsPerPixel,
                 glyph.Width * unitsPerPixel, glyph.Height * unitsPerPixel);
-            Quad(atlas.PageTexture(glyph.Page), m, box, glyph.U0, glyph.V0, glyph.U1, glyph.V1, colour);
+            var (u0, v0, u1, v1) = GlyphAtlases.Uv(glyph);
+            Quad(glyphs.PageTexture(glyph.Page), m, box, u0, v0, u1, v1, colour);
         }
     }
 

@@ -284,9 +284,9 @@ public class TextInput : Box
 
     IEnumerable<int> Boundaries()
     {
+        // The places between the characters as the player sees them, the same ones the character limit counts.
         yield return 0;
-        var e = StringInfo.GetTextElementEnumerator(text);
-        while (e.MoveNext()) yield return e.ElementIndex + ((string)e.Current).Length;
+        for (int i = 0; i < text.Length;) yield return i = Characters.Next(text, i);
     }
 
     int PreviousBoundary(int from)
