@@ -179,6 +179,16 @@ class Garment:
         # the fold down the far side of the sleeve and the light down the near side
         self.line("M %s 760 Q %s %s %s %s" % (f(arm_at(760)[1] - 10), f(arm_at((760 + cut_y) / 2)[1] - 10), f((760 + cut_y) / 2), f(ix - 10), f(cut_y)), SHADOW, 14)
         self.line("M %s 760 Q %s %s %s %s" % (f(arm_at(760)[0] + 12), f(arm_at((760 + cut_y) / 2)[0] + 10), f((760 + cut_y) / 2), f(ox + 10), f(cut_y)), LIGHT, 6)
+        # the cloth gathers in the crook of the arm and pulls from under the arm
+        ax, bx = arm_at(800)
+        self.line("M %s 790 Q %s 812 %s 842" % (f(bx - 2), f(bx - 14), f(bx - 10)), SHADOW, 7)
+        if cut_y > 990:
+            for dy, w in ((-22, 8), (0, 10), (20, 7)):
+                y = 948 + dy
+                ex, ix2 = arm_at(y)
+                self.line("M %s %s Q %s %s %s %s" % (f(ix2 - 2), f(y - 6), f((ex + ix2) / 2 + 4), f(y + 6), f(ex + 10), f(y + 2)), SHADOW, w)
+            ex, ix2 = arm_at(950)
+            self.line("M %s 944 Q %s 954 %s 950" % (f(ix2 - 4), f((ex + ix2) / 2 + 6), f(ex + 14)), OUT, 2.2, 0.5)
         self.add("</g></g>")
         self.line("M %s %s Q %s %s %s %s" % (f(ox - 8), f(cut_y - 2), f((ox + ix) / 2), f(cut_y + 10), f(ix + 8), f(cut_y - 2)), OUT, 4.5)
         if cuff:
@@ -306,6 +316,31 @@ def right_shade(pts, frac=0.22):
         f(x1 + 40), f(y1 + 30), f(x1 + 40), f(y0 - 10))
 
 
+def drape(pts, top_y, n=3, width=16, light_too=True):
+    """Folds that fall from top_y to the hem: a shadow wedge for each, widening downward, and a light line beside it."""
+    x0, y0, x1, y1 = bbox_of(pts)
+    out, lights = [], []
+    for k in range(n):
+        t = (k + 1) / (n + 1)
+        xb = x0 + (x1 - x0) * t
+        xt = 500 + (xb - 500) * 0.45
+        out.append("M %s %s Q %s %s %s %s L %s %s Q %s %s %s %s Z" % (
+            f(xt), f(top_y), f(xt + (xb - xt) * .45 - width * .3), f((top_y + y1) / 2), f(xb - width), f(y1 + 30),
+            f(xb + width * .6), f(y1 + 30), f(xt + (xb - xt) * .55 + width * .2), f((top_y + y1) / 2), f(xt + 2), f(top_y)))
+        lights.append("M %s %s Q %s %s %s %s" % (f(xt - 8), f(top_y + 30), f(xt + (xb - xt) * .45 - width - 6), f((top_y + y1) / 2 + 10), f(xb - width * 1.6 - 6), f(y1 - 10)))
+    return out, (lights if light_too else [])
+
+
+def pull_folds(y, ease=6):
+    """Small pull creases at the sides of a top where it gathers above the waist."""
+    out = []
+    for fn, sgn in ((outer_l, 1), (outer_r, -1)):
+        x = fn(y) + (-ease if sgn > 0 else ease)
+        out.append("M %s %s Q %s %s %s %s L %s %s Q %s %s %s %s Z" % (
+            f(x), f(y - 16), f(x + sgn * 30), f(y - 4), f(x + sgn * 54), f(y + 6), f(x + sgn * 50), f(y + 12), f(x + sgn * 26), f(y + 6), f(x), f(y + 2)))
+    return out
+
+
 def left_light(pts, frac=0.14):
     x0, y0, x1, y1 = bbox_of(pts)
     w = x1 - x0
@@ -348,7 +383,7 @@ def bo_tulle():
         x0, y0, x1, y1 = bbox_of(pts)
         edge = [(x0 + (x1 - x0) * t / 16, hem + 24 * math.sin(math.pi * t / 16)) for t in range(17)]
         G.piece(pts, fabric=(lambda b, k=k: W.sequins(b, 40, WHITE, random.Random(k), 4) + W.stripes(b, 12, 1.2, LIGHT, 0.5, 12 * (k - 1))),
-                shade=[right_shade(pts, .18)], light=[left_light(pts)], outline=False)
+                shade=[right_shade(pts, .18)] + drape(pts, 1060, 3, 12)[0], light=[left_light(pts)] + drape(pts, 1060, 3, 12)[1], outline=False)
         G.line(ruffle(edge, 12))
         G.line(poly(pts[:len(pts) // 2 - 6], False))
         G.line(poly(pts[len(pts) // 2 + 6:], False))
@@ -366,7 +401,7 @@ def bo_pencil():
     pts = left + hem + right[::-1]
     slit = "M 452 1494 L 462 1420 L 474 1496 Z"
     G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.7, "p") + W.stripes(b, 10, 1.2, LIGHT, 0.3, 4),
-            shade=[right_shade(pts, .2), "M 470 1170 Q 490 1300 480 1500 L 500 1500 Q 506 1300 500 1170 Z"], light=[left_light(pts, .18)],
+            shade=[right_shade(pts, .2), "M 470 1170 Q 490 1300 480 1500 L 500 1500 Q 506 1300 500 1170 Z"] + drape(pts, 1180, 2, 8)[0], light=[left_light(pts, .18)] + drape(pts, 1180, 2, 8)[1],
             seams=["M 440 1000 Q 446 1080 452 1120", "M 560 1000 Q 556 1080 548 1120"])
     G.fill(slit, OUT, 0.0)
     G.line("M 462 1420 L 456 1496", OUT, 4)
@@ -394,7 +429,7 @@ def bo_leather():
     G = Garment("bo_leather_xx", 11)
     pts = skirt_pts(958, 1106, 1224, 14, 12, 6, 12)
     G.piece(pts, fabric=lambda b: W.sheen(b, "#FFFFFF", 0.55, "l") + W.sheen((b[0] + 60, b[1], b[2], b[3]), LIGHT, 0.8, "l2"),
-            shade=[right_shade(pts, .24)], light=[left_light(pts, .2)], seams=["M 430 1150 Q 500 1166 570 1150"])
+            shade=[right_shade(pts, .24)] + drape(pts, 1120, 2, 9)[0], light=[left_light(pts, .2)], seams=["M 430 1150 Q 500 1166 570 1150"])
     G.line("M 520 960 L 522 1220", OUT, 8)
     G.line("M 520 960 L 522 1220", GOLD, 4)
     for y in range(972, 1214, 12):
@@ -456,7 +491,7 @@ def dr_mermaid():
     top = [(right[0][0] - 10, 812), (560, 800), (530, 816), (500, 846), (470, 816), (440, 800), (left[0][0] + 10, 812)]
     pts = left + hem + right[::-1] + top
     G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.8, "m") + W.sequins(b, 900, WHITE, random.Random(2), 5) + W.sequins(b, 500, LIGHT, random.Random(3), 6),
-            shade=[right_shade(pts, .2), "M 500 1170 Q 510 1500 470 1940 L 540 1940 Q 520 1500 506 1170 Z"], light=[left_light(pts, .22)],
+            shade=[right_shade(pts, .2), "M 500 1170 Q 510 1500 470 1940 L 540 1940 Q 520 1500 506 1170 Z"] + drape(pts, 1580, 4, 14)[0], light=[left_light(pts, .22)] + drape(pts, 1580, 4, 14)[1],
             seams=["M %s 1540 Q 500 1570 %s 1540" % (f(outer_l(1540) - 6), f(outer_r(1540) + 6)), "M 430 1600 Q 420 1760 380 1930", "M 570 1600 Q 584 1760 620 1930"])
     G.line(ruffle([(outer_l(1540) - 8, 1546), (500, 1566), (outer_r(1540) + 8, 1546)], 10), WHITE, 5, 0.8)
     return G.svg()
@@ -488,7 +523,7 @@ def dr_wrap():
             seams=["M 452 676 Q 520 780 566 950", "M 548 676 Q 500 760 492 812"])
     sk = skirt_pts(958, 1104, 1460, 40, 70, 6, 10)
     sk[-1:] = sk[-1:]
-    G.piece(sk, fabric=flo, shade=[right_shade(sk, .18), "M 540 970 Q 560 1200 600 1470 L 630 1470 Q 590 1200 560 970 Z"], light=[left_light(sk)],
+    G.piece(sk, fabric=flo, shade=[right_shade(sk, .18), "M 540 970 Q 560 1200 600 1470 L 630 1470 Q 590 1200 560 970 Z"] + drape(sk, 1080, 3, 14)[0], light=[left_light(sk)] + drape(sk, 1080, 3, 14)[1],
             seams=["M 540 968 Q 570 1200 620 1466"])
     waistband(G, 948, 22, 8)
     G.add('<path d="M 420 960 L 380 930 L 384 990 Z M 420 960 L 404 1060 L 424 1056 Z M 420 960 L 446 1052 L 464 1040 Z" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (BASE, OUT))
@@ -506,7 +541,7 @@ def dr_sequin():
     top = [(right[0][0], 790), (540, 720), (510, 672), (490, 672), (460, 720), (left[0][0], 790)]
     pts = left + hem + right[::-1] + top
     G.piece(pts, fabric=lambda b: W.sequins(b, 1400, WHITE, random.Random(5), 5) + W.sequins(b, 900, LIGHT, random.Random(6), 6) + W.sequins(b, 500, SHADOW, random.Random(7), 6),
-            shade=[right_shade(pts, .22)], light=[left_light(pts, .2)])
+            shade=[right_shade(pts, .22)] + drape(pts, 1090, 2, 9)[0], light=[left_light(pts, .2)])
     for x in range(int(left[-1][0]) + 8, int(right[-1][0]) - 4, 10):
         y = 1206 + 14 * math.sin(math.pi * (x - left[-1][0]) / (right[-1][0] - left[-1][0]))
         G.line("M %s %s l 0 22" % (f(x), f(y)), OUT, 5)
@@ -548,7 +583,7 @@ def dr_pinafore():
     denim = lambda b: W.stripes(b, 7, 1.3, LIGHT, 0.35, 28) + W.stripes(b, 7, 1, SHADOW, 0.35, -28)
     straps(G, ((452, 826, 424, 694), (548, 826, 576, 694)), 16)
     sk = skirt_pts(950, 1104, 1320, 50, 56, 8, 16)
-    G.piece(sk, fabric=denim, shade=[right_shade(sk, .2)], light=[left_light(sk)], seams=["M 470 962 L 466 1310", "M 530 962 L 534 1310"])
+    G.piece(sk, fabric=denim, shade=[right_shade(sk, .2)] + drape(sk, 1080, 3, 12)[0], light=[left_light(sk)] + drape(sk, 1080, 3, 12)[1], seams=["M 470 962 L 466 1310", "M 530 962 L 534 1310"])
     G.piece(bib, fabric=denim, seams=["M 456 832 H 544 V 950 H 456 Z"])
     G.piece([(470, 860), (530, 860), (530, 910), (470, 910)], fabric=denim, seams=["M 470 872 H 530"])
     for x in (452, 548):
@@ -564,7 +599,7 @@ def in_cami():
     G = Garment("in_cami_xx", 27)
     pts = torso_pts(0, 1004, 5, neck_l=(outer_l(808) - 4, 808), neck_r=(outer_r(808) + 4, 808), shoulder=False, hem_sag=8)
     pts = side(outer_l, 808, 1004, 5) + [(outer_l(1004) + 20 + (outer_r(1004) - outer_l(1004) - 40) * k / 10, 1004 + 8 * math.sin(math.pi * k / 10)) for k in range(11)] + side(outer_r, 808, 1004, 5)[::-1] + [(540, 800), (500, 822), (460, 800)]
-    G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.75, "c") + W.sheen(b, "#FFFFFF", 0.35, "c2"), shade=[right_shade(pts, .24)], light=[left_light(pts, .2)])
+    G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.75, "c") + W.sheen(b, "#FFFFFF", 0.35, "c2"), shade=[right_shade(pts, .24)] + pull_folds(950, 5), light=[left_light(pts, .2)])
     G.line(scallops(outer_l(812) + 4, 492, 816, 8), WHITE, 5)
     G.line(scallops(508, outer_r(812) - 4, 816, 8), WHITE, 5)
     G.line("M %s 816 Q 470 800 500 824 Q 530 800 %s 816" % (f(outer_l(812) + 4), f(outer_r(812) - 4)), OUT, 3)
@@ -578,7 +613,7 @@ def in_ruffle():
     G.sleeve(1126, None, cuff=WHITE, puff=4)
     G.sleeve(1126, None, cuff=WHITE, puff=4, mirror_it=True)
     pts = torso_pts(26, 996, 6, neck_l=(468, 650), neck_r=(532, 650))
-    G.piece(pts, fabric=lambda b: W.stripes(b, 16, 1.5, LIGHT, 0.6, 0), shade=[right_shade(pts, .24)], light=[left_light(pts)])
+    G.piece(pts, fabric=lambda b: W.stripes(b, 16, 1.5, LIGHT, 0.6, 0), shade=[right_shade(pts, .24)] + pull_folds(940, 6), light=[left_light(pts)])
     jabot = [(500, 680)]
     for k in range(7):
         y = 690 + k * 26
@@ -599,7 +634,7 @@ def in_tee():
     G.sleeve(850)
     G.sleeve(850, mirror_it=True)
     pts = torso_pts(34, 1046, 9, neck_l=(456, 672), neck_r=(544, 672), flare=10)
-    G.piece(pts, shade=[right_shade(pts, .22), "M 420 990 Q 460 1020 500 1000 Q 470 1030 430 1040 Z"], light=[left_light(pts)])
+    G.piece(pts, shade=[right_shade(pts, .22), "M 420 990 Q 460 1020 500 1000 Q 470 1030 430 1040 Z"] + pull_folds(950, 9), light=[left_light(pts)])
     G.line("M 456 672 Q 500 716 544 672", OUT, 10)
     G.line("M 456 672 Q 500 716 544 672", LIGHT, 5)
     G.fill(star_path(500, 880, 70), WHITE)
@@ -627,7 +662,7 @@ def in_turtle():
     G = Garment("in_turtle_xx", 35)
     pts = torso_pts(0, 1000, 6, neck_l=(462, 672), neck_r=(538, 672), shoulder=True)
     rib = lambda b: W.stripes(b, 12, 4, SHADOW, 0.5, 0) + W.stripes(b, 12, 1.5, LIGHT, 0.7, 0)
-    G.piece(pts, fabric=rib, shade=[right_shade(pts, .24)], light=[left_light(pts)])
+    G.piece(pts, fabric=rib, shade=[right_shade(pts, .24)] + pull_folds(948, 6), light=[left_light(pts)])
     neck = [(466, 624), (534, 624), (540, 690), (500, 700), (460, 690)]
     G.piece(neck, fabric=rib, seams=["M 464 656 Q 500 664 536 656"])
     for sgn in (-1, 1):
