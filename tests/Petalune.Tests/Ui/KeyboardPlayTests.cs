@@ -64,6 +64,29 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void AConcertIsBookedInAChosenStyleAndHeldWithTheKeyboardAlone()
+    {
+        using var s = new Petalune.Tests.Music.MusicStage(rank: (int)Rank.Rising);
+        s.SetMoney(10_000_000);
+        var game = s.H;
+        s.Open(Scenes.Concert);
+        game.Advance(0.6f);
+        // The stage style's drop-down: Enter opens it, Down moves to the next style, Enter chooses it.
+        var style = game.Find<Petalune.Ui.DropDownChoice>("MainPanel/Card/FashionStyle").dropdown;
+        for (int i = 0; i < 40 && game.Host.Input.Focus != style; i++) game.Press(Key.Tab);
+        game.Press(Key.Enter);
+        game.Press(Key.Down);
+        game.Press(Key.Enter);
+        Assert.Equal(1, style.Value);
+        PressByKeyboard(game, "ProduceButton");
+        var record = Assert.Single(Petalune.Music.ConcertTourModel.Instance.GetConcertRecords());
+        Assert.Equal("Cool", record.Style); // Pure, Cool, Sexy, Elegant
+        game.Advance(3); // the dance
+        PressByKeyboard(game, "EndButton");
+        Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+    }
+
+    [Fact]
     public void ANewCareerIsNamedStartedAndAJobTakenWithTheKeyboardAlone()
     {
         using var game = FlowGame.Start();
