@@ -5,8 +5,9 @@
 
 Each boy in an ending picture is drawn in the 800-wide bust frame of the portraits (head centred on x = 400), so
 his head is swapped for the head portraits.py draws for him: the same face, eyes, brows, nose, hair, ear cuff or
-headphones, with the expression the scene calls for. The neck goes behind the body so the old collar still
-overlaps it, and the head keeps the tilt the scene gave it. The swapped groups carry an id ("head-Luka",
+headphones, with the expression the scene calls for, and his collar (crew neck, shirt collar and tie pin, open
+collar and pendant) over the garment the scene dressed him in. The neck goes behind the body so the garment's
+neckline overlaps it, and the head keeps the tilt the scene gave it. The swapped groups carry an id ("head-Luka",
 "neck-Luka"), so running this again replaces them instead of stacking new ones.
 """
 import os
@@ -20,12 +21,13 @@ import characters as C  # noqa: E402
 
 NS = "http://www.w3.org/2000/svg"
 
-# file, character, expression, (fit: scale about the neck point, x and y shift in the bust frame)
+# file, character, expression, (fit: scale about the neck point, x and y shift in the bust frame), whether the
+# portrait's collar is drawn over the old body (Luka's scene already has his headphones round the neck)
 SCENES = [
-    ("luka_edm.svg", C.LUKA, "smile", (0.95, 0, -6)),
-    ("louis_edm.svg", C.LOUIS, "blush", (0.95, 0, -8)),
-    ("eric_edm.svg", C.ERIC, "smile", (0.97, 0, -6)),
-    ("yeon_edm.svg", C.YEON, "blush", (0.95, 0, -8)),
+    ("luka_edm.svg", C.LUKA, "smile", (0.95, 0, -6), False),
+    ("louis_edm.svg", C.LOUIS, "blush", (0.95, 0, -8), True),
+    ("eric_edm.svg", C.ERIC, "smile", (0.97, 0, -6), True),
+    ("yeon_edm.svg", C.YEON, "blush", (0.95, 0, -8), True),
 ]
 
 NECK_POINT = (400, 720)
@@ -35,6 +37,8 @@ def head_parts(c, face):
     """The head as the portraits draw it, split into what goes behind the body (the neck) and the head itself."""
     neck = P.Svg("edn" + c["name"])
     P.neck(neck, c)
+    collar = P.Svg("edc" + c["name"])
+    c["collar"](collar, c, False)
     s = P.Svg("edh" + c["name"])
     if c.get("back_hair"):
         P.hair_shapes(s, c, c["back_hair"], rim_side=1)
@@ -53,7 +57,7 @@ def head_parts(c, face):
     P.brows(s, c, face)
     if c.get("accessory"):
         c["accessory"](s, c, face)
-    return split(neck.text()), split(s.text())
+    return split(neck.text()), split(collar.text()), split(s.text())
 
 
 def split(text):
@@ -105,9 +109,15 @@ def find_body_start(text, head_start):
     return starts[-1]
 
 
-def apply(path, c, face, fit):
+# what the portrait's collar replaces in the old drawing: Yeon's first, plainer chain and pendant
+OLD_COLLAR = {"Yeon": r'<path d="M360 750Q400 790 440 750" fill="none" stroke="#C7C9D9"[^>]*/><circle cx="400.0" cy="782.0" r="8.0" fill="#C85EF5"[^>]*/>'}
+
+
+def apply(path, c, face, fit, collar):
     text = open(path, encoding="utf-8").read()
     name = c["name"]
+    if collar and name in OLD_COLLAR:
+        text = re.sub(OLD_COLLAR[name], "", text)
     # an earlier run's neck goes first, so the positions below stay right
     m = re.search(r'<g id="neck-%s"' % name, text)
     if m:
@@ -115,9 +125,11 @@ def apply(path, c, face, fit):
     start, end, tilt = find_head(text, name)
     if tilt is None:
         tilt = re.match(r'<g id="head-%s" transform="([^"]*)"' % name, text[start:]).group(1)
-    (ndefs, nbody), (hdefs, hbody) = head_parts(c, face)
+    (ndefs, nbody), (cdefs, cbody), (hdefs, hbody) = head_parts(c, face)
+    if not collar:
+        cbody = ""
     ft = fit_transform(fit)
-    head = '<g id="head-%s" transform="%s"><g transform="%s"><defs>%s</defs>%s</g></g>' % (name, tilt, ft, hdefs, hbody)
+    head = '<g id="head-%s" transform="%s"><g transform="%s"><defs>%s%s</defs>%s%s</g></g>' % (name, tilt, ft, cdefs, hdefs, cbody, hbody)
     text = text[:start] + head + text[end:]
     body = find_body_start(text, start)
     open_end = text.index(">", body) + 1
@@ -131,8 +143,8 @@ def main():
     here = os.path.dirname(os.path.abspath(__file__))
     root = os.path.normpath(os.path.join(here, "..", ".."))
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(root, "src", "Petalune.Game", "data", "art", "ending")
-    for fname, c, face, fit in SCENES:
-        apply(os.path.join(out, fname), c, face, fit)
+    for fname, c, face, fit, collar in SCENES:
+        apply(os.path.join(out, fname), c, face, fit, collar)
         print("%s: %s (%s)" % (fname, c["name"], face))
 
 
