@@ -1,0 +1,287 @@
+#!/usr/bin/env python3
+"""Furnishes the story's most used rooms (agency, home, studio, hospital): furniture, shelves with their objects, a floor
+with boards and a skirting line, soft contact shadows under what stands on it, so each room has depth.
+
+    python3 tools/art/props.py [BACKGROUND_DIR]   # default: src/Petalune.Game/data/art/background
+
+The props are one group with id "props", laid just under the light-and-detail layer of scenes.py so the room's
+own light falls over them too; running the script again replaces the group. They keep to the sides and to the
+back wall, in the same soft pastels as the rooms, so the characters and the text in front of them stay readable.
+"""
+import math
+import os
+import random
+import re
+import sys
+
+# the rooms' own softer line, lighter than the characters' plum so the room stays behind them
+OUT = "#7A5A80"
+
+
+def f(v):
+    return ("%.1f" % v).rstrip("0").rstrip(".")
+
+
+class Props:
+    def __init__(self, uid):
+        self.uid = uid
+        self.defs = []
+        self.parts = []
+        self.n = 0
+
+    def add(self, s):
+        self.parts.append(s)
+
+    def gid(self):
+        self.n += 1
+        return "pr%s%d" % (self.uid, self.n)
+
+    def vertical(self, stops):
+        i = self.gid()
+        s = "".join('<stop offset="%s" stop-color="%s" stop-opacity="%s"/>' % (f(o), c, f(a)) for o, c, a in stops)
+        self.defs.append('<linearGradient id="%s" x1="0" y1="0" x2="0" y2="1">%s</linearGradient>' % (i, s))
+        return "url(#%s)" % i
+
+    def box(self, x, y, w, h, fill, shade=None, light=None, rx=6, sw=4):
+        """A block of furniture: base, a shadow band down its left side, a light line on its top edge."""
+        self.add('<rect x="%s" y="%s" width="%s" height="%s" rx="%s" fill="%s" stroke="%s" stroke-width="%s"/>' % (f(x), f(y), f(w), f(h), f(rx), fill, OUT, f(sw)))
+        if shade:
+            self.add('<rect x="%s" y="%s" width="%s" height="%s" rx="%s" fill="%s"/>' % (f(x + sw / 2), f(y + sw / 2), f(min(w * 0.16, 26)), f(h - sw), f(max(rx - 2, 0)), shade))
+        if light:
+            self.add('<path d="M%s %sH%s" stroke="%s" stroke-width="4" stroke-linecap="round" opacity="0.9"/>' % (f(x + rx + 6), f(y + 7), f(x + w - rx - 6), light))
+
+    def shadow(self, cx, y, rx, ry=16, a=0.16):
+        """The soft shadow a thing casts on the floor it stands on."""
+        i = self.gid()
+        self.defs.append('<radialGradient id="%s"><stop offset="0" stop-color="%s" stop-opacity="%s"/><stop offset="1" stop-color="%s" stop-opacity="0"/></radialGradient>' % (i, OUT, f(a), OUT))
+        self.add('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="url(#%s)"/>' % (f(cx), f(y), f(rx), f(ry), i))
+
+    def books(self, x, y, specs):
+        """Books standing on a shelf at y, left to right: (width, height, colour, lean in degrees)."""
+        for w, h, c, lean in specs:
+            if lean:
+                self.add('<g transform="rotate(%s %s %s)">' % (f(lean), f(x + (w if lean > 0 else 0)), f(y)))
+            self.add('<rect x="%s" y="%s" width="%s" height="%s" rx="3" fill="%s" stroke="%s" stroke-width="3"/>' % (f(x), f(y - h), f(w), f(h), c, OUT))
+            self.add('<path d="M%s %sH%sM%s %sH%s" stroke="#FFFFFF" stroke-width="3" opacity="0.65"/>' % (f(x + 4), f(y - h + 14), f(x + w - 4), f(x + 4), f(y - 16), f(x + w - 4)))
+            if lean:
+                self.add("</g>")
+                x += 6
+            x += w + 2
+        return x
+
+    def plant(self, x, y, s=1.0, pot="#FF8FB8", leaf="#9FE3C8", dark="#6CB78A", tall=False):
+        g = '<g transform="translate(%s %s) scale(%s)">' % (f(x), f(y), f(s))
+        angles = (-60, -35, -12, 12, 35, 60) if tall else (-50, -25, 0, 25, 50)
+        for k, a in enumerate(angles):
+            reach = 230 if tall else 170
+            g += '<path d="M0 -60Q%s %s %s %sQ%s %s 0 -60Z" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (
+                f(a * 1.4), f(-reach * 0.75), f(a * 2.3), f(-reach + abs(a) * 0.8), f(a * 0.5), f(-reach * 0.6), leaf if k % 2 else dark, OUT)
+            g += '<path d="M%s %sQ%s %s %s %s" fill="none" stroke="%s" stroke-width="2.5" opacity="0.5"/>' % (
+                f(a * 0.2), f(-70), f(a * 1.1), f(-reach * 0.6), f(a * 1.9), f(-reach + abs(a) * 0.9 + 14), dark if k % 2 else leaf)
+        g += '<path d="M-46 -64H46L34 0H-34Z" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (pot, OUT)
+        g += '<path d="M-50 -74H50V-58H-50Z" fill="%s" stroke="%s" stroke-width="4"/>' % (pot, OUT)
+        g += '<path d="M-40 -56L-30 -4" stroke="%s" stroke-width="10" opacity="0.18"/>' % OUT
+        g += '<path d="M20 -52L14 -8" stroke="#FFFFFF" stroke-width="5" stroke-linecap="round" opacity="0.6"/></g>'
+        self.add(g)
+
+    def glow(self, cx, cy, r, colour, a):
+        i = self.gid()
+        self.defs.append('<radialGradient id="%s"><stop offset="0" stop-color="%s" stop-opacity="%s"/><stop offset="1" stop-color="%s" stop-opacity="0"/></radialGradient>' % (i, colour, f(a), colour))
+        self.add('<circle cx="%s" cy="%s" r="%s" fill="url(#%s)"/>' % (f(cx), f(cy), f(r), i))
+
+    def frame(self, x, y, w, h, inner, wood="#E8C9A6"):
+        self.add('<rect x="%s" y="%s" width="%s" height="%s" rx="6" fill="%s" stroke="%s" stroke-width="4"/>' % (f(x), f(y), f(w), f(h), wood, OUT))
+        self.add('<rect x="%s" y="%s" width="%s" height="%s" rx="3" fill="#FFFFFF" stroke="%s" stroke-width="3"/>' % (f(x + 10), f(y + 10), f(w - 20), f(h - 20), OUT))
+        self.add(inner)
+
+    def floor(self, y0, colour, a=0.5, planks=6, y1=1920, seams=True):
+        """Board lines that close in toward the back wall, and a skirting board along it."""
+        for k in range(1, planks + 1):
+            t = k / (planks + 1)
+            y = y0 + (y1 - y0) * (t ** 1.6)
+            self.add('<path d="M0 %sH1080" stroke="%s" stroke-width="3" opacity="%s"/>' % (f(y), colour, f(a * (0.5 + t * 0.5))))
+        rnd = random.Random(self.uid)
+        for k in range(planks if seams else 0):
+            t0, t1 = k / (planks + 1), (k + 1) / (planks + 1)
+            ya, yb = y0 + (y1 - y0) * (t0 ** 1.6), y0 + (y1 - y0) * (t1 ** 1.6)
+            for _ in range(2):
+                x = rnd.uniform(60, 1020)
+                self.add('<path d="M%s %sV%s" stroke="%s" stroke-width="3" opacity="%s"/>' % (f(x), f(ya), f(yb), colour, f(a * 0.7)))
+
+    def skirting(self, y, fill, h=26):
+        self.add('<rect x="-4" y="%s" width="1088" height="%s" fill="%s" stroke="%s" stroke-width="4"/>' % (f(y - h), f(h), fill, OUT))
+        self.add('<path d="M0 %sH1080" stroke="#FFFFFF" stroke-width="4" opacity="0.7"/>' % f(y - h + 6))
+
+    def text(self, gid):
+        return '<g id="%s"><defs>%s</defs>%s</g><!--/%s-->' % (gid, "".join(self.defs), "".join(self.parts), gid)
+
+
+PASTELS = ["#A5D8FF", "#FFE7A0", "#FF8FB8", "#9FE3C8", "#C9A7F5", "#FFC7DA", "#FFFFFF"]
+
+
+# ------------------------------------------------------------------------------------------------------ rooms
+
+
+def agency(B, P):
+    # the floor: boards and the skirting board along the wall, a soft shadow under the desk
+    B.floor(1180, "#C9A88C", 0.45)
+    B.skirting(1184, "#F2DCC6")
+    B.shadow(480, 1730, 430, 34)
+    # a low cabinet of binders right of the coffee machine, a trophy and a photo on it
+    x0, y0, w, h = 972, 900, 130, 296
+    P.shadow(1030, 1196, 110, 16, 0.2)
+    P.box(x0, y0, w, h, "#D9B48C", "#BF9670", "#F0D2AE")
+    P.add('<rect x="%s" y="1040" width="%s" height="16" fill="#C9A07A" stroke="%s" stroke-width="3"/>' % (f(x0 + 10), f(w - 16), OUT))
+    P.add('<rect x="%s" y="%s" width="%s" height="%s" fill="#A47E5A" opacity="0.3"/>' % (f(x0 + 14), f(y0 + 14), f(w - 20), f(h - 28)))
+    P.books(988, 1040, [(26, 120, "#A5D8FF", 0), (26, 120, "#FFC7DA", 0), (26, 120, "#9FE3C8", 0), (26, 110, "#C9A7F5", 12)])
+    for i, c in enumerate(("#FF8FB8", "#A5D8FF", "#FFE7A0")):
+        P.add('<rect x="%s" y="%s" width="80" height="16" rx="3" fill="%s" stroke="%s" stroke-width="3"/>' % (f(990 + i * 4), f(1164 - i * 16), c, OUT))
+    P.add('<path d="M990 816H1040Q1040 868 1015 876Q990 868 990 816Z" fill="#FFC95C" stroke="%s" stroke-width="3.5"/>' % OUT)
+    P.add('<path d="M990 826Q972 826 976 846Q980 858 994 858M1040 826Q1058 826 1054 846Q1050 858 1036 858" fill="none" stroke="%s" stroke-width="3.5"/>' % OUT)
+    P.add('<path d="M1008 876H1022V886H1008ZM996 886H1034V900H996Z" fill="#F2B23E" stroke="%s" stroke-width="3"/>' % OUT)
+    P.add('<path d="M1002 826L1006 858" stroke="#FFF2C0" stroke-width="4" stroke-linecap="round"/>')
+    P.glow(1015, 846, 70, "#FFE7A0", 0.4)
+    # a tall plant on the floor at the left, in front of the desk's end
+    P.shadow(90, 1560, 90, 16, 0.2)
+    P.plant(90, 1560, 1.15, pot="#FFFFFF", tall=True)
+    # a cork board under the poster's shelf with pinned notes, the day's schedule
+    P = B
+    P.add('<rect x="40" y="800" width="230" height="170" rx="10" fill="#E8C39A" stroke="%s" stroke-width="4"/>' % OUT)
+    rnd = random.Random(3)
+    for i, (x, y, c) in enumerate([(58, 818, "#FFE7A0"), (126, 826, "#FFC7DA"), (196, 816, "#A5D8FF"), (70, 890, "#9FE3C8"), (150, 896, "#FFFFFF")]):
+        a = rnd.uniform(-8, 8)
+        P.add('<g transform="rotate(%s %s %s)"><rect x="%s" y="%s" width="58" height="56" rx="3" fill="%s" stroke="%s" stroke-width="3"/>'
+              '<path d="M%s %sH%sM%s %sH%s" stroke="%s" stroke-width="3" opacity="0.45"/><circle cx="%s" cy="%s" r="6" fill="#FF8FB8" stroke="%s" stroke-width="2"/></g>' % (
+                  f(a), f(x + 29), f(y + 28), f(x), f(y), c, OUT, f(x + 10), f(y + 24), f(x + 48), f(x + 10), f(y + 38), f(x + 40), OUT, f(x + 29), f(y + 6), OUT))
+    P.add('<rect x="226" y="896" width="30" height="60" rx="3" fill="#FFFFFF" stroke="%s" stroke-width="3"/>' % OUT)
+
+
+def home(B, P):
+    B.floor(1200, "#D9B8A4", 0.4)
+    B.skirting(1204, "#FFE9F0")
+    B.shadow(540, 1640, 440, 50, 0.1)
+    B.shadow(180, 1410, 200, 20, 0.18)
+    # a gallery of framed photos and a pennant on the wall above the bed
+    P, front = B, P
+    P.frame(40, 200, 150, 190, '<path d="M50 380L100 300L130 340L150 320L180 380Z" fill="#9FE3C8"/><circle cx="150" cy="250" r="18" fill="#FFE7A0"/>')
+    P.frame(210, 240, 120, 120, '<path d="M270 330Q240 300 250 282Q262 268 270 284Q278 268 290 282Q300 300 270 330Z" fill="#FF8FB8"/>', wood="#FFC7DA")
+    P.frame(90, 410, 110, 140, '<circle cx="145" cy="470" r="26" fill="#FFE3D6"/><path d="M108 540Q145 490 182 540Z" fill="#C9A7F5"/><path d="M118 460Q145 418 172 460Q160 440 145 442Q130 440 118 460Z" fill="#8E6650"/>', wood="#D9B48C")
+    P.add('<path d="M220 400L330 420L220 452Z" fill="#A5D8FF" stroke="%s" stroke-width="3.5" stroke-linejoin="round"/>' % OUT)
+    P.add('<path d="M236 418L260 424" stroke="#FFFFFF" stroke-width="4" stroke-linecap="round"/><path d="M218 396V470" stroke="%s" stroke-width="4"/>' % OUT)
+    # a bedside table with a lamp and an alarm clock, between the bed and the window
+    P = front
+    P.shadow(440, 1290, 80, 14, 0.18)
+    P.box(372, 1110, 140, 180, "#FFFFFF", "#EEDFE8", "#FFFFFF", rx=8)
+    P.add('<rect x="388" y="1170" width="108" height="50" rx="6" fill="#FFF6F9" stroke="%s" stroke-width="3"/><circle cx="442" cy="1195" r="7" fill="#FFC95C" stroke="%s" stroke-width="2.5"/>' % (OUT, OUT))
+    P.add('<path d="M394 1290V1306M490 1290V1306" stroke="%s" stroke-width="8" stroke-linecap="round"/>' % OUT)
+    P.add('<path d="M424 1110V1040" stroke="%s" stroke-width="6"/><path d="M392 1046L404 990H444L456 1046Z" fill="#FFE7A0" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (OUT, OUT))
+    P.add('<rect x="408" y="1100" width="34" height="12" rx="4" fill="#FFC7DA" stroke="%s" stroke-width="3"/>' % OUT)
+    P.glow(424, 1030, 110, "#FFE7A0", 0.55)
+    P.add('<circle cx="480" cy="1090" r="18" fill="#A5D8FF" stroke="%s" stroke-width="3.5"/><circle cx="480" cy="1090" r="12" fill="#FFFFFF"/>'
+          '<path d="M480 1090V1082M480 1090L486 1093" stroke="%s" stroke-width="2.5"/>' % (OUT, OUT))
+    # stuffed toys and a basket on the floor by the piano, a laundry-free tidy room
+    P.shadow(960, 1640, 110, 16, 0.18)
+    P.add('<path d="M870 1640L884 1540H1040L1054 1640Z" fill="#F2DCC6" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % OUT)
+    for k in range(5):
+        P.add('<path d="M%s 1548L%s 1636" stroke="#D9B48C" stroke-width="3"/>' % (f(910 + k * 28), f(906 + k * 30)))
+    P.add('<circle cx="930" cy="1520" r="40" fill="#FFC7DA" stroke="%s" stroke-width="4"/><circle cx="904" cy="1486" r="14" fill="#FFC7DA" stroke="%s" stroke-width="3.5"/>'
+          '<circle cx="956" cy="1486" r="14" fill="#FFC7DA" stroke="%s" stroke-width="3.5"/><circle cx="918" cy="1518" r="4" fill="%s"/><circle cx="942" cy="1518" r="4" fill="%s"/>'
+          '<path d="M924 1534Q930 1540 936 1534" fill="none" stroke="%s" stroke-width="3"/>' % (OUT, OUT, OUT, OUT, OUT, OUT))
+    P.add('<circle cx="1004" cy="1526" r="34" fill="#A5D8FF" stroke="%s" stroke-width="4"/><path d="M980 1500L986 1470L1000 1494M1028 1500L1022 1470L1008 1494" fill="#A5D8FF" stroke="%s" stroke-width="3.5" stroke-linejoin="round"/>'
+          '<circle cx="994" cy="1522" r="4" fill="%s"/><circle cx="1014" cy="1522" r="4" fill="%s"/>' % (OUT, OUT, OUT, OUT))
+    # a potted plant on the window sill's corner
+    P.plant(1030, 838, 0.55, pot="#C9A7F5")
+
+
+def studio(B, P):
+    B.floor(1230, "#E2D4EE", 0.5)
+    front, P = P, B
+    # acoustic panels on both side walls
+    for x0 in (0, 960):
+        for r in range(5):
+            for c in range(2):
+                x, y = x0 + 8 + c * 58, 430 + r * 118
+                if x0 == 0 and y > 900:
+                    continue
+                P.box(x, y, 52, 108, "#C9B6E6" if (r + c) % 2 else "#B7A2DA", None, "#E6DCF6", rx=8, sw=3)
+                for k in range(3):
+                    P.add('<path d="M%s %sV%s" stroke="%s" stroke-width="2.5" opacity="0.35"/>' % (f(x + 13 + k * 13), f(y + 12), f(y + 96), OUT))
+    P = front
+    # a guitar on its stand at the right, a sofa corner at the left, both on the floor in front
+    P.shadow(930, 1730, 120, 18, 0.2)
+    P.add('<path d="M880 1730L930 1650L980 1730" fill="none" stroke="%s" stroke-width="8" stroke-linecap="round"/>' % OUT)
+    P.add('<g transform="rotate(-8 930 1600)">')
+    P.add('<rect x="918" y="1180" width="24" height="300" rx="6" fill="#8E6650" stroke="%s" stroke-width="4"/>' % OUT)
+    P.add('<rect x="910" y="1130" width="40" height="70" rx="10" fill="#5C3C2C" stroke="%s" stroke-width="4"/>' % OUT)
+    for k in range(3):
+        P.add('<circle cx="906" cy="%s" r="6" fill="#FFC95C" stroke="%s" stroke-width="2"/><circle cx="954" cy="%s" r="6" fill="#FFC95C" stroke="%s" stroke-width="2"/>' % (f(1146 + k * 20), OUT, f(1146 + k * 20), OUT))
+    P.add('<path d="M930 1440C860 1440 850 1510 874 1550C840 1600 856 1700 930 1704C1004 1700 1020 1600 986 1550C1010 1510 1000 1440 930 1440Z" fill="#FF8FB8" stroke="%s" stroke-width="4"/>' % OUT)
+    P.add('<path d="M930 1452C878 1456 872 1508 892 1550C862 1598 874 1684 930 1690" fill="none" stroke="#F2709F" stroke-width="12" opacity="0.8"/>')
+    P.add('<circle cx="930" cy="1540" r="28" fill="#3E3250" stroke="%s" stroke-width="3.5"/><rect x="900" y="1620" width="60" height="16" rx="4" fill="#5C3C2C" stroke="%s" stroke-width="3"/>' % (OUT, OUT))
+    P.add('<path d="M924 1200V1630M936 1200V1630" stroke="#FFFFFF" stroke-width="1.5" opacity="0.8"/><path d="M990 1500Q1000 1540 986 1560" fill="none" stroke="#FFFFFF" stroke-width="6" stroke-linecap="round" opacity="0.6"/>')
+    P.add("</g>")
+    P.shadow(90, 1760, 170, 20, 0.18)
+    P.add('<path d="M-10 1500H150Q190 1500 190 1540V1760H-10Z" fill="#A5D8FF" stroke="%s" stroke-width="4"/>' % OUT)
+    P.add('<path d="M-10 1620H210Q230 1620 230 1650V1740Q230 1760 210 1760H-10Z" fill="#8CC6F2" stroke="%s" stroke-width="4"/>' % OUT)
+    P.add('<path d="M10 1516H150" stroke="#FFFFFF" stroke-width="5" stroke-linecap="round" opacity="0.7"/><path d="M-10 1690H200" stroke="%s" stroke-width="3" opacity="0.3"/>' % OUT)
+    P.add('<path d="M40 1560Q90 1540 130 1580L120 1630Q80 1610 40 1620Z" fill="#FFE7A0" stroke="%s" stroke-width="3.5" stroke-linejoin="round"/>' % OUT)
+
+
+def hospital(B, P):
+    # floor tiles in perspective and a skirting board
+    B.floor(1240, "#CFDCDC", 0.55, planks=7, seams=False)
+    for k in range(-6, 7):
+        B.add('<path d="M%s 1240L%s 1920" stroke="#CFDCDC" stroke-width="3" opacity="0.45"/>' % (f(540 + k * 90), f(540 + k * 200)))
+    B.skirting(1244, "#DDF0E8")
+    # the bed's headwall panel: a reading light, the call button, two gas outlets
+    B.box(420, 846, 520, 96, "#FFFFFF", "#E6F2EE", "#FFFFFF", rx=18)
+    B.add('<rect x="450" y="870" width="120" height="30" rx="10" fill="#FFF6D0" stroke="%s" stroke-width="3"/>' % OUT)
+    B.glow(510, 900, 120, "#FFE7A0", 0.45)
+    for x, c in ((640, "#9FE3C8"), (700, "#A5D8FF")):
+        B.add('<circle cx="%s" cy="894" r="20" fill="%s" stroke="%s" stroke-width="3"/><circle cx="%s" cy="894" r="7" fill="#FFFFFF" stroke="%s" stroke-width="2.5"/>' % (f(x), c, OUT, f(x), OUT))
+    B.add('<rect x="770" y="872" width="56" height="44" rx="8" fill="#FFC7DA" stroke="%s" stroke-width="3"/><circle cx="798" cy="894" r="10" fill="#FF8FB8" stroke="%s" stroke-width="2.5"/>' % (OUT, OUT))
+    B.add('<rect x="850" y="872" width="64" height="44" rx="8" fill="#EEF4F4" stroke="%s" stroke-width="3"/><path d="M864 886H900M864 900H890" stroke="%s" stroke-width="3" opacity="0.5"/>' % (OUT, OUT))
+    # a get-well card and a fruit basket by the flowers on the bedside table
+    P.add('<g transform="rotate(-6 250 1300)"><path d="M220 1300L236 1232L290 1240L276 1306Z" fill="#FFE7A0" stroke="%s" stroke-width="3.5" stroke-linejoin="round"/>'
+          '<path d="M256 1262Q246 1252 250 1246Q256 1240 260 1248Q266 1242 270 1250Q272 1258 256 1268Z" fill="#FF8FB8"/></g>' % OUT)
+    # an IV stand behind the bed's head with its drip bag
+    P.shadow(1030, 1500, 70, 12, 0.18)
+    P.add('<path d="M1030 640V1490M990 1500L1030 1480L1070 1500" fill="none" stroke="%s" stroke-width="7" stroke-linecap="round"/>' % OUT)
+    P.add('<path d="M1030 644V1480" stroke="#FFFFFF" stroke-width="2.5" opacity="0.8"/><path d="M990 640H1070" stroke="%s" stroke-width="6" stroke-linecap="round"/>' % OUT)
+    P.add('<path d="M1000 646Q1000 662 1004 668V668H1002Q984 672 984 700V772Q984 796 1004 798H1024Q1040 796 1040 772V700Q1040 672 1022 668Q1026 662 1026 646Z" fill="#EAF8FF" stroke="%s" stroke-width="3.5" stroke-linejoin="round" opacity="0.95"/>' % OUT)
+    P.add('<path d="M990 730H1034V790Q1034 794 1024 794H1000Q990 794 990 784Z" fill="#A5D8FF" opacity="0.7"/><path d="M996 690V760" stroke="#FFFFFF" stroke-width="5" stroke-linecap="round" opacity="0.8"/>')
+    P.add('<path d="M1012 798V830M1012 840Q1016 900 980 960Q950 1000 960 1060" fill="none" stroke="%s" stroke-width="3" opacity="0.55"/><rect x="1005" y="826" width="14" height="20" rx="4" fill="#FFFFFF" stroke="%s" stroke-width="2.5"/>' % (OUT, OUT))
+
+
+# each room's props: drawn by, and the element the back layer (floor boards, wall pictures) follows
+ROOMS = {
+    "agency": (agency, r'<rect x="0.0" y="1180.0" width="1080.0"[^>]*/>'),
+    "home": (home, r'<rect x="0.0" y="1200.0" width="1080.0"[^>]*/>'),
+    "studio": (studio, r'<rect [^>]*fill="url\(#wall\)"/>'),
+    "hospital": (hospital, r'<rect x="0.0" y="1240.0" width="1080.0"[^>]*/>'),
+}
+
+
+def main():
+    here = os.path.dirname(os.path.abspath(__file__))
+    root = os.path.normpath(os.path.join(here, "..", ".."))
+    folder = sys.argv[1] if len(sys.argv) > 1 else os.path.join(root, "src", "Petalune.Game", "data", "art", "background")
+    for name, (draw, back_after) in ROOMS.items():
+        path = os.path.join(folder, name + ".svg")
+        with open(path, encoding="utf-8") as fh:
+            svg = fh.read()
+        svg = re.sub(r'<g id="(props|props-back)">.*?</g><!--/\1-->', "", svg, flags=re.S)
+        back, front = Props(name + "b"), Props(name)
+        draw(back, front)
+        at = re.search(back_after, svg).end()
+        svg = svg[:at] + back.text("props-back") + svg[at:]
+        at = svg.find('<g id="detail">')
+        at = at if at >= 0 else svg.rindex("</svg>")
+        svg = svg[:at] + front.text("props") + svg[at:]
+        with open(path, "w", encoding="utf-8") as fh:
+            fh.write(svg)
+        print("%s: furnished" % name)
+
+
+if __name__ == "__main__":
+    main()
