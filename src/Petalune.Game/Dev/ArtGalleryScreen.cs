@@ -27,6 +27,7 @@ public sealed class ArtGalleryScreen : Screen
         new("UI", "Interface", GameSetup.UIAtlas, new Vector2(186, 236), Theme.Pink),
         new("Character", "Characters", GameSetup.CharacterAtlas, new Vector2(320, 460), Theme.Lilac),
         new("Job", "Work & stage", GameSetup.JobAtlas, new Vector2(238, 296), Theme.Mint),
+        new("JobCard", "Job cards", GameSetup.JobCardAtlas, new Vector2(490, 260), Theme.Mint),
         new("Background", "Backgrounds", null, new Vector2(320, 630), Theme.Sky),
         new("Ending", "Endings", GameSetup.EndingAtlas, new Vector2(490, 930), Theme.Gold),
     ];
