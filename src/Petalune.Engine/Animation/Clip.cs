@@ -129,6 +129,18 @@ public sealed class Clip
         set => duration = value;
     }
 
+    /// <summary>
+    /// Gives the clip a calm form that holds the node still for as long (a float, a bob or a bounce stops moving, a
+    /// loop stays a loop); returns the clip. Call it once the tracks are added.
+    /// </summary>
+    public Clip CalmStill()
+    {
+        var still = new Clip(Name) { Loop = Loop };
+        still.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(MathF.Max(Duration, 0.01f), Vector2.Zero);
+        Calm = still;
+        return this;
+    }
+
     /// <summary>Adds a track and returns it, for chaining keys.</summary>
     public Track Add(TrackProperty property, string targetPath = "", bool relative = false)
     {

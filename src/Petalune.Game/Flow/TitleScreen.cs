@@ -202,13 +202,13 @@ public sealed class TitleScreen : Screen
     {
         var clip = new Clip("StartBreathing") { Loop = true };
         clip.Add(TrackProperty.Scale).Key(0, Vector2.One).Key(0.8f, new Vector2(1.045f), Ease.InOutQuad).Key(1.6f, Vector2.One, Ease.InOutQuad);
-        return clip;
+        return clip.CalmStill();
     }
 
     static Clip Floating()
     {
         var clip = new Clip("LogoFloat") { Loop = true };
         clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(1.5f, new Vector2(0, -12), Ease.InOutQuad).Key(3f, Vector2.Zero, Ease.InOutQuad);
-        return clip;
+        return clip.CalmStill();
     }
 }

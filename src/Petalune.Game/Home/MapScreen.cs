@@ -152,7 +152,7 @@ public sealed class MapScreen : Screen
         badge.AnchorAt(new Vector2(1, 0), new Vector2(26, -30));
         var clip = new Clip("EventBounce") { Loop = true };
         clip.Add(TrackProperty.Scale).Key(0, Vector2.One).Key(0.45f, new Vector2(1.14f), Ease.OutQuad).Key(0.9f, Vector2.One, Ease.InQuad).Key(1.6f, Vector2.One);
-        badge.Animator.Play(clip);
+        badge.Animator.Play(clip.CalmStill());
     }
 
     protected override void Update(FrameClock clock) => ShowEnergy();

@@ -241,14 +241,14 @@ public sealed class MyPage : Engine.Screens.Screen
     {
         var clip = new Clip("NoticeBounce") { Loop = true };
         clip.Add(TrackProperty.Scale, "Disc").Key(0, Vector2.One).Key(0.35f, new Vector2(1.08f), Ease.OutQuad).Key(0.7f, Vector2.One, Ease.InQuad).Key(1.6f, Vector2.One);
-        return clip;
+        return clip.CalmStill();
     }
 
     static Clip Sway()
     {
         var clip = new Clip("AvatarSway") { Loop = true };
         clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(1.8f, new Vector2(0, -10), Ease.InOutQuad).Key(3.6f, Vector2.Zero, Ease.InOutQuad);
-        return clip;
+        return clip.CalmStill();
     }
 
     void RefreshProfile()

@@ -74,6 +74,6 @@ public sealed class RatePopup : BasePopup
         var track = clip.Add(TrackProperty.Scale).Key(0, Vector2.One);
         if (delay > 0) track.Key(delay, Vector2.One);
         track.Key(delay + 0.25f, new Vector2(1.15f), Ease.OutQuad).Key(delay + 0.5f, Vector2.One, Ease.InQuad).Key(2.4f, Vector2.One);
-        return clip;
+        return clip.CalmStill();
     }
 }

@@ -241,7 +241,7 @@ public sealed class TextBox : Node
     {
         var clip = new Clip("NextBob") { Loop = true };
         clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(0.45f, new Vector2(0, 10), Ease.InOutQuad).Key(0.9f, Vector2.Zero, Ease.InOutQuad);
-        return clip;
+        return clip.CalmStill();
     }
 }
 

@@ -173,6 +173,11 @@ public abstract class BasePopup : Node
         c.Add(TrackProperty.Scale, "Window").Key(0, new Vector2(0.01f)).Key(GrowTime, Vector2.One, Ease.OutBack);
         c.Add(TrackProperty.Alpha, "Window").Key(0, 0f).Key(GrowTime * 0.5f, 1f, Ease.OutQuad);
         c.Add(TrackProperty.Alpha, "Backdrop").Key(0, 0f).Key(GrowTime * 0.7f, 1f, Ease.OutQuad);
+        // Calm: the window fades in at its full size.
+        c.Calm = new Clip("ScaleOut");
+        c.Calm.Add(TrackProperty.Scale, "Window").Key(0, Vector2.One).Key(GrowTime, Vector2.One);
+        c.Calm.Add(TrackProperty.Alpha, "Window").Key(0, 0f).Key(GrowTime, 1f, Ease.OutQuad);
+        c.Calm.Add(TrackProperty.Alpha, "Backdrop").Key(0, 0f).Key(GrowTime * 0.7f, 1f, Ease.OutQuad);
         return c;
     }
 
@@ -182,6 +187,11 @@ public abstract class BasePopup : Node
         c.Add(TrackProperty.Scale, "Window").Key(0, Vector2.One).Key(ShrinkTime, new Vector2(0.01f), Ease.InBack);
         c.Add(TrackProperty.Alpha, "Window").Key(0, 1f).Key(ShrinkTime, 0f, Ease.InQuad);
         c.Add(TrackProperty.Alpha, "Backdrop").Key(0, 1f).Key(ShrinkTime, 0f, Ease.InQuad);
+        // Calm: the window fades out at its full size.
+        c.Calm = new Clip("ScaleIn");
+        c.Calm.Add(TrackProperty.Scale, "Window").Key(0, Vector2.One).Key(ShrinkTime, Vector2.One);
+        c.Calm.Add(TrackProperty.Alpha, "Window").Key(0, 1f).Key(ShrinkTime, 0f, Ease.InQuad);
+        c.Calm.Add(TrackProperty.Alpha, "Backdrop").Key(0, 1f).Key(ShrinkTime, 0f, Ease.InQuad);
         return c;
     }
 }

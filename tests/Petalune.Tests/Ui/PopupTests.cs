@@ -1,3 +1,4 @@
+using System.Numerics;
 using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Ui;
@@ -53,6 +54,26 @@ public class PopupTests
         Assert.Equal(new[] { " Mia Rose " }, entered);
         k.H.Advance(0.5f);
         Assert.True(popup.IsDestroyed);
+    }
+
+    [Fact]
+    public void WithReducedMotionAMessageBoxFadesInAndOutWithoutGrowing()
+    {
+        using var k = new KitStage();
+        k.H.Host.ReduceMotion = true;
+        CommonPopup.Instance.Show("Saved.");
+        var box = CommonPopup.Instance.CurrentPopup!;
+        var alphas = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            k.H.Frames(1);
+            Assert.Equal(Vector2.One, box.Window.Scale);
+            alphas.Add(box.Window.Alpha);
+        }
+        Assert.True(alphas[0] < 1 && alphas[^1] == 1, string.Join(" ", alphas)); // it fades in
+        CommonPopup.Instance.Close();
+        k.H.Frames(3);
+        Assert.Equal(Vector2.One, box.Window.Scale);
     }
 
     [Fact]
