@@ -61,13 +61,13 @@ public static class BalanceCheck
             int worst = richer.MaxBy(m => MedianMonth(idl, m) / (double)Math.Max(1, MedianMonth(bal, m)));
             return (false, $"richer in {richer.Count} months (last month {richer[^1]}); most in month {worst}: {Short(MedianMonth(idl, worst))} against {Short(MedianMonth(bal, worst))}");
         }),
-        new("fallen-day1", "the first Fallen state needs more than one bad job on day 1", [], b =>
+        new("fallen-day1", "the first Fallen state needs more than one bad job on day 1: no first-rank job costs fans, and one fan-costing job cannot take a performer at a rank's threshold below zero", [], b =>
         {
-            var (worst, id, fallenAt, start) = WorstFirstJob(b.Data);
-            if (worst >= 0) return (true, "no first-day job costs fans");
-            int needed = 1;
-            while (start + needed * worst > fallenAt) needed++;
-            return (needed > 1, $"{needed} × {id} ({worst.ToString(Inv)} fans) from {start.ToString(Inv)} fans reach the Fallen rank's {fallenAt.ToString(Inv)}");
+            var risks = FanRisks(b.Data).Where(r => r.Worst < 0).ToList();
+            if (risks.Count == 0) return (true, "no job of any rank costs fans");
+            var (rank, fans, id, worst) = risks.MinBy(r => r.Fans + 1.5 * r.Worst);
+            bool met = risks.All(r => r.Rank > 0 && r.Fans + 1.5 * r.Worst >= 0);
+            return (met, $"closest: {id} ({worst.ToString(Inv)} fans, 1.5 × at worst) offered at rank {rank} from its {fans.ToString(Inv)} fans");
         }),
         new("top-rank-year7-8", "a balanced career first holds the top rank in year 7 or 8 (median)", ["balanced"], b =>
         {
@@ -153,21 +153,30 @@ public static class BalanceCheck
         return doc.RootElement.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Array).Sum(p => p.Value.GetArrayLength());
     }
 
+    /// <summary>The climbing ranks' job arrays as the job station offers them (Fallen's array is shown from Rising on).</summary>
+    static readonly (int Rank, string[] Arrays)[] Offers =
+    [
+        (0, ["Trainee"]), (1, ["Trainee", "Underground"]), (2, ["Trainee", "Underground", "Rookie"]), (3, ["Rookie", "Rising", "Fallen"]),
+        (4, ["Rising", "Top", "Fallen"]), (5, ["Queen", "Top", "Fallen"]), (6, ["Queen", "Top", "Fallen"]),
+    ];
+
     /// <summary>
-    /// The first day's worst job for the fans (the lowest rank's jobs), the fans at which the Fallen rank begins, and
-    /// the fans a new career starts with (the lowest rank's threshold).
+    /// For each climbing rank, the fans at which it begins (a new career starts at 0) and the job offered there that
+    /// costs the most fans.
     /// </summary>
-    static (int Worst, string Id, int FallenAt, int Start) WorstFirstJob(string data)
+    static List<(int Rank, int Fans, string Id, int Worst)> FanRisks(string data)
     {
         using var ranks = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "rank_master.json")));
-        var rows = ranks.RootElement.GetProperty("Ranks").EnumerateArray().ToList();
-        int fallenAt = rows.First(r => r.GetProperty("Id").GetInt32() == -1).GetProperty("Fan").GetInt32();
-        int start = Math.Max(0, rows.First(r => r.GetProperty("Id").GetInt32() == 0).GetProperty("Fan").GetInt32());
+        var threshold = ranks.RootElement.GetProperty("Ranks").EnumerateArray()
+            .ToDictionary(r => r.GetProperty("Id").GetInt32(), r => Math.Max(0, r.GetProperty("Fan").GetInt32()));
         using var jobs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "job_master.json")));
-        var first = jobs.RootElement.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Array)
-            .SelectMany(p => p.Value.EnumerateArray()).Where(j => j.GetProperty("Rank").GetInt32() == 0)
-            .Select(j => (Fan: j.GetProperty("Fan").GetInt32(), Id: j.GetProperty("Id").GetString() ?? "")).MinBy(j => j.Fan);
-        return (first.Fan, first.Id, fallenAt, start);
+        var arrays = jobs.RootElement.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Array)
+            .ToDictionary(p => p.Name, p => p.Value.EnumerateArray().Select(j => (Id: j.GetProperty("Id").GetString() ?? "", Fan: j.GetProperty("Fan").GetInt32())).ToList());
+        return [.. Offers.Where(o => threshold.ContainsKey(o.Rank)).Select(o =>
+        {
+            var worst = o.Arrays.Where(arrays.ContainsKey).SelectMany(a => arrays[a]).MinBy(j => j.Fan);
+            return (o.Rank, o.Rank == 0 ? 0 : threshold[o.Rank], worst.Id, worst.Fan);
+        })];
     }
 
     static string Day(int day) => $"y{day / Year + 1} d{day % Year + 1}";

@@ -47,7 +47,7 @@ public sealed record Policy
         new() { Name = "romance Louis", Courts = LoveTarget.Louis, ExploreEvery = 2 },
         new() { Name = "reformed", Careless = true, Accuracy = 0.1, ReformsAfter = "fa01" },
         new() { Name = "idler", SkillMargin = -1, Records = false, Concerts = false, StreamsPerTenDays = 0, ExploreEvery = 60, JoinsShows = false },
-        new() { Name = "careless", SkillMargin = -1, Records = false, Concerts = false, StreamsPerTenDays = 4, Accuracy = 0.1, Careless = true, ExploreEvery = 30, JoinsShows = false, CoffeeReserve = 0 },
+        new() { Name = "careless", SkillMargin = 0, Records = false, Concerts = false, StreamsPerTenDays = 4, Accuracy = 0.1, Careless = true, ExploreEvery = 30, JoinsShows = false, CoffeeReserve = 0 },
     ];
 
     /// <summary>The fashion style each man likes.</summary>

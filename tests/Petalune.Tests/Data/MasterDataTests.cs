@@ -182,6 +182,29 @@ public class MasterDataTests
     }
 
     [Fact]
+    public void NoBeginnerCanFallInOneJob()
+    {
+        // A career starts at 0 fans and any fan below zero is Fallen: a first-rank job must never cost fans, and from
+        // the next rank on a fan-costing job at its worst draw (half as much again) leaves a performer who has just
+        // made the rank at zero fans or more.
+        using var data = new ShippedData();
+        var jobs = data.Jobs;
+        Assert.All(jobs.Trainee, j => Assert.True(j.Fan >= 0, $"{j.Id} costs a beginner fans"));
+        var offers = new (Rank Rank, Job[][] Arrays)[]
+        {
+            (Rank.Underground, [jobs.Trainee, jobs.Underground]), (Rank.Rookie, [jobs.Trainee, jobs.Underground, jobs.Rookie]),
+            (Rank.Rising, [jobs.Rookie, jobs.Rising, jobs.Fallen]), (Rank.Top, [jobs.Rising, jobs.Top, jobs.Fallen]),
+            (Rank.Queen, [jobs.Queen, jobs.Top, jobs.Fallen]),
+        };
+        foreach (var (rank, arrays) in offers)
+        {
+            int fans = data.Ranks.Ranks.Single(r => r.Id == (int)rank).Fan;
+            foreach (var job in arrays.SelectMany(a => a).Where(j => j.Fan < 0))
+                Assert.True(fans + 1.5 * job.Fan >= 0, $"{job.Id} ({job.Fan}) can take a new {rank} performer ({fans} fans) below zero");
+        }
+    }
+
+    [Fact]
     public void StudioOffersEveryStudioRankAChoiceAndAGradeForAnyScore()
     {
         using var data = new ShippedData();

@@ -193,9 +193,16 @@ public class JobStationTests
     [Fact]
     public void AJobThatCanTakeTheFansBelowZeroAsksOnceACareerAndTheAnswerIsSaved()
     {
-        using var game = OpenStation();
+        // No first-rank job costs fans, so the risk is met from Underground on (its party job), here with few fans.
+        using var game = OpenStation(Rank.Underground);
         var model = GameModel.Instance;
-        var card = Cards(game).First(c => c.job!.Fan < 0); // with no fans yet, any fan loss is a risk
+        model.User.Fan = 100;
+        for (int i = 0; i < 50 && !Cards(game).Any(c => c.job!.Fan < 0); i++)
+        {
+            game.Click("ReloadButton");
+            game.Frames(1);
+        }
+        var card = Cards(game).First(c => c.job!.Fan < 0);
         var date = CalendarModel.Instance.GetCurrentDate().Date;
         string Avatar() => File.ReadAllText(Path.Combine(game.DataDirectory, "avatar.json"));
 
