@@ -30,6 +30,8 @@ public sealed class Career
     readonly CareerModels career;
     readonly CareerResult result;
     readonly CareerActs acts;
+    readonly LoveTarget courts;
+    int startMoney = -1;
     int idle, lastRelease = -1000, lastConcert = -1000, lastExplore = -1000, titles, streamDebt;
 
     /// <summary>A career of <paramref name="policy"/> on the models of <paramref name="career"/>; <paramref name="choices"/> draws her own choices.</summary>
@@ -39,10 +41,17 @@ public sealed class Career
         this.choices = choices;
         this.career = career;
         result = new CareerResult { Policy = policy.Name };
-        acts = new CareerActs(career, result) { Courts = policy.Courts };
+        courts = policy.CourtsAnyone ? (LoveTarget)(1 + choices.Next(4)) : policy.Courts;
+        acts = new CareerActs(career, result) { Courts = courts };
     }
 
     bool Ended => acts.Ended;
+
+    /// <summary>
+    /// What she keeps back from training, records, concerts and presents: her reserve, and for a player who shops, what
+    /// she started the career with plus her share of everything she has earned since, put aside for the boutique.
+    /// </summary>
+    int Floor => policy.Reserve + (policy.Saves > 0 ? (int)Math.Min(int.MaxValue / 2, Math.Max(0, startMoney) + policy.Saves * result.Income) : 0);
     GameModel Game => career.Game;
     CalendarModel Calendar => career.Calendar;
     EventModel Story => career.Story;
@@ -66,6 +75,7 @@ public sealed class Career
     public CareerResult Run()
     {
         // The title screen: name her, then the first due home event plays at once.
+        startMoney = Game.Money;
         var first = Game.BeginCareer("Mia", Story);
         if (first is null) result.Problems.Add("no opening event");
         else acts.PlayEvent(first);
@@ -143,9 +153,9 @@ public sealed class Career
     /// </summary>
     bool PutsOff(EventInfo due)
     {
-        if (!Story.IsFinalEvent(due.Id) || policy.Courts == LoveTarget.None)
+        if (!Story.IsFinalEvent(due.Id) || courts == LoveTarget.None)
             return false;
-        var ending = Story.GetEventById(EndingOf(policy.Courts));
+        var ending = Story.GetEventById(EndingOf(courts));
         bool open = ending is not null && Story.IsValidEvent(ending, User, Game.GetUserLove());
         return !open && Today < 9 * 365 + 300;
     }
@@ -164,6 +174,8 @@ public sealed class Career
     {
         if (check.Today is not { } day)
             return false;
+        if (policy.Forgets > 0 && choices.NextDouble() < policy.Forgets)
+            return false; // she forgot what day it was
         if (HomeDay.IsShow(day))
         {
             if (!check.InvitationOpen || !policy.JoinsShows)
@@ -174,13 +186,13 @@ public sealed class Career
                 acts.JoinAward(day);
             return true;
         }
-        if (!check.PresentOpen || policy.Courts == LoveTarget.None)
+        if (!check.PresentOpen || courts == LoveTarget.None)
             return false;
-        var target = day.Type == (int)CalendarEventType.Give ? policy.Courts : HomeDay.BirthdayOf(day);
-        if (target != policy.Courts)
+        var target = day.Type == (int)CalendarEventType.Give ? courts : HomeDay.BirthdayOf(day);
+        if (target != courts)
             return false;
         var gift = Game.GetGifts()
-            .Where(g => g.Price <= Math.Max(0, Game.Money - policy.Reserve))
+            .Where(g => g.Price <= Math.Max(0, Game.Money - Floor))
             .OrderByDescending(g => HomeDay.PointsFor(g, target)).ThenBy(g => g.Price).FirstOrDefault();
         if (gift is null)
             return false;
@@ -193,11 +205,17 @@ public sealed class Career
     void Turn()
     {
         int today = Today;
+        if (policy.Forgets > 0 && choices.NextDouble() < policy.Forgets)
+        {
+            // A day she does not play: it passes with a rest.
+            acts.Rest();
+            return;
+        }
         int untilShow = DaysToNextAimedDay(today);
 
-        if (Game.IsMapUnlocked && (today - lastExplore >= policy.ExploreEvery || policy.Courts != LoveTarget.None))
+        if (Game.IsMapUnlocked && (today - lastExplore >= policy.ExploreEvery || courts != LoveTarget.None))
         {
-            var places = today - lastExplore >= policy.ExploreEvery ? VisiblePlaces() : Policy.PlacesOf(policy.Courts).Where(VisiblePlaces().Contains);
+            var places = today - lastExplore >= policy.ExploreEvery ? VisiblePlaces() : Policy.PlacesOf(courts).Where(VisiblePlaces().Contains);
             if (today - lastExplore >= policy.ExploreEvery) lastExplore = today;
             foreach (var place in places)
             {
@@ -240,8 +258,8 @@ public sealed class Career
                 bool full = Calendar.IsFullCalendarUnlocked();
                 if (policy.JoinsShows && HomeDay.IsInvited(d, Rank, full))
                     return ahead;
-                if (policy.Courts != LoveTarget.None && HomeDay.MaySendPresent(d, Rank, full)
-                    && (d.Type == (int)CalendarEventType.Give || HomeDay.BirthdayOf(d) == policy.Courts))
+                if (courts != LoveTarget.None && HomeDay.MaySendPresent(d, Rank, full)
+                    && (d.Type == (int)CalendarEventType.Give || HomeDay.BirthdayOf(d) == courts))
                     return ahead;
             }
         }
@@ -284,7 +302,7 @@ public sealed class Career
             return false;
         }
         var medicine = Game.GetSkillCards(SkillType.Medicine)
-            .Where(c => c.Cost * 20 <= Game.Money - policy.Reserve && c.Energy < 0)
+            .Where(c => c.Cost * 20 <= Game.Money - Floor && c.Energy < 0)
             .OrderBy(c => c.Energy).FirstOrDefault();
         if (medicine is not null && -medicine.Energy > Game.EnergyMax * 0.5f && acts.TakeMedicine(medicine))
             return true;
@@ -301,7 +319,8 @@ public sealed class Career
             return false;
         var next = Game.GetNextRankInfo();
         if (next is null) return false;
-        int m = policy.SkillMargin;
+        // She trains ahead of the next rank only once its fans are there; until then she has the skills and goes to work.
+        int m = User.Fan >= next.Fan ? policy.SkillMargin : 0;
         var s = User.Skill;
         var gaps = new (SkillType Type, int Gap)[]
         {
@@ -311,8 +330,11 @@ public sealed class Career
         };
         var (type, gap) = gaps.MaxBy(g => g.Gap);
         if (gap <= 0 || Math.Max(0, s.Stamina.Lv) >= Game.MaxStatusLv && type == SkillType.Stamina) return false;
-        int budget = Game.Money - policy.Reserve;
-        var card = Game.GetSkillCards(type).Where(c => c.Cost <= Math.Max(budget / 4, 300) && c.Cost <= Game.Money && c.Energy <= Game.EnergyMax)
+        int budget = Game.Money - Floor;
+        // A player who saves dips into what she started with for cheap cards the next rank needs, never below half of
+        // it; training ahead of the rank waits for money above her savings.
+        int least = policy.Saves > 0 && (budget < -startMoney / 2 || m > 0 && budget < 0) ? 0 : 300;
+        var card = Game.GetSkillCards(type).Where(c => c.Cost <= Math.Max(budget / 4, least) && c.Cost <= Game.Money && c.Energy <= Game.EnergyMax)
             .OrderByDescending(c => c.Cost).FirstOrDefault();
         if (card is null) return false;
         if (!Energy(card.Energy)) return true;
@@ -331,7 +353,7 @@ public sealed class Career
 
         var options = Production.Options(career);
         int rank = Rank;
-        int budget = Game.Money - policy.Reserve;
+        int budget = Game.Money - Floor;
         var formats = options.Musics.Where(x => x.Days < untilShow && x.Energy <= Game.EnergyMax).ToList();
         if (needAlbum && !needSingle) formats = formats.Where(f => f.Type == StudioModel.AlbumType).ToList();
         else if (needSingle && !needAlbum) formats = formats.Where(f => f.Type == StudioModel.SingleType).ToList();
@@ -379,14 +401,14 @@ public sealed class Career
             return true;
         }
         int rank = Rank;
-        int budget = Game.Money - policy.Reserve;
+        int budget = Game.Money - Floor;
         var genres = Tour.GetConcertGenre();
         foreach (var c in Tour.GetConcertInfos(rank).Where(c => c.Days < untilShow && c.Energy <= Game.EnergyMax).OrderByDescending(c => c.CostPerRank))
         {
             var genre = genres.Where(g => Cost(g, c, rank) <= budget / 2).OrderByDescending(g => g.FanRate * g.IncomeRate).FirstOrDefault();
             if (genre is null) continue;
             int cost = Cost(genre, c, rank);
-            string style = policy.Courts != LoveTarget.None ? Policy.StyleOf(policy.Courts) : FashionStyle.MainStyles[result.Concerts % 4];
+            string style = courts != LoveTarget.None ? Policy.StyleOf(courts) : FashionStyle.MainStyles[result.Concerts % 4];
             string name = "Live " + (++titles);
             if (Tour.IsConcertNameExist(name)) continue;
             if (!Energy(c.Energy)) return true;
@@ -476,7 +498,7 @@ public sealed class Career
         int r = Math.Max(0, Rank);
         float lead = Math.Min(20 + 12 * r, 80), side = Math.Min(6 + 4 * r, 30);
         var item = new FashionStyleItem();
-        switch (Policy.StyleOf(policy.Courts))
+        switch (Policy.StyleOf(courts))
         {
             case "Pure": item.Pure = lead; item.Elegant = side; item.Sexy = 4; item.Cool = 4; break;
             case "Sexy": item.Sexy = lead; item.Cool = side; item.Pure = 4; item.Elegant = 4; break;

@@ -102,20 +102,30 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     /// <summary>A card of the training room: false when refused.</summary>
     public bool Train(SkillCard card)
     {
-        if (TrainingDay.Train(career, card) != "")
-            return false;
-        Seconds(4);
-        result.Trainings++;
-        return true;
+        int before = Game.Money;
+        try
+        {
+            if (TrainingDay.Train(career, card) != "")
+                return false;
+            Seconds(4);
+            result.Trainings++;
+            return true;
+        }
+        finally { result.Earned("training", Game.Money - before); }
     }
 
     /// <summary>A medicine card of the training room; its energy is capped at once. False when refused.</summary>
     public bool TakeMedicine(SkillCard card)
     {
-        if (TrainingDay.Train(career, card) != "")
-            return false;
-        Seconds(4);
-        return true;
+        int before = Game.Money;
+        try
+        {
+            if (TrainingDay.Train(career, card) != "")
+                return false;
+            Seconds(4);
+            return true;
+        }
+        finally { result.Earned("medicine", Game.Money - before); }
     }
 
     /// <summary>The training room's rest button.</summary>
@@ -128,35 +138,50 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     /// <summary>A card of the job station: false when her energy is short.</summary>
     public bool Work(Job job)
     {
-        if (JobWork.Start(career, job) is not { } outcome)
-            return false;
-        Seconds(13);
-        JobWork.Pay(career, outcome);
-        result.Jobs++;
-        result.JobsTaken[job.Id] = result.JobsTaken.GetValueOrDefault(job.Id) + 1;
-        return true;
+        int before = Game.Money;
+        try
+        {
+            if (JobWork.Start(career, job) is not { } outcome)
+                return false;
+            Seconds(13);
+            JobWork.Pay(career, outcome);
+            result.Jobs++;
+            result.JobsTaken[job.Id] = result.JobsTaken.GetValueOrDefault(job.Id) + 1;
+            return true;
+        }
+        finally { result.Earned("jobs", Game.Money - before); }
     }
 
     /// <summary>The studio's produce and confirm buttons: nothing when refused.</summary>
     public PerformanceScore? Release(StudioInfo studio)
     {
-        if (Production.Refusal(career, studio) is not null)
-            return null;
-        var score = Production.Release(career, studio);
-        Seconds(30);
-        result.Releases++;
-        return score;
+        int before = Game.Money;
+        try
+        {
+            if (Production.Refusal(career, studio) is not null)
+                return null;
+            var score = Production.Release(career, studio);
+            Seconds(30);
+            result.Releases++;
+            return score;
+        }
+        finally { result.Earned("releases", Game.Money - before); }
     }
 
     /// <summary>The concert stage's hold button: nothing when refused.</summary>
     public PerformanceScore? Concert(ConcertInfo concert, EventGenre genre, string name, string style, bool pays)
     {
-        if (ConcertShow.Refusal(career, concert, genre, name) is not null)
-            return null;
-        var score = ConcertShow.Hold(career, concert, genre, name, style, pays);
-        Seconds(8);
-        result.Concerts++;
-        return score;
+        int before = Game.Money;
+        try
+        {
+            if (ConcertShow.Refusal(career, concert, genre, name) is not null)
+                return null;
+            var score = ConcertShow.Hold(career, concert, genre, name, style, pays);
+            Seconds(8);
+            result.Concerts++;
+            return score;
+        }
+        finally { result.Earned("concerts", Game.Money - before); }
     }
 
     /// <summary>"Go Live" at a place of the map: nothing when her energy is short.</summary>
@@ -172,25 +197,40 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     /// <summary>The stream's thirty seconds are over and she leaves it.</summary>
     public StreamOutcome EndStream(LiveStream stream)
     {
-        var outcome = stream.End();
-        stream.Leave();
-        Seconds(35);
-        result.Streams++;
-        return outcome;
+        int before = Game.Money;
+        try
+        {
+            var outcome = stream.End();
+            stream.Leave();
+            Seconds(35);
+            result.Streams++;
+            return outcome;
+        }
+        finally { result.Earned("streams", Game.Money - before); }
     }
 
     /// <summary>Joining an award show from the home screen's invitation.</summary>
     public AwardOutcome JoinAward(EventDate day)
     {
-        var outcome = HomeDay.JoinAward(career, day);
-        if (outcome.Won) result.AwardsWon++;
-        return outcome;
+        int before = Game.Money;
+        try
+        {
+            var outcome = HomeDay.JoinAward(career, day);
+            if (outcome.Won) result.AwardsWon++;
+            return outcome;
+        }
+        finally { result.Earned("awards", Game.Money - before); }
     }
 
     /// <summary>A present from the home screen's present button.</summary>
     public void GivePresent(EventDate day, LoveTarget target, Gift gift)
     {
-        HomeDay.GivePresent(career, day, target, gift);
-        result.Gifts++;
+        int before = Game.Money;
+        try
+        {
+            HomeDay.GivePresent(career, day, target, gift);
+            result.Gifts++;
+        }
+        finally { result.Earned("presents", Game.Money - before); }
     }
 }

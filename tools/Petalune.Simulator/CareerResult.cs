@@ -47,6 +47,15 @@ public sealed class CareerResult
     }
     /// <summary>How often each comment floods a stream, by its text.</summary>
     public Dictionary<string, int> CommentsShown { get; } = [];
+    /// <summary>Money earned (or spent, below zero) by each kind of act over the career.</summary>
+    public Dictionary<string, long> MoneyBy { get; } = [];
+    /// <summary>Everything the acts paid her, before what she spent.</summary>
+    public long Income { get; private set; }
+    public void Earned(string kind, int amount)
+    {
+        MoneyBy[kind] = MoneyBy.GetValueOrDefault(kind) + amount;
+        if (amount > 0) Income += amount;
+    }
     /// <summary>Jobs worked, by job id.</summary>
     public Dictionary<string, int> JobsTaken { get; } = [];
     /// <summary>Reading time: 200 words a minute, and a second for each tap.</summary>

@@ -37,15 +37,26 @@ public sealed record Policy
     /// <summary>Plays carelessly until this story event has been seen, and carefully from then on.</summary>
     public string? ReformsAfter { get; init; }
 
+    /// <summary>The share of what she earns that she puts aside for the boutique, on top of what she started with (0: spends down to her reserve).</summary>
+    public double Saves { get; init; }
+    /// <summary>The chance that a turn passes unplayed, and that a special day of the calendar is forgotten.</summary>
+    public double Forgets { get; init; }
+    /// <summary>Courts one of the men, drawn at the start of the career, instead of <see cref="Courts"/>.</summary>
+    public bool CourtsAnyone { get; init; }
+
+    /// <summary>What a player who also dresses up puts aside of what she earns.</summary>
+    public const double Wardrobe = 0.3;
+
     public static IReadOnlyList<Policy> All { get; } =
     [
-        new() { Name = "balanced" },
+        new() { Name = "balanced", Saves = Wardrobe },
         new() { Name = "job grinder", SkillMargin = 0, Records = false, Concerts = false, StreamsPerTenDays = 0, ExploreEvery = 20, JoinsShows = false },
-        new() { Name = "romance Yeon", Courts = LoveTarget.Yeon, ExploreEvery = 2 },
-        new() { Name = "romance Eric", Courts = LoveTarget.Eric, ExploreEvery = 2 },
-        new() { Name = "romance Luka", Courts = LoveTarget.Luka, ExploreEvery = 2 },
-        new() { Name = "romance Louis", Courts = LoveTarget.Louis, ExploreEvery = 2 },
-        new() { Name = "reformed", Careless = true, Accuracy = 0.1, ReformsAfter = "fa01" },
+        new() { Name = "romance Yeon", Saves = Wardrobe, Courts = LoveTarget.Yeon, ExploreEvery = 2 },
+        new() { Name = "romance Eric", Saves = Wardrobe, Courts = LoveTarget.Eric, ExploreEvery = 2 },
+        new() { Name = "romance Luka", Saves = Wardrobe, Courts = LoveTarget.Luka, ExploreEvery = 2 },
+        new() { Name = "romance Louis", Saves = Wardrobe, Courts = LoveTarget.Louis, ExploreEvery = 2 },
+        new() { Name = "reformed", Saves = Wardrobe, Careless = true, Accuracy = 0.1, ReformsAfter = "fa01" },
+        new() { Name = "casual", Saves = Wardrobe, SkillMargin = 1, ReleaseEvery = 80, ConcertEvery = 90, StreamsPerTenDays = 1, Accuracy = 0.6, ExploreEvery = 10, CourtsAnyone = true, Forgets = 0.3 },
         new() { Name = "idler", SkillMargin = -1, Records = false, Concerts = false, StreamsPerTenDays = 0, ExploreEvery = 60, JoinsShows = false },
         new() { Name = "careless", SkillMargin = 0, Records = false, Concerts = false, StreamsPerTenDays = 4, Accuracy = 0.1, Careless = true, ExploreEvery = 30, JoinsShows = false, CoffeeReserve = 0 },
     ];

@@ -174,6 +174,14 @@ public static class Program
         }
 
         sb.AppendLine();
+        sb.AppendLine("Where the money came from and went over a career (averages; spending below zero).");
+        sb.AppendLine();
+        string[] kinds = ["jobs", "releases", "concerts", "streams", "awards", "training", "medicine", "presents"];
+        sb.AppendLine(Cell(["policy", .. kinds]));
+        if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", kinds.Length + 1)));
+        foreach (var group in results.GroupBy(r => r.Policy))
+            sb.AppendLine(Cell([group.Key, .. kinds.Select(k => Short((int)Math.Clamp(group.Average(r => r.MoneyBy.GetValueOrDefault(k)), int.MinValue, int.MaxValue)))]));
+        sb.AppendLine();
         sb.AppendLine("Endings (how many careers), median end day, and what a career did on average.");
         sb.AppendLine();
         sb.AppendLine(Cell(["policy", "endings", "ends", "releases", "concerts", "streams", "jobs", "trainings", "gifts", "awards won", "longest idle", "stuck"]));
