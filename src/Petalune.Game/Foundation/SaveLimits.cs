@@ -46,6 +46,8 @@ public static class SaveLimits
         Range<UserInfo>("SexyPoint", u => u.SexyPoint, (u, v) => u.SexyPoint = v, 0, int.MaxValue),
         Range<UserInfo>("ElegantPoint", u => u.ElegantPoint, (u, v) => u.ElegantPoint = v, 0, int.MaxValue),
         Range<UserInfo>("CoolPoint", u => u.CoolPoint, (u, v) => u.CoolPoint = v, 0, int.MaxValue),
+        // A comeback lasts a year from a day of the ten years.
+        Range<UserInfo>("ComebackUntil", u => u.ComebackUntil, (u, v) => u.ComebackUntil = v, 0, 11 * 365),
     ];
 
     static readonly TextBound<UserInfo>[] ProfileTexts =

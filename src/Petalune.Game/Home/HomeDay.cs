@@ -10,6 +10,8 @@ public sealed record DayCheck
 {
     /// <summary>The new rank's title when the rank moved, else the empty text.</summary>
     public string RankTitle { get; init; } = "";
+    /// <summary>She climbed back from a fall today: for a year the jobs bring her half the fans.</summary>
+    public bool ComebackBegan { get; init; }
     /// <summary>Reaching Rising opened the whole calendar (its invitations and the affection board).</summary>
     public bool UnlockedCalendar { get; init; }
     /// <summary>Reaching Rookie opened the city map.</summary>
@@ -57,7 +59,10 @@ public static class HomeDay
         var calendar = c.Calendar;
         var u = game.User;
 
+        int rankBefore = u.Rank;
         var title = game.DidRankChange(c.Studio.UserAlbumCount, c.Studio.UserSingleCount);
+        var date = calendar.GetCurrentDate();
+        bool comeback = game.UpdateComeback(rankBefore, History.HistoryRow.DayOf(date.Year, date.Month, date.Date));
         bool unlockedCalendar = false, unlockedMap = false;
         if (!string.IsNullOrEmpty(title))
         {
@@ -83,6 +88,7 @@ public static class HomeDay
         return new DayCheck
         {
             RankTitle = title ?? "",
+            ComebackBegan = comeback,
             UnlockedCalendar = unlockedCalendar,
             UnlockedMap = unlockedMap,
             FullCalendar = full,

@@ -33,6 +33,8 @@ public sealed class MyPage : Engine.Screens.Screen
     public const string kCountPromReview = Util.kCountPromtReview;
 
     public const string RankChangedFormat = "You rank has changed with new title: {0}";
+    /// <summary>Shown after the rank message when she has climbed back from a fall.</summary>
+    public const string ComebackMessage = "People remember the fall. For a year, every job brings you half the fans it would.";
     public const string FinalEventQuestion = "This is final event. After the game ended, your user data will be reset (except money, cloths, and memories). Do you still want to see this event?";
     public const string EventQuestion = "Do you want to see this event?";
     public const string NegativeFansFormat = "If the number of fans is less than {0}, the game will be over.";
@@ -278,6 +280,7 @@ public sealed class MyPage : Engine.Screens.Screen
         {
             if (GameModel.Instance.User.Rank > rankBefore) Audio.Sfx.Play(Audio.SoundEffect.RankUp);
             CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, RankChangedFormat, check.RankTitle));
+            if (check.ComebackBegan) CommonPopup.Instance.Show(ComebackMessage);
             RefreshProfile();
         }
 

@@ -11,6 +11,8 @@ public sealed partial class GameModel
         float rate = user.Rank > job.Rank ? 0.7f : 0.35f;
         bool success = CustomRandom.IsSuccess(rate);
         int fan = CustomRandom.GenerateByRate(job.Fan, success);
+        if (fan > 0 && InComeback)
+            fan = CustomRandom.RoundProduct(fan, ComebackFanRate);
         int money = CustomRandom.GenerateByRate(job.Money, success);
         return new JobResult
         {
@@ -21,6 +23,36 @@ public sealed partial class GameModel
             AnimationFileName = job.ImageName ?? "",
             Energy = job.Energy,
         };
+    }
+
+    /// <summary>The share of a job's fans a performer gains in the year after she climbs back from a fall.</summary>
+    public const float ComebackFanRate = 0.5f;
+
+    /// <summary>Days a comeback lasts.</summary>
+    public const int ComebackDays = 365;
+
+    /// <summary>Whether she is in the year after climbing back from a fall, when the jobs bring her half the fans.</summary>
+    public bool InComeback => user.ComebackUntil > 0;
+
+    /// <summary>
+    /// Keeps the comeback going from <paramref name="today"/> (a career day, 0 = year 1 day 1) when she has just climbed
+    /// from a falling rank back to Trainee, ends it once its year is over, and saves the profile when either happens.
+    /// True when a comeback began today.
+    /// </summary>
+    public bool UpdateComeback(int rankBefore, int today)
+    {
+        if (rankBefore < (int)Player.Rank.Trainee && user.Rank == (int)Player.Rank.Trainee)
+        {
+            user.ComebackUntil = Math.Max(1, today + ComebackDays);
+            SaveUser();
+            return true;
+        }
+        if (user.ComebackUntil > 0 && today >= user.ComebackUntil)
+        {
+            user.ComebackUntil = 0;
+            SaveUser();
+        }
+        return false;
     }
 
     /// <summary>

@@ -51,4 +51,9 @@ public class UserInfo
     public Dictionary<string, int> Choices = [];
     /// <summary>She has agreed once in this career to a job that could take her fans below zero; it is not asked again.</summary>
     public bool FanRiskConfirmed;
+    /// <summary>
+    /// The career day (0 = year 1 day 1) on which the comeback after a fall ends: until then the fans she gains come at
+    /// <see cref="GameModel.ComebackFanRate"/> of what the jobs draw. 0 when no comeback is running.
+    /// </summary>
+    public int ComebackUntil;
 }

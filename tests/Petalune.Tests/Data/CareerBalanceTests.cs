@@ -5,41 +5,62 @@ using Petalune.Tests.TestSupport;
 namespace Petalune.Tests.Data;
 
 /// <summary>
-/// One simulated career of each kind of player over the shipped content, held to the balance the game promises:
-/// a good player climbs from Trainee to Legendary within the ten years, every ending can be reached, a careless
-/// career collapses into an unhappy ending, and nobody is left with nothing to do.
+/// A small batch of simulated careers of each kind of player over the shipped content, held to the balance the game
+/// promises: a good player climbs from Trainee to Legendary within the ten years, every ending can be reached, a
+/// careless career collapses into an unhappy ending, nobody is left with nothing to do, and the balance goals that
+/// a small batch already decides hold. Endings depend on chance, so they are asked of the batch, not of one career.
 /// </summary>
 public class CareerBalanceTests
 {
-    static readonly Lazy<IReadOnlyDictionary<string, CareerResult>> careers = new(() =>
+    const int PerPolicy = 2, Balanced = 4;
+
+    static readonly Lazy<List<CareerResult>> careers = new(() =>
     {
-        var played = CareerHost.PlayAll([.. Policy.All.Select(p => (p, 7))], TestGame.DefaultPackagedDirectory, Environment.ProcessorCount);
-        return played.ToDictionary(r => r.Policy);
+        var games = Policy.All.SelectMany(p => Enumerable.Range(0, p.Name == "balanced" ? Balanced : PerPolicy).Select(n => (p, 7000 + n)));
+        return [.. CareerHost.PlayAll([.. games], TestGame.DefaultPackagedDirectory, Environment.ProcessorCount)];
     });
+
+    static List<CareerResult> Of(string policy) => [.. careers.Value.Where(c => c.Policy == policy)];
 
     static int Year(int day) => day / 365 + 1;
 
-    [Fact]
-    public void ABalancedCareerClimbsToLegendaryWithinTheTenYears()
+    static int MedianYear(List<CareerResult> batch, Rank r)
     {
-        var balanced = careers.Value["balanced"];
-        int YearOf(Rank r) => balanced.RankDay.TryGetValue((int)r, out var day) ? Year(day) : int.MaxValue;
+        var years = batch.Select(c => c.RankDay.TryGetValue((int)r, out var day) ? Year(day) : int.MaxValue).Order().ToList();
+        return years[years.Count / 2];
+    }
 
-        Assert.Equal(1, YearOf(Rank.Rookie));
-        Assert.True(YearOf(Rank.Rising) <= 3, $"Rising in year {YearOf(Rank.Rising)}");
-        Assert.True(YearOf(Rank.Top) <= 5, $"Top in year {YearOf(Rank.Top)}");
-        Assert.True(YearOf(Rank.Legendary) <= 10, "Legendary never reached");
+    [Fact]
+    public void BalancedCareersClimbToLegendaryWithinTheTenYears()
+    {
+        var balanced = Of("balanced");
+        Assert.All(balanced, c => Assert.Equal(1, Year(c.RankDay.GetValueOrDefault((int)Rank.Rookie, int.MaxValue))));
+        Assert.True(MedianYear(balanced, Rank.Rising) <= 3, $"Rising in year {MedianYear(balanced, Rank.Rising)}");
+        Assert.True(MedianYear(balanced, Rank.Top) <= 5, $"Top in year {MedianYear(balanced, Rank.Top)}");
+        Assert.True(MedianYear(balanced, Rank.Legendary) <= 10, "Legendary never reached by most balanced careers");
     }
 
     [Fact]
     public void EveryEndingIsReachedAndCarelessnessEndsBadly()
     {
-        var endings = careers.Value.Values.Select(c => c.Ending).ToHashSet();
-        foreach (var id in new[] { "ed01", "ed02", "ed03", "ed04", "ed05", "ed06", "ed07" })
+        var endings = careers.Value.Select(c => c.Ending).ToHashSet();
+        foreach (var id in new[] { "ed00", "ed01", "ed02", "ed03", "ed04", "ed05", "ed06", "ed07" })
             Assert.Contains(id, endings);
-        Assert.Contains(careers.Value["careless"].Ending, new[] { "ed00", "ed02" });
-        Assert.All(careers.Value.Values, c => Assert.Empty(c.Problems));
-        Assert.All(careers.Value.Values, c => Assert.False(c.Stuck, $"{c.Policy} got stuck"));
+        Assert.All(Of("careless"), c => Assert.Contains(c.Ending, new[] { "ed00", "ed02" }));
+        Assert.All(careers.Value, c => Assert.Empty(c.Problems));
+        Assert.All(careers.Value, c => Assert.False(c.Stuck, $"{c.Policy} got stuck"));
+    }
+
+    [Theory]
+    [InlineData("fallen-day1")]
+    [InlineData("money-month1")]
+    [InlineData("final-late-year10")]
+    [InlineData("jobs-variety")]
+    public void TheBatchMeetsTheGoalsASmallBatchDecides(string goal)
+    {
+        var g = BalanceCheck.Goals.Single(x => x.Id == goal);
+        var (met, figure) = g.Evaluate(new BalanceCheck.Batch(careers.Value, TestGame.DefaultPackagedDirectory));
+        Assert.True(met, $"{goal}: {figure}");
     }
 
     [Fact]
