@@ -66,7 +66,7 @@ public class CareerBalanceTests
     [Fact]
     public void ACareersHistoryHasADayForEveryDayItPlayedAndAgreesWithItsResult()
     {
-        foreach (var career in careers.Value.Values)
+        foreach (var career in careers.Value)
         {
             var history = career.History;
             Assert.Equal(Enumerable.Range(0, history.Count), history.Select(r => r.Day));
