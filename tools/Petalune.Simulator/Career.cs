@@ -48,10 +48,12 @@ public sealed class Career
     bool Ended => acts.Ended;
 
     /// <summary>
-    /// What she keeps back from training, records, concerts and presents: her reserve, and for a player who shops, what
-    /// she started the career with plus her share of everything she has earned since, put aside for the boutique.
+    /// What she keeps back from training, records, concerts and presents: her reserve, or for a player who shops, what
+    /// she started the career with (her reserve included) plus her share of everything she has earned since, put aside
+    /// for the boutique.
     /// </summary>
-    int Floor => policy.Reserve + (policy.Saves > 0 ? (int)Math.Min(int.MaxValue / 2, Math.Max(0, startMoney) + policy.Saves * result.Income) : 0);
+    int Floor => policy.Saves > 0 ? (int)Math.Min(int.MaxValue / 2, Math.Max(policy.Reserve, startMoney) + policy.Saves * result.Income) : policy.Reserve;
+
     GameModel Game => career.Game;
     CalendarModel Calendar => career.Calendar;
     EventModel Story => career.Story;
@@ -331,9 +333,11 @@ public sealed class Career
         var (type, gap) = gaps.MaxBy(g => g.Gap);
         if (gap <= 0 || Math.Max(0, s.Stamina.Lv) >= Game.MaxStatusLv && type == SkillType.Stamina) return false;
         int budget = Game.Money - Floor;
-        // A player who saves dips into what she started with for cheap cards the next rank needs, never below half of
-        // it; training ahead of the rank waits for money above her savings.
-        int least = policy.Saves > 0 && (budget < -startMoney / 2 || m > 0 && budget < 0) ? 0 : 300;
+        // A player who saves trains with what she has earned above her savings, the cheapest card while a little is
+        // there and only cards the next rank needs; a trainee dips into what she came with for an eighth of it. Training
+        // ahead of the rank waits for money above her savings.
+        int dip = Rank == 0 ? startMoney / 8 : 0;
+        int least = policy.Saves > 0 ? (budget < -dip || m > 0 && budget < 150 ? 0 : 150) : 300;
         var card = Game.GetSkillCards(type).Where(c => c.Cost <= Math.Max(budget / 4, least) && c.Cost <= Game.Money && c.Energy <= Game.EnergyMax)
             .OrderByDescending(c => c.Cost).FirstOrDefault();
         if (card is null) return false;

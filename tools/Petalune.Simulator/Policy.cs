@@ -45,7 +45,7 @@ public sealed record Policy
     public bool CourtsAnyone { get; init; }
 
     /// <summary>What a player who also dresses up puts aside of what she earns.</summary>
-    public const double Wardrobe = 0.3;
+    public const double Wardrobe = 0.25;
 
     public static IReadOnlyList<Policy> All { get; } =
     [
