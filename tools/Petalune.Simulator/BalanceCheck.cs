@@ -88,6 +88,11 @@ public static class BalanceCheck
                 .Select(p => (p, Endings: b.Of(p).Select(r => r.Ending == "" ? "none" : r.Ending).Distinct().Count())).ToList();
             return (counts.All(c => c.Endings >= 2), string.Join(", ", counts.Select(c => $"{c.p} {c.Endings}")));
         }),
+        new("endings-casual", "a casual player (a little of everything, forgetting days) spreads over at least three endings", ["casual"], b =>
+        {
+            var endings = b.Of("casual").GroupBy(r => r.Ending == "" ? "none" : r.Ending).OrderBy(g => g.Key).Select(g => $"{g.Key}×{g.Count()}").ToList();
+            return (endings.Count >= 3, string.Join(" ", endings));
+        }),
         new("jobs-variety", "at least 40 jobs are taken by some policy", [.. Policy.All.Select(p => p.Name)], b =>
         {
             int taken = b.All.SelectMany(r => r.JobsTaken.Keys).Distinct().Count();

@@ -174,8 +174,9 @@ public class JobStationTests
     public void AWorksFramesAllocateNothingFromItsFirstStepToItsResult()
     {
         // The energy refills behind the sheet meanwhile (its label's text changes), the steps change the pictures,
-        // and the result shows its texts and the buttons first laid out then.
-        using var game = OpenStation();
+        // and the result shows its texts and the buttons first laid out then. (A trainee's jobs pay less than a
+        // thousand; Underground's more.)
+        using var game = OpenStation(Rank.Underground);
         var card = Cards(game).First(c => c.job!.Fan >= 0 && c.job.Money > 1000);
         GameModel.Instance.UpdateEnergy(card.job!.Energy);
         game.Tap(card);
