@@ -34,13 +34,14 @@ public class TrainingTests
         var shipped = s.Model.GetSkillCards(SkillType.Stamina);
         Assert.Equal(shipped.Select(c => c.Name), cards.Select(c => c.nameLabel.Text));
         var swim = cards.Single(c => c.Card!.Id == "st_swim");
-        Assert.Equal(("18", "1,500"), (swim.energyLabel.Text, swim.costLabel.Text));
+        int cost = swim.Card!.Cost; // the catalogue's price, shown with its thousands separated
+        Assert.Equal(("18", cost.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture)), (swim.energyLabel.Text, swim.costLabel.Text));
         Assert.Equal(["Stamina", "Dance"], swim.icons.Children.Select(i => i.Name));
 
         int money = s.Model.Money;
         s.Tap(swim);
         s.H.Advance(0.5f);
-        Assert.Equal(money - 1500, s.Model.Money);
+        Assert.Equal(money - cost, s.Model.Money);
         Assert.Equal(2, CalendarModel.Instance.GetCurrentDate().Date);
         Assert.True(t.Calendar.blocks[1].IsCurrentDay);
         Assert.False(t.Calendar.blocks[0].IsCurrentDay);
