@@ -60,6 +60,31 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     Matrix3x2 toWindow;
     uint whiteTexture;
 
+    // Layers: each keeps its picture in a render texture of window pixels; one is drawn into at a time.
+    readonly List<LayerPicture> pictures = new();
+    readonly List<(int X, int Y, int W, int H)> clipsOutsideLayer = new();
+    LayerPicture? drawingLayer, showingLayer;
+    Matrix3x2 toWindowOutsideLayer;
+    Vector2 layerOrigin;
+    long frameNumber;
+
+    /// <summary>A layer's picture: where in the window it was drawn, at which version, and when it was last shown.</summary>
+    sealed class LayerPicture
+    {
+        public DrawLayer Layer = null!;
+        public RenderTexture2D Target;
+        public Texture2D Picture;
+        public int Version, X, Y, W, H;
+        public float Scale;
+        public long LastFrame, SameSince;
+        public bool Drawn;
+    }
+
+    /// <summary>Frames a layer's picture is kept after it was last shown (a screen that closed lets its layers go).</summary>
+    const int LayerKeptFrames = 120;
+    /// <summary>Frames a layer must stay the same before its picture is made (making one costs a read back).</summary>
+    const int LayerSettleFrames = 3;
+
     public RaylibRenderer(FontBook fonts, SpriteTextures sprites, Color letterbox)
     {
         this.fonts = fonts;
@@ -84,6 +109,8 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Vector2 canvasSize, Color clear)
     {
         DrawCalls = 0;
+        frameNumber++;
+        ForgetOldLayers();
         whiteTexture = Rlgl.GetTextureIdDefault();
         Raylib.ClearBackground(ToRay(letterbox));
         Rlgl.DisableBackfaceCulling();
@@ -352,8 +379,8 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void PushClip(RectF canvasRect)
     {
         var top = clips[^1];
-        var a = fit.ToWindow(canvasRect.Position);
-        var b = fit.ToWindow(new Vector2(canvasRect.Right, canvasRect.Bottom));
+        var a = fit.ToWindow(canvasRect.Position) - layerOrigin;
+        var b = fit.ToWindow(new Vector2(canvasRect.Right, canvasRect.Bottom)) - layerOrigin;
         int x0 = Math.Max(top.X, (int)MathF.Floor(a.X)), y0 = Math.Max(top.Y, (int)MathF.Floor(a.Y));
         int x1 = Math.Min(top.X + top.W, (int)MathF.Ceiling(b.X)), y1 = Math.Min(top.Y + top.H, (int)MathF.Ceiling(b.Y));
         clips.Add((x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
@@ -573,9 +600,103 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         StrokeRect(local, box, size * 0.06f, MathF.Max(size * 0.06f, 1f / MathF.Max(0.01f, PixelsPerUnit(local))), colour);
     }
 
+    // ---- layers ----
+
+    public bool BeginLayer(DrawLayer layer, RectF canvasRect, int version)
+    {
+        if (drawingLayer is not null || showingLayer is not null) return true; // layers do not nest: drawn as usual
+        var a = fit.ToWindow(canvasRect.Position);
+        var b = fit.ToWindow(new Vector2(canvasRect.Right, canvasRect.Bottom));
+        int x0 = (int)MathF.Floor(a.X), y0 = (int)MathF.Floor(a.Y), w = (int)MathF.Ceiling(b.X) - x0, h = (int)MathF.Ceiling(b.Y) - y0;
+        if (w <= 0 || h <= 0 || w > 8192 || h > 8192) return true;
+        if (layer.Kept is not LayerPicture p)
+        {
+            p = new LayerPicture { Layer = layer };
+            layer.Kept = p;
+            pictures.Add(p);
+        }
+        p.LastFrame = frameNumber;
+        if (p.Version != version || p.X != x0 || p.Y != y0 || p.W != w || p.H != h || p.Scale != fit.Scale)
+        {
+            (p.Version, p.X, p.Y, p.W, p.H, p.Scale, p.Drawn, p.SameSince) = (version, x0, y0, w, h, fit.Scale, false, frameNumber);
+        }
+        if (p.Drawn)
+        {
+            showingLayer = p;
+            return false;
+        }
+        // While it changes from frame to frame (a fade, a slide) it is drawn as usual; a picture is made once it holds.
+        if (frameNumber - p.SameSince < LayerSettleFrames) return true;
+
+        showingLayer = p;
+        p.Drawn = true;
+        p.Target = Raylib.LoadRenderTexture(w, h);
+        // Drawn into with the same premultiplied blending, over transparent pixels, the picture comes out premultiplied
+        // and shows exactly as the drawing would have.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(p.Target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        toWindowOutsideLayer = toWindow;
+        toWindow *= Matrix3x2.CreateTranslation(-x0, -y0);
+        layerOrigin = new Vector2(x0, y0);
+        clipsOutsideLayer.Clear();
+        clipsOutsideLayer.AddRange(clips);
+        clips.Clear();
+        clips.Add((0, 0, w, h));
+        ApplyClip();
+        drawingLayer = p;
+        return true;
+    }
+
+    public void EndLayer(DrawLayer layer)
+    {
+        if (showingLayer is not { } p || p.Layer != layer) return;
+        showingLayer = null;
+        if (drawingLayer == p)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+            // Shown from a plain texture: one that is still a render target costs the software rasteriser a wait
+            // for it on every frame that shows it (it took longer than drawing the chart afresh).
+            var image = Raylib.LoadImageFromTexture(p.Target.Texture);
+            if (p.Picture.Id != 0) Raylib.UnloadTexture(p.Picture);
+            p.Picture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(p.Target);
+            p.Target = default;
+            drawingLayer = null;
+            toWindow = toWindowOutsideLayer;
+            layerOrigin = Vector2.Zero;
+            clips.Clear();
+            clips.AddRange(clipsOutsideLayer);
+            ApplyClip();
+            Rlgl.DisableBackfaceCulling();
+        }
+        // A render texture's rows run bottom up.
+        Quad(p.Picture.Id, Matrix3x2.Identity, new RectF(p.X, p.Y, p.W, p.H), 0, 1, 1, 0, Color.White);
+    }
+
+    void ForgetOldLayers()
+    {
+        for (int i = pictures.Count - 1; i >= 0; i--)
+        {
+            var p = pictures[i];
+            if (frameNumber - p.LastFrame <= LayerKeptFrames) continue;
+            if (p.Picture.Id != 0) Raylib.UnloadTexture(p.Picture);
+            p.Layer.Kept = null;
+            pictures.RemoveAt(i);
+        }
+    }
+
     public void Dispose()
     {
         glyphs.Dispose();
         fallbackGlyphs.Dispose();
+        foreach (var p in pictures)
+            if (p.Picture.Id != 0) Raylib.UnloadTexture(p.Picture);
+        pictures.Clear();
     }
 }

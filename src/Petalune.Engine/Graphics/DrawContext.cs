@@ -89,5 +89,22 @@ public sealed class DrawContext
         Renderer.PopClip();
     }
 
+    /// <summary>
+    /// Starts the part of this node's drawing that <paramref name="layer"/> keeps, over a rectangle of the node; false
+    /// when the renderer still shows its picture of that <paramref name="version"/> (then draw nothing of it). The
+    /// version is mixed with the node's tint, so a fade draws again. Always end with <see cref="EndLayer"/>.
+    /// </summary>
+    public bool BeginLayer(DrawLayer layer, RectF rect, int version)
+    {
+        var m = Node.WorldTransform;
+        var a = Vector2.Transform(rect.Position, m);
+        var b = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), m);
+        var canvas = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        return Renderer.BeginLayer(layer, canvas, HashCode.Combine(version, Tint));
+    }
+
+    /// <summary>Ends the part begun by <see cref="BeginLayer"/>.</summary>
+    public void EndLayer(DrawLayer layer) => Renderer.EndLayer(layer);
+
     internal void Reset() => clipDepth = 0;
 }

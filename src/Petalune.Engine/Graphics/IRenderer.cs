@@ -62,6 +62,19 @@ public interface IRenderer
     void PushClip(RectF canvasRect);
     /// <summary>Ends the clip begun last by <see cref="PushClip"/>.</summary>
     void PopClip();
+
+    /// <summary>
+    /// Starts the part of the drawing a layer keeps, over an axis-aligned canvas rectangle, until <see cref="EndLayer"/>.
+    /// False when the renderer still holds the layer's picture of this <paramref name="version"/> at this place and
+    /// size: the caller draws nothing of the part, and <see cref="EndLayer"/> shows the picture. A renderer that keeps
+    /// no pictures always says true, so the part is drawn as usual. Layers do not nest.
+    /// </summary>
+    bool BeginLayer(DrawLayer layer, RectF canvasRect, int version) => true;
+
+    /// <summary>Ends the part begun by <see cref="BeginLayer"/> and shows the layer's picture where it keeps one.</summary>
+    void EndLayer(DrawLayer layer)
+    {
+    }
 }
 
 /// <summary>How a run of text is drawn.</summary>

@@ -131,6 +131,33 @@ public sealed class RecordingRenderer : IRenderer
     public int UnbalancedClips { get; private set; }
     int clipDepth;
 
+    /// <summary>
+    /// Whether layers keep their pictures as the window's renderer does: a layer asked for again at the same version
+    /// and place is shown, not drawn (so its commands are missing from the frame). Off by default: every frame records
+    /// everything.
+    /// </summary>
+    public bool KeepsLayers { get; set; }
+    /// <summary>How many times a layer was drawn while <see cref="KeepsLayers"/>.</summary>
+    public int LayersDrawn { get; private set; }
+    /// <summary>How many times a layer was shown from its kept picture while <see cref="KeepsLayers"/>.</summary>
+    public int LayersShown { get; private set; }
+
+    sealed record KeptLayer(RectF Rect, int Version);
+
+    /// <inheritdoc />
+    public bool BeginLayer(DrawLayer layer, RectF canvasRect, int version)
+    {
+        if (!KeepsLayers) return true;
+        if (layer.Kept is KeptLayer k && k.Rect == canvasRect && k.Version == version)
+        {
+            LayersShown++;
+            return false;
+        }
+        layer.Kept = new KeptLayer(canvasRect, version);
+        LayersDrawn++;
+        return true;
+    }
+
     /// <inheritdoc />
     public void BeginFrame(Vector2 canvasSize, Color clear)
     {

@@ -35,6 +35,10 @@ public sealed class CareerChart : Node
     public bool Compact { get; init; }
     const int YTicks = 4;
     const float HoverMargin = 12;
+    /// <summary>How far past its bounds the kept picture of the chart reaches (soft edges, markers on the axis).</summary>
+    const float LayerMargin = 8;
+    readonly DrawLayer layer = new();
+    int builds;
     /// <summary>How far (canvas units) a dropped point may lie from the line drawn instead: under half a pixel at full size.</summary>
     const float SimplifyTolerance = 0.4f;
 
@@ -142,6 +146,7 @@ public sealed class CareerChart : Node
         rows = source();
         if (Cursor >= rows.Count) Cursor = rows.Count - 1;
         Build();
+        builds++;
         builtVersion = v;
         builtSize = Size;
         builtTab = tab;
@@ -308,6 +313,16 @@ public sealed class CareerChart : Node
     protected override void OnDraw(DrawContext c)
     {
         Refresh();
+        // All but the cursor is kept as a picture while the chart stays as it is: its lines are thousands of points.
+        var area = new RectF(-LayerMargin, -LayerMargin, Size.X + 2 * LayerMargin, Size.Y + 2 * LayerMargin);
+        if (c.BeginLayer(layer, area, HashCode.Combine(builds, c.TextScale)))
+            DrawChart(c);
+        c.EndLayer(layer);
+        if (Cursor >= 0 && Cursor < rows.Count) DrawTip(c);
+    }
+
+    void DrawChart(DrawContext c)
+    {
         float lineH = AxisText.Size * 1.25f;
 
         // Legend, grid and value labels.
@@ -377,8 +392,6 @@ public sealed class CareerChart : Node
                 c.Text(text, 0, text.Length, AxisText with { Color = Theme.Plum }, new Vector2(x0 + (x1 - x0 - w) / 2, ry + (RibbonHeight - lineH) / 2));
         }
         c.StrokeRect(new RectF(plot.X, ry, plot.Width, RibbonHeight), 12, 2, Theme.Plum.WithAlpha(0.3f));
-
-        if (Cursor >= 0 && Cursor < rows.Count) DrawTip(c);
     }
 
     void DrawTip(DrawContext c)

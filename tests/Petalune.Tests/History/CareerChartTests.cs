@@ -232,6 +232,40 @@ public class CareerChartTests
     }
 
     [Fact]
+    public void TheChartIsKeptAsAPictureWhileOnlyItsCursorMoves()
+    {
+        using var h = GameHost.Start();
+        h.Renderer.KeepsLayers = true;
+        WriteHistory(h.DataDirectory, 400);
+        h.Load(Scenes.Career);
+        h.Frames(2);
+        int Lines() => h.Renderer.Commands.Count(c => c.Kind == DrawKind.Polyline);
+        bool Shows(string text) => h.Renderer.Commands.Any(c => c.Kind == DrawKind.Text && c.DrawnText == text);
+
+        // Moving the cursor draws only the cursor and its tooltip over the kept picture.
+        h.Press(Key.Right);
+        Assert.Equal(0, Lines());
+        Assert.True(Shows("January 1, year 1"));
+        Assert.False(Shows("Y1"));
+        h.Press(Key.Right);
+        Assert.True(Shows("January 2, year 1"));
+        int drawn = h.Renderer.LayersDrawn;
+
+        // Another tab, the log scale or a new day draws it again, once.
+        h.Click("SkillsTab");
+        Assert.Equal(drawn + 1, h.Renderer.LayersDrawn);
+        Assert.Equal(12, Lines());
+        h.Frames(1);
+        Assert.Equal(0, Lines());
+        h.Click("FansTab");
+        h.Click("Summary/LogButton");
+        Assert.Equal(drawn + 3, h.Renderer.LayersDrawn);
+        Assert.True(Shows("Y1"));
+        h.Frames(1);
+        Assert.False(Shows("Y1"));
+    }
+
+    [Fact]
     public void AnEmptyHistoryOpensWithItsMessageAndNoCursor()
     {
         using var h = GameHost.Start();
