@@ -72,6 +72,7 @@ public sealed class CareerChart : Node
     Color[] seriesColours = [];
     double top = 1;
     readonly string[] yLabels = new string[YTicks + 1];
+    readonly float[] yTicks = new float[YTicks + 1];
     readonly List<(float X, string Text)> xLabels = [];
     readonly List<(float X0, float X1, string Text, Color Colour)> ribbon = [];
     readonly List<(float X, Color Colour)> markers = [];
@@ -186,11 +187,16 @@ public sealed class CareerChart : Node
             }
         }
         bool logAxis = log && tab is ChartTab.Fans or ChartTab.Money;
-        top = logAxis ? Math.Pow(10, Math.Ceiling(Math.Log10(Math.Max(10, max)))) : ChartMath.NiceTop(max);
+        // A log axis spans at least four decades, so each of its lines can sit on a whole one.
+        int decades = (int)Math.Max(YTicks, Math.Ceiling(Math.Log10(Math.Max(10, max))));
+        top = logAxis ? Math.Pow(10, decades) : ChartMath.NiceTop(max);
         for (int t = 0; t <= YTicks; t++)
         {
-            double value = logAxis ? Math.Pow(10, Math.Log10(top) * t / YTicks) - (t == 0 ? 1 : 0) : top * t / YTicks;
+            // Lines of a log axis on the nearest whole decade (1k, 1M, not 31.62M), the values a player reads.
+            double value = !logAxis ? top * t / YTicks
+                : t == 0 ? 0 : Math.Pow(10, Math.Round(decades * t / (double)YTicks, MidpointRounding.AwayFromZero));
             yLabels[t] = Format(value);
+            yTicks[t] = logAxis ? Y(value, logAxis) : plot.Bottom - plot.Height * t / YTicks;
         }
 
         int columns = Math.Max(1, (int)plot.Width);
@@ -336,7 +342,7 @@ public sealed class CareerChart : Node
         }
         for (int t = 0; t <= YTicks; t++)
         {
-            float y = plot.Bottom - plot.Height * t / YTicks;
+            float y = yTicks[t];
             c.FillRect(new RectF(plot.X, y - 1, plot.Width, 2), 1, t == 0 ? Theme.Plum.WithAlpha(0.35f) : Grid);
             if (rows.Count == 0) continue;
             var label = yLabels[t];

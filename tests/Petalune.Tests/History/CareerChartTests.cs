@@ -229,6 +229,11 @@ public class CareerChartTests
         var texts = h.Renderer.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.DrawnText).ToList();
         Assert.Contains("2400M", texts);                                   // the rounded-up top, not cut at the limit
         Assert.Contains("Fans  2147.5M", texts);
+
+        // On the log scale the lines sit on whole decades.
+        h.Click("Summary/LogButton");
+        texts = h.Renderer.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.DrawnText).ToList();
+        Assert.Subset(texts.ToHashSet(), new HashSet<string> { "0", "1k", "100k", "100M", "10000M" });
     }
 
     [Fact]
