@@ -37,6 +37,7 @@ public class Label : Node
     VerticalAlign vAlign = VerticalAlign.Middle;
     AutoSize autoSize;
     float minFontSize;
+    float maxGrowth = float.PositiveInfinity;
     float usedSize;
 
     /// <summary>A label of a name and a text, in black at size 40.</summary>
@@ -64,6 +65,12 @@ public class Label : Node
     public bool Ellipsis { get => ellipsis; set { if (ellipsis != value) { ellipsis = value; dirty = true; } } }
     /// <summary>When above zero, the font shrinks down to this size until the text fits the rectangle.</summary>
     public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; } } }
+
+    /// <summary>
+    /// The most the player's text size may multiply this label's size by (a row of tabs kept at one size sets it);
+    /// unlimited by default.
+    /// </summary>
+    public float MaxGrowth { get => maxGrowth; set { value = MathF.Max(1, value); if (maxGrowth != value) { maxGrowth = value; dirty = true; } } }
 
     /// <summary>The text's colour.</summary>
     public Color Color { get; set; } = Color.Black;
@@ -102,9 +109,10 @@ public class Label : Node
 
     bool NeedsLayout(Host host) => dirty || !ReferenceEquals(laidOutWith, host.Fonts) || Size != laidOutSize || laidOutScale != host.TextScale;
 
-    void Relayout(IFontMetrics fonts, float scale)
+    void Relayout(IFontMetrics fonts, float hostScale)
     {
         var box = Size;
+        float scale = hostScale > 1 ? MathF.Min(hostScale, maxGrowth) : hostScale;
         float size = fontSize * scale;
         // The floor of shrinking: the label's own smallest size; a larger text size shrinks back only as far as the
         // label's own size, so a text that fits as designed still fits (and is never smaller than designed).
@@ -142,7 +150,7 @@ public class Label : Node
         usedSize = size;
         laidOutSize = box;
         laidOutWith = fonts;
-        laidOutScale = scale;
+        laidOutScale = hostScale;
         dirty = false;
     }
 

@@ -46,6 +46,7 @@ public sealed class CareerScreen : Screen
             button.AnchorAt(new Vector2(0.5f, 0), new Vector2(-378 + i * 252, 230));
             button.AddListener(() => Show(tab));
         }
+        Root.AddBehaviour(new EvenTextSize([.. tabs.Select(t => t.Get<Label>("Label"))]));
 
         var card = Root.AddChild(Theme.Panel("Card", Vector2.Zero, Theme.White.WithAlpha(0.96f)));
         card.StretchToParent(new Insets(36, 370, 36, 300));

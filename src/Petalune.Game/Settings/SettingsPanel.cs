@@ -228,15 +228,19 @@ public sealed class SettingsPanel : Node
     {
         AddCaption(key, caption, y);
         float w = (ControlWidth - 16 * (options.Length - 1)) / options.Length;
+        var labels = new Label[options.Length];
         for (int i = 0; i < options.Length; i++)
         {
             var (text, isOn, pick) = options[i];
             var b = settingsPage.AddChild(Theme.Pill(key + options[i].Text.Replace(" ", ""), text, new Vector2(w, 92), Theme.Secondary));
             b.AnchorAt(new Vector2(0, 0), new Vector2(LabelWidth + i * (w + 16), y + (RowHeight - 92) / 2));
-            if (b.Find("Label") is Label l) { l.FontSize = 32; l.MinFontSize = Theme.MinTextSize; }
+            labels[i] = b.Get<Label>("Label");
+            labels[i].FontSize = 32;
+            labels[i].MinFontSize = Theme.MinTextSize;
             b.AddListener(() => { pick(); Refresh(); });
             choices.Add((b, isOn));
         }
+        AddBehaviour(new EvenTextSize(labels)); // the choices of a row at one size
         y += RowHeight;
     }
 

@@ -1,0 +1,44 @@
+using Petalune.Engine;
+using Petalune.Engine.Widgets;
+
+namespace Petalune.Ui;
+
+/// <summary>
+/// Keeps a row of labels (tabs, the choices of a setting) at one size as the player's text size grows: each would
+/// grow as far as its own box lets it, so a short word would end larger than a long one beside it. The row takes the
+/// size the tightest of them reaches, never below the size they were designed at. Single-line labels.
+/// </summary>
+public sealed class EvenTextSize : Behaviour
+{
+    readonly Label[] labels;
+    float shownScale = -1;
+    float shownWidth;
+
+    /// <summary>A row of labels kept even.</summary>
+    public EvenTextSize(params Label[] labels) => this.labels = labels;
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        var host = Node.Host;
+        if (host is null) return;
+        float scale = host.TextScale, width = 0;
+        foreach (var l in labels) width += l.Size.X;
+        if (scale == shownScale && width == shownWidth) return;
+        shownScale = scale;
+        shownWidth = width;
+        // The largest growth every label of the row can take, keeping the margin a label's own growth keeps.
+        float grow = scale;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var l = labels[i];
+            float w0 = host.Fonts.Measure(l.Font, l.FontSize, l.Text, 0, l.Text.Length);
+            float h0 = host.Fonts.LineHeight(l.Font, l.FontSize) * l.LineSpacing;
+            if (w0 <= 0 || h0 <= 0) continue;
+            float roomX = l.Size.X - Math.Clamp(l.Size.X - w0, 0, l.FontSize);
+            float roomY = l.Size.Y - Math.Clamp(l.Size.Y - h0, 0, l.FontSize / 2);
+            grow = MathF.Min(grow, MathF.Min(roomX / w0, roomY / h0));
+        }
+        grow = MathF.Max(1, grow);
+        foreach (var l in labels) l.MaxGrowth = grow;
+    }
+}
