@@ -5,7 +5,8 @@
 
 Each boy in an ending picture is drawn in the 800-wide bust frame of the portraits (head centred on x = 400), so
 his head is swapped for the head portraits.py draws for him: the same face, eyes, brows, nose, hair, ear cuff or
-headphones, with the expression the scene calls for, and his collar (crew neck, shirt collar and tie pin, open
+headphones, with the expression the scene calls for; his clothes get the portrait's fabric (Eric's cable knit,
+Louis's brocade, Luka's wave print) and his collar (crew neck, shirt collar and tie pin, open
 collar and pendant) over the garment the scene dressed him in. The neck goes behind the body so the garment's
 neckline overlaps it, and the head keeps the tilt the scene gave it. The swapped groups carry an id ("head-Luka",
 "neck-Luka"), so running this again replaces them instead of stacking new ones.
@@ -113,11 +114,85 @@ def find_body_start(text, head_start):
 OLD_COLLAR = {"Yeon": r'<path d="M360 750Q400 790 440 750" fill="none" stroke="#C7C9D9"[^>]*/><circle cx="400.0" cy="782.0" r="8.0" fill="#C85EF5"[^>]*/>'}
 
 
+# ---------------------------------------------------------------------------------------------- their clothes
+
+
+def cables(x0, x1, y0, y1):
+    """Eric's sweater: cable columns, two strands twisting down each, with a purl line either side."""
+    out = []
+    for x in range(int(x0), int(x1), 74):
+        for side in (-1, 1):
+            out.append('<path d="M%s %sV%s" stroke="#EDCF9E" stroke-width="3"/>' % (P.f(x + side * 24), P.f(y0), P.f(y1)))
+        d1, d2 = "M%s %s" % (P.f(x - 12), P.f(y0)), "M%s %s" % (P.f(x + 12), P.f(y0))
+        y = y0
+        flip = 1
+        while y < y1:
+            d1 += " C%s %s %s %s %s %s" % (P.f(x - 12 * flip), P.f(y + 20), P.f(x + 12 * flip), P.f(y + 30), P.f(x + 12 * flip), P.f(y + 50))
+            d2 += " C%s %s %s %s %s %s" % (P.f(x + 12 * flip), P.f(y + 20), P.f(x - 12 * flip), P.f(y + 30), P.f(x - 12 * flip), P.f(y + 50))
+            y += 50
+            flip = -flip
+        out.append('<path d="%s" fill="none" stroke="#E3C38E" stroke-width="9" stroke-linecap="round"/>' % d2)
+        out.append('<path d="%s" fill="none" stroke="#FFF6E4" stroke-width="9" stroke-linecap="round"/>' % d1)
+        out.append('<path d="%s" fill="none" stroke="#D9B67E" stroke-width="2.5" opacity="0.7"/>' % d1)
+    return "".join(out)
+
+
+def brocade(x0, x1, y0, y1):
+    """Louis's waistcoat: a diamond brocade in the lighter green, with a dot in each diamond."""
+    out = []
+    for row, y in enumerate(range(int(y0), int(y1), 40)):
+        for x in range(int(x0) + (row % 2) * 22, int(x1), 44):
+            out.append('<path d="M%s %sL%s %sL%s %sL%s %sZ" fill="none" stroke="#62BE8C" stroke-width="2.5" opacity="0.8"/>' % (
+                P.f(x), P.f(y - 12), P.f(x + 9), P.f(y), P.f(x), P.f(y + 12), P.f(x - 9), P.f(y)))
+            out.append('<circle cx="%s" cy="%s" r="2.5" fill="#FFC95C" opacity="0.8"/>' % (P.f(x), P.f(y)))
+    return "".join(out)
+
+
+def waves(x0, x1, y0, y1):
+    """Luka's hoodie: the wave print across the chest and the kangaroo pocket's seam."""
+    out = []
+    for k, y in enumerate((900, 934)):
+        d = "M%s %s" % (P.f(x0 + 150 + k * 20), P.f(y))
+        x = x0 + 150 + k * 20
+        while x < x1 - 30:
+            d += " q15 -22 30 0 q15 22 30 0"
+            x += 60
+        out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" opacity="0.9"/>' % (d, "#7FC8E8" if k == 0 else "#A5EAFF", 6 if k == 0 else 4))
+    out.append('<path d="M300 1180Q300 1100 340 1090H460Q500 1100 500 1180" fill="none" stroke="#4A2E4F" stroke-width="3" opacity="0.55"/>')
+    return "".join(out)
+
+
+# which of the scene's garment outlines each pattern is laid into (the start of the outline's path)
+CLOTHES = {
+    "Eric": [("M170 1010C175 850", cables)],
+    "Louis": [("M190 800C250 740", brocade), ("M610 800C550 740", brocade)],
+    "Luka": [("M220 1000C225 850", waves)],
+}
+
+
+def dress(text, name):
+    """Lays each pattern into a clip of its garment, just after the garment's fill, so its shading stays on top."""
+    text = re.sub(r'<g id="cloth-%s-\d+">.*?</g><!--/cloth-->' % name, "", text, flags=re.S)
+    for k, (start, pattern) in enumerate(CLOTHES.get(name, [])):
+        m = re.search(r'<path d="(%s[^"]*)"[^>]*/>' % re.escape(start), text)
+        if not m:
+            raise ValueError("no garment %s for %s" % (start, name))
+        d = m.group(1)
+        nums = [float(v) for v in re.findall(r"-?\d+\.?\d*", d)]
+        xs, ys = nums[0::2], nums[1::2]
+        cid = "cl%s%d" % (name, k)
+        group = ('<g id="cloth-%s-%d"><defs><clipPath id="%s"><path d="%s"/></clipPath></defs><g clip-path="url(#%s)">%s</g></g><!--/cloth-->'
+                 % (name, k, cid, d, cid, pattern(min(xs), max(xs), min(ys), max(ys))))
+        text = text[:m.end()] + group + text[m.end():]
+    return text
+
+
 def apply(path, c, face, fit, collar):
     text = open(path, encoding="utf-8").read()
     name = c["name"]
     if collar and name in OLD_COLLAR:
         text = re.sub(OLD_COLLAR[name], "", text)
+    text = dress(text, name)
     # an earlier run's neck goes first, so the positions below stay right
     m = re.search(r'<g id="neck-%s"' % name, text)
     if m:
