@@ -1,11 +1,13 @@
 #!/usr/bin/env python3
-"""Furnishes the story's most used rooms (agency, home, studio, hospital): furniture, shelves with their objects, a floor
-with boards and a skirting line, soft contact shadows under what stands on it, so each room has depth.
+"""Furnishes the places the story shows most (agency, home, studio, hospital, the beach, the night promenade):
+furniture, shelves with their objects, floors with boards or tiles and a skirting line, soft contact shadows under
+what stands on the ground, and far-off things (a sailboat, a lit wheel) for distance, so each place has depth.
 
     python3 tools/art/props.py [BACKGROUND_DIR]   # default: src/Petalune.Game/data/art/background
 
-The props are one group with id "props", laid just under the light-and-detail layer of scenes.py so the room's
-own light falls over them too; running the script again replaces the group. They keep to the sides and to the
+The props are groups with ids "props-back" (just over the floor or the sky: boards, wall pictures, far things),
+"props-mid" where a place needs it, and "props" (just under the light-and-detail layer of scenes.py, so the
+place's own light falls over them too); running the script again replaces them. They keep to the sides and to the
 back wall, in the same soft pastels as the rooms, so the characters and the text in front of them stay readable.
 """
 import math
@@ -253,12 +255,83 @@ def hospital(B, P):
     P.add('<path d="M1012 798V830M1012 840Q1016 900 980 960Q950 1000 960 1060" fill="none" stroke="%s" stroke-width="3" opacity="0.55"/><rect x="1005" y="826" width="14" height="20" rx="4" fill="#FFFFFF" stroke="%s" stroke-width="2.5"/>' % (OUT, OUT))
 
 
+def sea(B, P):
+    # far out on the water: a sailboat and a small island with a lighthouse, for distance
+    B.add('<path d="M700 905Q760 880 830 905Z" fill="#B9C8E8" stroke="%s" stroke-width="3" opacity="0.8"/>' % OUT)
+    B.add('<path d="M776 890V858L786 862V890Z" fill="#FFFFFF" stroke="%s" stroke-width="2.5" opacity="0.85"/><path d="M776 858L786 862" stroke="#FF8FB8" stroke-width="4"/>' % OUT)
+    B.add('<path d="M250 960H330L320 972H262Z" fill="#FFFFFF" stroke="%s" stroke-width="3"/><path d="M292 958V890L332 950Z" fill="#FFFFFF" stroke="%s" stroke-width="3" stroke-linejoin="round"/>'
+          '<path d="M288 950L288 900L262 950Z" fill="#FFC7DA" stroke="%s" stroke-width="3" stroke-linejoin="round"/>' % (OUT, OUT, OUT))
+    B.add('<path d="M240 976Q290 984 340 976" fill="none" stroke="#FFFFFF" stroke-width="3" opacity="0.7"/>')
+    # a beach umbrella over a striped towel on the left, a sandcastle with a flag on the right
+    P.shadow(200, 1490, 190, 34, 0.18)
+    P.add('<g transform="translate(0 -40) rotate(-8 200 1500)"><path d="M60 1440L360 1440L380 1560L40 1560Z" fill="#FFFFFF" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % OUT)
+    for k in range(4):
+        P.add('<path d="M%s 1440L%s 1560L%s 1560L%s 1440Z" fill="%s"/>' % (f(90 + k * 72), f(80 + k * 76), f(112 + k * 76), f(118 + k * 72), "#A5D8FF" if k % 2 else "#FFC7DA"))
+    P.add('<path d="M60 1440L360 1440L380 1560L40 1560Z" fill="none" stroke="%s" stroke-width="4" stroke-linejoin="round"/></g>' % OUT)
+    P.add('<path d="M232 1180L210 1520" stroke="%s" stroke-width="9" stroke-linecap="round"/><path d="M232 1180L210 1520" stroke="#FFFFFF" stroke-width="3" stroke-linecap="round"/>' % OUT)
+    P.add('<path d="M60 1240Q90 1100 236 1086Q380 1080 420 1230Q380 1206 340 1224Q300 1196 240 1214Q180 1196 140 1226Q100 1214 60 1240Z" fill="#FF8FB8" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % OUT)
+    P.add('<path d="M140 1226Q170 1120 236 1086Q206 1150 240 1214Q180 1196 140 1226Z" fill="#FFE7A0" stroke="%s" stroke-width="3.5" stroke-linejoin="round"/>'
+          '<path d="M340 1224Q320 1130 236 1086Q290 1150 240 1214Q300 1196 340 1224Z" fill="#FFFFFF" stroke="%s" stroke-width="3.5" stroke-linejoin="round"/>' % (OUT, OUT))
+    P.add('<path d="M110 1190Q150 1120 220 1100" fill="none" stroke="#FFFFFF" stroke-width="6" stroke-linecap="round" opacity="0.6"/><circle cx="236" cy="1082" r="9" fill="#FFC95C" stroke="%s" stroke-width="3"/>' % OUT)
+    P.shadow(900, 1630, 150, 22, 0.18)
+    P.add('<path d="M790 1630V1540H830V1520H850V1540H880V1500H920V1540H950V1520H970V1540H1010V1630Z" fill="#F6D7A6" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % OUT)
+    P.add('<path d="M860 1630V1590Q900 1566 940 1590V1630Z" fill="#E8BE86" stroke="%s" stroke-width="3.5"/><path d="M900 1500V1440" stroke="%s" stroke-width="4"/><path d="M900 1440L940 1454L900 1468Z" fill="#FF8FB8" stroke="%s" stroke-width="3" stroke-linejoin="round"/>' % (OUT, OUT, OUT))
+    P.add('<path d="M800 1560H1000" stroke="#FFF0D0" stroke-width="4" opacity="0.8"/><circle cx="820" cy="1600" r="5" fill="#FFFFFF" stroke="%s" stroke-width="2"/><circle cx="980" cy="1590" r="6" fill="#FFC7DA" stroke="%s" stroke-width="2"/>' % (OUT, OUT))
+    P.add('<path d="M1010 1640L1020 1580H1070L1080 1640Z" fill="#A5D8FF" stroke="%s" stroke-width="4" stroke-linejoin="round"/><path d="M1022 1580Q1045 1540 1068 1580" fill="none" stroke="%s" stroke-width="3.5"/>' % (OUT, OUT))
+    # footprints walking down from the water's edge
+    for k in range(6):
+        x, y = 560 + k * 22 + (k % 2) * 26, 1290 + k * 70
+        P.add('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="#E8C89A" opacity="0.6" transform="rotate(10 %s %s)"/>' % (f(x), f(y), f(9 + k), f(16 + k * 1.6), f(x), f(y)))
+
+
+def street_night(B, M, P):
+    # a lit wheel on the far shore, behind the buildings, for distance
+    cx, cy, r = 860, 640, 210
+    B.glow(cx, cy, r + 90, "#FFC7DA", 0.3)
+    B.add('<circle cx="%s" cy="%s" r="%s" fill="none" stroke="#B7A2DA" stroke-width="6" opacity="0.8"/>' % (f(cx), f(cy), f(r)))
+    B.add('<circle cx="%s" cy="%s" r="%s" fill="none" stroke="#B7A2DA" stroke-width="3" opacity="0.6"/>' % (f(cx), f(cy), f(r * 0.35)))
+    for k in range(12):
+        a = k * math.pi / 6
+        x, y = cx + math.cos(a) * r, cy + math.sin(a) * r
+        B.add('<path d="M%s %sL%s %s" stroke="#B7A2DA" stroke-width="3" opacity="0.6"/>' % (f(cx), f(cy), f(x), f(y)))
+        B.add('<rect x="%s" y="%s" width="26" height="22" rx="6" fill="%s" stroke="#8E7AB8" stroke-width="2.5"/>' % (f(x - 13), f(y - 6), ["#FFE7A0", "#FFC7DA", "#A5D8FF"][k % 3]))
+    B.add('<path d="M%s %sL%s 880M%s %sL%s 880" stroke="#8E7AB8" stroke-width="7" stroke-linecap="round"/>' % (f(cx), f(cy), f(cx - 110), f(cx), f(cy), f(cx + 110)))
+    B.add('<circle cx="%s" cy="%s" r="14" fill="#FFE7A0" stroke="#8E7AB8" stroke-width="3"/>' % (f(cx), f(cy)))
+    # a railing along the promenade's edge, a bench under the first lamp, a glowing vending machine
+    def edge(x):
+        t = x / 1080
+        return (1 - t) ** 3 * 1300 + 3 * t * (1 - t) ** 2 * 1240 + 3 * t * t * (1 - t) * 1260 + t ** 3 * 1200
+
+    def rail(dy):
+        return "M0 %s L%s" % (f(edge(0) + dy), " L".join("%s %s" % (f(x), f(edge(x) + dy)) for x in range(60, 1081, 60)))
+    M.add('<path d="%s" fill="none" stroke="%s" stroke-width="8" stroke-linecap="round"/>' % (rail(-70), OUT))
+    M.add('<path d="%s" fill="none" stroke="#B7A2DA" stroke-width="3" stroke-linecap="round"/>' % rail(-72))
+    M.add('<path d="%s" fill="none" stroke="%s" stroke-width="4" opacity="0.8"/>' % (rail(-36), OUT))
+    for x in range(30, 1080, 90):
+        M.add('<path d="M%s %sV%s" stroke="%s" stroke-width="6" stroke-linecap="round"/>' % (f(x), f(edge(x) - 70), f(edge(x) + 4), OUT))
+    P.shadow(180, 1520, 150, 18, 0.3)
+    P.add('<rect x="50" y="1400" width="260" height="24" rx="8" fill="#C9A07A" stroke="%s" stroke-width="4"/><rect x="50" y="1360" width="260" height="22" rx="8" fill="#C9A07A" stroke="%s" stroke-width="4"/>' % (OUT, OUT))
+    P.add('<rect x="50" y="1440" width="260" height="26" rx="8" fill="#B08A62" stroke="%s" stroke-width="4"/><path d="M80 1466V1520M280 1466V1520M80 1382V1440M280 1382V1440" stroke="%s" stroke-width="8" stroke-linecap="round"/>' % (OUT, OUT))
+    P.add('<path d="M64 1366H296" stroke="#FFE7A0" stroke-width="3" opacity="0.7"/><path d="M64 1446H296" stroke="#FFE7A0" stroke-width="3" opacity="0.6"/>')
+    P.shadow(960, 1560, 110, 16, 0.32)
+    P.glow(960, 1400, 220, "#A5EAFF", 0.3)
+    P.box(880, 1230, 170, 330, "#8CC6F2", "#6EA8D8", "#CFEFFF", rx=12)
+    P.add('<rect x="900" y="1254" width="130" height="150" rx="6" fill="#EAF8FF" stroke="%s" stroke-width="3"/>' % OUT)
+    for r in range(3):
+        for c in range(3):
+            P.add('<rect x="%s" y="%s" width="30" height="34" rx="5" fill="%s" stroke="%s" stroke-width="2.5"/>' % (f(910 + c * 40), f(1264 + r * 46), ["#FF8FB8", "#FFE7A0", "#9FE3C8"][(r + c) % 3], OUT))
+    P.add('<rect x="906" y="1420" width="60" height="30" rx="4" fill="#4B3F72" stroke="%s" stroke-width="3"/><rect x="980" y="1420" width="40" height="50" rx="4" fill="#FFE7A0" stroke="%s" stroke-width="3"/>'
+          '<rect x="906" y="1490" width="118" height="44" rx="6" fill="#4B3F72" stroke="%s" stroke-width="3"/>' % (OUT, OUT, OUT))
+
+
 # each room's props: drawn by, and the element the back layer (floor boards, wall pictures) follows
 ROOMS = {
     "agency": (agency, r'<rect x="0.0" y="1180.0" width="1080.0"[^>]*/>'),
     "home": (home, r'<rect x="0.0" y="1200.0" width="1080.0"[^>]*/>'),
     "studio": (studio, r'<rect [^>]*fill="url\(#wall\)"/>'),
     "hospital": (hospital, r'<rect x="0.0" y="1240.0" width="1080.0"[^>]*/>'),
+    "sea": (sea, r'<path d="M0 900Q270 880 540 900T1080 890" fill="none"[^>]*/>'),
+    "street_night": (street_night, r'<rect [^>]*fill="url\(#s\)"/>', r'<path d="M0 1300C300 1240 700 1260 1080 1200V1920H0Z"[^>]*/>'),
 }
 
 
@@ -266,13 +339,19 @@ def main():
     here = os.path.dirname(os.path.abspath(__file__))
     root = os.path.normpath(os.path.join(here, "..", ".."))
     folder = sys.argv[1] if len(sys.argv) > 1 else os.path.join(root, "src", "Petalune.Game", "data", "art", "background")
-    for name, (draw, back_after) in ROOMS.items():
+    for name, (draw, back_after, *mid_after) in ROOMS.items():
         path = os.path.join(folder, name + ".svg")
         with open(path, encoding="utf-8") as fh:
             svg = fh.read()
-        svg = re.sub(r'<g id="(props|props-back)">.*?</g><!--/\1-->', "", svg, flags=re.S)
-        back, front = Props(name + "b"), Props(name)
-        draw(back, front)
+        svg = re.sub(r'<g id="(props|props-back|props-mid)">.*?</g><!--/\1-->', "", svg, flags=re.S)
+        back, mid, front = Props(name + "b"), Props(name + "m"), Props(name)
+        if mid_after:
+            # a middle layer: over the ground, under what stands on it (a railing behind the lamps)
+            draw(back, mid, front)
+            at = re.search(mid_after[0], svg).end()
+            svg = svg[:at] + mid.text("props-mid") + svg[at:]
+        else:
+            draw(back, front)
         at = re.search(back_after, svg).end()
         svg = svg[:at] + back.text("props-back") + svg[at:]
         at = svg.find('<g id="detail">')
