@@ -133,7 +133,7 @@ def cables(x0, x1, y0, y1):
             flip = -flip
         out.append('<path d="%s" fill="none" stroke="#E3C38E" stroke-width="9" stroke-linecap="round"/>' % d2)
         out.append('<path d="%s" fill="none" stroke="#FFF6E4" stroke-width="9" stroke-linecap="round"/>' % d1)
-        out.append('<path d="%s" fill="none" stroke="#D9B67E" stroke-width="2.5" opacity="0.7"/>' % d1)
+        out.append('<path d="%s" fill="none" stroke="#D9B67E" stroke-width="2.5" stroke-opacity="0.7"/>' % d1)
     return "".join(out)
 
 
@@ -142,9 +142,9 @@ def brocade(x0, x1, y0, y1):
     out = []
     for row, y in enumerate(range(int(y0), int(y1), 40)):
         for x in range(int(x0) + (row % 2) * 22, int(x1), 44):
-            out.append('<path d="M%s %sL%s %sL%s %sL%s %sZ" fill="none" stroke="#62BE8C" stroke-width="2.5" opacity="0.8"/>' % (
+            out.append('<path d="M%s %sL%s %sL%s %sL%s %sZ" fill="none" stroke="#62BE8C" stroke-width="2.5" stroke-opacity="0.8"/>' % (
                 P.f(x), P.f(y - 12), P.f(x + 9), P.f(y), P.f(x), P.f(y + 12), P.f(x - 9), P.f(y)))
-            out.append('<circle cx="%s" cy="%s" r="2.5" fill="#FFC95C" opacity="0.8"/>' % (P.f(x), P.f(y)))
+            out.append('<circle cx="%s" cy="%s" r="2.5" fill="#FFC95C" fill-opacity="0.8"/>' % (P.f(x), P.f(y)))
     return "".join(out)
 
 
@@ -157,8 +157,8 @@ def waves(x0, x1, y0, y1):
         while x < x1 - 30:
             d += " q15 -22 30 0 q15 22 30 0"
             x += 60
-        out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" opacity="0.9"/>' % (d, "#7FC8E8" if k == 0 else "#A5EAFF", 6 if k == 0 else 4))
-    out.append('<path d="M300 1180Q300 1100 340 1090H460Q500 1100 500 1180" fill="none" stroke="#4A2E4F" stroke-width="3" opacity="0.55"/>')
+        out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.9"/>' % (d, "#7FC8E8" if k == 0 else "#A5EAFF", 6 if k == 0 else 4))
+    out.append('<path d="M300 1180Q300 1100 340 1090H460Q500 1100 500 1180" fill="none" stroke="#4A2E4F" stroke-width="3" stroke-opacity="0.55"/>')
     return "".join(out)
 
 

@@ -115,7 +115,20 @@ class Props:
         self.add('<path d="M0 %sH1080" stroke="#FFFFFF" stroke-width="4" opacity="0.7"/>' % f(y - h + 6))
 
     def text(self, gid):
-        return '<g id="%s"><defs>%s</defs>%s</g><!--/%s-->' % (gid, "".join(self.defs), "".join(self.parts), gid)
+        # an element's opacity costs a layer when drawn; on a shape painted only by its fill or only by its
+        # stroke the paint's own opacity looks the same and costs nothing
+        def paint_opacity(m):
+            tag = m.group(0)
+            if ' opacity="' not in tag:
+                return tag
+            stroked = ' stroke="' in tag and 'stroke="none"' not in tag
+            filled = 'fill="none"' not in tag and (' fill="' in tag or not stroked)
+            if stroked and filled:
+                return tag
+            return tag.replace(' opacity="', ' stroke-opacity="' if stroked else ' fill-opacity="')
+
+        body = re.sub(r'<(path|ellipse|circle|rect)\b[^>]*/>', paint_opacity, "".join(self.parts))
+        return '<g id="%s"><defs>%s</defs>%s</g><!--/%s-->' % (gid, "".join(self.defs), body, gid)
 
 
 PASTELS = ["#A5D8FF", "#FFE7A0", "#FF8FB8", "#9FE3C8", "#C9A7F5", "#FFC7DA", "#FFFFFF"]
