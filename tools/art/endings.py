@@ -138,14 +138,15 @@ def cables(x0, x1, y0, y1):
 
 
 def brocade(x0, x1, y0, y1):
-    """Louis's waistcoat: a diamond brocade in the lighter green, with a dot in each diamond."""
-    out = []
+    """Louis's waistcoat: a diamond brocade in the lighter green, with a gold dot in each diamond (one path for
+    the diamonds and one for the dots, so the print costs two shapes, not hundreds)."""
+    diamonds, dots = [], []
     for row, y in enumerate(range(int(y0), int(y1), 40)):
         for x in range(int(x0) + (row % 2) * 22, int(x1), 44):
-            out.append('<path d="M%s %sL%s %sL%s %sL%s %sZ" fill="none" stroke="#62BE8C" stroke-width="2.5" stroke-opacity="0.8"/>' % (
-                P.f(x), P.f(y - 12), P.f(x + 9), P.f(y), P.f(x), P.f(y + 12), P.f(x - 9), P.f(y)))
-            out.append('<circle cx="%s" cy="%s" r="2.5" fill="#FFC95C" fill-opacity="0.8"/>' % (P.f(x), P.f(y)))
-    return "".join(out)
+            diamonds.append("M%s %sl9 12l-9 12l-9 -12Z" % (P.f(x), P.f(y - 12)))
+            dots.append("M%s %sa2.5 2.5 0 1 0 5 0a2.5 2.5 0 1 0 -5 0Z" % (P.f(x - 2.5), P.f(y)))
+    return ('<path d="%s" fill="none" stroke="#62BE8C" stroke-width="2.5" stroke-opacity="0.8"/>'
+            '<path d="%s" fill="#FFC95C" fill-opacity="0.8"/>' % ("".join(diamonds), "".join(dots)))
 
 
 def waves(x0, x1, y0, y1):
