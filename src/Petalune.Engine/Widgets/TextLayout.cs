@@ -142,7 +142,7 @@ public sealed class TextLayout
         {
             // Walk the line once, to the first character that does not fit, noting the last break opportunity. The
             // rest of the paragraph is never measured ahead, so a long text costs time in proportion to its length.
-            int fit = lineStart, lastBreak = -1;
+            int fit = lineStart, lastBreak = -1, lastSoftBreak = -1;
             float w = 0;
             bool overflow = false;
             for (int k = lineStart; k < end; k++)
@@ -153,9 +153,12 @@ public sealed class TextLayout
                 fit = k + 1;
                 if (s[k] == ' ') lastBreak = k + 1;
                 else if (IsWide(s[k]) && k + 1 < end) lastBreak = k + 1;
+                else if (IsSoftBreakAfter(s[k]) && k + 1 < end && s[k + 1] != ' ') lastSoftBreak = k + 1;
             }
             if (!overflow) { lines.Add((lineStart, end - lineStart, TrimmedWidth(fonts, font, size, s, lineStart, end))); return; }
-            int breakAt = lastBreak > lineStart ? lastBreak : Math.Max(fit, lineStart + 1);
+            // A word too long for the line (an address, a path) breaks after a slash, hyphen or dot where it has one,
+            // and only where it has none in the middle of a letter run.
+            int breakAt = lastBreak > lineStart ? lastBreak : lastSoftBreak > lineStart ? lastSoftBreak : Math.Max(fit, lineStart + 1);
             // Never split a surrogate pair (an emoji) between two lines.
             if (breakAt < end && char.IsLowSurrogate(s[breakAt]) && char.IsHighSurrogate(s[breakAt - 1]))
                 breakAt = breakAt - 1 > lineStart ? breakAt - 1 : breakAt + 1;
@@ -194,6 +197,8 @@ public sealed class TextLayout
     }
 
     static bool IsWide(char c) => c >= '\u1100';
+
+    static bool IsSoftBreakAfter(char c) => c is '/' or '-' or '.' or '_' or '?' or '&' or '=' or '\\' or '\u2010';
 
     static float TrimmedWidth(IFontMetrics fonts, string? font, float size, string s, int start, int end)
     {

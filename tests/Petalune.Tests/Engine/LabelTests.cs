@@ -55,6 +55,19 @@ public class LabelTests
     }
 
     [Theory]
+    // 80 units hold 7 letters (":" and "." are narrower): an address too long for a line breaks after a slash or
+    // dot, a word with a space before it still moves whole, a word without any breaks between its letters.
+    [InlineData("https://aa.aaa/aa", new[] { "https://", "aa.aaa/", "aa" })]
+    [InlineData("aa well-known", new[] { "aa", "well-", "known" })]
+    [InlineData("aaaaaaaaaa", new[] { "aaaaaaa", "aaa" })]
+    public void AWordTooLongForALineBreaksAfterASlashOrHyphenWhereItHasOne(string text, string[] lines)
+    {
+        var (h, _) = Stage(new Label("L", text) { FontSize = 20, Wrap = true, Size = new Vector2(80, 200), VerticalAlign = VerticalAlign.Top });
+        using var _h = h;
+        Assert.Equal(lines, Drawn(h).Select(d => d.text.TrimEnd()).ToArray());
+    }
+
+    [Theory]
     [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 0f, 0f)]
     [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 39f, 37.5f)]
     [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom, 78f, 75f)]
