@@ -168,7 +168,7 @@ static class DesktopApp
         host.Shutdown();
         // Every save asked for, the quit's included, is on disk before the process ends.
         services.Writes?.Dispose();
-        stats.Report(started.Elapsed.TotalSeconds, renderer.DrawCalls, sprites.TextureCount, renderer.GlyphAtlasCount);
+        stats.Report(started.Elapsed.TotalSeconds, renderer.DrawCalls, sprites.TextureCount, renderer.GlyphAtlasCount, renderer.Load);
         return end switch
         {
             LoopEnd.WindowClosed => 0,

@@ -20,6 +20,10 @@ sealed class FrameStats
     readonly Stopwatch frameTimer = new();
     // CPU time of each steady-state frame, for the median and the 95th percentile (ten minutes at most).
     readonly double[] steadyBusy;
+    // The same frames' CPU time of the game's own thread alone: what the frame costs the processor, without the time
+    // the thread waits (for the driver's rasterising threads, or for a core on a busy machine).
+    readonly double[] steadyThread;
+    double frameThreadStart;
 
     bool complete;
     long measuredFrames, steadyFrames;
@@ -35,13 +39,37 @@ sealed class FrameStats
         this.label = label;
         this.processStart = processStart;
         steadyBusy = printing ? new double[36000] : [];
+        steadyThread = printing ? new double[36000] : [];
     }
+
+    /// <summary>Seconds of CPU the calling thread has used (Linux; elsewhere the wall clock stands in).</summary>
+    static double ThreadSeconds()
+    {
+        if (OperatingSystem.IsLinux() && clock_gettime(ThreadCpuClock, out var t) == 0) return t.Seconds + t.Nanoseconds * 1e-9;
+        return Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    }
+
+    const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int clock_gettime(int clock, out TimeSpec time);
 
     /// <summary>Seconds of the run at which the measured screen was first drawn; negative until then.</summary>
     public double FirstDrawnAt { get; private set; } = -1;
 
     /// <summary>Starts timing a frame's CPU work.</summary>
-    public void BeginFrame() => frameTimer.Restart();
+    public void BeginFrame()
+    {
+        frameTimer.Restart();
+        if (printing) frameThreadStart = ThreadSeconds();
+    }
 
     /// <summary>
     /// Counts a drawn frame, before the run's one-off steps (a screenshot's capture is not a frame's work).
@@ -65,15 +93,20 @@ sealed class FrameStats
 
         measuredFrames++;
         double busy = frameTimer.Elapsed.TotalSeconds;
+        double thread = printing ? ThreadSeconds() - frameThreadStart : 0;
         busySeconds += busy;
         allocatedAtMeasureEnd = GC.GetAllocatedBytesForCurrentThread();
         if (complete && ++steadyFrames == SteadyWarmUpFrames) allocatedAtSteadyStart = allocatedAtMeasureEnd;
         long steadyIndex = steadyFrames - SteadyWarmUpFrames - 1;
-        if (steadyIndex >= 0 && steadyIndex < steadyBusy.Length) steadyBusy[steadyIndex] = busy;
+        if (steadyIndex >= 0 && steadyIndex < steadyBusy.Length)
+        {
+            steadyBusy[steadyIndex] = busy;
+            steadyThread[steadyIndex] = thread;
+        }
     }
 
     /// <summary>Prints the figures of the whole run (when printing, and when more than one frame was measured).</summary>
-    public void Report(double now, int drawCalls, int textures, int glyphAtlases)
+    public void Report(double now, int drawCalls, int textures, int glyphAtlases, Rendering.FrameLoad load)
     {
         if (!printing || measuredFrames <= 1) return;
         double span = now - measureStart;
@@ -86,10 +119,14 @@ sealed class FrameStats
             var sorted = steadyBusy.AsSpan(0, timed);
             sorted.Sort();
             steady += string.Create(CultureInfo.InvariantCulture, $", steady cpu median {sorted[timed / 2] * 1000:0.00} ms p95 {sorted[(int)(timed * 0.95)] * 1000:0.00} ms");
+            var own = steadyThread.AsSpan(0, timed);
+            own.Sort();
+            steady += string.Create(CultureInfo.InvariantCulture, $", steady thread cpu median {own[timed / 2] * 1000:0.00} ms p95 {own[(int)(timed * 0.95)] * 1000:0.00} ms");
         }
         using var self = Process.GetCurrentProcess();
         steady += string.Create(CultureInfo.InvariantCulture, $", working set {self.WorkingSet64 / 1048576.0:0} MiB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB");
         Print($"{label} {measuredFrames} frames in {span:0.00} s = {measuredFrames / span:0.0} fps, cpu {busySeconds / measuredFrames * 1000:0.00} ms per frame, {drawCalls} draw calls, {textures} textures, {glyphAtlases} glyph atlases, {(allocatedAtMeasureEnd - allocatedAtMeasureStart) / (double)measuredFrames:0} bytes allocated per frame on average, {steady}");
+        Print($"{label} load {load.Describe()}");
     }
 
     double SinceProcessStart() => (DateTime.UtcNow - processStart).TotalMilliseconds;

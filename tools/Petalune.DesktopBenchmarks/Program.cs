@@ -9,10 +9,13 @@ using Petalune.Ui;
 // memory after a minute; and the release build's start beside a bare window of the same library.
 //   dotnet run -c Release --project tools/Petalune.DesktopBenchmarks -- [art|start|frames|memory|all]
 //   dotnet run -c Release --project tools/Petalune.DesktopBenchmarks -- release [--rounds N]
+//   dotnet run -c Release --project tools/Petalune.DesktopBenchmarks -- ratios [--rounds N]   (the game beside a bare window)
 // Every run uses its own temporary cache and data folders; nothing of the user's is touched.
 
 var what = args.Length > 0 ? args[0] : "all";
 if (what == "release") return ReleaseStart.Run(args.Skip(1).ToArray());
+int ratioRounds = 3;
+if (what == "ratios" && args.Length > 2 && args[1] == "--rounds" && int.TryParse(args[2], out var askedRounds) && askedRounds > 0) ratioRounds = askedRounds;
 var baseDir = AppContext.BaseDirectory;
 var data = Path.Combine(baseDir, "data");
 var scratch = Path.Combine(Path.GetTempPath(), "petalune-bench-" + Guid.NewGuid().ToString("N"));
@@ -23,9 +26,10 @@ try
     if (what is "start" or "all") Start();
     if (what is "frames" or "all") Frames();
     if (what is "memory" or "all") Memory();
-    if (what is not ("art" or "start" or "frames" or "memory" or "all"))
+    if (what == "ratios") Ratios(ratioRounds);
+    if (what is not ("art" or "start" or "frames" or "memory" or "all" or "ratios"))
     {
-        Console.Error.WriteLine("usage: Petalune.DesktopBenchmarks [art|start|frames|memory|all]");
+        Console.Error.WriteLine("usage: Petalune.DesktopBenchmarks [art|start|frames|memory|all] | ratios [--rounds N] | release [--rounds N]");
         return 2;
     }
     return 0;
@@ -125,6 +129,100 @@ void Memory()
         Console.WriteLine("memory after a minute: " + l.Replace("bench: ", ""));
 }
 
+// The frame benchmark's screens at both window sizes, each run beside the bare window of the same library drawing
+// that screen's load (its shapes, pictures over its textures and letters, with their sizes, as the game reports them),
+// round after round, game and bare in turn. Prints the medians: the game's steady CPU per frame at 540 × 960 and
+// 1080 × 1920 and their ratio, the bare window's at each and the game's ratio to it, and the batch's draws and flushes.
+void Ratios(int rounds)
+{
+    SeedPreferences();
+    var bare = BuildBareWindow();
+    string[] screens = ["Title", "MyPage", "LiveTalk", "DressRoom", "DressRoom.Panel", "Concert", "DebugJobAnimation"];
+    string[] sizes = ["540x960", "1080x1920"];
+    var game = new Dictionary<(string, string), List<double>>();
+    var gameWall = new Dictionary<(string, string), List<double>>();
+    var yardstick = new Dictionary<(string, string), List<double>>();
+    var loads = new Dictionary<(string, string), string>();
+    var calls = new Dictionary<(string, string), string>();
+    for (int round = 0; round < rounds; round++)
+        foreach (var screen in screens)
+            foreach (var size in sizes)
+            {
+                var lines = RunGame(Path.Combine(scratch, "frame-cache"), screen, ["--screenshot", Path.Combine(scratch, "frames.png"), "--after", "7"], window: size);
+                var frame = lines.FirstOrDefault(l => l.Contains(" fps"));
+                var loadLine = lines.FirstOrDefault(l => l.Contains(" load shapes="));
+                if (frame is null || loadLine is null || Figure(frame, "steady thread cpu median ") is not { } ms || Figure(frame, "steady cpu median ") is not { } wallMs)
+                {
+                    Console.WriteLine($"ratios: {screen} at {size} gave no figures: " + string.Join(" | ", lines));
+                    continue;
+                }
+                var load = loadLine[(loadLine.IndexOf("shapes=", StringComparison.Ordinal))..];
+                (game.TryGetValue((screen, size), out var g) ? g : game[(screen, size)] = []).Add(ms);
+                (gameWall.TryGetValue((screen, size), out var gw) ? gw : gameWall[(screen, size)] = []).Add(wallMs);
+                loads[(screen, size)] = load;
+                calls[(screen, size)] = Regex.Match(frame, @"(\d+) draw calls").Groups[1].Value;
+                var bareLines = RunBare(bare, load, size);
+                if (bareLines.FirstOrDefault(l => l.StartsWith("bench: bare", StringComparison.Ordinal)) is { } b && Figure(b, "steady thread cpu median ") is { } bareMs)
+                    (yardstick.TryGetValue((screen, size), out var y) ? y : yardstick[(screen, size)] = []).Add(bareMs);
+                else Console.WriteLine($"ratios: the bare window gave no figures for {screen} at {size}: " + string.Join(" | ", bareLines));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratios: round {round + 1} {screen} {size}: game {ms:0.00} ms (wall {wallMs:0.00} ms), bare {(yardstick.TryGetValue((screen, size), out var yy) ? yy[^1] : double.NaN):0.00} ms; {load}"));
+            }
+
+    double Med(Dictionary<(string, string), List<double>> d, string screen, string size) =>
+        d.TryGetValue((screen, size), out var v) && v.Count > 0 ? v.Order().ElementAt(v.Count / 2) : double.NaN;
+    string Field(string load, string key) => Regex.Match(load, key + @"=(\d+)").Groups[1].Value;
+    Console.WriteLine();
+    Console.WriteLine($"Steady CPU time of the frame's thread per frame, up to the batch drawn (before the buffers swap), median of {rounds} interleaved runs");
+    Console.WriteLine("(game, then the bare window with the screen's load); the last column is the game's wall time from the frame's start to the same point, 1080 ÷ 540:");
+    Console.WriteLine();
+    Console.WriteLine("| screen | draw calls | batch draws | flushes | game 540 | bare 540 | game ÷ bare 540 | game 1080 | bare 1080 | game ÷ bare 1080 | game 1080 ÷ 540 | wall 1080 ÷ 540 |");
+    Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+    foreach (var screen in screens)
+    {
+        double g540 = Med(game, screen, sizes[0]), b540 = Med(yardstick, screen, sizes[0]);
+        double g1080 = Med(game, screen, sizes[1]), b1080 = Med(yardstick, screen, sizes[1]);
+        var load = loads.GetValueOrDefault((screen, sizes[1]), "");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {screen} | {calls.GetValueOrDefault((screen, sizes[1]), "?")} | {Field(load, "draws")} | {Field(load, "flushes")} | {g540:0.00} ms | {b540:0.00} ms | {g540 / b540:0.00} | {g1080:0.00} ms | {b1080:0.00} ms | {g1080 / b1080:0.00} | {g1080 / g540:0.00} | {Med(gameWall, screen, sizes[1]) / Med(gameWall, screen, sizes[0]):0.00} |"));
+    }
+}
+
+static double? Figure(string line, string after)
+{
+    int at = line.IndexOf(after, StringComparison.Ordinal);
+    if (at < 0) return null;
+    var m = Regex.Match(line[(at + after.Length)..], @"^[0-9.]+");
+    return m.Success ? double.Parse(m.Value, CultureInfo.InvariantCulture) : null;
+}
+
+string BuildBareWindow()
+{
+    var root = AppContext.BaseDirectory;
+    while (!File.Exists(Path.Combine(root, "Petalune.slnx"))) root = Path.GetDirectoryName(root.TrimEnd('/')) ?? throw new InvalidOperationException("run from inside the repository");
+    var output = Path.Combine(scratch, "bare");
+    var info = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, UseShellExecute = false };
+    foreach (var a in new[] { "build", "tools/Petalune.BareWindow/Petalune.BareWindow.csproj", "-c", "Release", "-o", output, "-nologo", "-v", "q" })
+        info.ArgumentList.Add(a);
+    using var p = Process.Start(info)!;
+    var log = p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    if (p.ExitCode != 0) throw new InvalidOperationException("building the bare window failed:\n" + log);
+    return Path.Combine(output, "Petalune.BareWindow.dll");
+}
+
+List<string> RunBare(string program, string load, string window)
+{
+    var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+    foreach (var a in new[] { "-a", "-s", "-screen 0 1280x2048x24", "dotnet", program, "--load", load, "--seconds", "5" })
+        info.ArgumentList.Add(a);
+    info.Environment["PETALUNE_WINDOW"] = window;
+    using var p = Process.Start(info) ?? throw new InvalidOperationException("xvfb-run did not start");
+    var err = p.StandardError.ReadToEndAsync();
+    p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    return Regex.Split(err.Result, "\r?\n").Where(l => l.StartsWith("bench:", StringComparison.Ordinal)).ToList();
+}
+
 void SeedPreferences()
 {
     var save = Path.Combine(scratch, "save");
@@ -133,7 +231,7 @@ void SeedPreferences()
     File.WriteAllText(Path.Combine(save, "preferences.json"), "{" + read + "}");
 }
 
-List<string> RunGame(string cacheDir, string screen, string[] more, string? pulseServer = null)
+List<string> RunGame(string cacheDir, string screen, string[] more, string? pulseServer = null, string? window = null)
 {
     var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
     foreach (var a in new[] { "-a", "-s", "-screen 0 1280x2048x24", "dotnet", Path.Combine(baseDir, "Petalune.dll"), "--data-dir", Path.Combine(scratch, "save"), "--screen", screen })
@@ -141,6 +239,7 @@ List<string> RunGame(string cacheDir, string screen, string[] more, string? puls
     foreach (var a in more) info.ArgumentList.Add(a);
     info.Environment["XDG_CACHE_HOME"] = cacheDir;
     info.Environment["PETALUNE_BENCH"] = "1";
+    if (window is not null) info.Environment["PETALUNE_WINDOW"] = window;
     if (pulseServer is not null) info.Environment["PULSE_SERVER"] = pulseServer;
     using var p = Process.Start(info) ?? throw new InvalidOperationException("xvfb-run did not start");
     var err = p.StandardError.ReadToEndAsync();

@@ -53,6 +53,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly GlyphAtlases glyphs;
     readonly FallbackGlyphs fallbackGlyphs = new();
     readonly List<(int X, int Y, int W, int H)> clips = new();
+    (int X, int Y, int W, int H) applied;
     readonly Vector2[] outer = new Vector2[4 * (MaxCornerSegments + 1)];
     readonly Vector2[] inner = new Vector2[4 * (MaxCornerSegments + 1)];
     readonly Color letterbox;
@@ -96,6 +97,16 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public IFontMetrics Fonts => fonts;
     public CanvasFit Fit => fit;
     public int DrawCalls { get; private set; }
+
+    /// <summary>What the last frame drew, for the benchmarks: its shapes, pictures and letters and their pixels, and how
+    /// rlgl batched them (a draw per run of one primitive and texture, a flush at every clip change or full batch).</summary>
+    internal FrameLoad Load => load;
+
+    FrameLoad load;
+    readonly HashSet<uint> frameTextures = new(256);
+    int batchMode = -1;
+    uint batchTexture;
+    int entriesInBatch;
     public int GlyphAtlasCount => glyphs.Count;
 
     /// <summary>Places the canvas in the window for the frames to come.</summary>
@@ -106,11 +117,33 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         sprites.SetWindowScale(fit.Scale);
     }
 
+    /// <summary>
+    /// The batch the frames are drawn through: rlgl's own kind, with several vertex buffers used in turn instead of
+    /// one. Each flush of a single buffer rewrites the buffer the draws before it still read, which a software driver
+    /// may have to finish first; with a buffer for each flush of a frame it never does (about 5 % less CPU on the
+    /// screens that still flush mid-frame, in one interleaved trial).
+    /// </summary>
+    const int BatchBuffers = 8;
+    RenderBatch* batch;
+
+    void UseOwnBatch()
+    {
+        if (batch is not null) return;
+        batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *batch = Rlgl.LoadRenderBatch(BatchBuffers, 8192);
+        Rlgl.SetRenderBatchActive(batch);
+    }
+
     public void BeginFrame(Vector2 canvasSize, Color clear)
     {
+        UseOwnBatch();
         DrawCalls = 0;
         frameNumber++;
         ForgetOldLayers();
+        load = default;
+        frameTextures.Clear();
+        batchMode = -1;
+        entriesInBatch = 0;
         whiteTexture = Rlgl.GetTextureIdDefault();
         Raylib.ClearBackground(ToRay(letterbox));
         Rlgl.DisableBackfaceCulling();
@@ -118,13 +151,17 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         clips.Clear();
         var c = fit.CanvasPixels;
         clips.Add((c.X, c.Y, c.Width, c.Height));
-        ApplyClip();
+        applied = clips[0];
+        Raylib.BeginScissorMode(applied.X, applied.Y, applied.W, applied.H);
+        Flushed();
         FillRect(Matrix3x2.Identity, new RectF(0, 0, canvasSize.X, canvasSize.Y), 0, clear);
     }
 
     public void EndFrame()
     {
         Rlgl.DrawRenderBatchActive();
+        load.Flushes++;
+        load.Textures = frameTextures.Count;
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }
@@ -137,12 +174,47 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// Opens a batch entry of a primitive and texture. rlgl starts a new entry (as quads) when the texture changes
     /// and resets the texture when the primitive changes, so the texture is set on both sides of Begin.
     /// </summary>
-    static void Start(int mode, uint texture)
+    void Start(int mode, uint texture)
     {
+        // rlgl's own bookkeeping, mirrored: a new draw each time the primitive or the texture changes, and a flush
+        // of the whole batch once it holds as many draws as it can (256).
+        if (mode != batchMode || texture != batchTexture)
+        {
+            batchMode = mode;
+            batchTexture = texture;
+            load.Draws++;
+            if (++entriesInBatch >= 256)
+            {
+                load.Flushes++;
+                entriesInBatch = 1;
+            }
+        }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
     }
+
+    /// <summary>Room in the batch for <paramref name="vertices"/> more; a full batch is drawn first (a flush).</summary>
+    void Reserve(int vertices)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices)) Flushed();
+    }
+
+    void Flushed()
+    {
+        load.Flushes++;
+        batchMode = -1;
+        entriesInBatch = 0;
+    }
+
+    /// <summary>Counts a tessellated shape (fill, stroke or shadow) of a window-pixel area.</summary>
+    void CountShape(in Matrix3x2 m, RectF r)
+    {
+        load.Shapes++;
+        load.ShapePixels += Area(m, r);
+    }
+
+    static float Area(in Matrix3x2 m, RectF r) => MathF.Abs(r.Width * r.Height * (m.M11 * m.M22 - m.M12 * m.M21));
 
     static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 
@@ -190,7 +262,8 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A filled convex outline with a feathered band between <paramref name="inner"/> (opaque) and <paramref name="outer"/> (clear).</summary>
     void FanWithRim(int n, Color inside, Color rimOutside, bool gradient, Color bottom, float top, float height)
     {
-        Rlgl.CheckRenderBatchLimit(n * 9 + 3);
+        if (!ClipFor(outer, n)) return;
+        Reserve(n * 9 + 3);
         Start(Triangles, whiteTexture);
         var centre = Vector2.Zero;
         for (int i = 0; i < n; i++) centre += inner[i];
@@ -232,6 +305,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // Gradient runs over the rectangle's window-space height (the engine only draws them upright).
         var t0 = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
         var t1 = Vector2.Transform(new Vector2(rect.X, rect.Bottom), m);
+        CountShape(m, rect);
         FanWithRim(n, top, top, gradient, bottom, t0.Y, t1.Y - t0.Y);
     }
 
@@ -250,6 +324,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float half = 0.5f / ppu;
         int seg = Segments(cornerRadius * ppu);
         // Band drawn inside the rectangle: outer edge at the rect, inner edge inset by the thickness.
+        CountShape(m, rect);
         int n = Outline(outer, m, rect, cornerRadius, seg);
         Outline(inner, m, Grow(rect, -thickness), MathF.Max(0, cornerRadius - thickness), seg);
         Band(n, color, color, 1, 1);
@@ -265,7 +340,9 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A closed band between the outlines in <see cref="inner"/> and <see cref="outer"/> (same point count).</summary>
     void Band(int n, Color innerColour, Color outerColour, float innerAlpha, float outerAlpha)
     {
-        Rlgl.CheckRenderBatchLimit(n * 6);
+        // A stroke's bands run inside and outside its rectangle's edge: both outlines bound it.
+        if (!ClipFor(outer, n) || !ClipFor(inner, n)) return;
+        Reserve(n * 6);
         Start(Triangles, whiteTexture);
         for (int i = 0; i < n; i++)
         {
@@ -303,6 +380,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // A solid core fading out across the rectangle's edge over the blur distance: close to a gaussian falloff.
         int n = Outline(inner, m, Grow(rect, -blur * 0.45f), MathF.Max(0, cornerRadius - blur * 0.45f), seg);
         Outline(outer, m, Grow(rect, blur * 0.9f), cornerRadius + blur * 0.9f, seg);
+        CountShape(m, Grow(rect, blur * 0.9f));
         FanWithRim(n, color, color, false, color, 0, 0);
     }
 
@@ -316,7 +394,8 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // A solid core and a one-pixel rim fading to nothing on each side; each segment runs on by its core's half
         // width so the joints of a bending line stay closed.
         float half = MathF.Max(0.5f, thickness * ppu * 0.5f - 0.5f), rim = half + 1f;
-        Rlgl.CheckRenderBatchLimit((points.Length - 1) * 18);
+        if (!ClipForPoints(points, m, rim + half)) return;
+        Reserve((points.Length - 1) * 18);
         Start(Triangles, whiteTexture);
         var a = Vector2.Transform(points[0], m);
         for (int i = 1; i < points.Length; i++)
@@ -342,7 +421,8 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (points.Length < 2 || (atLine.A <= 0 && atBaseline.A <= 0)) return;
         var m = transform * toWindow;
-        Rlgl.CheckRenderBatchLimit((points.Length - 1) * 6);
+        if (!ClipForArea(points, m, baseline)) return;
+        Reserve((points.Length - 1) * 6);
         Start(Triangles, whiteTexture);
         for (int i = 1; i < points.Length; i++)
         {
@@ -361,6 +441,33 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.End();
         DrawCalls++;
+    }
+
+    /// <summary>The clip for a line through the points (in window pixels after <paramref name="m"/>), grown by <paramref name="reach"/>.</summary>
+    bool ClipForPoints(ReadOnlySpan<Vector2> points, in Matrix3x2 m, float reach)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var local in points)
+        {
+            var p = Vector2.Transform(local, m);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return ClipFor(x0 - reach, y0 - reach, x1 + reach, y1 + reach);
+    }
+
+    /// <summary>The clip for an area under a line through the points down to the baseline.</summary>
+    bool ClipForArea(ReadOnlySpan<Vector2> points, in Matrix3x2 m, float baseline)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var local in points)
+        {
+            var p = Vector2.Transform(local, m);
+            var q = Vector2.Transform(new Vector2(local.X, baseline), m);
+            x0 = MathF.Min(x0, MathF.Min(p.X, q.X)); y0 = MathF.Min(y0, MathF.Min(p.Y, q.Y));
+            x1 = MathF.Max(x1, MathF.Max(p.X, q.X)); y1 = MathF.Max(y1, MathF.Max(p.Y, q.Y));
+        }
+        return ClipFor(x0, y0, x1, y1);
     }
 
     /// <summary>A quad of four window points, the first edge (p0, p1) at one alpha and the second (p2, p3) at another.</summary>
@@ -384,19 +491,54 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int x0 = Math.Max(top.X, (int)MathF.Floor(a.X)), y0 = Math.Max(top.Y, (int)MathF.Floor(a.Y));
         int x1 = Math.Min(top.X + top.W, (int)MathF.Ceiling(b.X)), y1 = Math.Min(top.Y + top.H, (int)MathF.Ceiling(b.Y));
         clips.Add((x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
-        ApplyClip();
     }
 
     public void PopClip()
     {
         if (clips.Count > 1) clips.RemoveAt(clips.Count - 1);
-        ApplyClip();
     }
 
-    void ApplyClip()
+    /// <summary>
+    /// Readies the scissor for a primitive whose window pixels lie within the given bounds; false when the clip in
+    /// force is empty (nothing of it would show). Changing the scissor draws the batch so far (a flush), so the scissor
+    /// changes only when it must: a primitive that lies inside both the clip in force and the scissor applied now is
+    /// drawn under that scissor, since neither would cut it. Most clipped content (a list's rows, a tile's picture)
+    /// lies inside its clip, and its draws then batch with everything around them.
+    /// </summary>
+    bool ClipFor(float x0, float y0, float x1, float y1)
     {
-        var c = clips[^1];
-        Raylib.BeginScissorMode(c.X, c.Y, c.W, c.H); // flushes the batch first
+        var want = clips[^1];
+        if (want.W <= 0 || want.H <= 0) return false;
+        if (want == applied) return true;
+        if (Inside(want, x0, y0, x1, y1) && Inside(applied, x0, y0, x1, y1)) return true;
+        applied = want;
+        Raylib.BeginScissorMode(want.X, want.Y, want.W, want.H); // draws the batch first
+        Flushed();
+        return true;
+    }
+
+    /// <summary>Makes the clip in force the scissor now (a new drawing target starts with it).</summary>
+    void ApplyScissor()
+    {
+        applied = clips[^1];
+        Raylib.BeginScissorMode(applied.X, applied.Y, applied.W, applied.H);
+        Flushed();
+    }
+
+    static bool Inside((int X, int Y, int W, int H) c, float x0, float y0, float x1, float y1) =>
+        x0 >= c.X && y0 >= c.Y && x1 <= c.X + c.W && y1 <= c.Y + c.H;
+
+    /// <summary><see cref="ClipFor(float, float, float, float)"/> for the first <paramref name="n"/> points of an outline.</summary>
+    bool ClipFor(Vector2[] points, int n)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            var p = points[i];
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return ClipFor(x0, y0, x1, y1);
     }
 
     // ---- pictures ----
@@ -415,7 +557,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float sx = dest.Width / source.Width, sy = dest.Height / source.Height;
         var quad = new RectF(dest.X + (u0 - source.X) * sx, dest.Y + (v0 - source.Y) * sy, (u1 - u0) * sx, (v1 - v0) * sy);
         float cw = slot.U1 - slot.U0, ch = slot.V1 - slot.V0;
-        Quad(slot.Texture.Id, transform * toWindow, quad, (u0 - slot.U0) / cw, (v0 - slot.V0) / ch, (u1 - slot.U0) / cw, (v1 - slot.V0) / ch, tint);
+        Picture(slot.Texture.Id, transform * toWindow, quad, (u0 - slot.U0) / cw, (v0 - slot.V0) / ch, (u1 - slot.U0) / cw, (v1 - slot.V0) / ch, tint);
     }
 
     public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, RectF dest, float amount, bool counterClockwise, Color tint)
@@ -455,7 +597,16 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         angles[1..(count - 1)].Sort();
         var centre = dest.Center;
         float cw = slot.U1 - slot.U0, ch = slot.V1 - slot.V0;
-        Rlgl.CheckRenderBatchLimit(count * 3);
+        var c0 = Vector2.Transform(new Vector2(dest.X, dest.Y), m);
+        var c1 = Vector2.Transform(new Vector2(dest.Right, dest.Bottom), m);
+        var c2 = Vector2.Transform(new Vector2(dest.X, dest.Bottom), m);
+        var c3 = Vector2.Transform(new Vector2(dest.Right, dest.Y), m);
+        if (!ClipFor(MathF.Min(MathF.Min(c0.X, c1.X), MathF.Min(c2.X, c3.X)), MathF.Min(MathF.Min(c0.Y, c1.Y), MathF.Min(c2.Y, c3.Y)),
+                MathF.Max(MathF.Max(c0.X, c1.X), MathF.Max(c2.X, c3.X)), MathF.Max(MathF.Max(c0.Y, c1.Y), MathF.Max(c2.Y, c3.Y)))) return;
+        load.Pictures++;
+        load.PicturePixels += Area(m, dest) * amount;
+        frameTextures.Add(slot.Texture.Id);
+        Reserve(count * 3);
         Start(Triangles, slot.Texture.Id);
         Colour(tint);
         var prev = Boundary(dest, centre, start + angles[0] * dir);
@@ -506,7 +657,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             slot = new RawSlot { Texture = TextureUpload.FromPremultiplied(texture.Width, texture.Height, pixels), Version = texture.Version };
             texture.RendererData = slot;
         }
-        Quad(slot.Texture.Id, transform * toWindow, dest, source.X, source.Y, source.Right, source.Bottom, tint);
+        Picture(slot.Texture.Id, transform * toWindow, dest, source.X, source.Y, source.Right, source.Bottom, tint);
     }
 
     sealed class RawSlot
@@ -515,13 +666,33 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public int Version;
     }
 
+    /// <summary>A picture's quad (a sprite, a texture), counted as one with its pixels.</summary>
+    void Picture(uint textureId, in Matrix3x2 m, RectF r, float u0, float v0, float u1, float v1, Color tint)
+    {
+        load.Pictures++;
+        load.PicturePixels += Area(m, r);
+        frameTextures.Add(textureId);
+        Quad(textureId, m, r, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>A letter's quad, counted as one with its pixels.</summary>
+    void Letter(uint textureId, in Matrix3x2 m, RectF r, float u0, float v0, float u1, float v1, Color tint)
+    {
+        load.Glyphs++;
+        load.GlyphPixels += Area(m, r);
+        frameTextures.Add(textureId);
+        Quad(textureId, m, r, u0, v0, u1, v1, tint);
+    }
+
     void Quad(uint textureId, in Matrix3x2 m, RectF r, float u0, float v0, float u1, float v1, Color tint)
     {
         var p0 = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var p1 = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
         var p2 = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
         var p3 = Vector2.Transform(new Vector2(r.Right, r.Y), m);
-        Rlgl.CheckRenderBatchLimit(4);
+        if (!ClipFor(MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)),
+                MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)), MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)))) return;
+        Reserve(4);
         Start(Quads, textureId);
         Colour(tint);
         Rlgl.Normal3f(0, 0, 1);
@@ -575,7 +746,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     {
                         var quad = new RectF(pen + g.Left * unitsPerPixel, baseline + g.Top * unitsPerPixel,
                             g.Width * unitsPerPixel, g.Height * unitsPerPixel);
-                        Quad(g.Texture.Id, m, quad, 0, 0, 1, 1, colour);
+                        Letter(g.Texture.Id, m, quad, 0, 0, 1, 1, colour);
                     }
                 }
                 else MissingGlyph(m, pen, position.Y, face, size, run.Advances[i] * size, colour);
@@ -586,7 +757,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var box = new RectF(pen + glyph.Left * unitsPerPixel, baseline + (run.Y[i] * atlas.PixelsPerEm + glyph.Top) * unitsPerPixel,
                 glyph.Width * unitsPerPixel, glyph.Height * unitsPerPixel);
             var (u0, v0, u1, v1) = GlyphAtlases.Uv(glyph);
-            Quad(glyphs.PageTexture(glyph.Page), m, box, u0, v0, u1, v1, colour);
+            Letter(glyphs.PageTexture(glyph.Page), m, box, u0, v0, u1, v1, colour);
         }
     }
 
@@ -645,7 +816,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         clipsOutsideLayer.AddRange(clips);
         clips.Clear();
         clips.Add((0, 0, w, h));
-        ApplyClip();
+        ApplyScissor();
         drawingLayer = p;
         return true;
     }
@@ -672,7 +843,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             layerOrigin = Vector2.Zero;
             clips.Clear();
             clips.AddRange(clipsOutsideLayer);
-            ApplyClip();
+            ApplyScissor();
             Rlgl.DisableBackfaceCulling();
         }
         // A render texture's rows run bottom up.
@@ -693,10 +864,35 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        if (batch is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetRenderBatchActive(null);
+            Rlgl.UnloadRenderBatch(*batch);
+            System.Runtime.InteropServices.NativeMemory.Free(batch);
+            batch = null;
+        }
         glyphs.Dispose();
         fallbackGlyphs.Dispose();
         foreach (var p in pictures)
             if (p.Picture.Id != 0) Raylib.UnloadTexture(p.Picture);
         pictures.Clear();
     }
+}
+
+/// <summary>
+/// A frame's drawing load: the tessellated shapes (fills, strokes, shadows), the pictures' quads and the letters'
+/// quads with the window pixels each kind covers, the textures they used, and how rlgl batched them: its draws (one per
+/// run of the same primitive and texture) and its flushes (at every clip change, full batch, and the frame's end).
+/// </summary>
+struct FrameLoad
+{
+    public int Shapes, Pictures, Glyphs, Textures, Draws, Flushes;
+    public float ShapePixels, PicturePixels, GlyphPixels;
+
+    /// <summary>The load as the bare-window benchmark reads it back (<c>--load</c>): counts and mean sizes in pixels.</summary>
+    public readonly string Describe() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"shapes={Shapes}:{Mean(ShapePixels, Shapes):0} pictures={Pictures}:{Mean(PicturePixels, Pictures):0} textures={Textures} glyphs={Glyphs}:{Mean(GlyphPixels, Glyphs):0} draws={Draws} flushes={Flushes}");
+
+    static float Mean(float total, int count) => count == 0 ? 0 : total / count;
 }

@@ -66,6 +66,33 @@ public class DesktopSmokeTests
     }
 
     [SkippableFact]
+    public void ClippedTextIsCutAtItsBoxAndDrawnInsideIt()
+    {
+        // The renderer gallery's clipped box (canvas 40…1040 across, 1480…1720 down) holds a tilted line of text that
+        // runs past both its sides; the scissor changes only when a draw needs it, and this one does.
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "gallery.png");
+
+        var (code, errors) = Run(dir, "--screen", "RendererGallery", "--screenshot", file, "--after", "0.5");
+
+        Assert.True(code == 0, errors);
+        using var bitmap = SKBitmap.Decode(file);
+        double scale = bitmap.Width / 1080.0;
+        int Dark(double fromX, double toX)
+        {
+            int n = 0;
+            for (int y = (int)(1480 * scale); y < (int)(1720 * scale); y++)
+                for (int x = (int)(fromX * scale); x < (int)(toX * scale); x++)
+                    if (bitmap.GetPixel(x, y).Red < 150) n++;
+            return n;
+        }
+        Assert.True(Dark(44, 90) > 20, "no text inside the box's left edge");
+        Assert.True(Dark(990, 1036) > 20, "no text inside the box's right edge");
+        Assert.Equal(0, Dark(0, 38));
+        Assert.Equal(0, Dark(1042, 1080));
+    }
+
+    [SkippableFact]
     public void ScreenshotIsAPictureOfTheTitleWithItsArt()
     {
         using var dir = new TempDir();
