@@ -56,6 +56,8 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     (int X, int Y, int W, int H) applied;
     readonly Vector2[] outer = new Vector2[4 * (MaxCornerSegments + 1)];
     readonly Vector2[] inner = new Vector2[4 * (MaxCornerSegments + 1)];
+    // The corners' centres of the last outline made into inner, in window pixels.
+    readonly Vector2[] innerCentres = new Vector2[4];
     readonly Color letterbox;
     CanvasFit fit;
     Matrix3x2 toWindow;
@@ -145,16 +147,19 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         batchMode = -1;
         entriesInBatch = 0;
         whiteTexture = Rlgl.GetTextureIdDefault();
-        Raylib.ClearBackground(ToRay(letterbox));
+        var c = fit.CanvasPixels;
+        // A canvas that fills the window is cleared to its own colour at once (a clear costs the driver next to
+        // nothing); one letterboxed in it is filled over the letterbox, its edges feathered like any other fill.
+        bool fills = c.X <= 0 && c.Y <= 0 && c.X + c.Width >= Raylib.GetScreenWidth() && c.Y + c.Height >= Raylib.GetScreenHeight() && clear.A >= 1;
+        Raylib.ClearBackground(ToRay(fills ? clear : letterbox));
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         clips.Clear();
-        var c = fit.CanvasPixels;
         clips.Add((c.X, c.Y, c.Width, c.Height));
         applied = clips[0];
         Raylib.BeginScissorMode(applied.X, applied.Y, applied.W, applied.H);
         Flushed();
-        FillRect(Matrix3x2.Identity, new RectF(0, 0, canvasSize.X, canvasSize.Y), 0, clear);
+        if (!fills) FillRect(Matrix3x2.Identity, new RectF(0, 0, canvasSize.X, canvasSize.Y), 0, clear);
     }
 
     public void EndFrame()
@@ -252,6 +257,9 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int corner = 0; corner < 4; corner++)
             for (int i = 0; i <= segments; i++, n++)
                 into[n] = Vector2.Transform(centres[corner] + arc[n] * radius, m);
+        if (ReferenceEquals(into, inner))
+            for (int corner = 0; corner < 4; corner++)
+                innerCentres[corner] = Vector2.Transform(centres[corner], m);
         return n;
     }
 
@@ -259,21 +267,51 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     static RectF Grow(RectF r, float d) => new(r.X - d, r.Y - d, MathF.Max(0, r.Width + 2 * d), MathF.Max(0, r.Height + 2 * d));
 
-    /// <summary>A filled convex outline with a feathered band between <paramref name="inner"/> (opaque) and <paramref name="outer"/> (clear).</summary>
+    /// <summary>
+    /// A filled rounded outline (made by <see cref="Outline"/> into <see cref="inner"/>) with a feathered band out to
+    /// <see cref="outer"/> (clear). The inside is cut into a fan at each corner, a band along each side and the
+    /// rectangle between the corners' centres, rather than one fan from the middle: a software driver sorts each
+    /// triangle into every screen tile its bounding box touches, and the long thin triangles of one big fan touched
+    /// many times more tiles, more the larger the window.
+    /// </summary>
     void FanWithRim(int n, Color inside, Color rimOutside, bool gradient, Color bottom, float top, float height)
     {
         if (!ClipFor(outer, n)) return;
-        Reserve(n * 9 + 3);
+        Reserve(n * 9 + 24);
         Start(Triangles, whiteTexture);
-        var centre = Vector2.Zero;
-        for (int i = 0; i < n; i++) centre += inner[i];
-        centre /= n;
+        void Corner(Vector2 p) => ColourAt(p, inside, gradient, bottom, top, height, 1);
+        void Triangle(Vector2 a, Vector2 b, Vector2 c)
+        {
+            Corner(a); Vertex(a);
+            Corner(b); Vertex(b);
+            Corner(c); Vertex(c);
+        }
+        if (n == 4)
+        {
+            Triangle(inner[0], inner[1], inner[2]);
+            Triangle(inner[0], inner[2], inner[3]);
+        }
+        else
+        {
+            int perCorner = n / 4;
+            for (int k = 0; k < 4; k++)
+            {
+                var centre = innerCentres[k];
+                int first = k * perCorner;
+                for (int i = first; i < first + perCorner - 1; i++)
+                    Triangle(centre, inner[i], inner[i + 1]);
+                // The side from this corner's arc to the next one's, out from the line between their centres.
+                var next = innerCentres[(k + 1) % 4];
+                int last = first + perCorner - 1, nextFirst = (k + 1) % 4 * perCorner;
+                Triangle(centre, inner[last], inner[nextFirst]);
+                Triangle(centre, inner[nextFirst], next);
+            }
+            Triangle(innerCentres[0], innerCentres[1], innerCentres[2]);
+            Triangle(innerCentres[0], innerCentres[2], innerCentres[3]);
+        }
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            ColourAt(centre, inside, gradient, bottom, top, height, 1); Vertex(centre);
-            ColourAt(inner[j], inside, gradient, bottom, top, height, 1); Vertex(inner[j]);
-            ColourAt(inner[i], inside, gradient, bottom, top, height, 1); Vertex(inner[i]);
             // rim quad as two triangles
             ColourAt(inner[i], inside, gradient, bottom, top, height, 1); Vertex(inner[i]);
             ColourAt(inner[j], inside, gradient, bottom, top, height, 1); Vertex(inner[j]);
