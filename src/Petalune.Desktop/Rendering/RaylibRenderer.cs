@@ -263,7 +263,21 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return n;
     }
 
-    static int Segments(float radiusPixels) => radiusPixels <= 0.01f ? 0 : Math.Clamp((int)(radiusPixels / 2.5f) + 2, 2, MaxCornerSegments);
+    /// <summary>
+    /// Segments for a quarter circle of this radius in window pixels: the fewest that keep every chord within a fifth
+    /// of a pixel of the arc (the feathered rim hides that), at least 2 and at most <see cref="MaxCornerSegments"/>.
+    /// A 10-pixel corner gets 4, a 40-pixel one 8, a 100-pixel one 12 — so a corner twice as large costs far less
+    /// than twice the points.
+    /// </summary>
+    static int Segments(float radiusPixels)
+    {
+        if (radiusPixels <= 0.01f) return 0;
+        if (radiusPixels <= ChordError) return 2;
+        float step = MathF.Acos(1 - ChordError / radiusPixels); // the widest angle whose chord stays that close
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 4 / step), 2, MaxCornerSegments);
+    }
+
+    const float ChordError = 0.2f;
 
     static RectF Grow(RectF r, float d) => new(r.X - d, r.Y - d, MathF.Max(0, r.Width + 2 * d), MathF.Max(0, r.Height + 2 * d));
 
