@@ -44,7 +44,7 @@ public static class BalancePlots
 
     const int Width = 1600, Height = 960;
     const float Outer = 28, PanelRadius = 36;
-    const float PlotLeft = 190, RankPlotLeft = 280, PlotTop = 196, LegendWidth = 330;
+    const float PlotLeft = 190, RankPlotLeft = 304, PlotTop = 196, LegendWidth = 330;
     const float PlotRight = Width - Outer - LegendWidth - 36, PlotBottom = Height - Outer - 104;
     const float LogLinearBelow = 1000;
 
