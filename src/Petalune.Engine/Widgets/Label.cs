@@ -68,9 +68,10 @@ public class Label : Node
 
     /// <summary>
     /// The most the player's text size may multiply this label's size by (a row of tabs kept at one size sets it);
-    /// unlimited by default.
+    /// unlimited by default. Below 1 it draws the label smaller than designed (never below <see cref="MinFontSize"/>
+    /// when that is set), for a row whose tightest label has to shrink.
     /// </summary>
-    public float MaxGrowth { get => maxGrowth; set { value = MathF.Max(1, value); if (maxGrowth != value) { maxGrowth = value; dirty = true; } } }
+    public float MaxGrowth { get => maxGrowth; set { value = MathF.Max(0.1f, value); if (maxGrowth != value) { maxGrowth = value; dirty = true; } } }
 
     /// <summary>The text's colour.</summary>
     public Color Color { get; set; } = Color.Black;
@@ -112,7 +113,7 @@ public class Label : Node
     void Relayout(IFontMetrics fonts, float hostScale)
     {
         var box = Size;
-        float scale = hostScale > 1 ? MathF.Min(hostScale, maxGrowth) : hostScale;
+        float scale = MathF.Min(hostScale, maxGrowth);
         float size = fontSize * scale;
         // The floor of shrinking: the label's own smallest size; a larger text size shrinks back only as far as the
         // label's own size, so a text that fits as designed still fits (and is never smaller than designed).

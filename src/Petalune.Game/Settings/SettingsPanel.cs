@@ -55,6 +55,7 @@ public sealed class SettingsPanel : Node
     readonly Dictionary<string, Slider> sliders = new();
     readonly Dictionary<string, Label> values = new();
     readonly List<(Button Button, Func<bool> IsOn)> choices = [];
+    readonly List<Label> captions = [];
 
     public SettingsPanel(Action onClose, string name = "SettingsPanel") : base(name)
     {
@@ -127,7 +128,12 @@ public sealed class SettingsPanel : Node
         var copy = settingsPage.AddChild(Theme.Pill("CopyLogButton", "Copy log", half, Theme.Secondary));
         copy.AnchorAt(new Vector2(1, 0), new Vector2(0, y));
         copy.AddListener(OptionPopup.CopyLogToClipboard);
-        foreach (var pill in new[] { folder, copy }) if (pill.Find("Label") is Label l) l.FontSize = 36;
+        foreach (var pill in new[] { folder, copy }) pill.Get<Label>("Label").FontSize = 36;
+        AddBehaviour(new EvenTextSize(folder.Get<Label>("Label"), copy.Get<Label>("Label")));
+        // The captions down the page and the values beside the sliders grow as one too: a short caption must not
+        // stand at half again the size of a long one that wraps and cannot grow.
+        AddBehaviour(new EvenTextSize([.. captions]));
+        AddBehaviour(new EvenTextSize([.. values.Values]));
 
         BuildControls();
         Display.Changed += OnDisplayChanged;
@@ -253,6 +259,7 @@ public sealed class SettingsPanel : Node
         label.LineSpacing = 0.95f;
         label.MinFontSize = Theme.MinTextSize;
         label.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
+        captions.Add(label);
     }
 
     void Refresh()

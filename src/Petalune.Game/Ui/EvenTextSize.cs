@@ -6,7 +6,8 @@ namespace Petalune.Ui;
 /// <summary>
 /// Keeps a row of labels (tabs, the choices of a setting) at one size as the player's text size grows: each would
 /// grow as far as its own box lets it, so a short word would end larger than a long one beside it. The row takes the
-/// size the tightest of them reaches, never below the size they were designed at. Single-line labels.
+/// size the tightest of them reaches, never below the size they were designed at, unless the tightest has to shrink
+/// to fit even as designed: then the row shrinks with it. Single-line labels.
 /// </summary>
 public sealed class EvenTextSize : Behaviour
 {
@@ -36,9 +37,12 @@ public sealed class EvenTextSize : Behaviour
             if (w0 <= 0 || h0 <= 0) continue;
             float roomX = l.Size.X - Math.Clamp(l.Size.X - w0, 0, l.FontSize);
             float roomY = l.Size.Y - Math.Clamp(l.Size.Y - h0, 0, l.FontSize / 2);
-            grow = MathF.Min(grow, MathF.Min(roomX / w0, roomY / h0));
+            float fit = MathF.Min(roomX / w0, roomY / h0);
+            // Too long even as designed: a label that shrinks to fit takes the row down with it (as far as its own
+            // smallest size); a wrapping one re-wraps instead, and one that never shrinks only stops the growth.
+            if (fit < 1) fit = l.Wrap || l.MinFontSize <= 0 ? 1 : MathF.Max(fit, l.MinFontSize / l.FontSize);
+            grow = MathF.Min(grow, fit);
         }
-        grow = MathF.Max(1, grow);
         foreach (var l in labels) l.MaxGrowth = grow;
     }
 }

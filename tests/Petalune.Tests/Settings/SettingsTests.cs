@@ -99,6 +99,39 @@ public class SettingsTests
         Assert.Equal(125, prefs.GetInt(GameSettings.TextSizeKey, 0));
     }
 
+    // At every text size the page reads as one form: the captions share a size, the values share one, and the
+    // options of a row share one (a long "Seen lines only" beside a short "All lines", "On" beside "Off"), each
+    // inside its box.
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void TheLabelsOfASettingsRowAndTheCaptionsDownThePageShareTheirSize(int textSize)
+    {
+        using var game = Game(new MemoryPreferenceStore());
+        GameSettings.Instance.OverrideTextSize(textSize);
+        game.Load(Scenes.Settings);
+        game.Advance(0.5f);
+        var page = game.Host.Screens.Current!.Root.FindDeep("SettingsPage")!;
+        var labels = page.Children.SelectMany(c => c is Petalune.Engine.Widgets.Label l ? [l] : c.Children.OfType<Petalune.Engine.Widgets.Label>())
+            .Where(l => l.Active).ToList();
+        Petalune.Engine.Widgets.Label Own(Petalune.Engine.Node n) => n as Petalune.Engine.Widgets.Label ?? n.Children.OfType<Petalune.Engine.Widgets.Label>().Single();
+        void OneSize(string what, IEnumerable<Petalune.Engine.Node> nodes)
+        {
+            var sizes = nodes.Select(n => (n.Name, Own(n).RenderedFontSize)).ToList();
+            Assert.True(sizes.Count > 1, what);
+            Assert.True(sizes.Select(x => x.RenderedFontSize).Distinct().Count() == 1, $"{what}: {string.Join(", ", sizes)}");
+        }
+        OneSize("captions", page.Children.Where(c => c.Name.EndsWith("Caption")));
+        OneSize("values", page.Children.Where(c => c.Name.EndsWith("Value")));
+        foreach (var row in new[] { "TypingSound", "FastForward", "Display", "TextSize", "ReduceMotion" })
+            OneSize(row, page.Children.Where(c => c is Petalune.Engine.Widgets.Button && c.Name.StartsWith(row)));
+        OneSize("the buttons under the rule", page.Children.Where(c => c.Name is "DataFolderButton" or "CopyLogButton"));
+        Assert.All(labels, l => Assert.True(l.Layout.Width <= l.Size.X + 0.5f && l.Layout.Height <= l.Size.Y + 0.5f,
+            $"{l.Parent!.Name}/{l.Name} \"{l.Text}\" overflows its box"));
+        if (textSize > 100)
+            Assert.True(Own(page.Find("MusicCaption")!).RenderedFontSize >= 38, "the captions shrank below their 100 % size");
+    }
+
     [Fact]
     public void MusicVolumeZeroIsTheMusicSwitchOffAndTheSwitchBringsBackTheDefault()
     {
