@@ -33,7 +33,7 @@ public sealed class MyPage : Engine.Screens.Screen
     public const string kCountPromReview = Util.kCountPromtReview;
 
     public const string RankChangedFormat = "You rank has changed with new title: {0}";
-    /// <summary>Shown after the rank message when she has climbed back from a fall.</summary>
+    /// <summary>Shown under the rank message when she has climbed back from a fall.</summary>
     public const string ComebackMessage = "People remember the fall. For a year, every job brings you half the fans it would.";
     public const string FinalEventQuestion = "This is final event. After the game ended, your user data will be reset (except money, cloths, and memories). Do you still want to see this event?";
     public const string EventQuestion = "Do you want to see this event?";
@@ -279,8 +279,8 @@ public sealed class MyPage : Engine.Screens.Screen
         if (check.RankTitle.Length > 0)
         {
             if (GameModel.Instance.User.Rank > rankBefore) Audio.Sfx.Play(Audio.SoundEffect.RankUp);
-            CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, RankChangedFormat, check.RankTitle));
-            if (check.ComebackBegan) CommonPopup.Instance.Show(ComebackMessage);
+            var said = string.Format(CultureInfo.InvariantCulture, RankChangedFormat, check.RankTitle);
+            CommonPopup.Instance.Show(check.ComebackBegan ? said + "\n\n" + ComebackMessage : said);
             RefreshProfile();
         }
 

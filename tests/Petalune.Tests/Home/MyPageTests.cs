@@ -65,6 +65,18 @@ public class MyPageTests
         Assert.Equal("Rookie", s.Root.Find<Label>("ProfileButton/Rank")?.Text);
     }
 
+    [Fact]
+    public void ClimbingBackFromAFallSaysWithTheRankWhatTheComebackCosts()
+    {
+        using var s = new HubStage();
+        s.User.Rank = (int)Rank.Fallen;
+        s.User.Fan = 0;
+        s.Open(Scenes.MyPage);
+
+        Assert.Equal("You rank has changed with new title: Trainee\n\n" + MyPage.ComebackMessage, s.Message!.Message);
+        Assert.True(s.Model.InComeback);
+    }
+
     [Theory]
     // Eric's birthday asks for Rookie: the present shows with the full calendar or with the rank.
     [InlineData(4, 12, 0, false, false, false)]
