@@ -15,13 +15,13 @@ public sealed class ReaderBar : Node
 {
     public static readonly (string Name, string Icon, string Caption, float Width)[] Buttons =
     [
-        ("AutoButton", "reader_auto", "Auto", 146),
-        ("FastButton", "reader_fast", "Fast-forward", 258),
-        ("LogButton", "reader_log", "Log", 136),
-        ("HideButton", "reader_hide", "Hide", 146),
-        ("SettingsButton", "settings", "Settings", 190),
+        ("AutoButton", "reader_auto", "Auto", 156),
+        ("FastButton", "reader_fast", "Fast-forward", 280),
+        ("LogButton", "reader_log", "Log", 146),
+        ("HideButton", "reader_hide", "Hide", 156),
+        ("SettingsButton", "settings", "Settings", 200),
     ];
-    const float RowHeight = 76, Gap = 10;
+    const float RowHeight = 76, Gap = 6;
     static readonly Color Idle = Color.Hex("#583A5E"), IdleBottom = Color.Hex("#4A3050");
 
     readonly Dictionary<string, Button> buttons = new();

@@ -169,6 +169,29 @@ public class ReaderTests
         Assert.Equal(new Petalune.Engine.Graphics.Color(1, 1, 1, 1), room.plainBackground.Fill);
     }
 
+    // Each word of the row sits clear of its pill's rim on the right as on the left, at every text size, and the
+    // row stays inside the text box.
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void TheButtonRowsWordsKeepClearOfTheirPillsRims(int textSize)
+    {
+        using var stage = new StoryStage();
+        GameSettings.Instance.OverrideTextSize(textSize);
+        stage.Play("ev1");
+        stage.Game.Frames(2);
+        var bar = stage.Room.readerBar;
+        foreach (var (name, _, caption, _) in ReaderBar.Buttons)
+        {
+            var label = bar[name].Get<Petalune.Engine.Widgets.Label>("Label");
+            var button = bar[name].WorldBounds;
+            float textRight = label.WorldBounds.X + label.Layout.Width;
+            Assert.True(button.Right - textRight >= 16, $"{caption}: {button.Right - textRight:0.#} units between the word and the rim");
+        }
+        var box = stage.Room.Root.FindDeep("TextBox")!.Find("Panel")!.WorldBounds;
+        Assert.True(bar.WorldBounds.X >= box.X + 16 && bar.WorldBounds.Right <= box.Right - 16, $"the row {bar.WorldBounds} leaves the box {box}");
+    }
+
     [Fact]
     public void TheButtonRowDrivesTheModesAndLightsThem()
     {
