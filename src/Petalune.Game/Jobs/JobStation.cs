@@ -178,6 +178,9 @@ public sealed class JobCardView : Button
         roleLabel.Wrap = true;
         roleLabel.MinFontSize = 24;
         roleLabel.Ellipsis = true;
+        // A title that takes two lines has no room to grow with the text size; were the short ones to grow, the
+        // cards of the grid would wear titles of two sizes. They all keep the size they were designed at.
+        roleLabel.MaxGrowth = 1;
 
         energyLabel = Stat("Energy", "energy", 0, 0);
         coinLabel = Stat("Coin", "money", 1, 0);

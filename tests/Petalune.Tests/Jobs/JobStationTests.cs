@@ -68,6 +68,19 @@ public class JobStationTests
     }
 
     [Fact]
+    public void AtALargerTextSizeTheCardsTitlesStayOneSizeInsideTheirStripes()
+    {
+        using var game = OpenStation();
+        game.Host.TextScale = 1.5f;
+        game.Frames(2);
+        var cards = Cards(game);
+        Assert.True(cards.Count > 4);
+        var sizes = cards.Select(c => (c.roleLabel.Text, c.roleLabel.RenderedFontSize)).ToList();
+        Assert.True(sizes.Select(s => s.RenderedFontSize).Distinct().Count() == 1, string.Join(", ", sizes));
+        Assert.All(cards, c => Assert.True(c.roleLabel.Layout.Height <= c.roleLabel.Size.Y + 0.5f, $"{c.roleLabel.Text} overflows its stripe"));
+    }
+
+    [Fact]
     public void EachCardShowsItsJobsSceneAndAJobWithoutOneShowsThePlainWell()
     {
         using var game = OpenStation();
