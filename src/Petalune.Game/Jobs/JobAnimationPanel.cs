@@ -135,6 +135,7 @@ public sealed class JobAnimationPanel : BasePanel
         animation.StretchToParent();
         job = animation;
         animation.Setup(rank);
+        animation.PrepareSteps();
         animation.HideResult();
         closeSign.Active = false;
         closeButton.Active = false;

@@ -73,6 +73,12 @@ public class JobDance : JobBase
         bg.Sprite = Sprite(StageBackground(r, "mini_bg_concert"));
     }
 
+    public override void PrepareSteps()
+    {
+        base.PrepareSteps();
+        PrepareFrames(DancerFrames);
+    }
+
     public override void Doing()
     {
         base.Doing();
@@ -222,6 +228,8 @@ public class JobPresenter : JobBase
 
     public static readonly string[] ChattingMouths = ["mini_pre_mo_ch_o_0", "mini_pre_mo_ch_p_0", "mini_pre_mo_ch_r_0"];
     public static readonly string[] FailureFaces = ["cry", "sweat", "confuse"];
+    // A failure face's picture is this followed by one of the faces above.
+    static readonly string FailureFacePrefix = "mini_pre_f_";
 
     public override void Doing()
     {
@@ -230,10 +238,16 @@ public class JobPresenter : JobBase
         mouth.Sprite = Sprite(mouthPrefix, isFlip ? "1" : "0");
     }
 
+    public override void PrepareSteps()
+    {
+        base.PrepareSteps();
+        foreach (var face in FailureFaces) Sprite(FailureFacePrefix, face);
+    }
+
     public override void Failed()
     {
         ShowFace(false);
-        failed.Sprite = Sprite("mini_pre_f_" + FailureFaces[CustomRandom.Range(0, FailureFaces.Length)]);
+        failed.Sprite = Sprite(FailureFacePrefix, FailureFaces[CustomRandom.Range(0, FailureFaces.Length)]);
         base.Failed();
     }
 }

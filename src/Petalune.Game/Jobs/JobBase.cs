@@ -84,6 +84,24 @@ public abstract class JobBase : Node
     /// <summary>Dresses the animation for a career rank.</summary>
     public virtual void Setup(Rank r) { }
 
+    /// <summary>
+    /// Looks up, once after <see cref="Setup"/>, every picture the steps will swap in, so that the steps themselves
+    /// find them without building a name (the work's frames allocate nothing from the first step on).
+    /// </summary>
+    public virtual void PrepareSteps()
+    {
+        PrepareFrames(bodyPrefix);
+        PrepareFrames(mouthPrefix);
+    }
+
+    /// <summary>Looks up the two step frames ("0" and "1") of a picture name's prefix.</summary>
+    protected static void PrepareFrames(string prefix)
+    {
+        if (prefix.Length == 0) return;
+        Sprite(prefix, "0");
+        Sprite(prefix, "1");
+    }
+
     public void HideResult()
     {
         success.Active = false;

@@ -248,6 +248,8 @@ public sealed class SwapSpriteAnimation : Node
         this.duration = duration;
         waitTime = wait;
         im.Sprite = SpriteModel.Instance.GetJobSprite(prefix, 0);
+        // Every frame is looked up once now, so the swaps while it plays find their pictures without allocating.
+        for (int id = 1; id <= maxId; id++) SpriteModel.Instance.GetJobSprite(prefix, id);
         isStart = true;
     }
 

@@ -204,6 +204,30 @@ public class JobStationTests
         Assert.Equal(0, allocated);
     }
 
+    public static TheoryData<string, bool> EveryWorkAnimation()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (var name in JobAnimations.All.Keys) { cases.Add(name, true); cases.Add(name, false); }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryWorkAnimation))]
+    public void EveryWorkAnimationsStepsAndResultAllocateNothing(string animation, bool success)
+    {
+        // The offer is random, so the test above meets only some animations: each one's step frames, emotion loop
+        // and result faces are looked up before the first step, on a first showing as on any later one.
+        using var game = OpenStation(Rank.Underground);
+        var panel = JobAnimationPanel.Show(new JobResult { IsSuccess = success, JobRank = Rank.Underground, Money = 4455, Fan = 120, AnimationFileName = animation }, null);
+        game.Advance(0.5f);
+        game.Audio.Effects.Capacity = 64;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Advance(12f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(panel.closeSign.Active);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void AJobThatCanTakeTheFansBelowZeroAsksOnceACareerAndTheAnswerIsSaved()
     {
