@@ -1892,6 +1892,14 @@ def _(P):
 
 # ================================================================ output
 
+# A card's picture is named after its job, except where the job's id reads badly as a file name.
+CARD_NAMES = {"to_radio_special": "card_to_radio_night"}
+
+
+def card_name(job_id):
+    return CARD_NAMES.get(job_id, "card_" + job_id)
+
+
 def main():
     write_data = "--no-data" not in sys.argv
     with open(os.path.join(DATA, "job_master.json"), encoding="utf-8") as fh:
@@ -1905,11 +1913,11 @@ def main():
     for n, (job_id, draw) in enumerate(SCENES.items()):
         P = Pic(seed=n * 31 + 7)
         draw(P)
-        with open(os.path.join(OUTDIR, "card_%s.svg" % job_id), "w", encoding="utf-8") as fh:
+        with open(os.path.join(OUTDIR, card_name(job_id) + ".svg"), "w", encoding="utf-8") as fh:
             fh.write(P.svg())
     if write_data:
         for j in jobs:
-            j["CardImage"] = "card_" + j["Id"]
+            j["CardImage"] = card_name(j["Id"])
         with open(os.path.join(DATA, "job_master.json"), "w", encoding="utf-8") as fh:
             fh.write(json.dumps(master, ensure_ascii=False, indent=1) + "\n")
     print("%d scenes" % len(SCENES))

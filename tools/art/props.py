@@ -58,9 +58,9 @@ class Props:
         self.defs.append('<radialGradient id="%s"><stop offset="0" stop-color="%s" stop-opacity="%s"/><stop offset="1" stop-color="%s" stop-opacity="0"/></radialGradient>' % (i, OUT, f(a), OUT))
         self.add('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="url(#%s)"/>' % (f(cx), f(y), f(rx), f(ry), i))
 
-    def books(self, x, y, specs):
+    def books(self, x, y, spines):
         """Books standing on a shelf at y, left to right: (width, height, colour, lean in degrees)."""
-        for w, h, c, lean in specs:
+        for w, h, c, lean in spines:
             if lean:
                 self.add('<g transform="rotate(%s %s %s)">' % (f(lean), f(x + (w if lean > 0 else 0)), f(y)))
             self.add('<rect x="%s" y="%s" width="%s" height="%s" rx="3" fill="%s" stroke="%s" stroke-width="3"/>' % (f(x), f(y - h), f(w), f(h), c, OUT))
