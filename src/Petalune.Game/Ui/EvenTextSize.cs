@@ -12,21 +12,33 @@ namespace Petalune.Ui;
 public sealed class EvenTextSize : Behaviour
 {
     readonly Label[] labels;
+    // What the row was last evened for: a new text (a slider's value), a new width or a new text size evens it again.
+    readonly string?[] shownTexts;
     float shownScale = -1;
     float shownWidth;
 
     /// <summary>A row of labels kept even.</summary>
-    public EvenTextSize(params Label[] labels) => this.labels = labels;
+    public EvenTextSize(params Label[] labels)
+    {
+        this.labels = labels;
+        shownTexts = new string?[labels.Length];
+    }
 
     protected override void OnUpdate(FrameClock clock)
     {
         var host = Node.Host;
         if (host is null) return;
         float scale = host.TextScale, width = 0;
-        foreach (var l in labels) width += l.Size.X;
-        if (scale == shownScale && width == shownWidth) return;
+        bool textsShown = true;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            width += labels[i].Size.X;
+            textsShown &= ReferenceEquals(labels[i].Text, shownTexts[i]);
+        }
+        if (scale == shownScale && width == shownWidth && textsShown) return;
         shownScale = scale;
         shownWidth = width;
+        for (int i = 0; i < labels.Length; i++) shownTexts[i] = labels[i].Text;
         // The largest growth every label of the row can take, keeping the margin a label's own growth keeps.
         float grow = scale;
         for (int i = 0; i < labels.Length; i++)

@@ -27,5 +27,10 @@ public class EvenTextSizeTests
         var size = Assert.Single(sizes);
         Assert.InRange(size, 25f, 27f);
         Assert.True(tabs[2].Layout.Width <= 150 - 20 + 0.5f);
+
+        // A new text in the row (a slider's value) evens it again: with the long one gone, all take the whole 30.
+        tabs[2].Text = "aa";
+        h.Frames(2);
+        Assert.All(tabs, t => Assert.Equal(30, t.RenderedFontSize, 0.5f));
     }
 }
