@@ -181,6 +181,8 @@ public sealed class JobAnimationPanel : BasePanel
     {
         closeSign.Active = true;
         closeButton.Active = true;
+        // The result's one answer takes the keyboard, so Enter (or the pad's A) collects the work as a tap would.
+        closeButton.Host?.Input.SetFocus(closeButton);
         money.Text = moneyText;
         fans.Text = fansText;
         title.Text = isSuccess ? SuccessTitle : FailedTitle;

@@ -125,6 +125,7 @@ public class KeyboardPlayTests
         Assert.NotNull(work);
         game.Advance(12);
         var result = work!.item;
+        Assert.Same(work.closeButton, game.Host.Input.Focus); // the result's one answer stands ready for Enter
         PressByKeyboard(game, "CloseButton");
         game.Advance(1);
         Assert.Equal(money + result.Money, GameModel.Instance.Money);
