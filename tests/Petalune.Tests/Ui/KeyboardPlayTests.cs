@@ -126,7 +126,7 @@ public class KeyboardPlayTests
         game.Advance(12);
         var result = work!.item;
         Assert.Same(work.closeButton, game.Host.Input.Focus); // the result's one answer stands ready for Enter
-        PressByKeyboard(game, "CloseButton");
+        game.Press(Key.Enter);
         game.Advance(1);
         Assert.Equal(money + result.Money, GameModel.Instance.Money);
 
