@@ -87,6 +87,24 @@ public class Label : Node
     /// <summary>The font size used after shrinking to fit.</summary>
     public float RenderedFontSize => usedSize == 0 ? fontSize : usedSize;
 
+    /// <summary>
+    /// The room this label needs to show its text at its own size times the player's text size (a row held to one
+    /// size by <see cref="MaxGrowth"/> still asks for the whole): the text's width and height (wrapped at
+    /// <paramref name="wrapWidth"/> when the label wraps), plus, once the text is grown, the em across and half an em
+    /// down a grown label keeps free. A box that gives its label this much shows the text grown in full.
+    /// </summary>
+    public Vector2 RoomToGrow(Host host, float wrapWidth)
+    {
+        float size = fontSize * host.TextScale;
+        var scratch = measureScratch ??= new TextLayout();
+        scratch.Build(host.Fonts, text, font, size, lineSpacing, rich, wrap, new Vector2(wrapWidth, float.PositiveInfinity), hAlign, VerticalAlign.Top);
+        var need = new Vector2(wrap ? wrapWidth : MathF.Ceiling(scratch.Width), MathF.Ceiling(scratch.Height));
+        if (size > fontSize && autoSize == AutoSize.None) need += new Vector2(wrap ? 0 : fontSize, fontSize / 2);
+        return need;
+    }
+
+    [ThreadStatic] static TextLayout? measureScratch;
+
     /// <summary>Sets text and colour together.</summary>
     public Label Set(string value, Color color) { Text = value; Color = color; return this; }
 

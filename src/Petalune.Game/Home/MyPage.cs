@@ -182,6 +182,8 @@ public sealed class MyPage : Engine.Screens.Screen
         right.AddChild(SideButton("CareerButton", "crown_icon", "Career", Theme.Lilac)).AddListener(OnShowCareer);
         right.AddChild(SideButton("RateButton", "star", "Rate", Theme.Butter)).AddListener(OnReview);
         OptionButton.Bind(right.AddChild(SideButton("OptionButton", "share", "Options", Theme.Sky)));
+        // Every side caption at one size, the longest word ("Invitation") setting it.
+        Root.AddBehaviour(new EvenTextSize([.. left.Children.Concat(right.Children).Select(b => b.Get<Label>("Chip/Caption"))]));
     }
 
     static Button SideButton(string name, string sprite, string caption, Color disc)
@@ -196,6 +198,8 @@ public sealed class MyPage : Engine.Screens.Screen
         var label = chip.AddChild(Theme.Text("Caption", caption, Theme.MinTextSize, Theme.TitleFont));
         label.StretchToParent(new Insets(6, 0, 6, 2));
         label.MinFontSize = Theme.MinTextSize;
+        // The column stands 120 from the canvas's edge: the chip grows to 232 at most, over the disc's foot.
+        chip.AddBehaviour(new GrowWithText(new Vector2(232, 66), label));
         return button;
     }
 
@@ -207,8 +211,18 @@ public sealed class MyPage : Engine.Screens.Screen
         tab.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, -17));
         menu = dock.AddChild(new ScrollView("Menu"));
         menu.StretchToParent(new Insets(20, 30, 20, 20));
-        var grid = new LayoutGroup("Grid", LayoutDirection.Grid) { GridColumns = 3, CellSize = new Vector2(310, 150), Spacing = new Vector2(12, 12), Padding = new Insets(6, 4, 6, 4) };
+        // A larger text size takes the menu to two wide columns of three rows (the dock grows to hold them): a
+        // caption beside its icon in a third of the dock has room only for the designed size.
+        bool wide = Host.TextScale > 1;
+        var cell = wide ? new Vector2(470, 118) : new Vector2(310, 150);
+        if (wide)
+        {
+            dock.Size = new Vector2(1020, 3 * cell.Y + 2 * 12 + 8 + 50);
+            menu.Insets = new Insets(20, 30, 20, 20);
+        }
+        var grid = new LayoutGroup("Grid", LayoutDirection.Grid) { GridColumns = wide ? 2 : 3, CellSize = cell, Spacing = new Vector2(12, 12), Padding = new Insets(6, 4, 6, 4) };
         menu.Content.AddChild(grid);
+        var captions = new Label[MenuButtons.Length];
         var actions = new Dictionary<string, Action>
         {
             ["TrainingButton"] = OnTraining,
@@ -223,20 +237,31 @@ public sealed class MyPage : Engine.Screens.Screen
         {
             var (name, sprite, caption) = MenuButtons[i];
             var style = styles[i];
-            var button = grid.AddChild(Theme.Outlined(new Button(name), style.BottomEdge, Theme.CardRadius + 6, new Vector2(310, 150), Theme.ButtonShadow, outline: Theme.OutlineWidth));
+            var button = grid.AddChild(Theme.Outlined(new Button(name), style.BottomEdge, Theme.CardRadius + 6, cell, Theme.ButtonShadow, outline: Theme.OutlineWidth));
             var body = button.AddChild(new Box("Body") { Fill = style.Fill, CornerRadius = Theme.CardRadius + 2 });
             body.StretchToParent(new Insets(4, 4, 4, 10));
-            var shine = body.AddChild(new Box("Shine") { Fill = style.TopEdge.WithAlpha(0.8f), CornerRadius = 12, Size = new Vector2(250, 22) });
+            var shine = body.AddChild(new Box("Shine") { Fill = style.TopEdge.WithAlpha(0.8f), CornerRadius = 12, Size = new Vector2(cell.X - 60, 22) });
             shine.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 10));
-            var icon = button.AddChild(new Image("Icon", Ui(sprite)) { PreserveAspect = true, Size = new Vector2(96, 96) });
-            icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(-78, 28));
+            var icon = button.AddChild(new Image("Icon", Ui(sprite)) { PreserveAspect = true, Size = wide ? new Vector2(84, 84) : new Vector2(96, 96) });
             // Dark captions on the light pastel bodies: white on pink or lilac reads at about 2:1.
             var label = button.AddChild(Theme.Text("Caption", caption, 36, Theme.TitleFont, Theme.Plum));
-            label.Size = new Vector2(172, 50);
-            label.AnchorAt(new Vector2(0.5f, 0), new Vector2(58, 46));
+            if (wide)
+            {
+                icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(34, -3));
+                label.Size = new Vector2(cell.X - 150, cell.Y - 20);
+                label.AnchorAt(new Vector2(0, 0.5f), new Vector2(130, -3));
+            }
+            else
+            {
+                icon.AnchorAt(new Vector2(0.5f, 0), new Vector2(-78, 28));
+                label.Size = new Vector2(172, 50);
+                label.AnchorAt(new Vector2(0.5f, 0), new Vector2(58, 46));
+            }
+            captions[i] = label;
             button.AddListener(actions[name]);
             if (name == "RecordsButton") RecordsButton = button;
         }
+        grid.AddBehaviour(new EvenTextSize(captions));
     }
 
     static Clip Bounce()

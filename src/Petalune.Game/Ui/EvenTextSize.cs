@@ -1,3 +1,4 @@
+using System.Numerics;
 using Petalune.Engine;
 using Petalune.Engine.Widgets;
 
@@ -7,43 +8,48 @@ namespace Petalune.Ui;
 /// Keeps a row of labels (tabs, the choices of a setting) at one size as the player's text size grows: each would
 /// grow as far as its own box lets it, so a short word would end larger than a long one beside it. The row takes the
 /// size the tightest of them reaches, never below the size they were designed at, unless the tightest has to shrink
-/// to fit even as designed: then the row shrinks with it. Single-line labels.
+/// to fit even as designed: then the row shrinks with it. Labels not shown at the moment do not count. Single-line labels.
 /// </summary>
 public sealed class EvenTextSize : Behaviour
 {
     readonly Label[] labels;
-    // What the row was last evened for: a new text (a slider's value), a new width or a new text size evens it again.
+    // What the row was last evened for: a new text (a slider's value), a new size (a box grown for its text) or a new
+    // text size evens it again.
     readonly string?[] shownTexts;
+    readonly bool[] shownActive;
     float shownScale = -1;
-    float shownWidth;
+    Vector2 shownSize;
 
     /// <summary>A row of labels kept even.</summary>
     public EvenTextSize(params Label[] labels)
     {
         this.labels = labels;
         shownTexts = new string?[labels.Length];
+        shownActive = new bool[labels.Length];
     }
 
     protected override void OnUpdate(FrameClock clock)
     {
         var host = Node.Host;
         if (host is null) return;
-        float scale = host.TextScale, width = 0;
+        float scale = host.TextScale;
+        var size = Vector2.Zero;
         bool textsShown = true;
         for (int i = 0; i < labels.Length; i++)
         {
-            width += labels[i].Size.X;
-            textsShown &= ReferenceEquals(labels[i].Text, shownTexts[i]);
+            size += labels[i].Size;
+            textsShown &= ReferenceEquals(labels[i].Text, shownTexts[i]) && labels[i].ActiveInHierarchy == shownActive[i];
         }
-        if (scale == shownScale && width == shownWidth && textsShown) return;
+        if (scale == shownScale && size == shownSize && textsShown) return;
         shownScale = scale;
-        shownWidth = width;
-        for (int i = 0; i < labels.Length; i++) shownTexts[i] = labels[i].Text;
+        shownSize = size;
+        for (int i = 0; i < labels.Length; i++) { shownTexts[i] = labels[i].Text; shownActive[i] = labels[i].ActiveInHierarchy; }
         // The largest growth every label of the row can take, keeping the margin a label's own growth keeps.
         float grow = scale;
         for (int i = 0; i < labels.Length; i++)
         {
             var l = labels[i];
+            if (!shownActive[i]) continue; // a hidden label (a notice not shown today) holds no one back
             float w0 = host.Fonts.Measure(l.Font, l.FontSize, l.Text, 0, l.Text.Length);
             float h0 = host.Fonts.LineHeight(l.Font, l.FontSize) * l.LineSpacing;
             if (w0 <= 0 || h0 <= 0) continue;

@@ -32,5 +32,14 @@ public class EvenTextSizeTests
         tabs[2].Text = "aa";
         h.Frames(2);
         Assert.All(tabs, t => Assert.Equal(30, t.RenderedFontSize, 0.5f));
+
+        // A label not shown (a notice not given today) holds no one back, and counts again once shown.
+        tabs[2].Text = "aaaaaaaaa";
+        tabs[2].Active = false;
+        h.Frames(2);
+        Assert.Equal(30, tabs[0].RenderedFontSize, 0.5f);
+        tabs[2].Active = true;
+        h.Frames(2);
+        Assert.InRange(tabs[0].RenderedFontSize, 25f, 27f);
     }
 }
