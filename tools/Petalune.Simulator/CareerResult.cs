@@ -38,6 +38,18 @@ public sealed class CareerResult
     /// <summary>Every event played, with its day, in playing order.</summary>
     public List<(int Day, string Id)> EventDays { get; } = [];
 
+    /// <summary>The most events played within any <paramref name="days"/> days in a row (the ending chain included).</summary>
+    public int Busiest(int days)
+    {
+        int most = 0;
+        for (int from = 0, to = 0; to < EventDays.Count; to++)
+        {
+            while (EventDays[to].Day - EventDays[from].Day >= days) from++;
+            most = Math.Max(most, to - from + 1);
+        }
+        return most;
+    }
+
     /// <summary>A silence of <paramref name="days"/> that began on <paramref name="from"/>: kept when it is the longest yet.</summary>
     public void NoteSilence(int from, int days)
     {

@@ -199,10 +199,10 @@ public static class Program
             ]));
         }
         sb.AppendLine();
-        sb.AppendLine("The story and the variety: events played, spoken lines read and minutes of reading (averages), the longest stretch of days without an event (and the day it began), the comment shown most often in one career, and the share of the jobs taken by the most-taken job (at most over the careers).");
+        sb.AppendLine("The story and the variety: events played, spoken lines read and minutes of reading (averages), the longest stretch of days without an event (and the day it began), the most events within any fourteen days, the comment shown most often in one career, and the share of the jobs taken by the most-taken job (at most over the careers).");
         sb.AppendLine();
-        sb.AppendLine(Cell(["policy", "events", "lines", "reading min", "longest silence", "top comment", "top job"]));
-        if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", 7)));
+        sb.AppendLine(Cell(["policy", "events", "lines", "reading min", "longest silence", "busiest 14 days", "top comment", "top job"]));
+        if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", 8)));
         foreach (var group in results.GroupBy(r => r.Policy))
         {
             double Mean(Func<CareerResult, double> f) => group.Average(f);
@@ -210,7 +210,7 @@ public static class Program
             string topJobId = group.SelectMany(r => r.JobsTaken).GroupBy(kv => kv.Key).OrderByDescending(g => g.Sum(kv => kv.Value)).Select(g => g.Key).FirstOrDefault() ?? "—";
             sb.AppendLine(Cell([
                 group.Key, Mean(r => r.EventsSeen).ToString("0", inv), Mean(r => r.LinesRead).ToString("0", inv), Mean(r => r.ReadingMinutes).ToString("0", inv),
-                Silence(group.MaxBy(r => r.LongestSilence)!), group.Max(r => r.CommentsShown.Values.DefaultIfEmpty(0).Max()).ToString(inv),
+                Silence(group.MaxBy(r => r.LongestSilence)!), group.Max(r => r.Busiest(14)).ToString(inv), group.Max(r => r.CommentsShown.Values.DefaultIfEmpty(0).Max()).ToString(inv),
                 $"{(100 * topJob).ToString("0", inv)} % ({topJobId})",
             ]));
         }

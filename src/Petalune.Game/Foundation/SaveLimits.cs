@@ -48,6 +48,8 @@ public static class SaveLimits
         Range<UserInfo>("CoolPoint", u => u.CoolPoint, (u, v) => u.CoolPoint = v, 0, int.MaxValue),
         // A comeback lasts a year from a day of the ten years.
         Range<UserInfo>("ComebackUntil", u => u.ComebackUntil, (u, v) => u.ComebackUntil = v, 0, 11 * 365),
+        // The day of the last story event, one of the ten years (−1: none yet).
+        Range<UserInfo>("LastEventDay", u => u.LastEventDay, (u, v) => u.LastEventDay = v, -1, 11 * 365),
     ];
 
     static readonly TextBound<UserInfo>[] ProfileTexts =

@@ -56,4 +56,9 @@ public class UserInfo
     /// <see cref="GameModel.ComebackFanRate"/> of what the jobs draw. 0 when no comeback is running.
     /// </summary>
     public int ComebackUntil;
+    /// <summary>
+    /// The career day (0 = year 1 day 1) on which she last finished a story event; −1 before the first (and in a
+    /// profile saved before the day was kept). The events' rest days count from it.
+    /// </summary>
+    public int LastEventDay = -1;
 }

@@ -9,7 +9,7 @@ public readonly record struct EventFinish(bool IsEnding, bool HasEndingPicture, 
 public sealed partial class EventModel
 {
     /// <summary>
-    /// Finishes an event: it is recorded for the career and the memories and grants its affection; an ending ends the
+    /// Finishes an event: it is recorded for the career (with its day) and the memories and grants its affection; an ending ends the
     /// career, otherwise the ending chain may go on. A replay from the memories records nothing and goes nowhere.
     /// </summary>
     public EventFinish Finish(EventInfo e, GameModel game, bool replay)
@@ -18,6 +18,7 @@ public sealed partial class EventModel
         {
             SaveEvent(e.Id);
             if (GetLoveAwardById(e.Id) is { } award) game.AddLoveAward(award);
+            game.User.LastEventDay = StoryDate.Of(Today()).CareerDay; // saved with the event just below
             game.SaveEvent(e.Id);
             CareerHistory.Instance.Note(e.Type == EndingType ? Happening.Event | Happening.Ending : Happening.Event, e.Id);
         }

@@ -86,7 +86,8 @@ public sealed partial class EventModel
 
     /// <summary>
     /// Whether the event is open to this career: its rank, its prerequisites and the affection it asks for, then
-    /// the optional conditions (not closed by an excluding event, today inside its date window, its counter reached).
+    /// the optional conditions (not closed by an excluding event, today inside its date window, its rest days since
+    /// the last event she finished over, its counter reached).
     /// </summary>
     public bool IsValidEvent(EventInfo x, UserInfo u, UserLove l)
     {
@@ -109,6 +110,8 @@ public sealed partial class EventModel
             if (!StoryDate.InWindow(x.EarliestDate, x.LatestDate, StoryDate.Of(Today())))
                 return false;
         }
+        if (x.RestDays > 0 && u.LastEventDay >= 0 && StoryDate.Of(Today()).CareerDay - u.LastEventDay < x.RestDays)
+            return false;
         if (!(x.RequiredChoices ?? []).All(c => HasChosen(u, c)))
             return false;
         return string.IsNullOrEmpty(x.Counter) || Count(x.Counter, u) >= Math.Max(1, x.CounterAtLeast);

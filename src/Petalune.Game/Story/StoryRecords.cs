@@ -36,6 +36,11 @@ public class EventInfo
     public string[] ExcludedEventIds = [];
     /// <summary>Answers given in this career, each "choice id=answer number" (1 for the first answer); all must hold.</summary>
     public string[] RequiredChoices = [];
+    /// <summary>
+    /// Days that must have passed since the last event she finished in this career before this one is due (0: none).
+    /// A scene that can wait takes it, so the scenes a new rank opens together come one after another, not all at once.
+    /// </summary>
+    public int RestDays;
 }
 
 /// <summary>Affection granted when the event <see cref="Id"/> is finished.</summary>

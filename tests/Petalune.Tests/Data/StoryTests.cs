@@ -54,7 +54,10 @@ public class StoryTests
             if (StoryDate.TryParse(e.EarliestDate, out var from) && StoryDate.TryParse(e.LatestDate, out var to) && !from.Yearly && !to.Yearly)
                 Assert.True(from.CareerDay <= to.CareerDay, $"{e.Id}: its window closes before it opens");
             Assert.True(e.Counter == "" || counters.Contains(e.Counter), $"{e.Id} counts the unknown {e.Counter}");
-            Assert.True(e.Type != "ending" || e.Counter == "" && e.EarliestDate == "" && e.LatestDate == "", $"ending {e.Id} has a trigger it never meets");
+            Assert.True(e.Type != "ending" || e.Counter == "" && e.EarliestDate == "" && e.LatestDate == "" && e.RestDays == 0, $"ending {e.Id} has a trigger it never meets");
+            // Rest days hold a scene back by weeks, not seasons, and never one with a last day it could miss resting.
+            Assert.True(e.RestDays is >= 0 and <= 60, $"{e.Id}: {e.RestDays} rest days");
+            Assert.True(e.RestDays == 0 || e.LatestDate == "", $"{e.Id} could rest past its last day");
         }
         // Every choice: a unique id, two or three answers with their text, a branch of its own that plays and joins
         // the script again (a branch holds no further question), and every answer an ending asks for exists.

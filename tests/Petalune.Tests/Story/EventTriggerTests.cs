@@ -77,6 +77,49 @@ public class EventTriggerTests
     }
 
     [Fact]
+    public void ARestingSceneWaitsItsDaysAfterTheLastEventSheFinishedAndTheDayIsSavedWithTheCareer()
+    {
+        using var game = CareerGame.Fresh(seed: 2);
+        var career = CareerModels.Current;
+        var story = career.Story;
+        var love = career.Game.GetUserLove();
+        var resting = new EventInfo { Id = "rest", RestDays = 10 };
+        var eager = new EventInfo { Id = "eager" };
+        Assert.Equal(-1, career.User.LastEventDay);
+        Assert.True(story.IsValidEvent(resting, career.User, love)); // nothing finished yet: nothing to rest from
+
+        career.Calendar.Forward(5);
+        story.Finish(story.GetEventById("park01")!, career.Game, replay: false);
+        Assert.Equal(5, career.User.LastEventDay);
+        Assert.False(story.IsValidEvent(resting, career.User, love));
+        Assert.True(story.IsValidEvent(eager, career.User, love)); // an event without rest days is due at once
+        career.Calendar.Forward(9);
+        Assert.False(story.IsValidEvent(resting, career.User, love));
+        career.Calendar.Forward(1);
+        Assert.True(story.IsValidEvent(resting, career.User, love));
+
+        // A replay from the memories is no event of the career: the clock is not set back.
+        story.Finish(story.GetEventById("park01")!, career.Game, replay: true);
+        Assert.Equal(5, career.User.LastEventDay);
+
+        game.Restart();
+        Assert.Equal(5, CareerModels.Current.User.LastEventDay);
+    }
+
+    [Theory]
+    [InlineData("", -1)]                          // a save from before the day was kept: rests from nothing
+    [InlineData(",\"LastEventDay\":-40", -1)]
+    [InlineData(",\"LastEventDay\":999999", 11 * 365)]
+    public void ASavedLastEventDayIsReadWithinTheTenYears(string field, int day)
+    {
+        using var game = CareerGame.Fresh();
+        GameModel.Instance.SetAvatarName("Ann");
+        game.WriteSave(GameModel.AvatarFileName, "{\"Name\":\"Ann\",\"Skill\":{\"Stamina\":{\"Lv\":0,\"Exp\":0}}" + field + "}");
+        game.Restart();
+        Assert.Equal(day, GameModel.Instance.User.LastEventDay);
+    }
+
+    [Fact]
     public void AJobIsCountedByItsKindForTheStorysFirsts()
     {
         using var game = CareerGame.Fresh();
