@@ -1,5 +1,20 @@
 """The story cast for portraits.py: each character's face, hair, build, clothes and gesture."""
-from portraits import (CX, OUT, SKIN, Svg, capsule_hand, f, lock, pt, sleeve, strand)
+from portraits import (CX, OUT, SKIN, Svg, f, lock, pt, strand)
+import figures as FG
+
+
+def gesture_arm(s, c, shoulder, elbow, wrist, widths, cloth, rot, pose, scale=2.3, flip=False, cuff=None):
+    """The gesture's arm, jointed at the elbow, in its sleeve (base, shade, light), and a drawn hand at the wrist
+    turned toward rot."""
+    ids = FG.Ids(s.uid + "f")
+    base, shade, light = cloth
+    colours = dict(base=base, shade=shade, light=light, deep=FG.mix(shade, OUT, 0.25))
+    cc = None
+    if cuff:
+        cc = dict(base=cuff[0], shade=cuff[1], light=cuff[2], deep=FG.mix(cuff[1], OUT, 0.25))
+    s.add(FG.arm(ids, shoulder, elbow, wrist, widths, colours, sleeve=True, cuff=cc or colours, sw=4))
+    sk = dict(c["skin"], nail=FG.mix(c["skin"]["base"], "#FFFFFF", 0.5))
+    s.add(FG.hand_at_wrist(ids, wrist, rot, scale, pose, sk, flip, sw=3.6))
 
 
 def ring(y, x0, x1, depth, teeth=7, sag=18):
@@ -114,17 +129,8 @@ def dana_accessory(s, c, face):
 
 def dana_gesture(s, c):
     # a finger raised: making her point
-    sleeve(s, [(CX + 130, 1020), (CX + 196, 860), (CX + 230, 720)], 92, "#E8AE3C", "#C4862A", "#F8D27A")
-    s.line("M%s L%s" % (pt((CX + 200, 726)), pt((CX + 262, 736))), OUT, 10)
-    s.line("M%s L%s" % (pt((CX + 200, 726)), pt((CX + 262, 736))), "#F8D27A", 4)
-    sk = c["skin"]
-    x, y = CX + 232, 660
-    palm = [(x - 34, y - 24), (x + 32, y - 30), (x + 40, y + 36), (x - 26, y + 46)]
-    capsule_hand(s, palm, [((x + 18, y - 30), (x + 24, y - 118), 24)], sk, thumb=((x - 34, y + 18), (x - 18, y - 28), 22))
-    for k in range(3):
-        yy = y - 14 + k * 18
-        s.line("M%s Q%s %s" % (pt((x - 14, yy)), pt((x + 16, yy - 6)), pt((x + 38, yy + 2))), sk["deep"], 3, 'opacity="0.8"')
-    s.line("M%s Q%s %s" % (pt((x - 26, y - 24)), pt((x - 6, y - 36)), pt((x + 8, y - 30))), sk["deep"], 3, 'opacity="0.7"')
+    gesture_arm(s, c, (CX + 100, 1140), (CX + 190, 1000), (CX + 228, 746), (104, 92, 72), ("#E8AE3C", "#C4862A", "#F8D27A"),
+                -94, "point", scale=2.3)
 
 
 DANA_HAIR_FRONT = [
@@ -277,14 +283,8 @@ def yeon_hair_after(s, c):
 
 def yeon_gesture(s, c):
     # brushing the fringe back
-    sk = c["skin"]
-    sleeve(s, [(CX + 220, 820), (CX + 330, 640), (CX + 234, 500)], 96, "#34303E", "#211E2A", "#5A5470")
-    x, y = CX + 200, 430
-    palm = [(x - 36, y + 54), (x + 40, y + 66), (x + 52, y - 4), (x - 20, y - 20)]
-    fingers = [((x - 20, y - 14), (x - 66, y - 96), 22), ((x + 2, y - 16), (x - 30, y - 114), 23), ((x + 24, y - 12), (x + 6, y - 110), 22), ((x + 44, y - 4), (x + 38, y - 86), 20)]
-    capsule_hand(s, palm, fingers, sk, thumb=((x - 34, y + 46), (x - 72, y + 2), 22))
-    s.line("M%s L%s" % (pt((x - 28, y + 62)), pt((x + 52, y + 74))), OUT, 10)
-    s.line("M%s L%s" % (pt((x - 28, y + 62)), pt((x + 52, y + 74))), "#5A5470", 4)
+    gesture_arm(s, c, (CX + 190, 860), (CX + 326, 650), (CX + 236, 500), (100, 90, 70), ("#34303E", "#211E2A", "#5A5470"),
+                -118, "open", scale=2.4)
 
 
 YEON_LOCKS, YEON_STRANDS = fringe(
@@ -360,14 +360,8 @@ def eric_collar(s, c, pose):
 
 def eric_gesture(s, c):
     # rubbing the back of his head
-    sk = c["skin"]
-    sleeve(s, [(CX - 190, 820), (CX - 300, 600), (CX - 212, 440)], 96, "#FFF1D6", "#EBD3A6", "#FFFFFF")
-    x, y = CX - 196, 372
-    palm = [(x - 44, y + 50), (x + 36, y + 40), (x + 40, y - 30), (x - 40, y - 24)]
-    fingers = [((x - 30, y - 20), (x - 2, y - 100), 22), ((x - 8, y - 24), (x + 28, y - 100), 23), ((x + 14, y - 24), (x + 52, y - 90), 22), ((x + 32, y - 18), (x + 66, y - 70), 19)]
-    capsule_hand(s, palm, fingers, sk, thumb=((x + 30, y + 34), (x + 74, y + 4), 22))
-    s.line("M%s L%s" % (pt((x - 44, y + 60)), pt((x + 34, y + 52))), OUT, 10)
-    s.line("M%s L%s" % (pt((x - 44, y + 60)), pt((x + 34, y + 52))), "#EBD3A6", 5)
+    gesture_arm(s, c, (CX - 170, 860), (CX - 300, 620), (CX - 212, 452), (100, 90, 70), ("#FFF1D6", "#EBD3A6", "#FFFFFF"),
+                -66, "rest", scale=2.4, flip=True)
 
 
 ERIC_CURLS_BACK = scallop(CX, 410, 196, 220, 150, 390, 16, 22)
@@ -446,12 +440,8 @@ def luka_collar(s, c, pose):
 
 def luka_gesture(s, c):
     # lifting one cup of the headphones toward his ear
-    sk = c["skin"]
-    sleeve(s, [(CX + 300, 1030), (CX + 290, 860), (CX + 196, 700)], 96, "#CFE6F7", "#A6C6E0", "#F0F8FF")
-    x, y = CX + 160, 656
-    palm = [(x - 30, y + 40), (x + 40, y + 40), (x + 46, y - 24), (x - 24, y - 30)]
-    fingers = [((x - 20, y - 24), (x - 60, y - 64), 21), ((x - 2, y - 28), (x - 44, y - 84), 22), ((x + 18, y - 26), (x - 20, y - 90), 21), ((x + 36, y - 18), (x + 4, y - 78), 19)]
-    capsule_hand(s, palm, fingers, sk, thumb=((x - 26, y + 30), (x - 66, y + 8), 21))
+    gesture_arm(s, c, (CX + 280, 1080), (CX + 300, 880), (CX + 200, 712), (100, 92, 72), ("#CFE6F7", "#A6C6E0", "#F0F8FF"),
+                -128, "rest", scale=2.3)
 
 
 LUKA_LOCKS, LUKA_STRANDS = fringe(
@@ -525,15 +515,8 @@ def louis_collar(s, c, pose):
 
 def louis_gesture(s, c):
     # a hand laid on his chest, a bow in it
-    sk = c["skin"]
-    sleeve(s, [(CX + 300, 1030), (CX + 250, 940), (CX + 120, 880)], 92, "#FFFFFF", "#E4DEEE", "#FFFFFF")
-    s.line("M%s L%s" % (pt((CX + 118, 830)), pt((CX + 130, 930))), OUT, 30)
-    s.line("M%s L%s" % (pt((CX + 118, 830)), pt((CX + 130, 930))), "#FFFFFF", 22)
-    s.ellipse(CX + 124, 880, 7, 7, "#FFC95C", OUT, 2.5)
-    x, y = CX + 66, 868
-    palm = [(x + 40, y - 40), (x + 44, y + 40), (x - 20, y + 44), (x - 24, y - 34)]
-    fingers = [((x - 20, y - 26), (x - 96, y - 38), 21), ((x - 20, y - 4), (x - 104, y - 10), 22), ((x - 18, y + 18), (x - 98, y + 18), 21), ((x - 14, y + 38), (x - 80, y + 44), 19)]
-    capsule_hand(s, palm, fingers, sk, thumb=((x + 10, y - 38), (x - 40, y - 70), 21))
+    gesture_arm(s, c, (CX + 290, 1090), (CX + 268, 930), (CX + 136, 846), (96, 88, 70), ("#FFFFFF", "#E4DEEE", "#FFFFFF"),
+                182, "open", scale=2.3, flip=True)
 
 
 LOUIS_LOCKS, LOUIS_STRANDS = fringe(
@@ -621,11 +604,8 @@ def carat_gesture(s, c):
         s.line("M%s H%s" % (pt((CX + 104, y)), f(CX + 240 - (k % 3) * 30)), "#C9A7F5", 5)
     s.path("M%s H%s V%s H%s Z" % (pt((CX + 140, 716)), f(CX + 210), f(752), f(CX + 140)), "#B8B8C8", OUT, 4)
     s.close()
-    sleeve(s, [(CX + 360, 1030), (CX + 330, 900), (CX + 280, 830)], 92, "#FFFFFF", "#E2DDF0", "#FFFFFF")
-    x, y = CX + 262, 800
-    palm = [(x - 10, y - 40), (x + 40, y - 30), (x + 44, y + 40), (x - 14, y + 44)]
-    fingers = [((x - 8, y - 30), (x - 56, y - 40), 21), ((x - 10, y - 8), (x - 62, y - 12), 22), ((x - 10, y + 14), (x - 58, y + 16), 21), ((x - 8, y + 34), (x - 48, y + 40), 19)]
-    capsule_hand(s, palm, fingers, sk, thumb=((x + 6, y - 40), (x - 20, y - 76), 21))
+    gesture_arm(s, c, (CX + 350, 1090), (CX + 346, 930), (CX + 284, 832), (96, 88, 70), ("#FFFFFF", "#E2DDF0", "#FFFFFF"),
+                186, "rest", scale=2.2, flip=True)
 
 
 CARAT_LOCKS, CARAT_STRANDS = fringe(

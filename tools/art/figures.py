@@ -296,6 +296,8 @@ POSES = {
                  thumb=((-10, -12), -50, 26, 12, 16), knuckle_x=(12, 6)),
     "rest": dict(fingers=[(-13.5, -2, 25, 10.5, 22), (-4, 3, 27, 11, 24), (5.5, 8, 25, 10.5, 26), (14, 14, 19, 9, 28)],
                  thumb=((-10, -12), -38, 24, 12, 20), knuckle_x=(11, 5)),
+    "point": dict(fingers=[(-13.5, -6, 31, 10.5, 3), (-4, 8, 27, 12, 80), (5, 14, 25, 11.5, 78), (13, 21, 20, 10, 76)],
+                  thumb=((-10, -10), 2, 22, 12, 18), knuckle_x=(11, 5)),
     "grip": dict(fingers=[(-13, -2, 30, 12, 82), (-4, 3, 31, 12.5, 80), (5, 9, 29, 12, 78), (13, 16, 24, 10.5, 76)],
                  thumb=((-10, -12), -14, 28, 12.5, 12), knuckle_x=(10, 5)),
 }
@@ -331,18 +333,22 @@ def hand(ids, x, y, rot, scale, pose, skin, flip=False, sw=3.6, back_of_hand=Tru
     # the fingers from the little finger up, each with a parting line on its near side
     for (fp, fw), d in reversed(list(zip(fingers, fshapes))):
         out.append('<path d="%s" fill="%s"/>' % (d, c["base"]))
+    curled = [fd[4] > 40 for fd in p["fingers"]]
     for k, ((fp, fw), d) in enumerate(zip(fingers, fshapes)):
         if k < len(fingers) - 1:
-            # the parting toward the next finger down
+            # the parting toward the next finger down (on a curled finger, the line between the two knuckles)
+            a, b = (0.15, 0.75) if curled[k] else (0.5, 0.92)
             out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.85"/>'
-                       % (side_line(fp, fw, -0.96, 0.5, 0.92), OUT, f(sw * 0.5)))
+                       % (side_line(fp, fw, -0.96, a, b), OUT, f(sw * 0.5)))
     # shading: the little finger's side of the palm and the underside of each finger in the shadow tone
     cid = ids()
     allf = palm + "".join(fshapes)
     out.append('<defs><clipPath id="%s"><path d="%s"/></clipPath></defs><g clip-path="url(#%s)">' % (cid, allf, cid))
     out.append('<path d="M-26 6 C-12 12 0 14 %s 12 L%s 24 L-26 24 Z" fill="%s" fill-opacity="0.9"/>' % (f(kx + 12), f(kx + 12), c["shade"]))
-    for fp, fw in fingers:
+    for (fp, fw), cu in zip(fingers, curled):
         out.append('<path d="%s" fill="%s" fill-opacity="0.75"/>' % (band(fp, fw, -1.1, -0.45, 0.0, 1.0), c["shade"]))
+        if cu:
+            continue
         out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.9"/>'
                    % (side_line(fp, fw, 0.35, 0.1, 0.7), c["light"], f(fw[0] * 0.22)))
     # the back of the hand's light, toward the thumb
@@ -355,6 +361,8 @@ def hand(ids, x, y, rot, scale, pose, skin, flip=False, sw=3.6, back_of_hand=Tru
                 j = fp[1]
                 out.append('<path d="M%s Q%s %s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.55"/>'
                            % (pt((j[0] - 1, j[1] - fw[1] * 0.22)), pt((j[0] + 1.5, j[1])), pt((j[0] - 1, j[1] + fw[1] * 0.22)), c["deep"], f(sw * 0.4)))
+            if curled[k]:
+                continue
             tip, before = fp[-1], fp[-2]
             ang = math.atan2(tip[1] - before[1], tip[0] - before[0])
             nl = fw[-1] * 0.5
@@ -379,11 +387,19 @@ def hand(ids, x, y, rot, scale, pose, skin, flip=False, sw=3.6, back_of_hand=Tru
     return "".join(out)
 
 
+def hand_at_wrist(ids, wrist, rot, scale, pose, skin, flip=False, sw=3.6):
+    """A hand whose wrist end sits on the given point, its fingers toward rot (degrees)."""
+    a = math.radians(rot)
+    x = wrist[0] + math.cos(a) * 22 * scale
+    y = wrist[1] + math.sin(a) * 22 * scale
+    return hand(ids, x, y, rot, scale, pose, skin, flip, sw)
+
+
 if __name__ == "__main__":
     # a test sheet of the hands and a few arms
     ids = Ids("t")
     parts = []
-    for i, pose in enumerate(("open", "rest", "grip")):
+    for i, pose in enumerate(("open", "point", "grip")):
         for j, (sk, flip) in enumerate((("white", False), ("tan", True))):
             parts.append(hand(ids, 120 + i * 260, 120 + j * 200, -20, 2.4, pose, SKINS[sk], flip))
     parts.append(arm(ids, (100, 520), (160, 760), (360, 820), (70, 56, 44), palette("#FFFFFF"), True, cuff="#FFFFFF"))

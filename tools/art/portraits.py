@@ -137,38 +137,6 @@ def strand(a, b, bend):
     return "M%s Q%s %s" % (pt(a), pt(m), pt(b))
 
 
-def capsule_hand(s, palm, fingers, skin, thumb=None, outline=OUT):
-    """A hand: a palm polygon and fingers as capsules (start, end, width). Outlines first, then fills, so the hand
-    reads as one shape; thin creases part the fingers."""
-    parts = fingers + ([thumb] if thumb else [])
-    pd = "M" + " L".join(pt(p) for p in palm) + " Z"
-    s.path(pd, outline, outline, 9)
-    for a, b, w in parts:
-        s.line("M%s L%s" % (pt(a), pt(b)), outline, w + 8)
-    s.path(pd, skin["base"], skin["base"], 1)
-    for a, b, w in parts:
-        s.line("M%s L%s" % (pt(a), pt(b)), skin["base"], w)
-    # a shadow tone on the palm's lower side, a light on the knuckles
-    s.fill("M%s L%s L%s Z" % (pt(palm[0]), pt(palm[1]), pt(palm[-1])), skin["shade"], 'opacity="0.55"')
-    for a, b, w in fingers:
-        # crease where a finger meets the next, and a nail-side light
-        s.line("M%s L%s" % (pt(a), pt(((a[0] * 2 + b[0]) / 3, (a[1] * 2 + b[1]) / 3))), skin["deep"], 2.5, 'opacity="0.7"')
-        s.line("M%s L%s" % (pt(((a[0] + b[0] * 3) / 4, (a[1] + b[1] * 3) / 4)), pt(b)), skin["light"], w * 0.28)
-
-
-def sleeve(s, pts, width, base, shade, light=None):
-    """An arm in its sleeve: a thick stroked path with an outline, a shadow side and a light side."""
-    d = "M" + " L".join(pt(p) for p in pts)
-    s.line(d, OUT, width + 8)
-    s.line(d, base, width)
-    # the shadow side: the same path shifted to the lower left
-    sd = "M" + " L".join(pt((x - width * 0.22, y + width * 0.12)) for x, y in pts)
-    s.line(sd, shade, width * 0.4, 'opacity="0.8"')
-    if light:
-        ld = "M" + " L".join(pt((x + width * 0.25, y - width * 0.1)) for x, y in pts[:-1])
-        s.line(ld, light, width * 0.14, 'opacity="0.9"')
-
-
 # ---------------------------------------------------------------------------------------------- the face
 
 
