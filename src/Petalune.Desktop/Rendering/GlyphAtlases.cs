@@ -15,15 +15,17 @@ struct AtlasGlyph
 
 /// <summary>
 /// One face's glyphs at one pixel size, by glyph index (what shaping gives: ligatures and marks included), on the
-/// shared pages of <see cref="GlyphAtlases"/>. The glyphs of the Latin letters, digits, punctuation, marks and
-/// ligatures are made together when the size is first used, drawn a row at a time, so a size met while frames run
-/// costs a few small records; any other glyph is made the first time it is drawn.
+/// shared pages of <see cref="GlyphAtlases"/>. For the game's faces the glyphs of the Latin letters, digits,
+/// punctuation, marks and ligatures are made together when the size is first used, drawn a row at a time, so a size
+/// met while frames run costs a few small records; any other glyph is made the first time it is drawn. An installed
+/// stand-in (a font of thousands of glyphs of which a name uses a few) keeps the records of the glyphs it drew only.
 /// </summary>
 sealed class GlyphAtlas
 {
     readonly GlyphAtlases owner;
     readonly SKFont font;
-    readonly AtlasGlyph[] records;
+    readonly AtlasGlyph[]? records;
+    readonly Dictionary<ushort, AtlasGlyph>? drawn;
     readonly int first, count;
 
     /// <param name="records">Where this size's glyph records live: <paramref name="count"/> of them from <paramref name="first"/>.</param>
@@ -38,13 +40,23 @@ sealed class GlyphAtlas
         owner.MakeCommon(face, font, records.AsSpan(first, count));
     }
 
+    /// <summary>A stand-in's glyphs at a size, each made the first time it is drawn.</summary>
+    public GlyphAtlas(GlyphAtlases owner, FallbackFace face, int emPixels)
+    {
+        this.owner = owner;
+        PixelsPerEm = emPixels;
+        font = new SKFont(face.Typeface, emPixels) { Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias, Subpixel = true };
+        drawn = new Dictionary<ushort, AtlasGlyph>();
+        count = ushort.MaxValue + 1;
+    }
+
     public float PixelsPerEm { get; }
 
     /// <summary>The glyph, rasterised now if this is its first time; a glyph index outside the face draws nothing.</summary>
     public ref readonly AtlasGlyph For(ushort id)
     {
         if (id >= count) id = 0;
-        ref var g = ref records[first + id];
+        ref var g = ref records is not null ? ref records[first + id] : ref CollectionsMarshal.GetValueRefOrAddDefault(drawn!, id, out _);
         if (g.Page == 0) g = owner.MakeOne(font, id);
         return ref g;
     }
@@ -69,6 +81,7 @@ sealed unsafe class GlyphAtlases : IDisposable
     // Sized for every face at every step a screen is likely to use, so a text size seen for the first time while
     // frames run (a label shrinking its text to fit) adds its atlas without growing the table.
     readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new(SizesAhead);
+    readonly Dictionary<(FallbackFace, int), GlyphAtlas> standIns = new();
     readonly List<Texture2D> pages = new(16);
     int penX, penY, rowHeight;
     readonly int glyphsPerSize;
@@ -96,9 +109,7 @@ sealed unsafe class GlyphAtlases : IDisposable
 
     public GlyphAtlas For(FontFace face, float emPixels)
     {
-        int step = Steps[^1];
-        foreach (var s in Steps)
-            if (s >= emPixels - 0.01f) { step = s; break; }
+        int step = Step(emPixels);
         if (!atlases.TryGetValue((face, step), out var atlas))
         {
             // The records of the first sizes come from one block, made with the first.
@@ -112,6 +123,21 @@ sealed unsafe class GlyphAtlases : IDisposable
             else atlases[(face, step)] = atlas = new GlyphAtlas(this, face, step, new AtlasGlyph[count], 0, count);
         }
         return atlas;
+    }
+
+    /// <summary>An installed stand-in's glyphs at the step for a size.</summary>
+    public GlyphAtlas For(FallbackFace face, float emPixels)
+    {
+        int step = Step(emPixels);
+        if (!standIns.TryGetValue((face, step), out var atlas)) standIns[(face, step)] = atlas = new GlyphAtlas(this, face, step);
+        return atlas;
+    }
+
+    static int Step(float emPixels)
+    {
+        foreach (var s in Steps)
+            if (s >= emPixels - 0.01f) return s;
+        return Steps[^1];
     }
 
     public uint PageTexture(int page) => pages[page - 1].Id;
@@ -229,45 +255,12 @@ sealed unsafe class GlyphAtlases : IDisposable
     {
         foreach (var a in atlases.Values) a.Unload();
         atlases.Clear();
+        foreach (var a in standIns.Values) a.Unload();
+        standIns.Clear();
         foreach (var p in pages) Raylib.UnloadTexture(p);
         pages.Clear();
         stripCanvas?.Dispose();
         strip?.Dispose();
         paint.Dispose();
-    }
-}
-
-/// <summary>
-/// Glyphs of installed stand-in fonts, one small texture each per character and pixel size, made the first time a
-/// character the game's font lacks is drawn (a name in another script has only a few).
-/// </summary>
-sealed class FallbackGlyphs : IDisposable
-{
-    /// <summary>A stand-in glyph: its texture, size in pixels and top-left corner from the pen on the baseline.</summary>
-    public sealed record Glyph(Texture2D Texture, int Width, int Height, float Left, float Top);
-
-    readonly Dictionary<(FallbackFace Face, int Codepoint, int EmPixels), Glyph?> glyphs = new();
-
-    public int Count => glyphs.Count;
-
-    public Glyph? For(FallbackFace face, int codepoint, int emPixels)
-    {
-        if (glyphs.TryGetValue((face, codepoint, emPixels), out var known)) return known;
-        Glyph? glyph = null;
-        if (face.Rasterize(codepoint, emPixels) is { } r)
-        {
-            var texture = TextureUpload.FromPremultiplied(r.Width, r.Height, r.Pixels);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            glyph = new Glyph(texture, r.Width, r.Height, r.Left, r.Top);
-        }
-        glyphs[(face, codepoint, emPixels)] = glyph;
-        return glyph;
-    }
-
-    public void Dispose()
-    {
-        foreach (var g in glyphs.Values)
-            if (g is not null) Raylib.UnloadTexture(g.Texture);
-        glyphs.Clear();
     }
 }

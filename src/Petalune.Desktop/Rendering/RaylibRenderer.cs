@@ -51,7 +51,6 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly FontBook fonts;
     readonly SpriteTextures sprites;
     readonly GlyphAtlases glyphs;
-    readonly FallbackGlyphs fallbackGlyphs = new();
     readonly List<(int X, int Y, int W, int H)> clips = new();
     (int X, int Y, int W, int H) applied;
     readonly Vector2[] outer = new Vector2[4 * (MaxCornerSegments + 1)];
@@ -781,8 +780,9 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void Run(GlyphAtlas atlas, FontFace face, in ShapedText run, float size, in Matrix3x2 m, Vector2 position, Color colour)
     {
-        float unitsPerPixel = size / atlas.PixelsPerEm; // local units per atlas pixel
         float baseline = position.Y + face.Ascent * size;
+        ushort standInNumber = 0;
+        GlyphAtlas? standIn = null;
         for (int i = 0; i < run.Glyphs.Length; i++)
         {
             float pen = position.X + run.X[i] * size;
@@ -791,23 +791,27 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 int cp = run.Codepoints[i];
                 if (cp is ' ' or '\t' or 0xA0 or '\n' or '\r') continue;
-                if (face.Fallback?.Find(cp) is { } stand)
-                {
-                    // A character of another script, from an installed font, on this font's baseline.
-                    if (fallbackGlyphs.For(stand, cp, (int)MathF.Round(atlas.PixelsPerEm)) is { } g)
-                    {
-                        var quad = new RectF(pen + g.Left * unitsPerPixel, baseline + g.Top * unitsPerPixel,
-                            g.Width * unitsPerPixel, g.Height * unitsPerPixel);
-                        Letter(g.Texture.Id, m, quad, 0, 0, 1, 1, colour);
-                    }
-                }
-                else MissingGlyph(m, pen, position.Y, face, size, run.Advances[i] * size, colour);
+                MissingGlyph(m, pen, position.Y, face, size, run.Advances[i] * size, colour);
                 continue;
             }
-            ref readonly var glyph = ref atlas.For(id);
+            var from = atlas;
+            ushort number = run.Faces[i];
+            if (number != 0)
+            {
+                // A word of another script, set by an installed font, on this font's baseline.
+                if (number != standInNumber)
+                {
+                    standInNumber = number;
+                    standIn = face.Fallback?.ByNumber(number) is { } stand ? glyphs.For(stand, atlas.PixelsPerEm) : null;
+                }
+                if (standIn is null) continue;
+                from = standIn;
+            }
+            ref readonly var glyph = ref from.For(id);
             if (glyph.Page <= 0) continue;
-            var box = new RectF(pen + glyph.Left * unitsPerPixel, baseline + (run.Y[i] * atlas.PixelsPerEm + glyph.Top) * unitsPerPixel,
-                glyph.Width * unitsPerPixel, glyph.Height * unitsPerPixel);
+            float perPixel = size / from.PixelsPerEm;
+            var box = new RectF(pen + glyph.Left * perPixel, baseline + (run.Y[i] * from.PixelsPerEm + glyph.Top) * perPixel,
+                glyph.Width * perPixel, glyph.Height * perPixel);
             var (u0, v0, u1, v1) = GlyphAtlases.Uv(glyph);
             Letter(glyphs.PageTexture(glyph.Page), m, box, u0, v0, u1, v1, colour);
         }
@@ -925,7 +929,6 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             batch = null;
         }
         glyphs.Dispose();
-        fallbackGlyphs.Dispose();
         foreach (var p in pictures)
             if (p.Picture.Id != 0) Raylib.UnloadTexture(p.Picture);
         pictures.Clear();

@@ -5,7 +5,7 @@ namespace Petalune.Desktop.Text;
 /// <summary>
 /// The machine's own fonts, for the characters the game's font does not have (a name in another script): each such
 /// character is looked up once among the installed fonts (fontconfig on Linux, the system's font folders on Windows and
-/// macOS), so whatever script the machine can draw is measured and drawn, character by character.
+/// macOS), so whatever script the machine can draw is measured and drawn (each word shaped by the font that has it).
 /// </summary>
 public sealed class FallbackFonts : IDisposable
 {
@@ -32,7 +32,7 @@ public sealed class FallbackFonts : IDisposable
             files ??= [.. listFiles()];
             while (face is null && nextFile < files.Count)
             {
-                var candidate = FallbackFace.Open(files[nextFile++]);
+                var candidate = FallbackFace.Open(files[nextFile++], opened.Count + 1);
                 if (candidate is null) continue;
                 opened.Add(candidate);
                 if (candidate.Has(codepoint)) face = candidate;
@@ -40,6 +40,12 @@ public sealed class FallbackFonts : IDisposable
             byCodepoint[codepoint] = face;
             return face;
         }
+    }
+
+    /// <summary>The stand-in of a <see cref="FallbackFace.Number"/> (set runs name their fonts by it); null for an unknown one.</summary>
+    public FallbackFace? ByNumber(int number)
+    {
+        lock (gate) return number >= 1 && number <= opened.Count ? opened[number - 1] : null;
     }
 
     /// <summary>
@@ -87,26 +93,30 @@ public sealed class FallbackFonts : IDisposable
     }
 }
 
-/// <summary>One installed typeface used for missing characters: its advances and its glyphs as small bitmaps.</summary>
+/// <summary>One installed typeface used for missing characters: its advances, its shaper and its glyphs.</summary>
 public sealed class FallbackFace : IDisposable
 {
     readonly SKTypeface typeface;
     readonly SKFont unit;
     readonly Dictionary<int, float> advances = new();
+    readonly string path;
+    ShapingFont? shaping;
 
-    FallbackFace(SKTypeface typeface)
+    FallbackFace(SKTypeface typeface, string path, int number)
     {
         this.typeface = typeface;
+        this.path = path;
+        Number = number;
         unit = new SKFont(typeface, 1000f) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
     }
 
     /// <summary>The first face of a font file; null when it is not a font.</summary>
-    internal static FallbackFace? Open(string path)
+    internal static FallbackFace? Open(string path, int number)
     {
         try
         {
             var typeface = SKTypeface.FromFile(path);
-            return typeface is null ? null : new FallbackFace(typeface);
+            return typeface is null ? null : new FallbackFace(typeface, path, number);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -118,6 +128,21 @@ public sealed class FallbackFace : IDisposable
     public bool Has(int codepoint)
     {
         lock (advances) return unit.GetGlyph(codepoint) != 0;
+    }
+
+    /// <summary>Which stand-in this is, from 1, in the order they were opened: how set runs name the font of a glyph.</summary>
+    public int Number { get; }
+
+    /// <summary>The face for rasterising its glyphs.</summary>
+    internal SKTypeface Typeface => typeface;
+
+    /// <summary>The face as the shaper reads it, opened the first time a run needs it.</summary>
+    internal ShapingFont Shaping
+    {
+        get
+        {
+            lock (advances) return shaping ??= new ShapingFont(path);
+        }
     }
 
     /// <summary>The family, for the log and the tests.</summary>
@@ -136,32 +161,9 @@ public sealed class FallbackFace : IDisposable
         }
     }
 
-    /// <summary>
-    /// The character drawn white at <paramref name="emPixels"/> pixels per em, premultiplied RGBA, and where its top
-    /// left corner lies from the pen on the baseline, in pixels; null for a glyph that shows nothing.
-    /// </summary>
-    public (byte[] Pixels, int Width, int Height, float Left, float Top)? Rasterize(int codepoint, float emPixels)
-    {
-        using var font = new SKFont(typeface, emPixels) { Edging = SKFontEdging.Antialias, Subpixel = true };
-        var glyph = font.GetGlyph(codepoint);
-        if (glyph == 0) return null;
-        var bounds = new SKRect[1];
-        font.GetGlyphWidths([glyph], null, bounds);
-        var b = bounds[0];
-        if (b.Width <= 0 || b.Height <= 0) return null;
-        int w = (int)MathF.Ceiling(b.Width) + 2, h = (int)MathF.Ceiling(b.Height) + 2;
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.DrawText(char.ConvertFromUtf32(codepoint), 1 - b.Left, 1 - b.Top, SKTextAlign.Left, font, paint);
-        }
-        return (bitmap.Bytes, w, h, b.Left - 1, b.Top - 1);
-    }
-
     public void Dispose()
     {
+        lock (advances) shaping?.Dispose();
         unit.Dispose();
         typeface.Dispose();
     }

@@ -43,6 +43,8 @@ public sealed class FontBook : IFontMetrics, IDisposable
 
     public float CaretX(string? font, float size, string text, int start, int length, int index) => Get(font).CaretX(text, start, length, index, size);
 
+    public float TrailingX(string? font, float size, string text, int start, int length, int index) => Get(font).TrailingX(text, start, length, index, size);
+
     public void Advances(string? font, float size, string text, int start, int length, Span<float> into) => Get(font).Advances(text, start, length, size, into);
 
     /// <summary>Whether the face (or an installed stand-in for it) draws the character.</summary>

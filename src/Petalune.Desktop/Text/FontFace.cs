@@ -6,8 +6,8 @@ namespace Petalune.Desktop.Text;
 /// One typeface: its metrics, read once from its TTF (ascent, line height, the advance of each character per em), and
 /// its shaper, which sets runs of text as the face means them (kerning, ligatures, marks placed on their letters).
 /// Text is measured from the shaped runs in ems (linearly, so layout is the same at every window size) and drawn
-/// from the same runs, glyph by glyph, so what is measured is what is drawn. Characters the face lacks take the
-/// advance of an installed stand-in, else a box of <see cref="MissingAdvance"/> em.
+/// from the same runs, glyph by glyph, so what is measured is what is drawn. Characters the face lacks are set with an
+/// installed stand-in that has them (shaped by it too), else as a box of <see cref="MissingAdvance"/> em.
 /// </summary>
 public sealed class FontFace : IDisposable
 {
@@ -31,7 +31,7 @@ public sealed class FontFace : IDisposable
         Descent = m.Descent / 1000f;
         LineHeight = (-m.Ascent + m.Descent + m.Leading) / 1000f;
         Array.Fill(dense, float.NaN);
-        shaper = new ShapedRuns(path, LayoutAdvance);
+        shaper = new ShapedRuns(path, c => Advance(c) >= 0);
     }
 
     /// <summary>Loads a TTF; null when the file is missing or not a font.</summary>
@@ -70,7 +70,7 @@ public sealed class FontFace : IDisposable
     }
 
     /// <summary>The installed fonts that stand in for characters this face lacks; none by default (tests measure with the game's fonts only).</summary>
-    public FallbackFonts? Fallback { get; set; }
+    public FallbackFonts? Fallback { get => shaper.Fallback; set => shaper.Fallback = value; }
 
     /// <summary>Advance used for layout: the glyph's, a stand-in font's, or the missing-glyph box's.</summary>
     public float LayoutAdvance(int codepoint)
@@ -123,6 +123,19 @@ public sealed class FontFace : IDisposable
         return run.Carets[Math.Clamp(index - start, 0, length)] * size;
     }
 
+    /// <summary>Where the caret stands after the character at <paramref name="index"/> (its far side as it reads) in the run shaped together.</summary>
+    public float TrailingX(string text, int start, int length, int index, float size)
+    {
+        Clamp(text, ref start, ref length);
+        if (length == 0) return 0;
+        var run = shaper.Shape(text, start, length);
+        int i = index - start;
+        if (i >= length) return run.Carets[length] * size;
+        i = Math.Max(0, i);
+        float w = run.Widths[i];
+        return (run.Carets[i] + ((run.Levels[i] & 1) != 0 ? -w : w)) * size;
+    }
+
     /// <summary>
     /// The advance of each UTF-16 unit of [start, start+length) shaped together, at a size: a letter's advance (kerned)
     /// with its first unit and 0 for the rest, a mark set on a letter 0, a ligature's width shared by its letters.
@@ -133,7 +146,7 @@ public sealed class FontFace : IDisposable
         Clamp(text, ref start, ref length);
         if (length == 0) return;
         var run = shaper.ShapeOnce(text, start, length);
-        for (int i = 0; i < length && i < into.Length; i++) into[i] = (run.Carets[i + 1] - run.Carets[i]) * size;
+        for (int i = 0; i < length && i < into.Length; i++) into[i] = run.Widths[i] * size;
     }
 
     static void Clamp(string text, ref int start, ref int length)

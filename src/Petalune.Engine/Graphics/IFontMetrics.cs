@@ -14,10 +14,19 @@ public interface IFontMetrics
 
     /// <summary>
     /// Where a caret before <paramref name="index"/> stands when characters [start, start+length) are set together as
-    /// one run, from the run's start (so it follows the kerning and ligatures of the run as drawn).
+    /// one run, from the run's left edge (so it follows the kerning and ligatures of the run as drawn; in text read
+    /// right to left it stands at the letter's right side).
     /// </summary>
     float CaretX(string? font, float size, string text, int start, int length, int index) =>
         Measure(font, size, text, start, Math.Clamp(index - start, 0, length));
+
+    /// <summary>
+    /// Where a caret after the character at <paramref name="index"/> stands when [start, start+length) is set as one run:
+    /// its far side as it reads (the right of a letter read left to right, the left of one read right to left), so the
+    /// character covers the span between <see cref="CaretX"/> and this.
+    /// </summary>
+    float TrailingX(string? font, float size, string text, int start, int length, int index) =>
+        Measure(font, size, text, start, Math.Clamp(index + 1 - start, 0, length));
 
     /// <summary>
     /// The advance of each UTF-16 unit of [start, start+length) set together as one run, into <paramref name="into"/>:

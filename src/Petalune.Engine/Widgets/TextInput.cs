@@ -435,10 +435,27 @@ public class TextInput : Box
         {
             if (HasSelection && focused)
             {
-                // Between the carets at its ends, as the line is set (kerning and all).
-                float from = c.Fonts.CaretX(Font, DrawnSize, text, 0, text.Length, SelectionStart);
-                float width = c.Fonts.CaretX(Font, DrawnSize, text, 0, text.Length, SelectionEnd) - from;
-                c.FillRect(new RectF(Padding - scrollX + from - 4, y, width + 8, lineH), 6, SelectionColor);
+                // Over the selected characters as the line is set (kerning and all): each covers the span between its
+                // near and far sides, and spans that touch are drawn as one, so a selection in text of one direction is
+                // one band and one across a change of direction is a band for each side.
+                float left = float.NaN, right = float.NaN;
+                int at = SelectionStart;
+                while (at < SelectionEnd)
+                {
+                    int next = Math.Min(Characters.Next(text, at), SelectionEnd);
+                    float a = c.Fonts.CaretX(Font, DrawnSize, text, 0, text.Length, at);
+                    float b = c.Fonts.TrailingX(Font, DrawnSize, text, 0, text.Length, next - 1);
+                    float l = MathF.Min(a, b), r = MathF.Max(a, b);
+                    if (float.IsNaN(left)) (left, right) = (l, r);
+                    else if (l <= right + 0.5f && r >= left - 0.5f) (left, right) = (MathF.Min(left, l), MathF.Max(right, r));
+                    else
+                    {
+                        c.FillRect(new RectF(Padding - scrollX + left - 4, y, right - left + 8, lineH), 6, SelectionColor);
+                        (left, right) = (l, r);
+                    }
+                    at = next;
+                }
+                if (!float.IsNaN(left)) c.FillRect(new RectF(Padding - scrollX + left - 4, y, right - left + 8, lineH), 6, SelectionColor);
             }
             c.Text(text, 0, text.Length, new TextStyle(Font, DrawnSize, TextColor), new Vector2(Padding - scrollX, y));
         }

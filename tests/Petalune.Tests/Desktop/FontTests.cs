@@ -55,8 +55,20 @@ public class FallbackFontTests
         float width = fonts.Measure(null, 40, text, 0, text.Length);
         Assert.Equal(stand!.Advance(cp) * 40, width, 3);
         Assert.NotEqual(FontFace.MissingAdvance * 40, width);
-        var glyph = stand.Rasterize(cp, 40);
-        Assert.NotNull(glyph);
-        Assert.Contains(glyph!.Value.Pixels, b => b > 200); // something is drawn
+        // Set by the stand-in, with a glyph of its own that draws something.
+        var run = face.Shape(text, 0, text.Length);
+        Assert.Equal(stand.Number, run.Faces[0]);
+        Assert.NotEqual(0, run.Glyphs[0]);
+        using var font = new SkiaSharp.SKFont(stand.Typeface, 40);
+        using var path = font.GetGlyphPath(run.Glyphs[0]);
+        using var bitmap = new SkiaSharp.SKBitmap(64, 64);
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        using (var paint = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.White, IsAntialias = true })
+        {
+            canvas.Clear(SkiaSharp.SKColors.Transparent);
+            canvas.Translate(8, 48);
+            canvas.DrawPath(path, paint);
+        }
+        Assert.Contains(bitmap.Bytes, b => b > 200); // something is drawn
     }
 }

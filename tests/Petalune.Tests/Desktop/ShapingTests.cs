@@ -170,3 +170,147 @@ public class ShapingTests
         Assert.InRange(whole, parts * 0.9999f, parts * 1.0001f); // summed in floats over ten thousand glyphs
     }
 }
+
+/// <summary>
+/// Words in scripts the game's font lacks are shaped by the installed font that has them, and right-to-left text is put
+/// in reading order. Each test skips when no installed font draws its script (the CI script installs them).
+/// </summary>
+public class StandInShapingTests
+{
+    static FontBook WithStandIns() => new(Path.Combine(AppContext.BaseDirectory, "data", "fonts"), Theme.BodyFont, _ => { }, systemFallback: true);
+
+    static void NeedFontFor(FontBook fonts, string text, string script) =>
+        Skip.If(fonts.Default.Fallback!.Find(char.ConvertToUtf32(text, 0)) is null, $"no installed font draws {script} here");
+
+    /// <summary>The measured width, the sum of the advances (what wrapping adds up) and the shaped run all agree.</summary>
+    static void MeasuredAsDrawn(FontBook fonts, string text)
+    {
+        var run = fonts.Default.Shape(text, 0, text.Length);
+        float width = run.Width * 40;
+        Assert.Equal(width, fonts.Measure(null, 40, text, 0, text.Length), 2);
+        Span<float> advances = stackalloc float[text.Length];
+        fonts.Advances(null, 40, text, 0, text.Length, advances);
+        float sum = 0;
+        foreach (var a in advances) sum += a;
+        Assert.Equal(width, sum, 2);
+        foreach (var g in run.Glyphs) Assert.NotEqual(0, g);
+    }
+
+    [SkippableFact]
+    public void ArabicLettersJoinAndReadFromTheRight()
+    {
+        using var fonts = WithStandIns();
+        const string word = "\u0645\u062D\u0645\u062F"; // Muhammad: four letters that join
+        NeedFontFor(fonts, word, "Arabic");
+        var run = fonts.Default.Shape(word, 0, word.Length);
+        Assert.True(run.RightToLeft);
+        Assert.Equal(4, run.Glyphs.Length);
+        // The first letter stands at the right, and every letter has its joining form, not the one it has alone.
+        Assert.Equal([3, 2, 1, 0], run.Clusters.ToArray());
+        for (int i = 0; i < 4; i++)
+        {
+            int letter = run.Clusters[i];
+            var alone = fonts.Default.Shape(word, letter, 1);
+            Assert.NotEqual(alone.Glyphs[0], run.Glyphs[i]);
+        }
+        // A caret before the first letter stands at the right end, after the last at the left end.
+        Assert.Equal(run.Width * 40, fonts.CaretX(null, 40, word, 0, 4, 0), 2);
+        Assert.Equal(0, fonts.CaretX(null, 40, word, 0, 4, 4), 2);
+        MeasuredAsDrawn(fonts, word);
+    }
+
+    [SkippableFact]
+    public void DevanagariFormsItsConjunctsAndSetsTheIVowelBeforeItsConsonant()
+    {
+        using var fonts = WithStandIns();
+        NeedFontFor(fonts, "\u0915", "Devanagari");
+        // KA + vowel sign I: the sign is written first, to the left of the consonant it follows in the text.
+        var ki = fonts.Default.Shape("\u0915\u093F", 0, 2);
+        ushort ka = fonts.Default.Shape("\u0915", 0, 1).Glyphs[0];
+        Assert.Equal(2, ki.Glyphs.Length);
+        Assert.NotEqual(ka, ki.Glyphs[0]);
+        Assert.Equal(ka, ki.Glyphs[1]);
+        Assert.True(ki.X[1] > ki.X[0]);
+        // KA + virama + SSA: one conjunct, narrower than its letters apart.
+        const string kssa = "\u0915\u094D\u0937";
+        var conjunct = fonts.Default.Shape(kssa, 0, 3);
+        Assert.True(conjunct.Glyphs.Length < 3, $"{conjunct.Glyphs.Length} glyphs: not joined");
+        MeasuredAsDrawn(fonts, "\u0915\u094D\u0937\u093F\u0924\u093F"); // a name with both
+    }
+
+    [SkippableFact]
+    public void ThaiMarksStandOverTheirLetterAndTakeNoRoom()
+    {
+        using var fonts = WithStandIns();
+        const string text = "\u0E17\u0E35\u0E48"; // tho thahan with sara ii and mai ek above it
+        NeedFontFor(fonts, text, "Thai");
+        var run = fonts.Default.Shape(text, 0, 3);
+        Assert.Equal(3, run.Glyphs.Length);
+        Assert.Equal(0, run.Advances[1]);
+        Assert.Equal(0, run.Advances[2]);
+        Assert.Equal(fonts.Measure(null, 40, text, 0, 1), fonts.Measure(null, 40, text, 0, 3), 2);
+        Assert.Equal(1, Characters.Count(text));
+        MeasuredAsDrawn(fonts, text);
+    }
+
+    [SkippableTheory]
+    // Left to right with a right-to-left name in it; a number after it reads as part of it (it stands to its left).
+    [InlineData("Mia \u0645\u062D\u0645\u062F 12", "0 1 2 3 9 10 8 7 6 5 4")]
+    // Right to left from its first letter; the Latin word inside keeps its own order.
+    [InlineData("\u0645\u062D\u0645\u062F Mia", "5 6 7 4 3 2 1 0")]
+    // A number in right-to-left text reads left to right where it stands.
+    [InlineData("\u05D0\u05D1\u05D2 123", "4 5 6 3 2 1 0")]
+    // A number after a Latin word belongs to it.
+    [InlineData("abc 123 \u05D0\u05D1\u05D2", "0 1 2 3 4 5 6 7 10 9 8")]
+    // Brackets in right-to-left text enclose what they enclose (each is drawn as its mirror).
+    [InlineData("\u05E9\u05DC\u05D5\u05DD (\u05D0)", "7 6 5 4 3 2 1 0")]
+    public void RightToLeftTextIsPutInReadingOrder(string text, string leftToRight)
+    {
+        using var fonts = WithStandIns();
+        int firstRtl = text.IndexOfAny(['\u0645', '\u05D0', '\u05E9']);
+        NeedFontFor(fonts, text[firstRtl..], "Arabic or Hebrew");
+        var run = fonts.Default.Shape(text, 0, text.Length);
+        Assert.Equal(leftToRight, string.Join(" ", run.Clusters.ToArray()));
+        if (text.Contains('('))
+        {
+            // The closing bracket, at the left end, is drawn facing the right-to-left text: as the font's opening one.
+            Assert.Equal(')', run.Codepoints[0]);
+            var face = run.Faces[0] == 0 ? fonts.Default.Typeface : fonts.Default.Fallback!.ByNumber(run.Faces[0])!.Typeface;
+            using var font = new SkiaSharp.SKFont(face);
+            Assert.Equal(font.GetGlyph('('), run.Glyphs[0]);
+        }
+        // The caret before the first character stands on its reading side: the right for right-to-left text.
+        float first = fonts.CaretX(null, 40, text, 0, text.Length, 0);
+        Assert.Equal(run.RightToLeft ? run.Width * 40 : 0, first, 2);
+        MeasuredAsDrawn(fonts, text);
+    }
+
+    [SkippableFact]
+    public void ASelectionAcrossAChangeOfDirectionCoversTheSelectedLettersOnly()
+    {
+        using var fonts = WithStandIns();
+        const string text = "ab \u05D0\u05D1\u05D2";
+        NeedFontFor(fonts, "\u05D0", "Hebrew");
+        using var h = new HeadlessHost(fonts: fonts);
+        h.Host.Screens.Register("Test", () => new ViewScreen(s =>
+            s.Root.AddChild(new TextInput("Name") { Size = new(900, 110) })));
+        h.Load("Test");
+        var input = h.Find<TextInput>("Name");
+        h.Click("Name");
+        h.Type(text);
+        // Select "b" and the first Hebrew letter: "b" stands at the left, alef at the right end of the Hebrew word.
+        h.Press(Key.Home);
+        h.Press(Key.Right);
+        for (int i = 0; i < 3; i++) h.Press(Key.Right, KeyModifiers.Shift);
+        h.Frames(1);
+        var bands = h.Renderer.Commands.Where(c => c.Kind == DrawKind.FillRect && c.Color == input.SelectionColor).OrderBy(c => c.CanvasRect.X).ToList();
+        Assert.Equal(2, bands.Count);
+        float x0 = input.WorldBounds.X + input.Padding;
+        float size = input.FontSize;
+        float bLeft = fonts.CaretX(null, size, text, 0, text.Length, 1);
+        float alefRight = fonts.CaretX(null, size, text, 0, text.Length, 3);
+        Assert.Equal(x0 + bLeft - 4, bands[0].CanvasRect.X, 1);
+        Assert.Equal(x0 + alefRight + 4, bands[1].CanvasRect.Right, 1);
+        Assert.Equal(x0 + fonts.Measure(null, size, text, 0, text.Length) + 4, bands[1].CanvasRect.Right, 1);
+    }
+}
