@@ -129,7 +129,7 @@ sealed class Sheets
 
     // ---------------------------------------------------------------- the wardrobe on the doll
 
-    /// <summary>Slots each category is worn in (pairs: the left then the mirrored right image).</summary>
+    /// <summary>Slots each category is worn in (pairs: the left then the right image).</summary>
     static readonly Dictionary<string, string[]> slotsOf = new(StringComparer.Ordinal)
     {
         ["fh"] = ["frontHair"], ["mo"] = ["mouth"], ["dr"] = ["dress"], ["ha"] = ["hat"], ["bo"] = ["bottom"], ["to"] = ["top"],
@@ -196,9 +196,12 @@ sealed class Sheets
         foreach (var slot in AvatarView.DrawingOrder)
         {
             if (!bySlot.TryGetValue(slot, out var id)) continue;
-            var entry = catalogue.Find(DressupModel.AtlasPath, id);
+            var right = slot.StartsWith("right", StringComparison.Ordinal);
+            // a right-hand image shows the item's own right drawing when it has one, else the left one mirrored
+            var own = right ? catalogue.Find(DressupModel.RightAtlasPath, id) : null;
+            var entry = own ?? catalogue.Find(DressupModel.AtlasPath, id);
             if (entry is null) { if (!id.StartsWith("es")) Problems.Add($"no dress-up sprite {id}"); continue; }
-            DrawEntry(canvas, entry, 1f, mirror: slot.StartsWith("right", StringComparison.Ordinal));
+            DrawEntry(canvas, entry, 1f, mirror: right && own is null);
         }
         canvas.Restore();
     }

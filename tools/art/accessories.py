@@ -13,7 +13,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import wardrobe as W  # noqa: E402
-from clothes import (Garment, BASE, SHADOW, LIGHT, OUT, WHITE, GOLD, ROOT, f, side, outer_l, inner_l, outer_r,  # noqa: E402
+from clothes import (write, Garment, BASE, SHADOW, LIGHT, OUT, WHITE, GOLD, ROOT, f, side, outer_l, inner_l, outer_r,  # noqa: E402
                      arm_at, ARM_L, poly, ruffle, scallops, star_path, left_light)
 
 PINK, LILAC, MINT, SKY, BUTTER, PLUM2 = "#FF8FB8", "#C9A7F5", "#9FE3C8", "#A5D8FF", "#FFE7A0", "#5B4468"
@@ -525,8 +525,7 @@ def main():
         svg = draw()
         if colour:
             svg = fixed(svg, colour)
-        with open(os.path.join(out, name + ".svg"), "w", encoding="utf-8") as fh:
-            fh.write(svg)
+        write(out, name + ".svg", svg)
     print("%d accessories" % len(ITEMS))
 
 

@@ -16,6 +16,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import wardrobe as W  # noqa: E402
+import refit  # noqa: E402
 
 BASE, SHADOW, LIGHT = "#FF00FF", "#FE00FE", "#FD00FD"
 OUT = "#4A2E4F"
@@ -863,11 +864,23 @@ ITEMS = [bo_pleat, bo_tulle, bo_pencil, bo_jeans, bo_leather, bo_shorts,
          sh_loafer, sh_ballet, sh_stiletto, sh_platform, sh_hightop, sh_kneeboot]
 
 
+def write(folder, name, svg):
+    """Writes a drawing made on the second body's outline, carried onto the current pose (and, for a sock or a
+    shoe, its right-leg drawing beside it)."""
+    code = name.split("_")[0]
+    if code not in refit.IDENTITY:
+        svg = refit.pose_text(svg, code)
+    path = os.path.join(folder, name)
+    with open(path, "w", encoding="utf-8") as fh:
+        fh.write(svg)
+    if code in refit.LEG_PAIRED:
+        refit.write_right(path, svg)
+
+
 def main():
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(ROOT, "src", "Petalune.Game", "data", "art", "dressup")
     for draw in ITEMS:
-        with open(os.path.join(out, draw.__name__ + "_xx.svg"), "w", encoding="utf-8") as fh:
-            fh.write(draw())
+        write(out, draw.__name__ + "_xx.svg", draw())
     print("%d garments" % len(ITEMS))
 
 

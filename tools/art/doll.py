@@ -17,6 +17,7 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import refit  # noqa: E402
 
 OUT = "#4A2E4F"
+BODY_MAP = refit.current_body_map
 
 SKINS = {
     "sk_00": dict(base="#FFE3D6", shade="#F6C7B6", deep="#E9AE9C", light="#FFF3EC", rim="#FFFFFF", nail="#FFD3CC", lines=True),
@@ -128,7 +129,7 @@ def path(d, fill="none", stroke=None, width=None, opacity=None, extra=""):
 
 def draw(name, c):
     uid = name.replace("_", "")
-    body = moved(body_outline(), refit.body_map)
+    body = moved(body_outline(), BODY_MAP)
     arms = {"l": moved(ARM_L_FILL, refit.left_arm_map), "r": moved(mirror(ARM_L_FILL), refit.right_arm_map)}
     arm_lines = {"l": moved(ARM_L_OPEN, refit.left_arm_map), "r": moved(mirror(ARM_L_OPEN), refit.right_arm_map)}
     amap = {"l": refit.left_arm_map, "r": refit.right_arm_map}
@@ -145,43 +146,44 @@ def draw(name, c):
         out.append(path(ear, stroke=OUT, width=5))
     # neck, torso and legs
     out.append(path(body, c["base"]))
-    g = ['<g clip-path="url(#%s_body)">' % uid, path(moved(NECK_SHADE, refit.body_map), c["shade"])]
+    g = ['<g clip-path="url(#%s_body)">' % uid, path(moved(NECK_SHADE, BODY_MAP), c["shade"])]
     for d in BODY_SHADE_L:
-        g.append(path(moved(d, refit.body_map), c["shade"]))
-        g.append(path(moved(mirror(d), refit.body_map), c["shade"]))
-    # the free (viewer's right) leg bends a little at the knee: a soft shadow under it
-    g.append(path(moved("M 530 1452 C 548 1470 566 1468 578 1452 L 576 1500 C 560 1490 544 1488 532 1496 Z", refit.body_map), c["shade"], opacity="0.7"))
+        g.append(path(moved(d, BODY_MAP), c["shade"]))
+        g.append(path(moved(mirror(d), BODY_MAP), c["shade"]))
+    # the free (viewer's right) leg bends at the knee: the kneecap's underside and the inner shin in shadow
+    g.append(path(moved("M 532 1456 C 544 1474 564 1476 576 1458 C 566 1488 542 1488 532 1456 Z", BODY_MAP), c["shade"], opacity="0.75"))
+    g.append(path(moved("M 529 1470 C 536 1520 534 1580 524 1640 L 521 1640 C 524 1580 525 1520 527 1470 Z", BODY_MAP), c["shade"], opacity="0.8"))
     for s in "lr":
-        g.append(path(moved(side(LEG_LIGHT_L, s), refit.body_map), stroke=c["light"], width=10, opacity="0.85"))
-        g.append(path(moved(side(COLLAR_LIGHT_L, s), refit.body_map), stroke=c["light"], width=4, opacity="0.9"))
+        g.append(path(moved(side(LEG_LIGHT_L, s), BODY_MAP), stroke=c["light"], width=10, opacity="0.85"))
+        g.append(path(moved(side(COLLAR_LIGHT_L, s), BODY_MAP), stroke=c["light"], width=4, opacity="0.9"))
         for d in side_list(KNEE_CREASE_L, s):
-            g.append(path(moved(d, refit.body_map), stroke=c["deep"], width=3, opacity="0.6"))
-        g.append(path(moved(side(ANKLE_L, s), refit.body_map), stroke=c["deep"], width=2.5, opacity="0.6"))
-        g.append(path(moved(side(INSTEP_L, s), refit.body_map), stroke=c["light"], width=7, opacity="0.8"))
+            g.append(path(moved(d, BODY_MAP), stroke=c["deep"], width=3, opacity="0.6"))
+        g.append(path(moved(side(ANKLE_L, s), BODY_MAP), stroke=c["deep"], width=2.5, opacity="0.6"))
+        g.append(path(moved(side(INSTEP_L, s), BODY_MAP), stroke=c["light"], width=7, opacity="0.8"))
         for d in side_list(TOE_PARTS_L, s):
-            g.append(path(moved(d, refit.body_map), stroke=c["deep"], width=2.5, opacity="0.7"))
+            g.append(path(moved(d, BODY_MAP), stroke=c["deep"], width=2.5, opacity="0.7"))
         if c["nail"]:
             for d in side_list(TOE_NAILS_L, s):
-                g.append(path(moved(d, refit.body_map), stroke=c["rim"], width=2.5, opacity="0.85"))
+                g.append(path(moved(d, BODY_MAP), stroke=c["rim"], width=2.5, opacity="0.85"))
         for d in side_list(COLLAR_L, s):
-            g.append(path(moved(d, refit.body_map), stroke=c["deep"], width=3, opacity="0.7"))
-    g.append(path(moved(SHADOW_EDGE_L, refit.body_map), stroke=c["shade"], width=26, opacity="0.7"))
+            g.append(path(moved(d, BODY_MAP), stroke=c["deep"], width=3, opacity="0.7"))
+    g.append(path(moved(SHADOW_EDGE_L, BODY_MAP), stroke=c["shade"], width=26, opacity="0.7"))
     for s in "lr":
-        g.append(path(moved(side(GROIN_L, s), refit.body_map), stroke=c["deep"], width=3, opacity="0.45"))
-        g.append(path(moved(side(HIP_BONE_L, s), refit.body_map), stroke=c["deep"], width=2.5, opacity="0.4"))
-    g.append(path(moved(RIM_R, refit.body_map), stroke=c["rim"], width=5, opacity="0.8"))
-    g.append(path(moved(mirror(SHADOW_EDGE_L), refit.body_map), stroke=c["rim"], width=4, opacity="0.55"))
+        g.append(path(moved(side(GROIN_L, s), BODY_MAP), stroke=c["deep"], width=3, opacity="0.45"))
+        g.append(path(moved(side(HIP_BONE_L, s), BODY_MAP), stroke=c["deep"], width=2.5, opacity="0.4"))
+    g.append(path(moved(RIM_R, BODY_MAP), stroke=c["rim"], width=5, opacity="0.8"))
+    g.append(path(moved(mirror(SHADOW_EDGE_L), BODY_MAP), stroke=c["rim"], width=4, opacity="0.55"))
     g.append("</g>")
     out += g
     out.append(path(body, stroke=OUT, width=5))
     lines = []
     for s in "lr":
         for d in side_list(KNEE_L + TOES_L + [BUST_L], s):
-            lines.append(path(moved(d, refit.body_map), stroke=c["shade"], width=3))
-    lines.append(path(moved(NAVEL, refit.body_map), stroke=c["shade"], width=3))
+            lines.append(path(moved(d, BODY_MAP), stroke=c["shade"], width=3))
+    lines.append(path(moved(NAVEL, BODY_MAP), stroke=c["shade"], width=3))
     if not c["lines"]:
-        lines.append(path(moved(NECK_JOINT, refit.body_map), stroke=c["shade"], width=4))
-        lines.append(path(moved(WAIST_JOINT, refit.body_map), stroke=c["shade"], width=4))
+        lines.append(path(moved(NECK_JOINT, BODY_MAP), stroke=c["shade"], width=4))
+        lines.append(path(moved(WAIST_JOINT, BODY_MAP), stroke=c["shade"], width=4))
     out += lines
     # the arms and hands, each over the body
     for s in "lr":

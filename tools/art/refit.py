@@ -1,34 +1,40 @@
 #!/usr/bin/env python3
-"""Moves wardrobe drawings made for the first doll onto the current doll's body.
+"""Moves wardrobe drawings made for an earlier doll onto the current doll's body.
 
     python3 tools/art/refit.py FILE.svg ...          # rewrites each file in place
     python3 tools/art/refit.py --dir DRESSUP_DIR      # every drawing of the folder
 
-The first doll stood stiffly: long shins, a thin neck, straight arms hanging away from the body. The current one is
-shorter in the shin and longer in the body, with fuller thighs and calves, the neck set lower and wider and the arms
-relaxed with a small bend at the elbow and the hands turned in. Her weight is on the viewer's left leg: that hip
-is raised and pushed out, the waist on that side drawn in, the waistline tilted. Socks, shoes, gloves, held objects,
-wings and tails are drawn once for the viewer's left and mirrored about x = 500 for the right, so the arms and
-the legs below the hips stay mirror images of each other; the sway lives between the waist and the top of the
-thighs, where every garment is drawn whole. `body_map` and `arm_map` carry a point of the first body to the same
-place on the current one; every coordinate of a drawing goes through the map of the part it dresses:
+The first doll stood stiffly: long shins, a thin neck, straight arms hanging away from the body. The second one
+was shorter in the shin and longer in the body, with fuller thighs and calves, the neck set lower and wider and
+the arms relaxed with a small bend at the elbow and the hands turned in; her hip swayed, but her legs were mirror
+images of each other. The current one stands in a real contrapposto: the weight on the viewer's left leg, that hip
+raised and pushed out, the leg straight down to a foot drawn in under her; the right leg relaxed, its knee bent
+in and dropped, its foot set out, a little forward and turned out. `body_map` and `arm_map` carry a point of the
+first body to the same place on the second one, `pose_map` one of the second body onto the current pose; every
+coordinate of a drawing goes through the maps of the part it dresses:
 
 - head, face and hair drawings are left where they are (the head did not move);
-- sleeves, cuffs, gloves and wrist bags follow the arm they sit on (bent at the elbow, turned at the wrist);
+- sleeves, cuffs, gloves and wrist bags follow the arm they sit on (bent at the elbow, turned at the wrist; the
+  arms are still mirror images, so gloves stay one drawing mirrored by the game);
 - held objects (microphone, bouquet) move with the hand, wings, tails and back bows with the point of the body
   they hang from;
-- everything else (bodices, skirts, trousers, socks, shoes, necklaces, the doll's own skin) follows the body.
+- socks and shoes are drawn for the left leg and moved with it; their right-leg drawing is made from it (mirrored,
+  then carried from the weight leg onto the free one) into the folder `dressup_right` beside the dress-up folder,
+  under the same file name, and the game shows it on the right leg in place of the mirrored left drawing;
+- everything else (bodices, skirts, trousers, necklaces, the doll's own skin) follows the body, and below the hips
+  each point the leg it lies on (a gown's hem far from the legs stays put).
 
-A refitted file carries data-body="2" on its root and is never moved twice (head and hair drawings, which stay
-put, are not touched at all). Curves are moved by their control
-points; the maps are smooth, so the curves stay smooth.
+A refitted file carries data-body="3" on its root and is never moved twice (data-body="2" marks a drawing of the
+second body: only the pose step is left for it; head and hair drawings, which stay put, are not touched at all).
+Curves are moved by their control points; the maps are smooth, so the curves stay smooth.
 """
 import math
 import os
 import re
 import sys
 
-BODY_MARK = 'data-body="2"'
+BODY2_MARK = 'data-body="2"'     # fitted to the second body (mirror-image legs)
+BODY_MARK = 'data-body="3"'      # fitted to the current body (the contrapposto)
 
 # ------------------------------------------------------------------------------------------------ the body map
 # Rows: first body's y, then for the viewer's left and right columns (x = 450 and x = 550 on the first body) the
@@ -217,6 +223,123 @@ def translate_of(p, sideways=True):
     return (1, 0, 0, 1, q[0] - p[0] if sideways else 0, q[1] - p[1])
 
 
+# ------------------------------------------------------------------------------------------------- the leg pose
+# The second body (data-body="2") stood on two mirror-image legs. The current one (data-body="3") stands in a
+# real contrapposto: the weight on the viewer's left leg, which runs straight from the raised hip to a foot drawn
+# in under the body, and the viewer's right leg relaxed: its knee bends in and drops, the shin angles out and the
+# foot rests a little forward (lower on the picture) and turned out. Socks and shoes are therefore drawn for each
+# leg: the left drawing in the atlas folder, the right one in its own folder (`dressup_right`, the same file name)
+# so the game shows it in place of the mirrored left one. `pose_map` carries a point of the second body onto the
+# current one; `unpose_map` is its inverse, `right_of_left_map` turns a point of a left-leg drawing of the current
+# body into the same point of the right leg's drawing.
+POSE_ROWS = [
+    # y (second body)  dx of the left leg   dx, dy of the right leg
+    (1160, 0, 0, 0),
+    (1240, 1.2, -3, 2),
+    (1380, 4.5, -11, 7),
+    (1526, 8, -19, 14),
+    (1700, 11, 5, 11),
+    (1886, 14, 36, 6),
+    (1950, 14, 36, 6),
+    (2000, 14, 36, 6),
+]
+# the legs' centre lines and half widths (second body, viewer's left; the right is the mirror image)
+LEG_CENTRE = [(1160, 446), (1252, 443), (1526, 448), (1711, 450), (1886, 460), (1950, 459)]
+LEG_HALF = [(1160, 56), (1252, 50), (1526, 26), (1711, 34), (1886, 20), (1950, 32)]
+FOOT_TURN = math.radians(-6)      # the free foot turns out about its heel
+ANKLE_R = (1000 - 460, 1912)      # the free foot's pivot (above the heel) on the second body
+
+
+def _lerp_table(table, y):
+    if y <= table[0][0]:
+        return table[0][1]
+    for (y0, v0), (y1, v1) in zip(table, table[1:]):
+        if y <= y1:
+            return v0 + (v1 - v0) * (y - y0) / (y1 - y0)
+    return table[-1][1]
+
+
+def _pose_row(y):
+    if y <= POSE_ROWS[0][0]:
+        return 0.0, 0.0, 0.0
+    rows = [(r[0], r[1:]) for r in POSE_ROWS]
+    for i in range(len(rows) - 1):
+        if rows[i][0] <= y <= rows[i + 1][0]:
+            break
+    p0, p1, p2, p3 = rows[max(i - 1, 0)], rows[i], rows[i + 1], rows[min(i + 2, len(rows) - 1)]
+    t = (y - p1[0]) / (p2[0] - p1[0])
+    out = []
+    for k in range(3):
+        d1 = (p2[1][k] - p0[1][k]) / max(p2[0] - p0[0], 1e-6) * (p2[0] - p1[0])
+        d2 = (p3[1][k] - p1[1][k]) / max(p3[0] - p1[0], 1e-6) * (p2[0] - p1[0])
+        t2, t3 = t * t, t * t * t
+        out.append((2 * t3 - 3 * t2 + 1) * p1[1][k] + (t3 - 2 * t2 + t) * d1 + (-2 * t3 + 3 * t2) * p2[1][k] + (t3 - t2) * d2)
+    return tuple(out)
+
+
+def pose_map(x, y, feet=True, reach=None, leg=None):
+    """A point of the second body onto the current pose. feet: turn the free foot (socks, shoes, the skin);
+    reach: how far beyond a leg's outline the point still moves fully with it (garments that stand away from the
+    legs, such as a gown's hem, then fade to staying where they are over the next 140 units); None: always fully.
+    leg: "L" or "R" for a drawing worn on one leg only (every point of it moves with that leg); None: each point
+    with the leg it lies on, blended across the gap between them."""
+    if y <= POSE_ROWS[0][0]:
+        return x, y
+    dxl, dxr, dyr = _pose_row(y)
+    c = _lerp_table(LEG_CENTRE, y)
+    h = _lerp_table(LEG_HALF, y)
+    inner_l, inner_r = c + h, 1000 - c - h
+    if leg == "L":
+        wl, wr = 1.0, 0.0
+    elif leg == "R":
+        wl, wr = 0.0, 1.0
+    elif x <= inner_l:
+        wl, wr = 1.0, 0.0
+    elif x >= inner_r:
+        wl, wr = 0.0, 1.0
+    else:
+        t = _smooth(inner_l, inner_r, x) if inner_r > inner_l else 0.5
+        wl, wr = 1 - t, t
+    if reach is not None:
+        out_l = (c - h) - x            # beyond the left leg's outer edge
+        out_r = x - (1000 - c + h)     # beyond the right leg's outer edge
+        if out_l > reach:
+            wl *= 1 - _smooth(reach, reach + 140, out_l)
+        if out_r > reach:
+            wr *= 1 - _smooth(reach, reach + 140, out_r)
+    nx, ny = x + wl * dxl + wr * dxr, y + wr * dyr
+    if feet and wr > 0 and y > 1850:
+        a = FOOT_TURN * _smooth(1850, 1900, y) * wr
+        ax, ay = ANKLE_R[0] + dxr, ANKLE_R[1] + dyr
+        dx, dy = nx - ax, ny - ay
+        co, si = math.cos(a), math.sin(a)
+        nx, ny = ax + dx * co - dy * si, ay + dx * si + dy * co
+    return nx, ny
+
+
+def current_body_map(x, y):
+    """A point of the first body onto the current one (the doll's own skin is drawn in the first body's frame)."""
+    return pose_map(*body_map(x, y))
+
+
+def unpose_map(x, y, feet=True, reach=None, leg=None):
+    """The inverse of pose_map (by fixed-point steps: the pose moves points by small, smooth amounts)."""
+    px, py = x, y
+    for _ in range(40):
+        qx, qy = pose_map(px, py, feet, reach, leg)
+        ex, ey = x - qx, y - qy
+        if abs(ex) < 1e-4 and abs(ey) < 1e-4:
+            break
+        px, py = px + ex, py + ey
+    return px, py
+
+
+def right_of_left_map(x, y):
+    """A point of a left-leg drawing (current body) to the same point of the right leg's drawing."""
+    px, py = unpose_map(x, y, leg="L")
+    return pose_map(1000 - px, py, leg="R")
+
+
 # ------------------------------------------------------------------------------------------ which map a piece takes
 IDENTITY = {"fh", "mh", "th", "ph", "ey", "es", "eb", "mo", "ch", "ea", "gs", "ha", "hr"}
 BODY_ONLY = {"bo", "so", "sh", "ne"}
@@ -376,12 +499,20 @@ def mapper(kind):
 
 
 def refit_text(svg, code):
+    """A drawing of any earlier body onto the current one (unchanged when it is fitted already)."""
     if BODY_MARK in svg[:400]:
         return svg
     if code in IDENTITY:
         return svg      # the head did not move
+    if BODY2_MARK in svg[:400]:
+        return pose_text(svg, code)
+    return pose_text(refit_first_text(svg, code), code)
+
+
+def refit_first_text(svg, code):
+    """A drawing of the first body onto the second one."""
     if code == "ob" or code in HANGS_FROM:
-        return mark(wrap_rigid(svg, code))
+        return mark2(wrap_rigid(svg, code))
     # first pass: the map of each clip path, from the box of its own shape
     clip_kind = {}
     for m in re.finditer(r'<clipPath id="([^"]+)"[^>]*>(.*?)</clipPath>', svg, re.S):
@@ -436,7 +567,7 @@ def refit_text(svg, code):
             stack.append((tag, kind, ctm))
         out.append(text)
     out.append(svg[pos:])
-    return mark("".join(out))
+    return mark2("".join(out))
 
 
 def move_element(text, tag, amap, ctm, fn):
@@ -457,6 +588,13 @@ def move_element(text, tag, amap, ctm, fn):
         x, y = mv(float(amap.get("cx", 0)), float(amap.get("cy", 0)))
         text = re.sub(r'\bcx="[^"]*"', 'cx="%s"' % fmt(x), text, 1)
         return re.sub(r'\bcy="[^"]*"', 'cy="%s"' % fmt(y), text, 1)
+    if tag == "rect":
+        # small rigid pieces (buckles, rivets): moved whole with their centre
+        w, h = float(amap.get("width", 0)), float(amap.get("height", 0))
+        x0, y0 = float(amap.get("x", 0)), float(amap.get("y", 0))
+        cx, cy = mv(x0 + w / 2, y0 + h / 2)
+        text = re.sub(r'\bx="[^"]*"', 'x="%s"' % fmt(cx - w / 2), text, 1)
+        return re.sub(r'\by="[^"]*"', 'y="%s"' % fmt(cy - h / 2), text, 1)
     raise ValueError("cannot move a <%s>" % tag)
 
 
@@ -512,18 +650,96 @@ def top_level(body):
     return pieces
 
 
+def mark2(svg):
+    return svg.replace("<svg ", "<svg %s " % BODY2_MARK, 1)
+
+
 def mark(svg):
+    if BODY2_MARK in svg[:400]:
+        return svg.replace(BODY2_MARK, BODY_MARK, 1)
     return svg.replace("<svg ", "<svg %s " % BODY_MARK, 1)
 
 
-def refit_file(path):
+# ------------------------------------------------------------------------------------------------ the pose step
+# bound to a leg: drawn for each leg (socks, shoes); drawn whole and moved with the legs under them
+LEG_PAIRED = {"so", "sh"}
+POSED_WHOLE = {"bo": 40, "dr": 40, "in": 40, "to": 40}
+RIGHT_FOLDER = "dressup_right"
+
+
+def map_elements(svg, fn):
+    """Every shape of a drawing (clip paths included) through a point map of the frame."""
+    out, pos, stack = [], 0, []
+    for m in TAG.finditer(svg):
+        out.append(svg[pos:m.start()])
+        pos = m.end()
+        text = m.group(0)
+        if text.startswith("<!--"):
+            out.append(text)
+            continue
+        closing, tag, attrs, selfclose = m.group(1), m.group(2), m.group(3) or "", m.group(4)
+        if closing:
+            if stack:
+                stack.pop()
+            out.append(text)
+            continue
+        amap = dict(ATTR.findall(attrs))
+        parent_ctm = stack[-1] if stack else (1, 0, 0, 1, 0, 0)
+        ctm = multiply(parent_ctm, parse_transform(amap.get("transform"))) if "transform" in amap else parent_ctm
+        if tag in ("path", "circle", "ellipse", "rect"):
+            text = move_element(text, tag, amap, ctm, fn)
+        elif tag in ("line", "polygon", "polyline", "text", "image", "use"):
+            raise ValueError("cannot move a <%s>" % tag)
+        if not selfclose:
+            stack.append(ctm)
+        out.append(text)
+    out.append(svg[pos:])
+    return "".join(out)
+
+
+def pose_text(svg, code):
+    """A drawing of the second body onto the current pose (its left-leg drawing, for socks and shoes)."""
+    if BODY_MARK in svg[:400]:
+        return svg
+    if code in LEG_PAIRED:
+        svg = map_elements(svg, lambda x, y: pose_map(x, y, leg="L"))
+    elif code in POSED_WHOLE:
+        reach = POSED_WHOLE[code]
+        svg = map_elements(svg, lambda x, y: pose_map(x, y, feet=False, reach=reach))
+    return mark(svg)
+
+
+def right_text(svg):
+    """The right leg's drawing of a sock or shoe from its left one (current body): mirrored, then carried from the
+    weight leg's place and shape to the free leg's."""
+    if BODY_MARK not in svg[:400]:
+        raise ValueError("the left drawing is not fitted to the current body")
+    svg = map_elements(svg, right_of_left_map)
+    return svg.replace(BODY_MARK, BODY_MARK + ' data-side="R"', 1)
+
+
+def right_path(folder, name):
+    """Where the right-leg drawing of a file of the dress-up folder lives."""
+    return os.path.join(os.path.dirname(os.path.abspath(folder)), RIGHT_FOLDER, name)
+
+
+def refit_file(path, right=True):
+    """Refits one drawing in place; a sock's or shoe's right-leg drawing is (re)made from it."""
     code = os.path.basename(path).split("_")[0]
     svg = open(path, encoding="utf-8").read()
     new = refit_text(svg, code)
     if new != svg:
         open(path, "w", encoding="utf-8").write(new)
-        return True
-    return False
+    if right and code in LEG_PAIRED:
+        write_right(path, new)
+    return new != svg
+
+
+def write_right(path, left_svg):
+    target = right_path(os.path.dirname(path), os.path.basename(path))
+    os.makedirs(os.path.dirname(target), exist_ok=True)
+    with open(target, "w", encoding="utf-8") as fh:
+        fh.write(right_text(left_svg))
 
 
 def main(argv):

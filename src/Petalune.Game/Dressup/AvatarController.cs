@@ -1,3 +1,4 @@
+using System.Numerics;
 using Petalune.Engine;
 using Petalune.Engine.Widgets;
 
@@ -15,6 +16,7 @@ public sealed partial class AvatarController : Behaviour
     readonly AvatarView view;
     readonly Dictionary<string, Image> singleParts = new(StringComparer.Ordinal);
     readonly Dictionary<string, Image[]> pairsParts = new(StringComparer.Ordinal);
+    readonly HashSet<Image> rightParts = new(ReferenceEqualityComparer.Instance);
     readonly List<Image> hairSet;
     readonly List<Image> allParts;
     readonly Image skin;
@@ -44,7 +46,11 @@ public sealed partial class AvatarController : Behaviour
     {
         this.view = view;
         foreach (var (code, slot) in singleSlots) singleParts[code] = view.Part(slot);
-        foreach (var (code, left, right) in pairSlots) pairsParts[code] = [view.Part(left), view.Part(right)];
+        foreach (var (code, left, right) in pairSlots)
+        {
+            pairsParts[code] = [view.Part(left), view.Part(right)];
+            rightParts.Add(view.Part(right));
+        }
         skin = singleParts[DressupCategory.Skin];
         hairSet =
         [
@@ -177,9 +183,14 @@ public sealed partial class AvatarController : Behaviour
         return ids;
     }
 
-    static void Show(Image image, string? id)
+    /// <summary>
+    /// Shows an item in a part image. A right-hand image shows the item's own right drawing, unmirrored, when it
+    /// has one (socks and shoes, whose legs are not mirror images), else the left drawing mirrored.
+    /// </summary>
+    void Show(Image image, string? id)
     {
-        var sprite = DressupModel.Instance.GetSprite(id);
+        var own = rightParts.Contains(image) ? DressupModel.Instance.GetRightSprite(id) : null;
+        var sprite = own ?? DressupModel.Instance.GetSprite(id);
         if (sprite is null)
         {
             Hide(image);
@@ -187,6 +198,7 @@ public sealed partial class AvatarController : Behaviour
         }
         image.Sprite = sprite;
         image.SetNativeSize();
+        if (rightParts.Contains(image)) image.Scale = own is null ? new Vector2(-1, 1) : Vector2.One;
         image.Active = true;
         image.Visible = true;
     }

@@ -8,8 +8,9 @@ namespace Petalune.Dressup;
 /// <summary>
 /// The performer's view: 42 part images stacked in one 1000 × 2000 frame (feet on y = 1950, body centred on
 /// x = 500). Every part is drawn in place in that frame, so each image simply covers the whole frame. A pair's
-/// sprite is drawn as the viewer's-left piece; the right image shows the same sprite mirrored about x = 500.
-/// Screens place and scale the view as a whole.
+/// sprite is drawn as the viewer's-left piece; the right image shows the same sprite mirrored about x = 500, or,
+/// for an item with a right-hand drawing of its own (socks and shoes: she stands with her weight on one leg, so
+/// her legs are no mirror images), that drawing as it is. Screens place and scale the view as a whole.
 /// </summary>
 public sealed class AvatarView : Node
 {
@@ -48,7 +49,8 @@ public sealed class AvatarView : Node
             {
                 Size = FrameSize,
                 Visible = false,
-                // Right-hand images mirror their sprite about the frame's centre line.
+                // Right-hand images mirror their sprite about the frame's centre line (until an item with a
+                // right-hand drawing of its own is shown there: see AvatarController).
                 Scale = slot.StartsWith("right", StringComparison.Ordinal) ? new Vector2(-1, 1) : Vector2.One,
             });
             parts[slot] = image;

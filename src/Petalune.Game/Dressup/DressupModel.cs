@@ -14,6 +14,11 @@ public sealed partial class DressupModel
     public const string PaletteMasterFileName = "cloth_pallete_master.json";
     public const string ClosetFileName = "UserClosetJsonFileName.json";
     public const string AtlasPath = "Atlas/DressupAtlas";
+    /// <summary>
+    /// The right-hand drawings of pair items that are not mirror images of their left one (socks and shoes: the
+    /// performer's legs stand differently), under the same names as the items.
+    /// </summary>
+    public const string RightAtlasPath = "Atlas/DressupRightAtlas";
     public const string DressupType = "Dressup";
     public const string MakeupType = "Makeup";
 
@@ -30,6 +35,7 @@ public sealed partial class DressupModel
     private readonly Dictionary<string, int> currentPairMode = new(StringComparer.Ordinal);
     private List<string> pairedCategories = [];
     private Atlas? atlas;
+    private Atlas? rightAtlas;
 
     /// <summary>The outfit a new performer wears, and the defaults the avatar falls back to.</summary>
     public static IReadOnlyDictionary<string, string> InitialOutfit { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -179,6 +185,16 @@ public sealed partial class DressupModel
     {
         atlas ??= SpriteModel.Instance.LoadAtlas(AtlasPath);
         return string.IsNullOrEmpty(id) ? null : atlas?.Get(id);
+    }
+
+    /// <summary>
+    /// The right-hand drawing of a pair item when it has one of its own; null when its right image is the left
+    /// drawing mirrored (and for no id).
+    /// </summary>
+    public Sprite? GetRightSprite(string? id)
+    {
+        rightAtlas ??= SpriteModel.Instance.LoadAtlas(RightAtlasPath);
+        return string.IsNullOrEmpty(id) ? null : rightAtlas?.Get(id);
     }
 
     /// <summary>Owned items of a category for the dressing room; the default inner and bottom are never offered.</summary>

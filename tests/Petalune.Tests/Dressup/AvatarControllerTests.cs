@@ -73,6 +73,31 @@ public class AvatarControllerTests
         Assert.False(f.Avatar.CurrentEquippedItems.ContainsKey("th"));
     }
 
+    [Fact]
+    public void ARightLegItemShowsItsOwnDrawingUnmirroredAndOtherPairsMirrorTheLeftOne()
+    {
+        using var f = new AvatarFixture();
+        f.Avatar.BasicSetup();
+        f.Avatar.ChangeOutfit("so", "so_knee_01", 2, false);
+        f.Avatar.ChangeOutfit("sh", "sh_boot_00", 1, false);
+
+        var (leftSock, rightSock, rightShoe) = (f.View.Part("leftSock"), f.View.Part("rightSock"), f.View.Part("rightShoe"));
+        Assert.Equal((DressupModel.AtlasPath, 1f), (leftSock.Sprite!.Atlas, leftSock.Scale.X));
+        Assert.Equal((DressupModel.RightAtlasPath, 1f), (rightSock.Sprite!.Atlas, rightSock.Scale.X));
+        Assert.Equal((DressupModel.RightAtlasPath, 1f), (rightShoe.Sprite!.Atlas, rightShoe.Scale.X));
+        // the same id is worn and read back, whichever drawing shows it
+        Assert.Equal(("so_knee_01", "so_knee_01", "sh_boot_00", ""), (f.Shown("leftSock"), f.Shown("rightSock"), f.Shown("rightShoe"), f.Shown("leftShoe")));
+        Assert.Equal(["so_knee_01", "sh_boot_00"], f.Avatar.GetActivedClothIdsWithoutDistinctPair().Where(id => id[..3] is "so_" or "sh_"));
+        Assert.Equal("sh_boot_00", f.Avatar.CurrentEquippedItems["sh-R"]);
+        // eyes have no right-hand drawing: the left one mirrored
+        var rightEye = f.View.Part("rightEye");
+        Assert.Equal((DressupModel.AtlasPath, -1f), (rightEye.Sprite!.Atlas, rightEye.Scale.X));
+
+        // a saved outfit put back whole shows the same
+        f.Avatar.ChangeOverallOutfit(new Dictionary<string, string>(f.Avatar.CurrentEquippedItems));
+        Assert.Equal((DressupModel.RightAtlasPath, 1f), (rightSock.Sprite!.Atlas, rightSock.Scale.X));
+    }
+
     public static TheoryData<string, Emotion, string, string, string, string> Expressions => new()
     {
         // saved eye shadow, expression → eyes, mouth, eyebrows, eye shadow shown on both sides

@@ -7,8 +7,8 @@ using Petalune.Tests.TestSupport;
 namespace Petalune.Tests.Dressup;
 
 /// <summary>
-/// A fresh game over the shipped wardrobe whose dress-up atlas holds a full-frame sprite for every catalogue id,
-/// and a new avatar over it.
+/// A fresh game over the shipped wardrobe whose dress-up atlas holds a full-frame sprite for every catalogue id
+/// (and, as the shipped art does, a right-hand drawing of every sock and shoe), and a new avatar over it.
 /// </summary>
 internal sealed class AvatarFixture : IDisposable
 {
@@ -17,7 +17,12 @@ internal sealed class AvatarFixture : IDisposable
         Game = TestGame.Fresh();
         var skip = new HashSet<string>(withoutSprites);
         foreach (var id in CatalogueIds())
-            if (!skip.Contains(id)) images.Add(DressupModel.AtlasPath, id, 1000, 2000);
+            if (!skip.Contains(id))
+            {
+                images.Add(DressupModel.AtlasPath, id, 1000, 2000);
+                if (id.StartsWith("so_", StringComparison.Ordinal) || id.StartsWith("sh_", StringComparison.Ordinal))
+                    images.Add(DressupModel.RightAtlasPath, id, 1000, 2000);
+            }
         SpriteModel.Instance.UseResources(new ResourceStore(images));
         View = AvatarView.Create();
         Avatar = View.Controller;

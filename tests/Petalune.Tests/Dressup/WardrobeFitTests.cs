@@ -25,7 +25,7 @@ public class WardrobeFitTests
         ["ch"] = (330, 440, 670, 600), ["ea"] = (280, 420, 720, 640), ["gs"] = (300, 340, 700, 580),
         ["ha"] = (150, 0, 850, 620), ["hr"] = (150, 80, 850, 700), ["ne"] = (360, 560, 640, 900),
         ["in"] = (280, 580, 720, 1320), ["to"] = (260, 580, 740, 1320), ["bo"] = (300, 880, 700, 1980), ["dr"] = (150, 580, 850, 1980),
-        ["gl"] = (280, 900, 720, 1290), ["so"] = (380, 1150, 620, 1980), ["sh"] = (380, 1500, 620, 1990),
+        ["gl"] = (280, 900, 720, 1290), ["so"] = (380, 1150, 650, 1980), ["sh"] = (380, 1500, 650, 1990),
         ["ba"] = (150, 500, 850, 1500), ["ob"] = (0, 600, 1000, 1700), ["wi"] = (0, 300, 1000, 1700), ["ta"] = (0, 700, 1000, 1900),
         ["rb"] = (150, 200, 850, 1600),
     };
@@ -41,12 +41,26 @@ public class WardrobeFitTests
         ["ey"] = 0, ["es"] = 0, ["eb"] = 0, ["mo"] = 0, ["ch"] = 0,
     };
 
-    public static TheoryData<string> Drawings()
+    /// <summary>Every drawing: each item's own, and the right-hand drawing of each sock and shoe.</summary>
+    public static TheoryData<string, bool> Drawings()
     {
-        var data = new TheoryData<string>();
-        foreach (var id in DrawingIds()) data.Add(id);
+        var data = new TheoryData<string, bool>();
+        foreach (var id in DrawingIds())
+        {
+            data.Add(id, false);
+            if (legPaired.Contains(id[..id.IndexOf('_')])) data.Add(id, true);
+        }
         return data;
     }
+
+    /// <summary>
+    /// Categories worn on the legs, drawn for each leg: the doll stands with her weight on one leg and the other
+    /// relaxed, so the right leg is no mirror image of the left and its sock or shoe has a drawing of its own.
+    /// </summary>
+    static readonly HashSet<string> legPaired = new(StringComparer.Ordinal) { "so", "sh" };
+
+    static SvgArtEntry? Entry(string id, bool right) =>
+        catalogue.Value.Find(right ? DressupModel.RightAtlasPath : DressupModel.AtlasPath, id);
 
     static IEnumerable<string> DrawingIds()
     {
@@ -67,9 +81,9 @@ public class WardrobeFitTests
     });
 
     /// <summary>
-    /// Categories that sheathe a limb of the viewer's left (the right one is its mirror image) → the part of the
-    /// frame that limb takes (left, right in frame units): across every row a sock or glove spans, the skin under
-    /// it must be covered, so a sock narrower than the leg or a glove off the hand shows.
+    /// Categories that sheathe a limb → the part of the frame the viewer's left limb takes (left, right in frame
+    /// units; the right limb is the part mirrored about x = 500): across every row a sock or glove spans, the skin
+    /// under it must be covered, so a sock narrower than the leg or a glove off the hand shows.
     /// </summary>
     static readonly Dictionary<string, (int L, int R)> sheathes = new(StringComparer.Ordinal)
     {
@@ -116,12 +130,12 @@ public class WardrobeFitTests
 
     [Theory]
     [MemberData(nameof(Drawings))]
-    public void EveryDrawingStaysInItsSlotsArea(string id)
+    public void EveryDrawingStaysInItsSlotsArea(string id, bool right)
     {
         var code = id[..id.IndexOf('_')];
         Assert.True(allowed.TryGetValue(code, out var area), $"no body area for the category {code}");
-        var entry = catalogue.Value.Find(DressupModel.AtlasPath, id);
-        Assert.NotNull(entry);
+        var entry = Entry(id, right);
+        Assert.True(entry is not null, $"{id} has no {(right ? "right-hand " : "")}drawing");
         var image = SvgRasteriser.Rasterise(entry.ReadSource()!, entry.Frame, Scale);
         Assert.NotNull(image);
         Assert.False(image.IsEmpty, $"{id} paints nothing");
@@ -147,25 +161,37 @@ public class WardrobeFitTests
             $"{id} paints {far:0} units off the doll's body at {fx / Scale:0} {fy / Scale:0}; its slot allows {limit}");
     }
 
-    public static TheoryData<string> Sheaths()
+    public static TheoryData<string, bool> Sheaths()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, bool>();
         foreach (var id in DrawingIds().Where(id => sheathes.ContainsKey(id[..id.IndexOf('_')])))
-            data.Add(id);
+        {
+            data.Add(id, false);
+            data.Add(id, true);
+        }
         return data;
     }
 
+    /// <summary>
+    /// Each sock and glove covers the skin of both limbs as the game shows them: on the left limb its drawing, on
+    /// the right one its right-hand drawing when it has one, else the left drawing mirrored (as the game mirrors
+    /// it), so a mirrored sock that misses the relaxed leg shows.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Sheaths))]
-    public void EverySockAndGloveCoversTheSkinItSits(string id)
+    public void EverySockAndGloveCoversTheSkinItSits(string id, bool right)
     {
         var (limbL, limbR) = sheathes[id[..id.IndexOf('_')]];
-        var entry = catalogue.Value.Find(DressupModel.AtlasPath, id);
+        if (right) (limbL, limbR) = (1000 - limbR, 1000 - limbL);
+        var own = right ? Entry(id, true) : null;
+        var entry = own ?? Entry(id, false);
         Assert.NotNull(entry);
         var image = SvgRasteriser.Rasterise(entry.ReadSource()!, entry.Frame, Scale)!;
         var (w, h, painted) = skin.Value;
+        var mirrored = right && own is null;
         bool Covers(int px, int py)
         {
+            if (mirrored) px = w - 1 - px;
             int x = px - image.TrimX, y = py - image.TrimY;
             return x >= 0 && y >= 0 && x < image.Width && y < image.Height && image.Pixels[(y * image.Width + x) * 4 + 3] >= 128;
         }
@@ -177,6 +203,21 @@ public class WardrobeFitTests
             for (var px = (int)(limbL * Scale); px < (int)(limbR * Scale); px++)
                 if (Inside(px, py) && !Covers(px, py))
                     bare.Add($"{px / Scale:0} {py / Scale:0}");
-        Assert.True(bare.Count == 0, $"{id} leaves the skin bare inside it at {string.Join(", ", bare.Take(6))}");
+        Assert.True(bare.Count == 0, $"{id} leaves the skin bare inside it{(right ? " on the right" : "")} at {string.Join(", ", bare.Take(6))}");
+    }
+
+    /// <summary>
+    /// The right-hand drawings are of items the game shows on a leg: each names a sock or a shoe of the catalogue
+    /// (a template names its colour family), so a stray or misnamed file shows.
+    /// </summary>
+    [Fact]
+    public void EveryRightHandDrawingIsOfASockOrShoe()
+    {
+        var dir = Path.Combine(Data, "art", "dressup_right");
+        var ids = DrawingIds().ToHashSet(StringComparer.Ordinal);
+        var stray = Directory.GetFiles(dir, "*.svg").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Select(n => n.EndsWith(ColourVariants.TemplateSuffix, StringComparison.Ordinal) ? n[..^ColourVariants.TemplateSuffix.Length] + "00" : n)
+            .Where(n => !ids.Contains(n) || !legPaired.Contains(n[..n.IndexOf('_')])).ToList();
+        Assert.True(stray.Count == 0, "right-hand drawings of no sock or shoe: " + string.Join(", ", stray));
     }
 }

@@ -53,6 +53,7 @@ public sealed class SvgCatalogue
         ["Atlas/JobAtlas"] = "job",
         ["Atlas/JobCardAtlas"] = "jobcard",
         ["Atlas/DressupAtlas"] = "dressup",
+        ["Atlas/DressupRightAtlas"] = "dressup_right",
         ["Atlas/EndingAtlas"] = "ending",
     };
 
