@@ -101,17 +101,14 @@ public sealed class ConcertStage : Screen
         genre = Choice(card, "Genre", new Vector2(1, 0), new Vector2(-56, 290));
         fashionStyle = Choice(card, "FashionStyle", new Vector2(0, 0), new Vector2(56, 486));
 
-        var chips = card.AddChild(new Node("Costs") { Size = new Vector2(880, 100) });
-        chips.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 700));
-        cost = MusicViews.Chip(chips, "Cost", "money", new Vector2(330, 96));
-        cost.Parent!.AnchorAt(new Vector2(0, 0.5f));
-        days = MusicViews.Chip(chips, "Days", "clock", new Vector2(270, 96));
-        days.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(350, 0));
-        energy = MusicViews.Chip(chips, "Energy", "energy", new Vector2(240, 96));
-        energy.Parent!.AnchorAt(new Vector2(1, 0.5f));
+        (cost, days, energy) = MusicViews.CostChips(card, 700);
+        // The three choices' captions and values each at one size, and the two rates' captions.
+        card.AddBehaviour(new EvenTextSize(contentType.titleLabel, genre.titleLabel, fashionStyle.titleLabel));
+        card.AddBehaviour(new EvenTextSize(contentType.dropdown.Caption, genre.dropdown.Caption, fashionStyle.dropdown.Caption));
 
         fanRate = Rates(card, "FanRate", "Fans", "fans", 520);
         incomeRate = Rates(card, "IncomeRate", "Income", "money", 600);
+        card.AddBehaviour(new EvenTextSize(card.Get<Label>("FanRateBand/Caption"), card.Get<Label>("IncomeRateBand/Caption")));
 
         var empty = card.AddChild(Theme.Text("EmptyNote", "No concert is open to your rank yet.", Theme.CaptionSize, Theme.BodyFont, Theme.PinkText));
         empty.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -172));

@@ -66,6 +66,47 @@ internal static class MusicViews
         return (name, rename);
     }
 
+    /// <summary>
+    /// The row of what a song or a concert costs across a card <paramref name="y"/> from its top: money, days and
+    /// energy in white chips, their figures at one size. At a larger text size the chips share the row by what their
+    /// figures need ("12 days" wants more than "35"), not by the widths designed for 100 %.
+    /// </summary>
+    public static (Label Cost, Label Days, Label Energy) CostChips(Node card, float y)
+    {
+        var chips = card.AddChild(new Node("Costs") { Size = new Vector2(880, 100) });
+        chips.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, y));
+        var cost = Chip(chips, "Cost", "money", new Vector2(330, 96));
+        var days = Chip(chips, "Days", "clock", new Vector2(270, 96));
+        var energy = Chip(chips, "Energy", "energy", new Vector2(240, 96));
+        chips.AddBehaviour(new CostRow());
+        chips.AddBehaviour(new EvenTextSize(cost, days, energy));
+        return (cost, days, energy);
+    }
+
+    // Shares the cost row among its three chips for the text size in use.
+    sealed class CostRow : Behaviour
+    {
+        float shownScale = -1;
+
+        protected override void OnUpdate(FrameClock clock)
+        {
+            var host = Node.Host;
+            if (host is null || host.TextScale == shownScale) return;
+            shownScale = host.TextScale;
+            bool large = shownScale > 1;
+            float cost = large ? 335 : 330, days = large ? 315 : 270, energy = large ? 220 : 240;
+            Place(Node.GetChild(0), cost, new Vector2(0, 0.5f), 0);
+            Place(Node.GetChild(1), days, new Vector2(0, 0.5f), cost + (Node.Size.X - cost - days - energy) / 2);
+            Place(Node.GetChild(2), energy, new Vector2(1, 0.5f), 0);
+        }
+
+        static void Place(Node chip, float width, Vector2 anchor, float x)
+        {
+            chip.Size = new Vector2(width, chip.Size.Y);
+            chip.AnchorAt(anchor, new Vector2(x, 0));
+        }
+    }
+
     /// <summary>A white pill with an interface icon on its left and a text.</summary>
     public static Label Chip(Node parent, string name, string icon, Vector2 size, float fontSize = Theme.CaptionSize + 4)
     {

@@ -74,14 +74,9 @@ public sealed class StudioMusicDetailPanel : StudioPage
         genre.Size = new Vector2(430, 180);
         genre.AnchorAt(new Vector2(1, 0), new Vector2(-56, 290));
 
-        var chips = card.AddChild(new Node("Costs") { Size = new Vector2(880, 100) });
-        chips.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 500));
-        cost = MusicViews.Chip(chips, "Cost", "money", new Vector2(330, 96));
-        cost.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(0, 0));
-        days = MusicViews.Chip(chips, "Days", "clock", new Vector2(270, 96));
-        days.Parent!.AnchorAt(new Vector2(0, 0.5f), new Vector2(350, 0));
-        energy = MusicViews.Chip(chips, "Energy", "energy", new Vector2(240, 96));
-        energy.Parent!.AnchorAt(new Vector2(1, 0.5f), new Vector2(0, 0));
+        (cost, days, energy) = MusicViews.CostChips(card, 500);
+        card.AddBehaviour(new EvenTextSize(music.titleLabel, genre.titleLabel));
+        card.AddBehaviour(new EvenTextSize(music.dropdown.Caption, genre.dropdown.Caption));
 
         styleChip = card.AddChild(Theme.Outlined("StyleChip", Theme.StylePure, 48, new Vector2(420, 96), Theme.ButtonShadow));
         styleChip.AnchorAt(new Vector2(0, 0), new Vector2(56, 626));

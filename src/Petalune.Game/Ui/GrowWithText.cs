@@ -84,3 +84,33 @@ public sealed class GrowWithText : Behaviour
         return size;
     }
 }
+
+/// <summary>
+/// Keeps a node's right edge a gap short of a sibling's left edge (a value beside a button that grows for a larger
+/// text), never wider than the node was designed. Both are placed by anchor points, not stretched across.
+/// </summary>
+public sealed class KeepLeftOf : Behaviour
+{
+    readonly Node sibling;
+    readonly float gap;
+    float designedWidth = -1;
+
+    /// <summary>Keeps its node <paramref name="gap"/> short of <paramref name="sibling"/>.</summary>
+    public KeepLeftOf(Node sibling, float gap)
+    {
+        this.sibling = sibling;
+        this.gap = gap;
+    }
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        var parent = Node.Parent;
+        if (parent is null) return;
+        if (designedWidth < 0) designedWidth = Node.Size.X;
+        float left = Left(Node, parent), siblingLeft = Left(sibling, parent);
+        float width = Math.Clamp(siblingLeft - gap - left, 0, designedWidth);
+        if (width != Node.Size.X) Node.Size = new Vector2(width, Node.Size.Y);
+    }
+
+    static float Left(Node n, Node parent) => parent.Size.X * n.AnchorMin.X + n.Position.X - n.Pivot.X * n.Size.X;
+}

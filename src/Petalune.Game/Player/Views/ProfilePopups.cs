@@ -51,6 +51,7 @@ public sealed class UserInfoPopup : BasePopup
         next.Pivot = new Vector2(0, 0);
         next.Get<Label>("Label").FontSize = 38;
         next.AddListener(OnNextRank);
+        next.AddBehaviour(new GrowWithText(new Vector2(500, 112), next.Get<Label>("Label")));
 
         nameLabel = AddField("NameRow", "Idol name", 460, OnChangeName, "ChangeNameButton");
         fansLabel = AddField("FansRow", "Fan club", 620, OnChangeFandom, "ChangeFandomButton");
@@ -60,6 +61,8 @@ public sealed class UserInfoPopup : BasePopup
         skills.Size = new Vector2(3 * 250 + 2 * 20, 2 * 200 + 24);
         foreach (var t in IconOrder)
             miniIcons.Add(skills.AddChild(new StatusMiniIcon(t.ToString())));
+        // The three buttons' words at one size, grown as far as the Edit pills let them.
+        AddBehaviour(new EvenTextSize(next.Get<Label>("Label"), Window.Get<Label>("NameRow/ChangeNameButton/Label"), Window.Get<Label>("FansRow/ChangeFandomButton/Label")));
     }
 
     static Label Left(Label l)
@@ -88,6 +91,9 @@ public sealed class UserInfoPopup : BasePopup
         edit.Pivot = new Vector2(1, 0.5f);
         edit.Get<Label>("Label").FontSize = 34;
         edit.AddListener(onEdit);
+        // The pill grows leftwards for a larger text over room the value rarely fills; the value keeps clear of it.
+        edit.AddBehaviour(new GrowWithText(new Vector2(230, 110), edit.Get<Label>("Label")));
+        value.AddBehaviour(new KeepLeftOf(edit, 16));
         return value;
     }
 
