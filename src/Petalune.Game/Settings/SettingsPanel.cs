@@ -48,7 +48,7 @@ public sealed class SettingsPanel : Node
 
     readonly Box card;
     readonly Node settingsPage, controlsPage;
-    readonly ScrollView controlsList;
+    readonly ScrollView settingsList, controlsList;
     readonly Button settingsTab, controlsTab;
     readonly Label sample;
     float sampleTime;
@@ -56,6 +56,11 @@ public sealed class SettingsPanel : Node
     readonly Dictionary<string, Label> values = new();
     readonly List<(Button Button, Func<bool> IsOn)> choices = [];
     readonly List<Label> captions = [];
+    // The page's rows in order, placed again when the text size changes: a caption and its controls (a slider and
+    // its value, or the choices), or a node of its own height (the sample line, the rule, the report buttons).
+    readonly List<(Label? Caption, Node[] Controls, float Height)> rows = [];
+    Box sampleBack = null!;
+    float placedScale = -1;
 
     public SettingsPanel(Action onClose, string name = "SettingsPanel") : base(name)
     {
@@ -75,8 +80,10 @@ public sealed class SettingsPanel : Node
         controlsTab.AnchorAt(new Vector2(0.5f, 0), new Vector2(160, 136));
         controlsTab.AddListener(() => ShowPage(true));
 
-        settingsPage = card.AddChild(new Node("SettingsPage") { Size = new Vector2(CardWidth - 100, 1400) });
-        settingsPage.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 260));
+        // At a larger text size each caption stands over its controls and the page may outgrow the card: it scrolls.
+        settingsPage = new Node("SettingsPage") { Size = new Vector2(CardWidth - 100, 1340) };
+        settingsList = card.AddChild(new ScrollView("SettingsScroll", settingsPage) { Size = new Vector2(CardWidth - 100, 1340) });
+        settingsList.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 260));
         // The shortcuts outnumber the card's height: their list scrolls.
         controlsList = card.AddChild(new ScrollView("ControlsPage", new LayoutGroup("Rows") { StretchChildren = true, Spacing = new Vector2(0, 12) })
         {
@@ -87,47 +94,41 @@ public sealed class SettingsPanel : Node
 
         var s = GameSettings.Instance;
         var music = BGMControl.Instance;
-        float y = 0;
-        AddSlider("Music", "Music volume", ref y, 0, 100, music.IsSoundOff ? 0 : s.MusicVolume, v => music.SetVolume((int)v), v => Percent(v));
-        AddSlider("Effects", "Effects volume", ref y, 0, 100, SoundSettings.EffectsVolume, v => SoundSettings.EffectsVolume = (int)v, v => Percent(v));
-        AddChoice("TypingSound", "Typing sound", ref y, ("On", () => SoundSettings.TypingSound, () => SoundSettings.TypingSound = true),
+        AddSlider("Music", "Music volume", 0, 100, music.IsSoundOff ? 0 : s.MusicVolume, v => music.SetVolume((int)v), v => Percent(v));
+        AddSlider("Effects", "Effects volume", 0, 100, SoundSettings.EffectsVolume, v => SoundSettings.EffectsVolume = (int)v, v => Percent(v));
+        AddChoice("TypingSound", "Typing sound", ("On", () => SoundSettings.TypingSound, () => SoundSettings.TypingSound = true),
             ("Off", () => !SoundSettings.TypingSound, () => SoundSettings.TypingSound = false));
         // Text speed runs from slow (left) to instant (right).
-        AddSlider("TextSpeed", "Text speed", ref y, 0, GameSettings.SlowestTextMs, GameSettings.SlowestTextMs - s.TextMsPerChar,
+        AddSlider("TextSpeed", "Text speed", 0, GameSettings.SlowestTextMs, GameSettings.SlowestTextMs - s.TextMsPerChar,
             v => { s.TextMsPerChar = GameSettings.SlowestTextMs - (int)v; sampleTime = 0; }, v => SpeedWord(GameSettings.SlowestTextMs - (int)v));
         sample = settingsPage.AddChild(new Label("Sample")
         {
             Font = Theme.BodyFont, FontSize = 34, Color = Color.White, Wrap = true, RichText = true,
             HorizontalAlign = HorizontalAlign.Left, VerticalAlign = VerticalAlign.Middle,
         });
-        var sampleBack = settingsPage.AddChild(new Box("SampleBox") { Fill = Color.Hex("#3A2340").WithAlpha(0.92f), CornerRadius = 30, OutlineColor = Theme.PinkLight, OutlineWidth = 3, Size = new Vector2(CardWidth - 100, 120) });
-        sampleBack.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
+        sampleBack = settingsPage.AddChild(new Box("SampleBox") { Fill = Color.Hex("#3A2340").WithAlpha(0.92f), CornerRadius = 30, OutlineColor = Theme.PinkLight, OutlineWidth = 3, Size = new Vector2(CardWidth - 100, 120) });
         sample.Size = new Vector2(CardWidth - 160, 110);
-        sample.AnchorAt(new Vector2(0, 0), new Vector2(30, y + 5));
         sample.BringToFront();
-        y += 140;
-        AddSlider("AutoDelay", "Auto-forward delay", ref y, GameSettings.MinAutoDelayMs, GameSettings.MaxAutoDelayMs, s.AutoDelayMs,
+        rows.Add((null, [sampleBack], 140));
+        AddSlider("AutoDelay", "Auto-forward delay", GameSettings.MinAutoDelayMs, GameSettings.MaxAutoDelayMs, s.AutoDelayMs,
             v => s.AutoDelayMs = (int)(MathF.Round(v / 100) * 100), v => (MathF.Round(v / 100) / 10).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
-        AddChoice("FastForward", "Fast-forward", ref y, ("Seen lines only", () => !s.FastForwardAll, () => s.FastForwardAll = false),
+        AddChoice("FastForward", "Fast-forward", ("Seen lines only", () => !s.FastForwardAll, () => s.FastForwardAll = false),
             ("All lines", () => s.FastForwardAll, () => s.FastForwardAll = true));
-        AddChoice("Display", "Display", ref y, ("Windowed", () => !Display.Fullscreen, () => Display.Fullscreen = false),
+        AddChoice("Display", "Display", ("Windowed", () => !Display.Fullscreen, () => Display.Fullscreen = false),
             ("Fullscreen", () => Display.Fullscreen, () => Display.Fullscreen = true));
-        AddChoice("TextSize", "Text size", ref y, GameSettings.TextSizes.Select(size =>
+        AddChoice("TextSize", "Text size", GameSettings.TextSizes.Select(size =>
             (size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %", (Func<bool>)(() => s.TextSize == size), (Action)(() => s.TextSize = size))).ToArray());
-        AddChoice("ReduceMotion", "Reduce motion and flashes", ref y, ("Off", () => !s.ReduceMotion, () => s.ReduceMotion = false),
+        AddChoice("ReduceMotion", "Reduce motion and flashes", ("Off", () => !s.ReduceMotion, () => s.ReduceMotion = false),
             ("On", () => s.ReduceMotion, () => s.ReduceMotion = true));
 
-        y += 20;
         var rule = settingsPage.AddChild(new Box("Rule") { Fill = Theme.PinkLight, CornerRadius = 3, Size = new Vector2(CardWidth - 100, 6) });
-        rule.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
-        y += 36;
+        rows.Add((null, [rule], 56));
         var half = new Vector2((CardWidth - 130) / 2, 104);
         var folder = settingsPage.AddChild(Theme.Pill("DataFolderButton", "Open data folder", half, Theme.Secondary));
-        folder.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
         folder.AddListener(OptionPopup.ShowDataFolder);
         var copy = settingsPage.AddChild(Theme.Pill("CopyLogButton", "Copy log", half, Theme.Secondary));
-        copy.AnchorAt(new Vector2(1, 0), new Vector2(0, y));
         copy.AddListener(OptionPopup.CopyLogToClipboard);
+        rows.Add((null, [folder, copy], 104));
         foreach (var pill in new[] { folder, copy }) pill.Get<Label>("Label").FontSize = 36;
         AddBehaviour(new EvenTextSize(folder.Get<Label>("Label"), copy.Get<Label>("Label")));
         // The captions down the page and the values beside the sliders grow as one too: a short caption must not
@@ -136,6 +137,7 @@ public sealed class SettingsPanel : Node
         AddBehaviour(new EvenTextSize([.. values.Values]));
 
         BuildControls();
+        Place(KitHost.IsInstalled ? KitHost.Host.TextScale : 1);
         Display.Changed += OnDisplayChanged;
         Refresh();
         ShowSample(0);
@@ -178,7 +180,7 @@ public sealed class SettingsPanel : Node
 
     void ShowPage(bool controls)
     {
-        settingsPage.Active = !controls;
+        settingsList.Active = !controls;
         controlsPage.Active = controls;
         Restyle(settingsTab, !controls);
         Restyle(controlsTab, controls);
@@ -197,7 +199,72 @@ public sealed class SettingsPanel : Node
 
     protected override void OnDestroyed() => Display.Changed -= OnDisplayChanged;
 
-    protected override void OnUpdate(FrameClock clock) => ShowSample(clock.Delta);
+    protected override void OnUpdate(FrameClock clock)
+    {
+        if (Host is { } host && host.TextScale != placedScale) Place(host.TextScale);
+        ShowSample(clock.Delta);
+    }
+
+    // Lays the page's rows out for a text size: as designed, the caption on the left of its controls; at a larger
+    // size (where "Reduce motion and flashes" would wrap into three lines) the caption across the page over them.
+    void Place(float scale)
+    {
+        // The text size row (just tapped, most likely) stays where it stood on the screen.
+        bool again = placedScale > 0;
+        var anchor = settingsPage.Find("TextSize100%");
+        float before = anchor is null ? 0 : anchor.Position.Y - settingsList.ScrollOffset.Y;
+        placedScale = scale;
+        bool stacked = scale > 1;
+        float width = CardWidth - 100, captionHeight = 78, y = 0;
+        foreach (var (caption, controls, height) in rows)
+        {
+            float x0 = 0, across = width;
+            if (caption is not null)
+            {
+                caption.AnchorAt(Vector2.Zero, new Vector2(0, y));
+                caption.Size = stacked ? new Vector2(width, captionHeight) : new Vector2(LabelWidth - 20, RowHeight);
+                if (stacked) y += captionHeight;
+                else { x0 = LabelWidth; across = ControlWidth; }
+            }
+            if (controls[0] is Slider slider)
+            {
+                float valueWidth = stacked ? 220 : 130;
+                slider.Size = new Vector2(across - valueWidth, 64);
+                slider.AnchorAt(Vector2.Zero, new Vector2(x0, y + (RowHeight - 64) / 2));
+                controls[1].Size = new Vector2(valueWidth, RowHeight);
+                controls[1].AnchorAt(Vector2.Zero, new Vector2(x0 + across - valueWidth, y));
+            }
+            else if (caption is not null)
+            {
+                int n = controls.Length;
+                float w = (across - 16 * (n - 1)) / n;
+                for (int i = 0; i < n; i++)
+                {
+                    controls[i].Size = new Vector2(w, 92);
+                    controls[i].AnchorAt(Vector2.Zero, new Vector2(x0 + i * (w + 16), y + (RowHeight - 92) / 2));
+                }
+            }
+            else if (controls[0] == sampleBack)
+            {
+                // Two lines of the sample at the larger size.
+                float grow = stacked ? 50 : 0;
+                sampleBack.Size = new Vector2(width, 120 + grow);
+                sampleBack.AnchorAt(Vector2.Zero, new Vector2(0, y));
+                sample.Size = new Vector2(width - 60, 110 + grow);
+                sample.AnchorAt(Vector2.Zero, new Vector2(30, y + 5));
+                y += grow;
+            }
+            else if (controls.Length == 2)
+            {
+                controls[0].AnchorAt(Vector2.Zero, new Vector2(0, y));
+                controls[1].AnchorAt(new Vector2(1, 0), new Vector2(0, y));
+            }
+            else controls[0].AnchorAt(Vector2.Zero, new Vector2(0, y + 20));
+            y += caption is not null ? RowHeight : height;
+        }
+        settingsPage.Size = new Vector2(width, y);
+        if (again && anchor is not null) settingsList.ScrollOffset = new Vector2(0, anchor.Position.Y - before);
+    }
 
     // The sample types out at the chosen speed, rests a moment when whole, then starts again.
     void ShowSample(float delta)
@@ -210,16 +277,14 @@ public sealed class SettingsPanel : Node
         sample.Text = shown >= SampleText.Length ? SampleText : SampleText[..shown] + "<color=#00000000>" + SampleText[shown..] + "</color>";
     }
 
-    void AddSlider(string key, string caption, ref float y, float min, float max, float value, Action<float> set, Func<float, string> show)
+    void AddSlider(string key, string caption, float min, float max, float value, Action<float> set, Func<float, string> show)
     {
-        AddCaption(key, caption, y);
+        var captionLabel = AddCaption(key, caption);
         var slider = settingsPage.AddChild(new Slider(key + "Slider") { MinValue = min, MaxValue = max, WholeNumbers = true, Size = new Vector2(ControlWidth - 130, 64), TrackHeight = 18 });
-        slider.AnchorAt(new Vector2(0, 0), new Vector2(LabelWidth, y + (RowHeight - 64) / 2));
         slider.SetValueWithoutNotify(value);
         var label = settingsPage.AddChild(Theme.Text(key + "Value", show(value), 34, Theme.TitleFont, Theme.Plum));
         label.Size = new Vector2(130, RowHeight);
         label.HorizontalAlign = HorizontalAlign.Right;
-        label.AnchorAt(new Vector2(0, 0), new Vector2(LabelWidth + ControlWidth - 130, y));
         slider.AddListener(v =>
         {
             set(v);
@@ -227,19 +292,20 @@ public sealed class SettingsPanel : Node
         });
         sliders[key] = slider;
         values[key] = label;
-        y += RowHeight;
+        rows.Add((captionLabel, [slider, label], RowHeight));
     }
 
-    void AddChoice(string key, string caption, ref float y, params (string Text, Func<bool> IsOn, Action Pick)[] options)
+    void AddChoice(string key, string caption, params (string Text, Func<bool> IsOn, Action Pick)[] options)
     {
-        AddCaption(key, caption, y);
+        var captionLabel = AddCaption(key, caption);
         float w = (ControlWidth - 16 * (options.Length - 1)) / options.Length;
         var labels = new Label[options.Length];
+        var buttons = new Node[options.Length];
         for (int i = 0; i < options.Length; i++)
         {
             var (text, isOn, pick) = options[i];
             var b = settingsPage.AddChild(Theme.Pill(key + options[i].Text.Replace(" ", ""), text, new Vector2(w, 92), Theme.Secondary));
-            b.AnchorAt(new Vector2(0, 0), new Vector2(LabelWidth + i * (w + 16), y + (RowHeight - 92) / 2));
+            buttons[i] = b;
             labels[i] = b.Get<Label>("Label");
             labels[i].FontSize = 32;
             labels[i].MinFontSize = Theme.MinTextSize;
@@ -247,10 +313,10 @@ public sealed class SettingsPanel : Node
             choices.Add((b, isOn));
         }
         AddBehaviour(new EvenTextSize(labels)); // the choices of a row at one size
-        y += RowHeight;
+        rows.Add((captionLabel, buttons, RowHeight));
     }
 
-    void AddCaption(string key, string caption, float y)
+    Label AddCaption(string key, string caption)
     {
         var label = settingsPage.AddChild(Theme.Text(key + "Caption", caption, 38, Theme.TitleFont, Theme.Plum));
         label.Size = new Vector2(LabelWidth - 20, RowHeight);
@@ -258,8 +324,8 @@ public sealed class SettingsPanel : Node
         label.Wrap = true;
         label.LineSpacing = 0.95f;
         label.MinFontSize = Theme.MinTextSize;
-        label.AnchorAt(new Vector2(0, 0), new Vector2(0, y));
         captions.Add(label);
+        return label;
     }
 
     void Refresh()

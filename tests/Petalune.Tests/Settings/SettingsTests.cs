@@ -26,11 +26,11 @@ public class SettingsTests
             panel.SliderOf("Effects").Value = 10;
             panel.SliderOf("TextSpeed").Value = GameSettings.SlowestTextMs; // instant
             panel.SliderOf("AutoDelay").Value = 3000;
-            game.Click("SettingsPanel/Card/SettingsPage/FastForwardAlllines");
-            game.Click("SettingsPanel/Card/SettingsPage/DisplayFullscreen");
-            game.Click("SettingsPanel/Card/SettingsPage/TypingSoundOff");
-            game.Click("SettingsPanel/Card/SettingsPage/TextSize150%");
-            game.Click("SettingsPanel/Card/SettingsPage/ReduceMotionOn");
+            game.Click("SettingsPanel/Card/SettingsScroll/SettingsPage/FastForwardAlllines");
+            game.Click("SettingsPanel/Card/SettingsScroll/SettingsPage/DisplayFullscreen");
+            game.Click("SettingsPanel/Card/SettingsScroll/SettingsPage/TypingSoundOff");
+            game.Click("SettingsPanel/Card/SettingsScroll/SettingsPage/TextSize150%");
+            game.Click("SettingsPanel/Card/SettingsScroll/SettingsPage/ReduceMotionOn");
             Assert.True(game.Host.Devices.Display.Fullscreen); // at once
             Assert.Equal(1.5f, game.Host.TextScale);
             Assert.True(panel.IsLit("DisplayFullscreen"));
@@ -92,10 +92,13 @@ public class SettingsTests
         game.Load(Scenes.Settings);
         var panel = ((SettingsScreen)game.Host.Screens.Current!).Panel;
         Assert.True(panel.IsLit("TextSize150%"));
-        game.Click("SettingsPanel/Card/SettingsPage/TextSize100%"); // the stored size, chosen: the override ends
+        // At 150 % the page is taller than the card: the player scrolls down to the row.
+        var page = game.Host.Screens.Current!.Root.FindDeep("SettingsScroll") as Petalune.Engine.Widgets.ScrollView;
+        page!.ScrollIntoView(page.Content.Find("TextSize100%")!);
+        game.Click("SettingsPanel/Card/SettingsScroll/SettingsPage/TextSize100%"); // the stored size, chosen: the override ends
         Assert.Equal((100, 1f), (s.TextSize, game.Host.TextScale));
         Assert.True(panel.IsLit("TextSize100%"));
-        game.Click("SettingsPanel/Card/SettingsPage/TextSize125%");
+        game.Click("SettingsPanel/Card/SettingsScroll/SettingsPage/TextSize125%");
         Assert.Equal(125, prefs.GetInt(GameSettings.TextSizeKey, 0));
     }
 
