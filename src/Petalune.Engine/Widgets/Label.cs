@@ -130,8 +130,25 @@ public class Label : Node
 
     void Relayout(IFontMetrics fonts, float hostScale)
     {
+        usedSize = Fit(fonts, MathF.Min(hostScale, maxGrowth), layout);
+        laidOutSize = Size;
+        laidOutWith = fonts;
+        laidOutScale = hostScale;
+        dirty = false;
+    }
+
+    /// <summary>
+    /// How far this label would grow at the player's text size on its own, as a factor of its own size (below 1 when
+    /// it has to shrink to fit even as designed): what a row kept at one size may take from it. Leaves the label as
+    /// it is.
+    /// </summary>
+    public float GrowthAlone(Host host) => Fit(host.Fonts, host.TextScale, measureScratch ??= new TextLayout()) / fontSize;
+
+    // Lays the text out into `into` at the largest size up to its own size × scale that fits the rectangle, and
+    // returns that size.
+    float Fit(IFontMetrics fonts, float scale, TextLayout into)
+    {
         var box = Size;
-        float scale = MathF.Min(hostScale, maxGrowth);
         float size = fontSize * scale;
         // The floor of shrinking: the label's own smallest size; a larger text size shrinks back only as far as the
         // label's own size, so a text that fits as designed still fits (and is never smaller than designed).
@@ -142,12 +159,12 @@ public class Label : Node
         var room = box;
         if (shrink && size > fontSize)
         {
-            layout.Build(fonts, text, font, fontSize, lineSpacing, rich, wrap, box, hAlign, vAlign);
+            into.Build(fonts, text, font, fontSize, lineSpacing, rich, wrap, box, hAlign, vAlign);
             // (A wrapping label already keeps within its width: only its height is held back.)
-            room -= new Vector2(wrap ? 0 : Math.Clamp(box.X - layout.Width, 0, fontSize), Math.Clamp(box.Y - layout.Height, 0, fontSize / 2));
+            room -= new Vector2(wrap ? 0 : Math.Clamp(box.X - into.Width, 0, fontSize), Math.Clamp(box.Y - into.Height, 0, fontSize / 2));
         }
-        layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, ellipsis && !shrink);
-        if (shrink && !Fits(size > fontSize ? room : box))
+        into.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, ellipsis && !shrink);
+        if (shrink && !Fits(into, size > fontSize ? room : box))
         {
             // The largest of size, size - 2, size - 4, … (ending at the floor) that fits, found by halving: a text
             // that changes every frame (a typing line) costs a few layouts, not one per step.
@@ -159,21 +176,17 @@ public class Label : Node
             {
                 int mid = (lo + hi) / 2;
                 float at = At(mid);
-                layout.Build(fonts, text, font, at, lineSpacing, rich, wrap, box, hAlign, vAlign);
-                if (Fits(at > fontSize ? room : box)) hi = mid; else lo = mid + 1;
+                into.Build(fonts, text, font, at, lineSpacing, rich, wrap, box, hAlign, vAlign);
+                if (Fits(into, at > fontSize ? room : box)) hi = mid; else lo = mid + 1;
             }
             size = At(lo);
-            layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);
-            if (ellipsis) layout.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, true);
+            into.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign);
+            if (ellipsis) into.Build(fonts, text, font, size, lineSpacing, rich, wrap, box, hAlign, vAlign, true);
         }
-        usedSize = size;
-        laidOutSize = box;
-        laidOutWith = fonts;
-        laidOutScale = hostScale;
-        dirty = false;
+        return size;
     }
 
-    bool Fits(Vector2 box) => layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f;
+    static bool Fits(TextLayout l, Vector2 box) => l.Width <= box.X + 0.5f && l.Height <= box.Y + 0.5f;
 
     /// <inheritdoc />
     protected override void OnDraw(DrawContext c)

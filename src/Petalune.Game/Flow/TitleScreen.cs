@@ -79,7 +79,9 @@ public sealed class TitleScreen : Screen
             chip.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 166));
             var label = chip.AddChild(Theme.Text("Caption", caption, 30, Theme.TitleFont));
             label.StretchToParent();
+            chip.AddBehaviour(new GrowWithText(new Vector2(step - 8, 76), label));
         }
+        menu.AddBehaviour(EvenTextSize.OfRows(menu, "Chip/Caption"));
 
         var sound = Root.AddChild(new Button("SoundButton") { Size = new Vector2(SoundSize, SoundSize) });
         sound.AnchorAt(new Vector2(1, 0), new Vector2(-40, 48));
@@ -145,6 +147,7 @@ public sealed class TitleScreen : Screen
         });
         scroll.StretchToParent();
         scroll.Content.CreateScrollList<MyApp, MyAppButton>(apps, MyAppButton.TemplateKey, (app, row) => row.SetContent(app));
+        scroll.Content.AddBehaviour(EvenTextSize.OfRows(scroll.Content, "Label"));
         scroll.ScrollToLeft(true);
         MoreApps = scroll;
     }

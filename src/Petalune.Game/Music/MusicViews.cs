@@ -126,7 +126,8 @@ internal static class MusicViews
         var row = parent.AddChild(new Box(name) { Fill = Theme.PinkLight.WithAlpha(0.3f), CornerRadius = height / 2, Size = new Vector2(width, height) });
         var left = row.AddChild(Theme.Text("Caption", caption, Theme.CaptionSize + 2, Theme.BodyFont, Theme.PlumSoft));
         left.HorizontalAlign = HorizontalAlign.Left;
-        left.StretchToParent(new Insets(36, 0, width * 0.45f, 0));
+        // The caption may take three fifths of the row: the values are short figures and words.
+        left.StretchToParent(new Insets(36, 0, width * 0.38f, 0));
         left.MinFontSize = Theme.MinTextSize;
         left.Ellipsis = true;
         var value = row.AddChild(Theme.Text("Value", "", Theme.CaptionSize + 6, Theme.TitleFont));
@@ -135,6 +136,13 @@ internal static class MusicViews
         value.MinFontSize = Theme.MinTextSize;
         value.Ellipsis = true;
         return value;
+    }
+
+    /// <summary>Keeps the captions of a list of <see cref="ValueRow"/>s at one size, and their values at another.</summary>
+    public static void EvenValueRows(Node rows)
+    {
+        rows.AddBehaviour(EvenTextSize.OfRows(rows, "Caption"));
+        rows.AddBehaviour(EvenTextSize.OfRows(rows, "Value"));
     }
 
     /// <summary>The rank badge: the icon of a rank in a round white frame.</summary>

@@ -212,6 +212,7 @@ public sealed class RecordDetailPopup : BasePopup
         date = MusicViews.ValueRow(rows, "Date", "Date", 800);
         fans = MusicViews.ValueRow(rows, "Fans", "Fans", 800);
         sales = MusicViews.ValueRow(rows, "Sales", "Sales", 800);
+        MusicViews.EvenValueRows(rows);
 
         var ok = Window.AddChild(Theme.Pill("OkButton", "OK", new Vector2(400, Theme.ButtonHeight), Theme.Primary));
         ok.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -70));

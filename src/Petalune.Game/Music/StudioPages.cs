@@ -224,6 +224,7 @@ public sealed class PromotionPanel : StudioPage
     public PromotionPanel() : base("PromotionPanel", 3, Words.Promotions, "Produce")
     {
         scrollRect = KitViews.AddScreenList(card, new Insets(50, 164, 50, 190));
+        scrollRect.Content.AddBehaviour(EvenTextSize.OfRows(scrollRect.Content, "Title"));
     }
 
     public void Setup(int rank, List<Promotion> promotions)

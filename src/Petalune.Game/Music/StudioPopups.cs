@@ -58,6 +58,7 @@ public sealed class StudioCreateSongPopup : BasePopup
         promotionCost = MusicViews.ValueRow(rows, "PromotionCost", Words.Promotions, 820);
         mvCost = MusicViews.ValueRow(rows, "MVCost", Words.MV, 820);
         musicCost = MusicViews.ValueRow(rows, "MusicCost", Words.ProductionCost, 820);
+        MusicViews.EvenValueRows(rows);
 
         var totalBand = Window.AddChild(Theme.Outlined("TotalBand", Theme.Butter, 50, new Vector2(820, 110)));
         totalBand.AnchorAt(new Vector2(0.5f, 0), new Vector2(0, 950));
