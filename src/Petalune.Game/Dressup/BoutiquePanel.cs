@@ -77,10 +77,12 @@ public abstract class BaseDressupChoicePanel : BasePanel
             background.StretchToParent();
             var label = side.AddChild(Theme.Text("Label", sideLabels[i], 34, Theme.TitleFont));
             label.StretchToParent(new Insets(0, 0, 0, 6));
+            side.AddBehaviour(new GrowWithText(new Vector2(196, 96), label));
             int index = i;
             side.AddListener(() => OnChangePairEquipment(index));
             LRButtons.Add(side);
         }
+        sideButtonsMenu.AddBehaviour(EvenTextSize.OfRows(sideButtonsMenu, "Label"));
 
         headerRight = band.AddChild(new LayoutGroup("Controls", LayoutDirection.Horizontal) { Spacing = new Vector2(16, 0), CrossAlign = 0.5f });
         headerRight.AnchorAt(new Vector2(1, 0.5f), new Vector2(-20, 0));

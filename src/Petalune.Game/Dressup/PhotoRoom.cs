@@ -139,6 +139,7 @@ public sealed class PhotoRoom : Screen
         rotateButton.AnchorAt(new Vector2(1, 0.5f), new Vector2(-190, 0));
         rotateButton.SetListener(ToggleRotate);
         ToolCaption(tools, "RotateCaption", "Rotate (R)", -190);
+        tools.AddBehaviour(new EvenTextSize(tools.Get<Label>("MoveCaption/Label"), tools.Get<Label>("RotateCaption/Label")));
         menus.Add(tools);
 
         var facePanel = Root.AddChild(Theme.Panel("FacePanel", new Vector2(1000, 230)));
@@ -163,10 +164,14 @@ public sealed class PhotoRoom : Screen
     // A caption chip under a round tool button whose right edge stands <paramref name="right"/> from the row's.
     static void ToolCaption(Node tools, string name, string text, float right)
     {
+        // Centred under its button (140 across): at a larger text size it grows evenly to either side, up to the
+        // 170 between the two buttons' centres.
         var chip = tools.AddChild(Theme.Outlined(name, Theme.White, 22, new Vector2(160, 48)));
-        chip.AnchorAt(new Vector2(1, 0.5f), new Vector2(right + 10, 84));
+        chip.AnchorAt(new Vector2(1, 0.5f), new Vector2(right - 70, 84));
+        chip.Pivot = new Vector2(0.5f, 0.5f);
         var label = chip.AddChild(Theme.Text("Label", text, Theme.MinTextSize, Theme.TitleFont));
-        label.StretchToParent();
+        label.StretchToParent(new Insets(4, 0, 4, 0));
+        chip.AddBehaviour(new GrowWithText(new Vector2(166, 62), label));
     }
 
     static Button RoundButton(string name, Engine.Resources.Sprite? icon, Color fill, float size)
