@@ -6,9 +6,10 @@ namespace Petalune.Ui;
 
 /// <summary>
 /// The shared message service of the current screen: any code shows a message with one or two buttons. While a
-/// message box exists (open or still closing), further messages wait in a first-in, first-out queue; the next one
-/// is shown by <see cref="Close"/>. The service is made on first use within a screen and discarded with it,
-/// together with its open and waiting messages.
+/// message box exists (open or still closing), further messages wait in a first-in, first-out queue. The next one
+/// comes as soon as the box begins to close, however it is closed (<see cref="Close"/>, its own button, Escape or
+/// Enter), or, for a message that came while the box was already closing, once that box has gone. The service is
+/// made on first use within a screen and discarded with it, together with its open and waiting messages.
 /// </summary>
 public sealed class CommonPopup
 {
@@ -69,12 +70,26 @@ public sealed class CommonPopup
     /// <summary>Closes the current message (<paramref name="closeCallback"/> runs when it has gone), then shows the next waiting one.</summary>
     public void Close(Action? closeCallback = null)
     {
-        if (CurrentPopup is { } box) box.Close(closeCallback);
-        if (popupQueue.Count > 0)
+        if (CurrentPopup is { isLockForClosing: false } box)
         {
-            var next = popupQueue.Dequeue();
-            Open(next.Message, next.ButtonElements);
+            box.Close(closeCallback); // its closing brings the next message
+            return;
         }
+        CurrentPopup?.Close(closeCallback);
+        ShowNext();
+    }
+
+    void ShowNext()
+    {
+        if (popupQueue.Count == 0 || Node.IsDestroyed) return;
+        var next = popupQueue.Dequeue();
+        Open(next.Message, next.ButtonElements);
+    }
+
+    // A message that came while the last box was shrinking waits for it to go, then comes.
+    void OnBoxGone()
+    {
+        if (!HasBox()) ShowNext();
     }
 
     bool HasBox()
@@ -90,6 +105,8 @@ public sealed class CommonPopup
         KitHost.RaiseOverlays();
         var box = KitHost.Instantiate<CommonPopupComponent>(TemplateKey, Node);
         currentPopup = box;
+        box.Closing = ShowNext;
+        box.Gone = OnBoxGone;
         box.Open(message, buttonInfos);
     }
 }
@@ -104,6 +121,11 @@ public sealed class CommonPopupComponent : BasePopup
     public readonly Label dialogMessage;
     public readonly List<PopupButton> buttons;
     string pendingMessage = "";
+
+    /// <summary>Called once, when the box takes its first close request (the service shows the next message).</summary>
+    internal Action? Closing;
+    /// <summary>Called when the box has been destroyed.</summary>
+    internal Action? Gone;
 
     public CommonPopupComponent() : base("CommonPopup", new Vector2(BoxWidth, MinHeight))
     {
@@ -170,10 +192,14 @@ public sealed class CommonPopupComponent : BasePopup
     public void Close(Action? closeCallback)
     {
         // A box already closing keeps the callback it was given and adds this one: none is lost, each runs once.
+        bool first = !isLockForClosing;
         CloseCallback = isLockForClosing ? CloseCallback + closeCallback : closeCallback;
         foreach (var b in buttons) if (b.Active) b.Interactable = false;
         OnClose();
+        if (first) Closing?.Invoke();
     }
+
+    protected override void OnDestroyed() => Gone?.Invoke();
 
     void FitWindowTo(string message)
     {

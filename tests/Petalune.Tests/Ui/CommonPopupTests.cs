@@ -6,7 +6,7 @@ namespace Petalune.Tests.Ui;
 public class CommonPopupTests
 {
     [Fact]
-    public void SecondMessageWaitsUntilCommonPopupCloseAndABoxClosedByItsOwnButtonDoesNotPullIt()
+    public void SecondMessageWaitsUntilTheFirstClosesWhetherItsOwnButtonOrCommonPopupCloseClosesIt()
     {
         using var k = new KitStage();
         var service = CommonPopup.Instance;
@@ -17,29 +17,77 @@ public class CommonPopupTests
         Assert.Single(k.Boxes());
         Assert.Equal(2, service.WaitingCount);
 
-        // "First" has the one default button, which closes only its own box.
+        // "First" has the one default button, which closes its own box; the next message comes with it.
         var first = service.CurrentPopup!;
         Assert.Equal(new[] { false, true, false }, first.buttons.Select(b => b.Active));
         Assert.Equal("Close", first.buttons[CommonPopupComponent.MIDDLE].Label.Text);
         k.Tap(first.buttons[CommonPopupComponent.MIDDLE]);
         k.H.Advance(0.5f);
         Assert.True(first.IsDestroyed);
-        Assert.Empty(k.Boxes());
-        Assert.Equal(2, service.WaitingCount);
-
-        // Close with no box left still brings the next waiting message.
-        service.Close();
-        k.H.Advance(0.5f);
         var second = service.CurrentPopup!;
+        Assert.Same(second, Assert.Single(k.Boxes()));
+        Assert.Equal(1, service.WaitingCount);
         Assert.Equal("Second", second.dialogMessage.Text);
         Assert.Equal(new[] { "Cancel", "Go" }, new[] { second.buttons[0].Label.Text, second.buttons[2].Label.Text });
 
-        // A queued message is the current one: its cancel button closes it and brings the third.
+        // A queued message is the current one: its cancel button (CommonPopup.Close) closes it and brings the third.
         k.Tap(second.buttons[CommonPopupComponent.LEFT]);
         Assert.Equal(2, k.Boxes().Count); // the second is still shrinking while the third grows
         k.H.Advance(0.5f);
         Assert.True(second.IsDestroyed);
         Assert.Equal("Third", Assert.Single(k.Boxes()).dialogMessage.Text);
+        Assert.Equal(0, service.WaitingCount);
+
+        // Close with no box left still brings a waiting message (here one left behind by a box removed unclosed).
+        var third = service.CurrentPopup!;
+        third.Closing = null;
+        third.Gone = null;
+        service.Show("Fourth");
+        third.Destroy();
+        Assert.Empty(k.Boxes());
+        Assert.Equal(1, service.WaitingCount);
+        service.Close();
+        k.H.Advance(0.5f);
+        Assert.Equal("Fourth", Assert.Single(k.Boxes()).dialogMessage.Text);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("escape")]
+    [InlineData("enter")]
+    [InlineData("callback")]
+    public void EveryWayOfClosingABoxShowsTheNextMessageOnce(string how)
+    {
+        using var k = new KitStage();
+        var service = CommonPopup.Instance;
+        var buttons = how == "callback" ? new List<ButtonElement> { new("OK", _ => service.Close()) } : null;
+        service.Show("Rank up!", buttons);
+        service.Show("A present came.");
+        service.Show("Today is a holiday.");
+        k.H.Advance(0.5f);
+
+        for (int i = 0; i < 2; i++)
+        {
+            var box = service.CurrentPopup!;
+            switch (how)
+            {
+                case "escape": k.H.Press(Key.Escape); break;
+                case "enter": k.H.Press(Key.Enter); break;
+                default: k.Tap(box.buttons[CommonPopupComponent.MIDDLE]); break;
+            }
+            k.H.Advance(0.5f);
+            Assert.True(box.IsDestroyed);
+            Assert.Single(k.Boxes());
+        }
+        Assert.Equal("Today is a holiday.", service.CurrentPopup!.dialogMessage.Text);
+        Assert.Equal(0, service.WaitingCount);
+
+        // A message given while the last box shrinks (a callback that closes, then reports) comes once it has gone.
+        k.H.Press(Key.Escape);
+        service.Show("You won the award!");
+        Assert.Equal(1, service.WaitingCount);
+        k.H.Advance(0.5f);
+        Assert.Equal("You won the award!", Assert.Single(k.Boxes()).dialogMessage.Text);
         Assert.Equal(0, service.WaitingCount);
     }
 
