@@ -222,10 +222,11 @@ public sealed class KitGalleryScreen : Screen
 
     static void ShowQueue()
     {
+        // The first is closed by the service, the others by their own Close button: the queue moves on either way.
         var next = new ButtonElement("Next", _ => CommonPopup.Instance.Close());
         CommonPopup.Instance.Show("First of three messages.", next);
-        CommonPopup.Instance.Show("The second waited for the first.", next);
-        CommonPopup.Instance.Show("And the third came last.", next);
+        CommonPopup.Instance.Show("The second waited for the first.");
+        CommonPopup.Instance.Show("And the third came last.");
     }
 
     static void ShowInput() => InputPopup.Show("What is her name?", text => Toast.Instance.Show("Hello, " + text + "!"), "Mia Rose", 12);
