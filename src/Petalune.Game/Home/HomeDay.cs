@@ -34,8 +34,11 @@ public sealed record DayCheck
     public EventInfo? Ending { get; init; }
 }
 
-/// <summary>How a present went: his reaction to it (empty when nobody was chosen).</summary>
-public readonly record struct PresentOutcome(string Reaction, string Words = "");
+/// <summary>
+/// How a present went: the game's note on it (empty when nobody was chosen), his own words, and the face he says
+/// them with.
+/// </summary>
+public readonly record struct PresentOutcome(string Reaction, string Words = "", string Face = "");
 
 /// <summary>How an award show went: whether she won, and the fans it was worth.</summary>
 public readonly record struct AwardOutcome(bool Won, int Fans);
@@ -148,8 +151,22 @@ public static class HomeDay
         bool hisBirthday = day is not null && target != LoveTarget.None && BirthdayOf(day) == target;
         var words = target == LoveTarget.None ? "" : game.GetGiftWords(target, gift.Name, hisBirthday);
         c.Calendar.Forward(1);
-        return new PresentOutcome(reaction, words);
+        return new PresentOutcome(reaction, words, FaceFor(PointsFor(gift, target), hisBirthday));
     }
+
+    /// <summary>
+    /// The face he thanks her with, by the bands of the game's note on the present: a blush for one he loves, a smile
+    /// for one he likes (and for any present on his birthday), his plain face for one he is fine with, and surprise
+    /// for one he did not expect to like.
+    /// </summary>
+    public static string FaceFor(int points, bool onHisBirthday) => points switch
+    {
+        > 300 => "blush",
+        >= 150 => "smile",
+        _ when onHisBirthday => "smile",
+        >= 60 => "normal",
+        _ => "surprise",
+    };
 
     /// <summary>
     /// Goes to an award show: the fans at stake are drawn from a fifth to nine tenths of hers, won when the show's

@@ -43,7 +43,6 @@ public sealed class MyPage : Engine.Screens.Screen
     public const string AwardWonFormat = "Congratulation! You win! +{0} fans";
     public const string GiftDayFormat = "Today is {0}. Should I send a present?";
     /// <summary>His words to a present: his name, then what he says.</summary>
-    public const string GiftWordsFormat = "{0}: \u201C{1}\u201D";
 
     /// <summary>The menu: node name, UI sprite, caption.</summary>
     public static readonly (string Name, string Sprite, string Caption)[] MenuButtons =
@@ -475,10 +474,16 @@ public sealed class MyPage : Engine.Screens.Screen
     {
         var present = HomeDay.GivePresent(CareerModels.Current, eventDate, target, gift);
         if (present.Reaction.Length > 0) Toast.Instance.Show(present.Reaction);
-        // After the game's own note on the present, his own words.
-        if (present.Words.Length > 0)
-            CommonPopup.Instance.Show(string.Format(CultureInfo.InvariantCulture, GiftWordsFormat, GameModel.Instance.GetBoyName(target), present.Words));
         PresentButton.Active = false;
+        // After the game's own note on the present, his own words beside his portrait; the new day's news waits
+        // until she has read them.
+        if (present.Words.Length > 0)
+        {
+            RefreshDate();
+            var game = GameModel.Instance;
+            WordsPopup.Show(game.GetBoyName(target), present.Face, present.Words, game.GetBoyCurrentLoveColor(target), CheckCurrentDay);
+            return;
+        }
         ShowNewDay();
     }
 }

@@ -14,6 +14,7 @@ public static class StoryScreens
         host.Templates.Register(MemoryView.TemplateKey, static _ => new MemoryView());
         host.Templates.Register(LoveInfoPopup.TemplateKey, static _ => new LoveInfoPopup());
         host.Templates.Register(LoveInfoView.TemplateKey, static _ => new LoveInfoView());
+        host.Templates.Register(WordsPopup.TemplateKey, static _ => new WordsPopup());
         StoryPreview.Register(host.Screens);
     }
 }

@@ -290,6 +290,12 @@ public class ArtIntegrityTests
         (@"^SkillViews\.cs\|InitBar\(…\)$", UI, () => SkillIcons()),
         (@"^ChoiceWidgets\.cs\|""icon_"" \+ code$", UI, DressupCategoryIcons),
         (@"^CharacterView\.cs\|picture$", Character, PortraitNames),
+        // his words to a present: each man in each face a present can bring
+        (@"^WordsPopup\.cs\|PortraitName$", Character, () =>
+            from man in new[] { "Yeon", "Eric", "Luka", "Louis" }
+            from points in new[] { 400, 200, 90, 10 }
+            from birthday in new[] { false, true }
+            select Petalune.Story.CharacterView.PictureFor(man, Petalune.Home.HomeDay.FaceFor(points, birthday))),
         // the title ribbons' icons, from the looks of the theme's chrome
         (@"^ScreenChrome\.cs\|iconName$", UI, () => typeof(Petalune.Ui.Theme.Chrome).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
             .Select(f => f.GetValue(null)).OfType<Petalune.Ui.RibbonLook>().Select(l => l.Icon).OfType<string>()),

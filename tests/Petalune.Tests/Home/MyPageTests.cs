@@ -230,6 +230,49 @@ public class MyPageTests
     }
 
     [Fact]
+    public void HisWordsToAPresentStandBesideHisPortraitAndTheNewDaysNewsWaitsUntilTheyAreRead()
+    {
+        using var s = new HubStage();
+        s.User.Rank = (int)Rank.Rookie;
+        // Only st15 is left, resting until career day 102: the day after Eric's birthday (day 101).
+        s.User.FinishedEventIds = [.. EventModel.Instance.Events.Select(e => e.Id).Where(id => id != "st15")];
+        s.User.LastEventDay = 95;
+        HubStage.SetDate(4, 12);
+        s.Open(Scenes.MyPage);
+        var page = Page(s);
+        Assert.False(page.EventAlertButton.Active);
+
+        s.Tap(page.PresentButton);
+        var gift = s.Model.GetGifts().Single(g => g.Name == "Rare rose cutting");
+        s.Tap(s.Popup<SimpleChoicePopup>()!.scrollRect!.Content.Children.OfType<SimpleButtonView>()
+            .Single(r => r.label.Text == $"{gift.Name} ({gift.Price.FormatNumber()})"));
+
+        var words = s.Popup<WordsPopup>()!;
+        Assert.Equal("Eric", words.speakerName.Text);
+        Assert.Equal("Eric_blush", words.PortraitName);
+        var said = s.Model.GetGiftWords(LoveTarget.Eric, gift.Name, onHisBirthday: true);
+        Assert.True(said.Length > 0);
+        Assert.Equal(said, words.message.Text);
+        Assert.Null(s.Message); // his words have left the shared message box
+        Assert.Equal(13, CalendarModel.Instance.GetCurrentDate().Date);
+        Assert.False(page.EventAlertButton.Active);
+
+        s.H.Press(Petalune.Engine.Input.Key.Enter);
+        s.H.Advance(0.6f);
+        Assert.Null(s.Popup<WordsPopup>());
+        Assert.True(page.EventAlertButton.Active);
+    }
+
+    [Theory]
+    [InlineData(340, false, "blush")]
+    [InlineData(200, false, "smile")]
+    [InlineData(90, false, "normal")]
+    [InlineData(90, true, "smile")]
+    [InlineData(40, false, "surprise")]
+    public void HeThanksHerWithTheFaceOfHowMuchHeLikesThePresent(int points, bool birthday, string face) =>
+        Assert.Equal(face, HomeDay.FaceFor(points, birthday));
+
+    [Fact]
     public void AGiftDayAsksForWhomAndALostAwardShowPassesADay()
     {
         using var s = new HubStage();
