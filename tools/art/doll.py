@@ -22,7 +22,9 @@ BODY_MAP = refit.current_body_map
 SKINS = {
     "sk_00": dict(base="#FFE3D6", shade="#F6C7B6", deep="#E9AE9C", light="#FFF3EC", rim="#FFFFFF", nail="#FFD3CC", lines=True),
     "sk_01": dict(base="#E2A77F", shade="#C98A63", deep="#B07452", light="#F0C29E", rim="#F8D8BE", nail="#EDB795", lines=True),
-    "sk_manekin": dict(base="#ECE4EE", shade="#D3C6D8", deep="#C4B5CB", light="#FAF6FB", rim="#FFFFFF", nail=None, lines=False),
+    # the boutique's display mannequin: lilac-tinted porcelain with a gloss, on a stand
+    "sk_manekin": dict(base="#F4ECFA", shade="#DCC8F0", deep="#C2A8E6", light="#FFFFFF", rim="#FFFFFF", nail=None, lines=False,
+                       display=True),
 }
 
 # ------------------------------------------------------------------------------ the body, first doll's frame (left half)
@@ -91,6 +93,40 @@ WAIST_JOINT = "M 432 1000 Q 500 1014 568 1000"
 NECK_JOINT = "M 470 690 Q 500 700 530 690"
 
 
+# ------------------------------------------------------------------- the mannequin's stand, seams and gloss
+PINK, PINK_DEEP, PINK_LIGHT, GOLD, GOLD_DEEP, GOLD_LIGHT = "#FF8FB8", "#F2709F", "#FFC4DA", "#FFC95C", "#E9A93A", "#FFE7A0"
+# seams where a display mannequin comes apart (first doll's frame; the arm's on the left arm)
+SHOULDER_SEAM_L = "M 362 776 Q 380 788 400 780"
+WRIST_SEAM_L = "M 326 1078 Q 345 1090 365 1086"
+HIP_SEAM = "M 406 1046 Q 452 1080 500 1084 Q 548 1080 594 1046"
+NECK_SEAM = "M 468 676 Q 500 688 532 676"
+
+
+def stand():
+    """The display stand, in the current frame: a round pink plinth with a gold rim under the feet and a gold rod
+    up to a clamp on the standing leg's calf (it passes behind the legs)."""
+    cx, top, rx, ry, depth = 516, 1944, 150, 24, 20
+    e = lambda y, fill, extra="": '<ellipse cx="%d" cy="%d" rx="%d" ry="%d" fill="%s"%s/>' % (cx, y, rx, ry, fill, extra)
+    line = ' stroke="%s" stroke-width="4"' % OUT
+    out = []
+    # the rod and its clamp (behind the legs)
+    rod = "M 510 1946 L 510 1786 Q 510 1770 496 1770 L 478 1770 L 478 1788 L 494 1788 L 494 1946 Z"
+    out.append(path(rod, GOLD))
+    out.append(path("M 505 1944 L 505 1790", stroke=GOLD_LIGHT, width=3, opacity="0.9"))
+    out.append(path(rod, stroke=OUT, width=3.5))
+    # the plinth: its side band, its top face with a sheen, a gold rim
+    out.append(e(top + depth, PINK_DEEP, line))
+    out.append('<rect x="%d" y="%d" width="%d" height="%d" fill="%s"/>' % (cx - rx, top, 2 * rx, depth, PINK_DEEP))
+    out.append(path("M %d %d L %d %d M %d %d L %d %d" % (cx - rx, top, cx - rx, top + depth, cx + rx, top, cx + rx, top + depth), stroke=OUT, width=4))
+    out.append(path("M %d %d A %d %d 0 0 0 %d %d" % (cx - rx + 24, top + depth + 8, rx - 24, ry - 6, cx + 40, top + depth + ry - 3), stroke=PINK_LIGHT, width=4, opacity="0.7"))
+    out.append(e(top, PINK, line))
+    out.append('<ellipse cx="%d" cy="%d" rx="%d" ry="%d" fill="none" stroke="%s" stroke-width="5"/>' % (cx, top, rx - 7, ry - 4, GOLD))
+    out.append(path("M %d %d A %d %d 0 0 1 %d %d" % (cx - rx + 40, top - 8, rx - 40, ry - 12, cx + 20, top - ry + 8), stroke=PINK_LIGHT, width=5, opacity="0.9"))
+    # the rod's foot: a small gold boss on the plinth
+    out.append(path("M 488 1946 Q 502 1936 516 1946 Q 502 1954 488 1946 Z", GOLD, stroke=OUT, width=2.5))
+    return out
+
+
 def mirror(d):
     segs = refit.parse_path(d)
     return refit.write_path([(c, [(1000 - x, y) for x, y in pts], e) for c, pts, e in segs])
@@ -140,6 +176,8 @@ def draw(name, c):
         defs.append('<clipPath id="%s_arm%s"><path d="%s"/></clipPath>' % (uid, s, arms[s]))
     out = ['<svg xmlns="http://www.w3.org/2000/svg" %s viewBox="0 0 1000 2000" width="1000" height="2000"><defs>%s</defs>'
            % (refit.BODY_MARK, "".join(defs))]
+    if c.get("display"):
+        out += stand()
     # ears (the head stays where it is)
     for ear in (EAR_L, mirror(EAR_L)):
         out.append(path(ear, c["base"]))
@@ -181,7 +219,17 @@ def draw(name, c):
         for d in side_list(KNEE_L + TOES_L + [BUST_L], s):
             lines.append(path(moved(d, BODY_MAP), stroke=c["shade"], width=3))
     lines.append(path(moved(NAVEL, BODY_MAP), stroke=c["shade"], width=3))
-    if not c["lines"]:
+    if c.get("display"):
+        # seams: a groove and its lit lip below
+        for d in (NECK_SEAM, HIP_SEAM):
+            lines.append(path(moved(d, BODY_MAP), stroke=c["deep"], width=3.5))
+            lines.append(path(moved(d, lambda x, y: BODY_MAP(x, y + 5)), stroke=c["light"], width=2.5, opacity="0.9"))
+        # gloss: a long white streak inside each leg's light and a sheen over the chest
+        for s2 in "lr":
+            lines.append(path(moved(side_list(["M 438 1200 C 428 1320 432 1440 440 1520"], s2)[0], BODY_MAP), stroke="#FFFFFF", width=4, opacity="0.95"))
+            lines.append(path(moved(side_list(["M 446 1580 C 442 1660 446 1740 452 1800"], s2)[0], BODY_MAP), stroke="#FFFFFF", width=3, opacity="0.9"))
+        lines.append(path(moved("M 560 748 Q 584 756 594 780", BODY_MAP), stroke="#FFFFFF", width=6, opacity="0.85"))
+    elif not c["lines"]:
         lines.append(path(moved(NECK_JOINT, BODY_MAP), stroke=c["shade"], width=4))
         lines.append(path(moved(WAIST_JOINT, BODY_MAP), stroke=c["shade"], width=4))
     out += lines
@@ -209,12 +257,22 @@ def draw(name, c):
         if c["nail"]:
             for d in NAILS_L:
                 out.append(path(moved(side(d, s), fn), stroke=c["rim"], width=3, opacity="0.9"))
+        if c.get("display"):
+            for d in (SHOULDER_SEAM_L, WRIST_SEAM_L):
+                out.append(path(moved(side(d, s), fn), stroke=c["deep"], width=3.5))
+                out.append(path(moved(side(d, s), lambda x, y, fn=fn: fn(x, y + 5)), stroke=c["light"], width=2.5, opacity="0.9"))
     # the head
     out.append(path(HEAD, c["base"]))
     out.append(path(HEAD, stroke=OUT, width=5))
     for s in "lr":
         out.append(path(side(EAR_LINE_L, s), stroke=c["shade"], width=3))
-    if not c["lines"]:
+    if c.get("display"):
+        # a porcelain head: the shadow side, the gloss crescent, a spark and the rim light
+        out.append(path("M 352 470 C 356 540 396 596 460 620 C 420 590 384 540 372 470 Z", c["shade"], opacity="0.8"))
+        out.append(path("M 392 300 C 420 272 470 258 520 262 C 470 272 430 292 408 322 C 400 314 394 308 392 300 Z", "#FFFFFF", opacity="0.95"))
+        out.append(path("M 392 340 C 386 352 382 366 381 380 C 380 390 392 392 394 382 C 396 368 398 356 402 346 C 404 338 396 334 392 340 Z", "#FFFFFF", opacity="0.9"))
+        out.append(path("M 640 380 C 650 420 650 470 640 510", stroke="#FFFFFF", width=5, opacity="0.8"))
+    elif not c["lines"]:
         out.append(path("M 386 380 C 386 346.9 401.2 320 420 320 C 438.8 320 454 346.9 454 380 C 454 413.1 438.8 440 420 440 C 401.2 440 386 413.1 386 380 Z", c["light"]))
     out.append("</svg>")
     return "".join(out)

@@ -19,7 +19,7 @@ public class WardrobeFitTests
     /// <summary>Category → the area of the 1000 × 2000 frame its drawings may paint (left, top, right, bottom).</summary>
     static readonly Dictionary<string, (int L, int T, int R, int B)> allowed = new(StringComparer.Ordinal)
     {
-        ["sk"] = (250, 200, 750, 1970),
+        ["sk"] = (250, 200, 750, 1995),
         ["fh"] = (250, 180, 750, 760), ["mh"] = (250, 250, 750, 1300), ["th"] = (150, 150, 850, 1700), ["ph"] = (150, 120, 850, 1400),
         ["ey"] = (330, 380, 670, 560), ["es"] = (330, 360, 670, 560), ["eb"] = (330, 330, 670, 460), ["mo"] = (420, 480, 580, 620),
         ["ch"] = (330, 440, 670, 600), ["ea"] = (280, 420, 720, 640), ["gs"] = (300, 340, 700, 580),
