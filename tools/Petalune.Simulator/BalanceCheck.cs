@@ -31,13 +31,18 @@ public static class BalanceCheck
             int money = MedianMonth(b.Of("balanced"), 1);
             return (money >= mean, $"median money {money.ToString(Inv)} after month 1, average paid item {mean.ToString("0", Inv)}");
         }),
-        new("money-fortnight", "from the first month on, the balanced player earns an average boutique item every two weeks", ["balanced"], b =>
+        new("money-fortnight", "from the first month on, the balanced player can afford an average boutique item every two weeks: what she puts aside for the boutique pays for one bought every fortnight through year 1", ["balanced"], b =>
         {
+            // Her boutique savings (what she started with and a quarter of her pay), not all her money: the rest is
+            // working money that training, records and concerts spend, and a month in which she buys a rank's first
+            // records is a purchase, not a lean month. A player who buys an item every fortnight has bought 2 m by the
+            // end of month m; the purse must never run dry.
             double mean = PaidPrices(b.Data).Average();
-            // Gain over each of the first twelve months, halved: what a fortnight brings at the thinnest month.
             var careers = b.Of("balanced");
-            var (month, gain) = Enumerable.Range(2, 11).Select(m => (m, (MedianMonth(careers, m) - MedianMonth(careers, m - 1)) / 2.0)).MinBy(x => x.Item2);
-            return (gain >= mean, $"thinnest fortnight {gain.ToString("0", Inv)} (month {month}), average paid item {mean.ToString("0", Inv)}");
+            var (month, left) = Enumerable.Range(1, 12).Select(m => (m, MedianSaved(careers, m) - 2 * m * mean)).MinBy(x => x.Item2);
+            double fromPay = (MedianSaved(careers, 12) - MedianSaved(careers, 1)) / 22.0;
+            return (left >= 0, $"thinnest at month {month}: savings {Short(MedianSaved(careers, month))} for {2 * month} items of {mean.ToString("0", Inv)} ({Short((long)(2 * month * mean))}); "
+                + $"her pay alone puts aside {fromPay.ToString("0", Inv)} a fortnight over months 2–12");
         }),
         new("money-year5", "the whole boutique is still a goal in year 5 (median money below its total)", ["balanced"], b =>
         {
@@ -85,8 +90,8 @@ public static class BalanceCheck
         new("endings-spread", "the romance, balanced and reformed policies each reach at least two endings", ["balanced", "reformed", .. Romances], b =>
         {
             var counts = new[] { "balanced", "reformed" }.Concat(Romances)
-                .Select(p => (p, Endings: b.Of(p).Select(r => r.Ending == "" ? "none" : r.Ending).Distinct().Count())).ToList();
-            return (counts.All(c => c.Endings >= 2), string.Join(", ", counts.Select(c => $"{c.p} {c.Endings}")));
+                .Select(p => (p, Endings: b.Of(p).GroupBy(r => r.Ending == "" ? "none" : r.Ending).OrderBy(g => g.Key).Select(g => $"{g.Key}×{g.Count()}").ToList())).ToList();
+            return (counts.All(c => c.Endings.Count >= 2), string.Join(", ", counts.Select(c => $"{c.p} {string.Join(" ", c.Endings)}")));
         }),
         new("endings-casual", "a casual player (a little of everything, forgetting days) spreads over at least three endings", ["casual"], b =>
         {
@@ -136,6 +141,9 @@ public static class BalanceCheck
 
     static int MedianMonth(List<CareerResult> careers, int month) =>
         Median(careers.Select(r => r.Monthly.Where(kv => kv.Key <= month).OrderBy(kv => kv.Key).Select(kv => kv.Value).LastOrDefault()));
+
+    static int MedianSaved(List<CareerResult> careers, int month) =>
+        Median(careers.Select(r => r.MonthlySaved.Where(kv => kv.Key <= month).OrderBy(kv => kv.Key).Select(kv => kv.Value).LastOrDefault()));
 
     static int MedianYear(List<CareerResult> careers, int year) =>
         Median(careers.Select(r => r.Yearly.Where(kv => kv.Key <= year).OrderBy(kv => kv.Key).Select(kv => kv.Value.Money).LastOrDefault()));

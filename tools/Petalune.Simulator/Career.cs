@@ -42,7 +42,7 @@ public sealed class Career
         this.career = career;
         result = new CareerResult { Policy = policy.Name };
         courts = policy.CourtsAnyone ? (LoveTarget)(1 + choices.Next(4)) : policy.Courts;
-        acts = new CareerActs(career, result) { Courts = courts };
+        acts = new CareerActs(career, result) { Courts = courts, ReadsHim = policy.ReadsHim, Chance = choices };
     }
 
     bool Ended => acts.Ended;
@@ -104,7 +104,10 @@ public sealed class Career
     void NoteYear()
     {
         for (int m = 1; m <= Today / 30; m++)
+        {
             result.Monthly.TryAdd(m, Game.Money);
+            result.MonthlySaved.TryAdd(m, policy.Saves > 0 ? Floor : 0);
+        }
         var d = Calendar.GetCurrentDate();
         for (int y = 1; y < d.Year && y <= 10; y++)
             result.Yearly.TryAdd(y, (Game.Money, User.Fan));
@@ -409,10 +412,13 @@ public sealed class Career
         var genres = Tour.GetConcertGenre();
         foreach (var c in Tour.GetConcertInfos(rank).Where(c => c.Days < untilShow && c.Energy <= Game.EnergyMax).OrderByDescending(c => c.CostPerRank))
         {
-            var genre = genres.Where(g => Cost(g, c, rank) <= budget / 2).OrderByDescending(g => g.FanRate * g.IncomeRate).FirstOrDefault();
+            var affordable = genres.Where(g => Cost(g, c, rank) <= budget / 2).ToList();
+            // A player who tries a little of everything books any kind of show she can pay for; the others the one that pays best.
+            var genre = policy.TriesEveryShow && affordable.Count > 0 ? affordable[choices.Next(affordable.Count)]
+                : affordable.OrderByDescending(g => g.FanRate * g.IncomeRate).FirstOrDefault();
             if (genre is null) continue;
             int cost = Cost(genre, c, rank);
-            string style = courts != LoveTarget.None ? Policy.StyleOf(courts) : FashionStyle.MainStyles[result.Concerts % 4];
+            string style = courts != LoveTarget.None ? Policy.StyleOf(courts) : FashionStyle.MainStyles[choices.Next(4)];
             string name = "Live " + (++titles);
             if (Tour.IsConcertNameExist(name)) continue;
             if (!Energy(c.Energy)) return true;
@@ -482,9 +488,16 @@ public sealed class Career
         if (Careless)
             job = offer.Where(j => j.Energy <= Game.EnergyMax).OrderByDescending(j => j.Money / (double)j.WorkDays).FirstOrDefault();
         else
-            job = offer.Where(j => j.Fan >= 0 && j.WorkDays < untilShow && j.Energy <= Game.EnergyMax)
-                .OrderByDescending(j => (j.Money / (double)(j.WorkDays + j.Energy / 50.0)) * (Rank > j.Rank ? 1.0 : 0.7) + j.Fan * 3.0 / j.WorkDays)
-                .FirstOrDefault();
+        {
+            // She weighs pay for the days and energy, and fans for the days; of the jobs about as good as the best
+            // (within a twentieth) she takes whichever she likes: nobody works out the pay per day to the coin.
+            var scored = offer.Where(j => j.Fan >= 0 && j.WorkDays < untilShow && j.Energy <= Game.EnergyMax)
+                .Select(j => (Job: j, Score: j.Money / (double)(j.WorkDays + j.Energy / 50.0) * (Rank > j.Rank ? 1.0 : 0.7) + j.Fan * 3.0 / j.WorkDays))
+                .ToList();
+            double best = scored.Count == 0 ? 0 : scored.Max(x => x.Score);
+            var near = scored.Where(x => x.Score >= best * 0.95).ToList();
+            job = near.Count == 0 ? null : near[choices.Next(near.Count)].Job;
+        }
         if (job is null) return false;
         if (!Energy(job.Energy)) return true;
         acts.Work(job);

@@ -24,11 +24,22 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     /// </summary>
     public LoveTarget Courts { get; init; }
 
+    /// <summary>
+    /// How often a courting player gives the answer he likes best; the other times she gives one of the other answers,
+    /// drawn from <see cref="Chance"/>.
+    /// </summary>
+    public double ReadsHim { get; init; } = 1;
+    public Random? Chance { get; init; }
+
     /// <summary>Whether the career has reached an ending (or was given up).</summary>
     public bool Ended { get; set; }
 
     /// <summary>Energy refills by itself while an action plays on screen.</summary>
     public void Seconds(float seconds) => Game.RefillEnergy(seconds);
+
+    /// <summary>What an act paid or cost in money and fans since <paramref name="before"/>.</summary>
+    void Tally(string kind, (int Money, int Fans) before) =>
+        result.Earned(kind, Game.Money - before.Money, (long)Game.User.Fan - before.Fans);
 
     /// <summary>The home screen's look at the day; a rank change is noted with its first day.</summary>
     public DayCheck CheckDay(int today)
@@ -48,6 +59,13 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
 
     /// <summary>The event scene played to its end, and on through the ending chain; an ending ends the career.</summary>
     public void PlayEvent(EventInfo e)
+    {
+        var before = (Game.Money, Game.User.Fan);
+        try { PlayChain(e); }
+        finally { Tally("events", before); }
+    }
+
+    void PlayChain(EventInfo e)
     {
         for (EventInfo? next = e; next is not null;)
         {
@@ -69,6 +87,12 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
                 int pick = 0;
                 for (int i = 1; i < answers.Length; i++)
                     if (For(answers[i]) > For(answers[pick])) pick = i;
+                if (Courts != LoveTarget.None && Chance is not null && answers.Length > 1 && Chance.NextDouble() >= ReadsHim)
+                {
+                    // She misreads him: one of the other answers.
+                    int other = Chance.Next(answers.Length - 1);
+                    pick = other >= pick ? other + 1 : other;
+                }
                 foreach (var branchLine in career.Story.Choose(line, pick, Game, replay: false)) Read(branchLine);
             }
             var finish = career.Story.Finish(e, Game, replay: false);
@@ -102,7 +126,7 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     /// <summary>A card of the training room: false when refused.</summary>
     public bool Train(SkillCard card)
     {
-        int before = Game.Money;
+        var before = (Game.Money, Game.User.Fan);
         try
         {
             if (TrainingDay.Train(career, card) != "")
@@ -111,13 +135,13 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
             result.Trainings++;
             return true;
         }
-        finally { result.Earned("training", Game.Money - before); }
+        finally { Tally("training", before); }
     }
 
     /// <summary>A medicine card of the training room; its energy is capped at once. False when refused.</summary>
     public bool TakeMedicine(SkillCard card)
     {
-        int before = Game.Money;
+        var before = (Game.Money, Game.User.Fan);
         try
         {
             if (TrainingDay.Train(career, card) != "")
@@ -125,7 +149,7 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
             Seconds(4);
             return true;
         }
-        finally { result.Earned("medicine", Game.Money - before); }
+        finally { Tally("medicine", before); }
     }
 
     /// <summary>The training room's rest button.</summary>
@@ -138,7 +162,7 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     /// <summary>A card of the job station: false when her energy is short.</summary>
     public bool Work(Job job)
     {
-        int before = Game.Money;
+        var before = (Game.Money, Game.User.Fan);
         try
         {
             if (JobWork.Start(career, job) is not { } outcome)
@@ -149,13 +173,13 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
             result.JobsTaken[job.Id] = result.JobsTaken.GetValueOrDefault(job.Id) + 1;
             return true;
         }
-        finally { result.Earned("jobs", Game.Money - before); }
+        finally { Tally("jobs", before); }
     }
 
     /// <summary>The studio's produce and confirm buttons: nothing when refused.</summary>
     public PerformanceScore? Release(StudioInfo studio)
     {
-        int before = Game.Money;
+        var before = (Game.Money, Game.User.Fan);
         try
         {
             if (Production.Refusal(career, studio) is not null)
@@ -165,13 +189,13 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
             result.Releases++;
             return score;
         }
-        finally { result.Earned("releases", Game.Money - before); }
+        finally { Tally("releases", before); }
     }
 
     /// <summary>The concert stage's hold button: nothing when refused.</summary>
     public PerformanceScore? Concert(ConcertInfo concert, EventGenre genre, string name, string style, bool pays)
     {
-        int before = Game.Money;
+        var before = (Game.Money, Game.User.Fan);
         try
         {
             if (ConcertShow.Refusal(career, concert, genre, name) is not null)
@@ -181,7 +205,7 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
             result.Concerts++;
             return score;
         }
-        finally { result.Earned("concerts", Game.Money - before); }
+        finally { Tally("concerts", before); }
     }
 
     /// <summary>"Go Live" at a place of the map: nothing when her energy is short.</summary>
@@ -197,7 +221,7 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
     /// <summary>The stream's thirty seconds are over and she leaves it.</summary>
     public StreamOutcome EndStream(LiveStream stream)
     {
-        int before = Game.Money;
+        var before = (Game.Money, Game.User.Fan);
         try
         {
             var outcome = stream.End();
@@ -206,31 +230,31 @@ public sealed class CareerActs(CareerModels career, CareerResult result)
             result.Streams++;
             return outcome;
         }
-        finally { result.Earned("streams", Game.Money - before); }
+        finally { Tally("streams", before); }
     }
 
     /// <summary>Joining an award show from the home screen's invitation.</summary>
     public AwardOutcome JoinAward(EventDate day)
     {
-        int before = Game.Money;
+        var before = (Game.Money, Game.User.Fan);
         try
         {
             var outcome = HomeDay.JoinAward(career, day);
             if (outcome.Won) result.AwardsWon++;
             return outcome;
         }
-        finally { result.Earned("awards", Game.Money - before); }
+        finally { Tally("awards", before); }
     }
 
     /// <summary>A present from the home screen's present button.</summary>
     public void GivePresent(EventDate day, LoveTarget target, Gift gift)
     {
-        int before = Game.Money;
+        var before = (Game.Money, Game.User.Fan);
         try
         {
             HomeDay.GivePresent(career, day, target, gift);
             result.Gifts++;
         }
-        finally { result.Earned("presents", Game.Money - before); }
+        finally { Tally("presents", before); }
     }
 }

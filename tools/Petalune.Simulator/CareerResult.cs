@@ -12,6 +12,11 @@ public sealed class CareerResult
     public Dictionary<int, (int Money, int Fans)> Yearly { get; } = [];
     /// <summary>Money at the end of each thirty-day month, 1 on (as far as the career lasted).</summary>
     public Dictionary<int, int> Monthly { get; } = [];
+    /// <summary>
+    /// What she has put aside for the boutique by the end of each thirty-day month (a saving player's floor: the
+    /// money she keeps from training, records and concerts); 0 for a player who does not save.
+    /// </summary>
+    public Dictionary<int, int> MonthlySaved { get; } = [];
     public string Ending { get; set; } = "";
     public int EndDay { get; set; }
     public HashSet<string> Events { get; } = [];
@@ -63,8 +68,11 @@ public sealed class CareerResult
     public Dictionary<string, long> MoneyBy { get; } = [];
     /// <summary>Everything the acts paid her, before what she spent.</summary>
     public long Income { get; private set; }
-    public void Earned(string kind, int amount)
+    /// <summary>Fans won (or lost, below zero) by each kind of act over the career.</summary>
+    public Dictionary<string, long> FansBy { get; } = [];
+    public void Earned(string kind, int amount, long fans)
     {
+        FansBy[kind] = FansBy.GetValueOrDefault(kind) + fans;
         MoneyBy[kind] = MoneyBy.GetValueOrDefault(kind) + amount;
         if (amount > 0) Income += amount;
     }

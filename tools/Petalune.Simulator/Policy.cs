@@ -41,6 +41,10 @@ public sealed record Policy
     public double Saves { get; init; }
     /// <summary>The chance that a turn passes unplayed, and that a special day of the calendar is forgotten.</summary>
     public double Forgets { get; init; }
+    /// <summary>Books any kind of concert she can pay for, not only the one that pays best.</summary>
+    public bool TriesEveryShow { get; init; }
+    /// <summary>How often she gives the answer the man she courts likes best (the other times another answer).</summary>
+    public double ReadsHim { get; init; } = 1;
     /// <summary>Courts one of the men, drawn at the start of the career, instead of <see cref="Courts"/>.</summary>
     public bool CourtsAnyone { get; init; }
 
@@ -51,12 +55,12 @@ public sealed record Policy
     [
         new() { Name = "balanced", Saves = Wardrobe },
         new() { Name = "job grinder", SkillMargin = 0, Records = false, Concerts = false, StreamsPerTenDays = 0, ExploreEvery = 20, JoinsShows = false },
-        new() { Name = "romance Yeon", Saves = Wardrobe, Courts = LoveTarget.Yeon, ExploreEvery = 2 },
-        new() { Name = "romance Eric", Saves = Wardrobe, Courts = LoveTarget.Eric, ExploreEvery = 2 },
-        new() { Name = "romance Luka", Saves = Wardrobe, Courts = LoveTarget.Luka, ExploreEvery = 2 },
-        new() { Name = "romance Louis", Saves = Wardrobe, Courts = LoveTarget.Louis, ExploreEvery = 2 },
+        new() { Name = "romance Yeon", Saves = Wardrobe, Courts = LoveTarget.Yeon, ExploreEvery = 2, ReadsHim = 0.9 },
+        new() { Name = "romance Eric", Saves = Wardrobe, Courts = LoveTarget.Eric, ExploreEvery = 2, ReadsHim = 0.9 },
+        new() { Name = "romance Luka", Saves = Wardrobe, Courts = LoveTarget.Luka, ExploreEvery = 2, ReadsHim = 0.9 },
+        new() { Name = "romance Louis", Saves = Wardrobe, Courts = LoveTarget.Louis, ExploreEvery = 2, ReadsHim = 0.9 },
         new() { Name = "reformed", Saves = Wardrobe, Careless = true, Accuracy = 0.1, ReformsAfter = "fa01" },
-        new() { Name = "casual", Saves = Wardrobe, SkillMargin = 1, ReleaseEvery = 80, ConcertEvery = 90, StreamsPerTenDays = 1, Accuracy = 0.6, ExploreEvery = 10, CourtsAnyone = true, Forgets = 0.3 },
+        new() { Name = "casual", Saves = Wardrobe, SkillMargin = 1, ReleaseEvery = 80, ConcertEvery = 90, StreamsPerTenDays = 1, Accuracy = 0.6, ExploreEvery = 10, CourtsAnyone = true, Forgets = 0.3, ReadsHim = 0.7, TriesEveryShow = true },
         new() { Name = "idler", SkillMargin = -1, Records = false, Concerts = false, StreamsPerTenDays = 0, ExploreEvery = 60, JoinsShows = false },
         new() { Name = "careless", SkillMargin = 0, Records = false, Concerts = false, StreamsPerTenDays = 4, Accuracy = 0.1, Careless = true, ExploreEvery = 30, JoinsShows = false, CoffeeReserve = 0 },
     ];

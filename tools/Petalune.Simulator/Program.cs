@@ -182,6 +182,14 @@ public static class Program
         foreach (var group in results.GroupBy(r => r.Policy))
             sb.AppendLine(Cell([group.Key, .. kinds.Select(k => Short((int)Math.Clamp(group.Average(r => r.MoneyBy.GetValueOrDefault(k)), int.MinValue, int.MaxValue)))]));
         sb.AppendLine();
+        sb.AppendLine("Where the fans came from over a career (averages; losses below zero).");
+        sb.AppendLine();
+        string[] fanKinds = ["jobs", "releases", "concerts", "streams", "awards", "events"];
+        sb.AppendLine(Cell(["policy", .. fanKinds]));
+        if (markdown) sb.AppendLine(Cell(Enumerable.Repeat("---", fanKinds.Length + 1)));
+        foreach (var group in results.GroupBy(r => r.Policy))
+            sb.AppendLine(Cell([group.Key, .. fanKinds.Select(k => Short((long)group.Average(r => r.FansBy.GetValueOrDefault(k))))]));
+        sb.AppendLine();
         sb.AppendLine("Endings (how many careers), median end day, and what a career did on average.");
         sb.AppendLine();
         sb.AppendLine(Cell(["policy", "endings", "ends", "releases", "concerts", "streams", "jobs", "trainings", "gifts", "awards won", "longest idle", "stuck"]));
@@ -222,7 +230,7 @@ public static class Program
         foreach (var group in results.GroupBy(r => r.Policy))
         {
             var med = Enumerable.Range(0, 4).Select(i => group.Select(r => r.Love.Length > i ? r.Love[i] : 0).Order().ElementAt(group.Count() / 2));
-            sb.AppendLine(Cell([group.Key, string.Join(" / ", med.Select(Short))]));
+            sb.AppendLine(Cell([group.Key, string.Join(" / ", med.Select(v => Short(v)))]));
         }
         sb.AppendLine();
         return sb.ToString();
@@ -240,7 +248,7 @@ public static class Program
     static string Silence(CareerResult r) =>
         r.LongestSilence.ToString(CultureInfo.InvariantCulture) + $" (y{r.SilenceFrom / 365 + 1} d{r.SilenceFrom % 365 + 1})";
 
-    static string Short(int v)
+    static string Short(long v)
     {
         var inv = CultureInfo.InvariantCulture;
         double a = Math.Abs((double)v);

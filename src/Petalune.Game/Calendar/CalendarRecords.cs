@@ -49,6 +49,11 @@ public class EventDate
     public int FanToWinPerRank;
     public int AwardPerRank;
     public string StyleToWin = "";
+    /// <summary>
+    /// An award show's audience: the fans at stake are drawn from her fans counted up to this many (optional; 0, the
+    /// default, counts all of them). Without it a winner's fans grow by half again at every show, without end.
+    /// </summary>
+    public int MaxFansAtStake;
 }
 
 /// <summary>Root of "calendar_master.json".</summary>

@@ -169,13 +169,15 @@ public static class HomeDay
     };
 
     /// <summary>
-    /// Goes to an award show: the fans at stake are drawn from a fifth to nine tenths of hers, won when the show's
-    /// result is positive; a day passes.
+    /// Goes to an award show: the fans at stake are drawn from a fifth to nine tenths of hers, counted up to the
+    /// show's <see cref="EventDate.MaxFansAtStake"/> when it has one, and won when the show's result is positive; a
+    /// day passes.
     /// </summary>
     public static AwardOutcome JoinAward(CareerModels c, EventDate day)
     {
         var game = c.Game;
-        int earned = CustomRandom.Generate(game.User.Fan, 0.2f, 0.9f);
+        int fans = day.MaxFansAtStake > 0 ? Math.Min(game.User.Fan, day.MaxFansAtStake) : game.User.Fan;
+        int earned = CustomRandom.Generate(fans, 0.2f, 0.9f);
         bool won = c.Calendar.CalculateEventResult(day, game.User, earned) > 0;
         if (won) game.AddFan(earned);
         c.Calendar.Forward(1);

@@ -16,6 +16,7 @@ public class ShippedStoryTests
         game.AddLoveAward(new LoveAward { Luka = 60000 });
         game.User.Rank = (int)Rank.Legendary;
         game.SaveEvent("luka13"); // the last date of his route
+        game.User.Choices["luka10.quiet"] = 1; // she left him his quiet: his ending asks for that answer
         var ending = EventModel.Instance.GetBoyEnding(game.User, game.GetUserLove());
         Assert.NotNull(ending);
 
