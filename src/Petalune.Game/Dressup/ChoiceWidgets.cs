@@ -85,12 +85,96 @@ public sealed class DressMenuButton : Button
     }
 }
 
+/// <summary>Draws one region of a sprite's frame over its rectangle (no trimming, no fitting of its own).</summary>
+public sealed class FrameRegionImage : Image
+{
+    public FrameRegionImage(string name) : base(name) { }
+
+    /// <summary>The part of the frame shown, 0…1 of its size.</summary>
+    public RectF Source { get; set; } = new(0, 0, 1, 1);
+
+    protected override void OnDraw(DrawContext c)
+    {
+        if (Sprite is { } sprite) c.Sprite(sprite, LocalRect, Source, Color);
+    }
+}
+
+/// <summary>
+/// The icon of a pair of side locks: both locks where they hang beside a faceless display head, cut to the head
+/// and the locks. A lock alone is a long thin strand that reads as a line in an empty tile; beside a head it reads
+/// as hair framing a face, and its length, its curl and its ends show against the head's size.
+/// </summary>
+public sealed class SideLocksIcon : Node
+{
+    /// <summary>The display head: the shop mannequin's (its head only is shown).</summary>
+    public const string HeadSprite = "sk_manekin";
+
+    // The head in the performer's frame: its top, the line under the chin where the icon cuts it, its half width.
+    const float HeadTop = 232, ChinCut = 646, HeadHalf = 182, Margin = 14;
+
+    readonly FrameRegionImage head, left, right;
+
+    public SideLocksIcon() : base("SideLocks")
+    {
+        head = AddChild(new FrameRegionImage("Head"));
+        left = AddChild(new FrameRegionImage("Left"));
+        // mirrored about its own centre, which is the frame's centre line: the region is centred on x = 500
+        right = AddChild(new FrameRegionImage("Right") { Scale = new Vector2(-1, 1) });
+        Active = false;
+    }
+
+    /// <summary>
+    /// Of the icon's square (<paramref name="max"/> a side), the height it may take from the top: the tile's price
+    /// badge covers the rest, and the ends of the locks (their curls, their cut) must show above it.
+    /// </summary>
+    public const float ClearHeight = 0.86f;
+
+    /// <summary>Shows a lock (the viewer's-left drawing) as a pair on the head, fitted into the top of a square of <paramref name="max"/>; hidden for no lock.</summary>
+    public void Show(Sprite? lockSprite, Sprite? headSprite, float max)
+    {
+        Active = lockSprite is not null;
+        if (lockSprite is null) return;
+        var frame = lockSprite.Size;
+        var content = ItemIconBounds.Content(lockSprite);
+        // a region symmetric about the centre line, holding the head and the lock on either side of it
+        var half = MathF.Max(HeadHalf, 500 - content.X) + Margin;
+        var top = MathF.Min(HeadTop, content.Y) - Margin;
+        var bottom = MathF.Max(ChinCut, content.Y + content.Height) + Margin;
+        var region = new RectF(500 - half, top, 2 * half, bottom - top);
+        var scale = MathF.Min(max / region.Width, max * ClearHeight / region.Height);
+        Size = new Vector2(region.Width * scale, region.Height * scale);
+        // the top of the square, clear of the badge below
+        Position = new Vector2(0, (Size.Y - max) / 2);
+        var source = new RectF(region.X / frame.X, region.Y / frame.Y, region.Width / frame.X, region.Height / frame.Y);
+        foreach (var image in new[] { left, right })
+        {
+            image.Sprite = lockSprite;
+            image.Source = source;
+            image.Size = Size;
+            image.AnchorAt(new Vector2(0.5f, 0.5f));
+        }
+        head.Active = headSprite is not null;
+        if (headSprite is null) return;
+        // the head down to the chin only: the mannequin's body is not part of the icon
+        var headBottom = MathF.Min(ChinCut, bottom);
+        var headSize = headSprite.Size;
+        head.Sprite = headSprite;
+        // a shade deeper than the mannequin's porcelain, so pale locks stand out against it
+        head.Color = new Color(0.9f, 0.86f, 0.97f, 1f);
+        head.Source = new RectF(region.X / headSize.X, region.Y / headSize.Y, region.Width / headSize.X, (headBottom - region.Y) / headSize.Y);
+        head.Size = new Vector2(Size.X, (headBottom - region.Y) * scale);
+        head.AnchorAt(new Vector2(0.5f, 0));
+    }
+}
+
 /// <summary>An item button: the item's icon, a check mark when chosen, and the category and id it stands for.</summary>
 public class ChoiceButton : Node
 {
     public readonly Button button;
     public readonly Image checkmark;
     public readonly ContentImage dress;
+    /// <summary>The icon of a pair of side locks (shown in place of <see cref="dress"/> for that category).</summary>
+    public readonly SideLocksIcon sideLocks;
     public string SpriteName = "";
     public string CategoryName = "";
     public bool IsShowCheckMark = true;
@@ -114,6 +198,8 @@ public class ChoiceButton : Node
         holder.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0, -4));
         dress = holder.AddChild(new ContentImage("Dress"));
         dress.AnchorAt(new Vector2(0.5f, 0.5f));
+        sideLocks = holder.AddChild(new SideLocksIcon());
+        sideLocks.AnchorAt(new Vector2(0.5f, 0.5f));
         checkmark = AddChild(new Image("CheckMark", DressupTemplates.Ui("checkMark")) { PreserveAspect = true, Size = new Vector2(64, 64), Active = false });
         checkmark.AnchorAt(new Vector2(1, 0), new Vector2(2, -2));
     }
@@ -155,7 +241,17 @@ public sealed class DressButton : ChoiceButton
     public void Setup(Cloth item, bool chosen)
     {
         var sprite = DressupModel.Instance.GetSprite(item.Id);
-        dress.Fit(sprite, 100);
+        if (item.Category == DressupCategory.MidHair && sprite is not null)
+        {
+            // a side lock alone is a thin strand: it shows as a pair beside a display head
+            dress.Fit(null, 100);
+            sideLocks.Show(sprite, DressupModel.Instance.GetSprite(SideLocksIcon.HeadSprite), 100);
+        }
+        else
+        {
+            sideLocks.Show(null, null, 100);
+            dress.Fit(sprite, 100);
+        }
         Selected(chosen);
         var iconName = sprite?.Name ?? item.Id;
         SpriteName = iconName.Replace("_trim", "", StringComparison.Ordinal).Replace("(Clone)", "", StringComparison.Ordinal).Trim();

@@ -39,6 +39,40 @@ public class ChoicePanelTests
     }
 
     [Fact]
+    public void ASideLockShowsAsAPairBesideTheDisplayHeadAboveThePriceBadge()
+    {
+        using var game = TestGame.Fresh();
+        var images = new MemoryImageSource();
+        // a long thin lock by the viewer's left temple, down to the chest
+        images.Add(new Sprite(DressupModel.AtlasPath, "mh_long_00", new Vector2(1000, 2000), new Vector2(330, 380), new Vector2(50, 720)));
+        images.Add(new Sprite(DressupModel.AtlasPath, SideLocksIcon.HeadSprite, new Vector2(1000, 2000), new Vector2(250, 200), new Vector2(500, 1770)));
+        using var headless = new HeadlessHost(images, privateDirectory: game.DataDirectory);
+        SpriteModel.Instance.UseResources(headless.Host.Resources);
+
+        var button = new DressButton();
+        button.Setup(new Cloth { Id = "mh_long_00", Category = DressupCategory.MidHair, Price = 2500 }, chosen: false);
+        var icon = button.sideLocks;
+        Assert.True(icon.Active);
+        Assert.False(button.dress.Active);
+        var (head, left, right) = (icon.Get<FrameRegionImage>("Head"), icon.Get<FrameRegionImage>("Left"), icon.Get<FrameRegionImage>("Right"));
+        Assert.Equal(("mh_long_00", "mh_long_00", SideLocksIcon.HeadSprite), (left.Sprite!.Name, right.Sprite!.Name, head.Sprite!.Name));
+        Assert.Equal((1f, -1f), (left.Scale.X, right.Scale.X));
+        // the region is centred on the frame's centre line, so the mirrored lock hangs by the other temple
+        Assert.Equal(0.5f, left.Source.X + left.Source.Width / 2, 3);
+        // it holds the whole lock and the head down to the chin, not the mannequin's body
+        Assert.True(left.Source.Y * 2000 <= 232 && (left.Source.Y + left.Source.Height) * 2000 >= 1100);
+        Assert.InRange((head.Source.Y + head.Source.Height) * 2000, 600, 660);
+        // it keeps to the top of its square, clear of the badge
+        Assert.True(icon.Size.Y <= 100 * SideLocksIcon.ClearHeight + 0.01f && icon.Position.Y + icon.Size.Y / 2 <= 50 * (2 * SideLocksIcon.ClearHeight - 1) + 0.01f);
+        Assert.Equal("mh_long_00", button.SpriteName);
+
+        // any other item shows its own picture again
+        button.Setup(new Cloth { Id = SideLocksIcon.HeadSprite, Category = "sk", Price = 0 }, chosen: false);
+        Assert.False(icon.Active);
+        Assert.True(button.dress.Active);
+    }
+
+    [Fact]
     public void TheVectorArtIsMeasuredOnWhatItDraws()
     {
         using var stage = new DressupStage();
