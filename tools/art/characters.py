@@ -130,7 +130,7 @@ def dana_accessory(s, c, face):
 def dana_gesture(s, c):
     # a finger raised: making her point
     gesture_arm(s, c, (CX + 100, 1140), (CX + 190, 1000), (CX + 228, 746), (104, 92, 72), ("#E8AE3C", "#C4862A", "#F8D27A"),
-                -94, "point", scale=2.3)
+                -94, "point", scale=2.7)
 
 
 DANA_HAIR_FRONT = [
@@ -284,7 +284,7 @@ def yeon_hair_after(s, c):
 def yeon_gesture(s, c):
     # brushing the fringe back
     gesture_arm(s, c, (CX + 190, 860), (CX + 326, 650), (CX + 236, 500), (100, 90, 70), ("#34303E", "#211E2A", "#5A5470"),
-                -118, "open", scale=2.4)
+                -118, "open", scale=2.8)
 
 
 YEON_LOCKS, YEON_STRANDS = fringe(
@@ -361,7 +361,7 @@ def eric_collar(s, c, pose):
 def eric_gesture(s, c):
     # rubbing the back of his head
     gesture_arm(s, c, (CX - 170, 860), (CX - 300, 620), (CX - 212, 452), (100, 90, 70), ("#FFF1D6", "#EBD3A6", "#FFFFFF"),
-                -66, "rest", scale=2.4, flip=True)
+                -66, "open", scale=2.8, flip=True)
 
 
 ERIC_CURLS_BACK = scallop(CX, 410, 196, 220, 150, 390, 16, 22)
@@ -441,7 +441,7 @@ def luka_collar(s, c, pose):
 def luka_gesture(s, c):
     # lifting one cup of the headphones toward his ear
     gesture_arm(s, c, (CX + 280, 1080), (CX + 300, 880), (CX + 200, 712), (100, 92, 72), ("#CFE6F7", "#A6C6E0", "#F0F8FF"),
-                -128, "rest", scale=2.3)
+                -128, "rest", scale=2.7)
 
 
 LUKA_LOCKS, LUKA_STRANDS = fringe(
@@ -516,7 +516,7 @@ def louis_collar(s, c, pose):
 def louis_gesture(s, c):
     # a hand laid on his chest, a bow in it
     gesture_arm(s, c, (CX + 290, 1090), (CX + 268, 930), (CX + 136, 846), (96, 88, 70), ("#FFFFFF", "#E4DEEE", "#FFFFFF"),
-                182, "open", scale=2.3, flip=True)
+                182, "open", scale=2.7, flip=True)
 
 
 LOUIS_LOCKS, LOUIS_STRANDS = fringe(
@@ -605,7 +605,7 @@ def carat_gesture(s, c):
     s.path("M%s H%s V%s H%s Z" % (pt((CX + 140, 716)), f(CX + 210), f(752), f(CX + 140)), "#B8B8C8", OUT, 4)
     s.close()
     gesture_arm(s, c, (CX + 350, 1090), (CX + 346, 930), (CX + 284, 832), (96, 88, 70), ("#FFFFFF", "#E2DDF0", "#FFFFFF"),
-                186, "rest", scale=2.2, flip=True)
+                186, "rest", scale=2.6, flip=True)
 
 
 CARAT_LOCKS, CARAT_STRANDS = fringe(
