@@ -757,14 +757,20 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // ---- text ----
 
-    public void DrawText(string text, int start, int length, in TextStyle style, in Matrix3x2 transform, Vector2 position)
+    public void DrawText(string text, int start, int length, in TextStyle style, in Matrix3x2 transform, Vector2 position) =>
+        DrawTextPart(text, start, length, start, length, style, transform, position, position);
+
+    public void DrawTextPart(string text, int start, int length, int partStart, int partLength, in TextStyle style, in Matrix3x2 transform,
+        Vector2 linePosition, Vector2 partPosition)
     {
-        if (style.Size <= 0 || style.Color.A <= 0 || length <= 0) return;
+        if (style.Size <= 0 || style.Color.A <= 0 || length <= 0 || partLength <= 0) return;
         var face = fonts.Get(style.Font);
         float ppu = PixelsPerUnit(transform);
         var atlas = glyphs.For(face, style.Size * ppu);
-        // The run as it was measured: the same shaping (kerning, ligatures, marks), from the face's store of runs.
+        // The line as it was measured: the same shaping (kerning, ligatures, marks), from the face's store of runs; of
+        // it, the glyphs whose characters start inside the part.
         var run = face.Shape(text, start, length);
+        int from = partStart - start, to = from + partLength;
         var m = transform * toWindow;
         if (style.OutlineWidth > 0 && style.OutlineColor.A > 0)
         {
@@ -772,19 +778,21 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4;
-                Run(atlas, face, run, style.Size, m, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, style.OutlineColor);
+                Run(atlas, face, run, from, to, style.Size, m, linePosition + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, style.OutlineColor);
             }
         }
-        Run(atlas, face, run, style.Size, m, position, style.Color);
+        Run(atlas, face, run, from, to, style.Size, m, linePosition, style.Color);
     }
 
-    void Run(GlyphAtlas atlas, FontFace face, in ShapedText run, float size, in Matrix3x2 m, Vector2 position, Color colour)
+    void Run(GlyphAtlas atlas, FontFace face, in ShapedText run, int from, int to, float size, in Matrix3x2 m, Vector2 position, Color colour)
     {
+        bool whole = from <= 0 && to >= run.Carets.Length - 1;
         float baseline = position.Y + face.Ascent * size;
         ushort standInNumber = 0;
         GlyphAtlas? standIn = null;
         for (int i = 0; i < run.Glyphs.Length; i++)
         {
+            if (!whole && !run.InPart(i, from, to)) continue;
             float pen = position.X + run.X[i] * size;
             ushort id = run.Glyphs[i];
             if (id == 0)
@@ -794,7 +802,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 MissingGlyph(m, pen, position.Y, face, size, run.Advances[i] * size, colour);
                 continue;
             }
-            var from = atlas;
+            var source = atlas;
             ushort number = run.Faces[i];
             if (number != 0)
             {
@@ -805,12 +813,12 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     standIn = face.Fallback?.ByNumber(number) is { } stand ? glyphs.For(stand, atlas.PixelsPerEm) : null;
                 }
                 if (standIn is null) continue;
-                from = standIn;
+                source = standIn;
             }
-            ref readonly var glyph = ref from.For(id);
+            ref readonly var glyph = ref source.For(id);
             if (glyph.Page <= 0) continue;
-            float perPixel = size / from.PixelsPerEm;
-            var box = new RectF(pen + glyph.Left * perPixel, baseline + (run.Y[i] * from.PixelsPerEm + glyph.Top) * perPixel,
+            float perPixel = size / source.PixelsPerEm;
+            var box = new RectF(pen + glyph.Left * perPixel, baseline + (run.Y[i] * source.PixelsPerEm + glyph.Top) * perPixel,
                 glyph.Width * perPixel, glyph.Height * perPixel);
             var (u0, v0, u1, v1) = GlyphAtlases.Uv(glyph);
             Letter(glyphs.PageTexture(glyph.Page), m, box, u0, v0, u1, v1, colour);

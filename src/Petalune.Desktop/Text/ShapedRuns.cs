@@ -43,6 +43,9 @@ public readonly ref struct ShapedText
     /// <summary>Whether the run reads right to left as a whole (its first letter with a direction is Arabic, Hebrew, …).</summary>
     public readonly bool RightToLeft;
 
+    /// <summary>Whether glyph <paramref name="i"/> belongs to the characters [from, to) of the run (a glyph goes with its first character).</summary>
+    public bool InPart(int i, int from, int to) => Clusters[i] >= from && Clusters[i] < to;
+
     internal ShapedText(ReadOnlySpan<ushort> glyphs, ReadOnlySpan<float> x, ReadOnlySpan<float> y, ReadOnlySpan<float> advances,
         ReadOnlySpan<int> codepoints, ReadOnlySpan<ushort> faces, ReadOnlySpan<int> clusters, ReadOnlySpan<float> carets,
         ReadOnlySpan<float> widths, ReadOnlySpan<byte> levels, float width, bool rightToLeft)

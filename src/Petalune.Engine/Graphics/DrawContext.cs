@@ -53,6 +53,16 @@ public sealed class DrawContext
         Renderer.DrawText(text, start, length, s, Node.WorldTransform, position);
     }
 
+    /// <summary>
+    /// Draws the characters [partStart, partStart+partLength) of a line [start, start+length) as the line is set whole,
+    /// the line's top-left at <paramref name="linePosition"/> (the part's own at <paramref name="partPosition"/>).
+    /// </summary>
+    public void TextPart(string text, int start, int length, int partStart, int partLength, in TextStyle style, Vector2 linePosition, Vector2 partPosition)
+    {
+        var s = style with { Color = style.Color * Tint, OutlineColor = style.OutlineColor * Tint };
+        Renderer.DrawTextPart(text, start, length, partStart, partLength, s, Node.WorldTransform, linePosition, partPosition);
+    }
+
     /// <summary>Fills a rectangle of the node, with rounded corners of a radius.</summary>
     public void FillRect(RectF rect, float radius, Color color) => Renderer.FillRect(Node.WorldTransform, rect, radius, color * Tint);
     /// <summary>Draws a rectangle's outline of a thickness, with rounded corners of a radius.</summary>

@@ -34,6 +34,16 @@ public interface IRenderer
     /// <summary>One line (or run) of text: characters [start, start+length) of <paramref name="text"/>, top-left of the line box at <paramref name="position"/>.</summary>
     void DrawText(string text, int start, int length, in TextStyle style, in Matrix3x2 transform, Vector2 position);
 
+    /// <summary>
+    /// Characters [partStart, partStart+partLength) of the line [start, start+length), taken from the line set as a
+    /// whole (kerning, ligatures and joining across the part's ends are the line's; a glyph is drawn with the part its
+    /// first character is in), the line's top-left at <paramref name="linePosition"/>. A renderer that sets each run on
+    /// its own draws the part alone with its top-left at <paramref name="partPosition"/>.
+    /// </summary>
+    void DrawTextPart(string text, int start, int length, int partStart, int partLength, in TextStyle style, in Matrix3x2 transform,
+        Vector2 linePosition, Vector2 partPosition) =>
+        DrawText(text, partStart, partLength, style, transform, partPosition);
+
     /// <summary>A filled rectangle with rounded corners (radius 0 = square).</summary>
     void FillRect(in Matrix3x2 transform, RectF rect, float cornerRadius, Color color);
 

@@ -68,6 +68,10 @@ public struct DrawCommand
     public string? Text;
     /// <summary>The drawn part of <see cref="Text"/>: its first character and its length.</summary>
     public int Start, Length;
+    /// <summary>The line the part was drawn out of (the part itself when drawn alone), and the line's top-left.</summary>
+    public int LineStart, LineLength;
+    /// <summary>The top-left of the line the text part belongs to.</summary>
+    public Vector2 LinePoint;
     /// <summary>The text's font, size, colour and outline.</summary>
     public TextStyle Style;
 
@@ -189,7 +193,14 @@ public sealed class RecordingRenderer : IRenderer
 
     /// <inheritdoc />
     public void DrawText(string text, int start, int length, in TextStyle style, in Matrix3x2 transform, Vector2 position) =>
-        commands.Add(new DrawCommand { Kind = DrawKind.Text, Text = text, Start = start, Length = length, Style = style, Transform = transform, Point = position, Color = style.Color });
+        commands.Add(new DrawCommand { Kind = DrawKind.Text, Text = text, Start = start, Length = length, Style = style, Transform = transform, Point = position, Color = style.Color,
+            LineStart = start, LineLength = length, LinePoint = position });
+
+    /// <inheritdoc />
+    public void DrawTextPart(string text, int start, int length, int partStart, int partLength, in TextStyle style, in Matrix3x2 transform,
+        Vector2 linePosition, Vector2 partPosition) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Text, Text = text, Start = partStart, Length = partLength, Style = style, Transform = transform, Point = partPosition,
+            Color = style.Color, LineStart = start, LineLength = length, LinePoint = linePosition });
 
     /// <inheritdoc />
     public void FillRect(in Matrix3x2 transform, RectF rect, float cornerRadius, Color color) =>

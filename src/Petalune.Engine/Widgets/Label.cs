@@ -199,7 +199,11 @@ public class Label : Node
             var run = runs[i];
             var color = run.HasColor ? run.Color : Color;
             if (color.A <= 0 || run.Length == 0) continue; // hidden text keeps its place but draws nothing
-            c.Text(plain, run.Start, run.Length, new TextStyle(font, usedSize, color, OutlineColor, OutlineWidth), run.Position);
+            var style = new TextStyle(font, usedSize, color, OutlineColor, OutlineWidth);
+            // A piece of a line of several colours (or one being revealed) is drawn out of the whole line as it is set,
+            // so kerning and ligatures across a change of colour hold, and revealed letters never change shape.
+            if (run.IsWholeLine) c.Text(plain, run.Start, run.Length, style, run.Position);
+            else c.TextPart(plain, run.LineStart, run.LineLength, run.Start, run.Length, style, new Vector2(run.LineX, run.Position.Y), run.Position);
         }
     }
 

@@ -25,8 +25,16 @@ public enum VerticalAlign
     Bottom,
 }
 
-/// <summary>A piece of laid-out text: characters of the plain text, where they go and in which colour.</summary>
-public readonly record struct TextRun(int Start, int Length, Vector2 Position, Color Color, bool HasColor);
+/// <summary>
+/// A piece of laid-out text: characters of the plain text, where they go and in which colour, and the line it is part
+/// of (<see cref="LineStart"/>, <see cref="LineLength"/>, its left at <see cref="LineX"/>, its top the piece's), so it
+/// can be drawn out of the line set as a whole.
+/// </summary>
+public readonly record struct TextRun(int Start, int Length, Vector2 Position, Color Color, bool HasColor, int LineStart = 0, int LineLength = 0, float LineX = 0)
+{
+    /// <summary>Whether the piece is its whole line.</summary>
+    public bool IsWholeLine => Start == LineStart && Length == LineLength;
+}
 
 /// <summary>
 /// Lays text out: the one rich-text tag <c>&lt;color=#RRGGBB[AA]&gt;…&lt;/color&gt;</c> (when enabled), explicit line
@@ -223,7 +231,7 @@ public sealed class TextLayout
                 else if (span.Start > pos) runEnd = Math.Min(runEnd, span.Start);
             }
             float rx = x + fonts.Measure(font, size, s, start, pos - start);
-            runs.Add(new TextRun(pos, runEnd - pos, new Vector2(rx, y), color, has));
+            runs.Add(new TextRun(pos, runEnd - pos, new Vector2(rx, y), color, has, start, length, x));
             pos = runEnd;
         }
     }

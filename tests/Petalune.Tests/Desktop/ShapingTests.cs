@@ -314,3 +314,83 @@ public class StandInShapingTests
         Assert.Equal(x0 + fonts.Measure(null, size, text, 0, text.Length) + 4, bands[1].CanvasRect.Right, 1);
     }
 }
+
+/// <summary>A line of several colours, or one being typed, is drawn out of the line set as a whole.</summary>
+public class WholeLineShapingTests
+{
+    static FontBook Shipped() => new(Path.Combine(AppContext.BaseDirectory, "data", "fonts"), Theme.BodyFont, _ => { });
+
+    /// <summary>The glyphs the desktop renderer draws for the visible text commands of the last frame, and where, left to right.</summary>
+    static List<(ushort Glyph, float X)> Drawn(FontBook fonts, HeadlessHost h)
+    {
+        var drawn = new List<(ushort, float)>();
+        foreach (var c in h.Renderer.Commands.Where(c => c.Kind == DrawKind.Text && c.Color.A > 0))
+        {
+            var run = fonts.Default.Shape(c.Text!, c.LineStart, c.LineLength);
+            int from = c.Start - c.LineStart;
+            for (int i = 0; i < run.Glyphs.Length; i++)
+                if (run.InPart(i, from, from + c.Length)) drawn.Add((run.Glyphs[i], c.LinePoint.X + run.X[i] * c.Style.Size));
+        }
+        return [.. drawn.OrderBy(g => g.Item2)];
+    }
+
+    static (HeadlessHost Host, Label Label) Show(FontBook fonts, string text)
+    {
+        var h = new HeadlessHost(fonts: fonts);
+        h.Host.Screens.Register("Test", () => new ViewScreen(s =>
+            s.Root.AddChild(new Label("Line", text) { Size = new(1000, 100), RichText = true, FontSize = 60 })));
+        h.Load("Test");
+        h.Frames(1);
+        return (h, h.Find<Label>("Line"));
+    }
+
+    [Fact]
+    public void AChangeOfColourKeepsTheKerningAndTheLigatureOfTheLine()
+    {
+        using var fonts = Shipped();
+        var (coloured, _) = Show(fonts, "<color=#D03060>A</color>V o<color=#3060D0>f</color>fice");
+        var (plain, _) = Show(fonts, "AV office");
+        using (coloured)
+        using (plain)
+        {
+            Assert.True(coloured.Renderer.Commands.Count(c => c.Kind == DrawKind.Text) >= 4); // drawn in four parts
+            var parts = Drawn(fonts, coloured);
+            var whole = Drawn(fonts, plain);
+            Assert.Equal(whole.Select(g => g.Glyph), parts.Select(g => g.Glyph));
+            for (int i = 0; i < whole.Count; i++) Assert.Equal(whole[i].X, parts[i].X, 2);
+            Assert.Equal(7, whole.Count); // A, V, space, o, the ffi ligature, c, e
+            // V stands at A's kerned advance, not after A set alone.
+            Assert.True(parts[1].X - parts[0].X < fonts.Measure(null, 60, "A", 0, 1) - 3);
+        }
+    }
+
+    [Fact]
+    public void ATypedLineNeverChangesTheGlyphsOfLettersAlreadyShown()
+    {
+        using var fonts = Shipped();
+        const string text = "AV office Toffee";
+        var (h, label) = Show(fonts, "");
+        using (h)
+        {
+            var writer = new Petalune.Story.TextWriterSingle(label, text, 0.05f, invisibleCharacters: true);
+            var steps = new List<List<(ushort Glyph, float X)>>();
+            while (!writer.Update(0.05f))
+            {
+                h.Frames(1);
+                steps.Add(Drawn(fonts, h));
+            }
+            h.Frames(1);
+            var final = Drawn(fonts, h);
+            Assert.True(steps.Count >= text.Length - 2);
+            foreach (var shown in steps)
+            {
+                Assert.True(shown.Count <= final.Count);
+                for (int i = 0; i < shown.Count; i++)
+                {
+                    Assert.Equal(final[i].Glyph, shown[i].Glyph);
+                    Assert.Equal(final[i].X, shown[i].X, 2);
+                }
+            }
+        }
+    }
+}
