@@ -51,6 +51,8 @@ public sealed class PhotoRoom : Screen
 
     /// <summary>How far one press of Left or Right turns her while the rotate tool is on.</summary>
     public const float KeyTurnDegrees = 5f;
+    /// <summary>How far an arrow key moves her with the move tool, in canvas units.</summary>
+    public const float KeyMoveStep = 40f;
     int currentBgIndex;
     bool isFullScaled;
     bool isMenuOn = true;
@@ -250,6 +252,12 @@ public sealed class PhotoRoom : Screen
             case Key.R: ToggleRotate(); return true;
             case Key.Left or Key.Right when avatarControl.Status == AvatarControlStatus.Rotate && avatarTouch.ChildCount > 0:
                 avatarTouch.GetChild(0).Rotation += e.Key == Key.Right ? KeyTurnDegrees : -KeyTurnDegrees;
+                return true;
+            // The move tool by keyboard: the arrows walk her across the picture, never out of it.
+            case Key.Left or Key.Right or Key.Up or Key.Down when avatarControl.Status == AvatarControlStatus.Drag:
+                var step = e.Key switch { Key.Left => -Vector2.UnitX, Key.Right => Vector2.UnitX, Key.Up => -Vector2.UnitY, _ => Vector2.UnitY } * KeyMoveStep;
+                var half = Host.CanvasSize / 2;
+                avatarTouch.Position = Vector2.Clamp(avatarTouch.Position + step, -half, half);
                 return true;
             default: return false;
         }

@@ -9,6 +9,7 @@ using Petalune.Foundation;
 using Petalune.Platform;
 using Petalune.Ui;
 using Petalune.Tests.Live;
+using Petalune.Tests.Ui;
 
 namespace Petalune.Tests.Dressup;
 
@@ -137,6 +138,73 @@ public class PhotoRoomTests
         Assert.Equal(AvatarControlStatus.None, room.AvatarControl.Status);
         s.H.Press(Key.M);
         Assert.Equal(AvatarControlStatus.Drag, room.AvatarControl.Status);
+    }
+
+    [Fact]
+    public void ThePhotoRoomIsPosedAndShotWithTheKeyboardAlone()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "petalune-tests", "pictures-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var s = new LiveStage(Comment, capture: new NotingCapture(), pictures: new FolderPictures(folder));
+            var game = s.H;
+            var room = OpenRoom(s);
+            var figure = room.AvatarTouch.GetChild(0);
+            game.Advance(0.5f);
+            game.Press(Key.Enter); // the first visit's help
+            game.Advance(0.6f);
+            Assert.Null(s.Popup);
+
+            KeyboardPlayTests.PressByKeyboard(game, "BackgroundButton");
+            Assert.NotEqual("sea", room.Background.Sprite?.Name);
+            var scale = room.AvatarTouch.Scale;
+            KeyboardPlayTests.PressByKeyboard(game, "ZoomButton");
+            Assert.NotEqual(scale, room.AvatarTouch.Scale);
+            KeyboardPlayTests.PressByKeyboard(game, "SmileFace");
+            Assert.Equal(Emotion.Smile, room.Avatar.CurrentEmotion);
+
+            // The move tool's button by Enter; the arrows then walk her, and Enter on the button puts the tool away.
+            KeyboardPlayTests.PressByKeyboard(game, "MoveButton");
+            Assert.Equal(AvatarControlStatus.Drag, room.AvatarControl.Status);
+            var at = room.AvatarTouch.Position;
+            game.Press(Key.Right);
+            game.Press(Key.Up);
+            game.Press(Key.Up);
+            Assert.Equal(at + new Vector2(1, -2) * PhotoRoom.KeyMoveStep, room.AvatarTouch.Position);
+            for (int i = 0; i < 60; i++) game.Press(Key.Up); // never out of the picture
+            Assert.Equal(-game.Host.CanvasSize.Y / 2, room.AvatarTouch.Position.Y);
+            game.Press(Key.Enter);
+            Assert.Equal(AvatarControlStatus.None, room.AvatarControl.Status);
+
+            // The rotate tool the same way; Left and Right turn her.
+            KeyboardPlayTests.PressByKeyboard(game, "RotateButton");
+            game.Press(Key.Right);
+            Assert.Equal(PhotoRoom.KeyTurnDegrees, figure.Rotation, 3);
+            game.Press(Key.Enter);
+            Assert.Equal(AvatarControlStatus.None, room.AvatarControl.Status);
+
+            // The camera: the picture is kept, and Esc turns the offer to share it down.
+            KeyboardPlayTests.PressByKeyboard(game, "ShareButton");
+            game.Advance(0.5f);
+            Assert.Single(Directory.GetFiles(folder));
+            Assert.Equal(ShareButton.ShareQuestion, s.Popup!.Message);
+            game.Press(Key.Escape);
+            game.Advance(0.6f);
+            Assert.Null(s.Popup);
+
+            // Enter on her hides the menus (the picture without them) and shows them again; Esc leaves for home.
+            KeyboardPlayTests.PressByKeyboard(game, "AvatarTouch");
+            Assert.False(room.IsMenuOn);
+            game.Press(Key.Enter);
+            Assert.True(room.IsMenuOn);
+            game.Press(Key.Escape);
+            game.Advance(0.6f);
+            Assert.Equal(Scenes.MyPage, s.CurrentName);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Petalune.Engine;
 using Petalune.Engine.Headless;
 using Petalune.Engine.Input;
 using Petalune.Flow;
+using Petalune.Home;
 using Petalune.Jobs;
 using Petalune.Player;
 using Petalune.Tests.TestSupport;
@@ -13,22 +14,28 @@ namespace Petalune.Tests.Ui;
 public class KeyboardPlayTests
 {
     // Tabs round the top layer until the focus stands on a control of that name, then presses it with Enter.
-    static void PressByKeyboard(HeadlessHost game, string name)
+    internal static void PressByKeyboard(HeadlessHost game, string name) => PressByKeyboard(game, n => n.Name == name, name);
+
+    // The same for the control that passes a test (a choice known by its words).
+    internal static void PressByKeyboard(HeadlessHost game, Func<Node, bool> wanted, string what)
+    {
+        TabTo(game, wanted, what);
+        game.Press(Key.Enter);
+        game.Advance(0.6f);
+    }
+
+    // Tabs until the focus stands on the control that passes the test.
+    internal static void TabTo(HeadlessHost game, Func<Node, bool> wanted, string what)
     {
         var seen = new List<string>();
         for (int i = 0; i < 60; i++)
         {
             // (A control that slid away with its page keeps the focus but is out of reach.)
-            if (game.Host.Input.Focus is { Name: var n } f && n == name && game.Host.Input.FocusOrder().Contains(f))
-            {
-                game.Press(Key.Enter);
-                game.Advance(0.6f);
-                return;
-            }
+            if (game.Host.Input.Focus is { } f && wanted(f) && game.Host.Input.FocusOrder().Contains(f)) return;
             game.Press(Key.Tab);
             seen.Add(game.Host.Input.Focus?.Path ?? "(none)");
         }
-        throw new InvalidOperationException($"Tab never reaches {name} on {game.Host.Screens.CurrentName}; it visits {string.Join(", ", seen.Distinct())}");
+        throw new InvalidOperationException($"Tab never reaches {what} on {game.Host.Screens.CurrentName}; it visits {string.Join(", ", seen.Distinct())}");
     }
 
     // Enter answers each message box that is up (its default button).
@@ -84,6 +91,66 @@ public class KeyboardPlayTests
         game.Advance(3); // the dance
         PressByKeyboard(game, "EndButton");
         Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
+    }
+
+    [Fact]
+    public void TheMapsPlacesAreWalkedWithTheArrowsAndVisitedWithTheKeyboardAlone()
+    {
+        const string comment = """{"ImageName":"fan_chat_01","Type":0,"Message":"Hi!","UnlockAtRank":-2,"AnswerPoint":10}""";
+        using var s = new Petalune.Tests.Live.LiveStage(comment);
+        var game = s.H;
+        s.Game.User.Rank = (int)Rank.Top;
+        s.Game.UpdateEnergy(100);
+        s.Open(Scenes.Map);
+        var map = (MapScreen)s.Current;
+        Node? Focus() => game.Host.Input.Focus;
+
+        // The postcards stand two by two: seaside and garden, home and mall, studio and concert hall.
+        TabTo(game, n => n == map.Card(MapScreen.Sea), "the seaside");
+        game.Press(Key.Right);
+        Assert.Same(map.Card(MapScreen.Garden), Focus());
+        game.Press(Key.Down);
+        Assert.Same(map.Card(MapScreen.Mall), Focus());
+        game.Press(Key.Left);
+        Assert.Same(map.Card(MapScreen.Home), Focus());
+        game.Press(Key.Down);
+        game.Press(Key.Right);
+        Assert.Same(map.Card(MapScreen.Concert), Focus());
+        game.Press(Key.Down);
+        Assert.Same(map.Card(MapScreen.Hospital), Focus());
+
+        // Home offers a stream: Esc turns it down and gives the focus back to the card; Enter, then Go Live, takes it.
+        game.Press(Key.Up);
+        Assert.Contains(Focus(), new Node[] { map.Card(MapScreen.Studio), map.Card(MapScreen.Concert) }); // the row above the centred hospital
+        game.Press(Key.Up);
+        Assert.Contains(Focus(), new Node[] { map.Card(MapScreen.Home), map.Card(MapScreen.Mall) });
+        TabTo(game, n => n == map.Card(MapScreen.Home), "home");
+        game.Press(Key.Enter);
+        game.Advance(0.6f);
+        Assert.Equal(MapScreen.LiveOffer, s.Popup!.Message);
+        game.Press(Key.Escape);
+        game.Advance(0.6f);
+        Assert.Null(s.Popup);
+        Assert.Same(map.Card(MapScreen.Home), Focus());
+
+        // The mall's menu holds the focus among its shops: the boutique, chosen by keys, opens.
+        game.Press(Key.Right);
+        game.Press(Key.Enter);
+        game.Advance(0.6f);
+        PressByKeyboard(game, n => n is SimpleButtonView b && b.label.Text == "Boutique", "the boutique");
+        game.Advance(0.6f);
+        Assert.Equal(Scenes.Boutique, s.CurrentName);
+
+        // Back on the map, a stream at home by keys alone.
+        s.Open(Scenes.Map);
+        map = (MapScreen)s.Current;
+        TabTo(game, n => n == map.Card(MapScreen.Home), "home");
+        game.Press(Key.Enter);
+        game.Advance(0.6f);
+        PressByKeyboard(game, n => n is Petalune.Engine.Widgets.Button && n.FindDeep<Petalune.Engine.Widgets.Label>()?.Text == MapScreen.GoLiveLabel, "Go Live");
+        game.Advance(1);
+        Assert.Equal(Scenes.LiveTalk, s.CurrentName);
+        Assert.Equal("home", Petalune.Live.LiveChatModel.Instance.Place);
     }
 
     [Fact]
