@@ -177,7 +177,11 @@ public sealed class SilentAudioPlayer : IAudioPlayer
     /// <inheritdoc />
     public void Stop() => IsPlaying = false;
     /// <inheritdoc />
-    public void PlayEffect(AudioClip clip, float volume) => Effects.Add((clip.Path, volume));
+    /// <remarks>Careers simulated on other threads reach the effects too (a coin's sound): the list takes one at a time.</remarks>
+    public void PlayEffect(AudioClip clip, float volume)
+    {
+        lock (Effects) Effects.Add((clip.Path, volume));
+    }
 }
 
 /// <summary>A host that cannot take pictures of its canvas.</summary>
