@@ -68,16 +68,20 @@ public sealed class CareerScreen : Screen
         AfterOpen?.Invoke(this);
     }
 
-    static string Summary(IReadOnlyList<HistoryRow> rows)
+    internal static string Summary(IReadOnlyList<HistoryRow> rows)
     {
         if (rows.Count == 0) return "No day has passed yet.\nEach day will be drawn here.";
         var last = rows[^1];
         int peakFans = rows.Max(r => r.Fans), best = rows.Max(r => r.Rank);
         int releases = rows.Count(r => (r.Happenings & Happening.Release) != 0), concerts = rows.Count(r => (r.Happenings & Happening.Concert) != 0);
         var (y, m, d) = last.Date;
-        return string.Format(CultureInfo.InvariantCulture, "{0} days, to {1} {2} of year {3}\nFans at most {4} · best rank {5}\n{6} releases · {7} concerts",
-            rows.Count, Calendar.CalendarModel.GetMonthName(m), d, y, peakFans.FormatNumber(), best, releases, concerts);
+        return string.Format(CultureInfo.InvariantCulture, "{0}, to {1} {2} of year {3}\nFans at most {4} · best rank {5}\n{6} · {7}",
+            Count(rows.Count, "day"), Calendar.CalendarModel.GetMonthName(m), d, y, peakFans.FormatNumber(), best,
+            Count(releases, "release"), Count(concerts, "concert"));
     }
+
+    // "1 release", "2 releases", "0 concerts".
+    static string Count(int n, string noun) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? noun : noun + "s");
 
     /// <summary>Shows a tab; the log scale stays for fans and money only.</summary>
     public void Show(ChartTab tab)

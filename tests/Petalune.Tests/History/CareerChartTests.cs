@@ -105,6 +105,23 @@ public class CareerChartTests
         File.WriteAllText(Path.Combine(dataDirectory, CareerHistory.FileName), b.ToString());
     }
 
+    // The summary under the chart counts in words a player reads: one day, one release, one concert.
+    [Theory]
+    [InlineData(1, 1, 0, "1 day, to January 1 of year 1", "1 release · 0 concerts")]
+    [InlineData(52, 0, 1, "52 days, to February 21 of year 1", "0 releases · 1 concert")]
+    [InlineData(3, 2, 3, "3 days, to January 3 of year 1", "2 releases · 3 concerts")]
+    public void TheSummaryCountsDaysReleasesAndConcertsInGoodEnglish(int days, int releases, int concerts, string first, string last)
+    {
+        var rows = new List<HistoryRow>();
+        for (int d = 0; d < days; d++)
+        {
+            var happenings = (d < releases ? Happening.Release : 0) | (d < concerts ? Happening.Concert : 0);
+            rows.Add(new HistoryRow { Day = d, Fans = d, Happenings = happenings });
+        }
+        var lines = CareerScreen.Summary(rows).Split('\n');
+        Assert.Equal((first, last), (lines[0], lines[^1]));
+    }
+
     [Fact]
     public void TheScreenShowsTabsAndATooltipDrivenByTheKeyboard()
     {
