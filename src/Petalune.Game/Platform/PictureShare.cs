@@ -139,6 +139,7 @@ public sealed class ShareButton
     public const string CancelLabel = "Cancel";
     public const string SaveFailed = "The picture could not be saved.";
     public const string SavedToast = "Saved to your Pictures folder";
+    public const string NotOpenedFormat = "Your picture is in\n{0}\nIts path is on the clipboard.";
 
     public ShareButton(Button button)
     {
@@ -170,6 +171,13 @@ public sealed class ShareButton
         }
         Toast.Instance.Show(SavedToast);
         // "Share" keeps the question open: the player may share again or cancel.
-        CommonPopup.Instance.ShowWithCancel(ShareQuestion, new ButtonElement(ShareLabel, _ => PictureShareHelper.Instance.ShareActivity(path)), CancelLabel);
+        CommonPopup.Instance.ShowWithCancel(ShareQuestion, new ButtonElement(ShareLabel, _ =>
+        {
+            if (PictureShareHelper.Instance.ShareActivity(path)) return;
+            // No file manager opened (none installed, or the picture has gone): "Share" says where the picture is
+            // instead of answering nothing.
+            var message = File.Exists(path) ? string.Format(CultureInfo.InvariantCulture, NotOpenedFormat, Path.GetDirectoryName(path)) : SaveFailed;
+            CommonPopup.Instance.Close(() => CommonPopup.Instance.Show(message));
+        }), CancelLabel);
     }
 }

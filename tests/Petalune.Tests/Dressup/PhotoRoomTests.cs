@@ -240,6 +240,16 @@ public class PhotoRoomTests
             s.Tap(s.H.Find<Button>("ShareButton"));
             s.H.Advance(0.5f);
             Assert.Equal(2, Directory.GetFiles(folder).Length);
+
+            // Where no file manager opens, "Share" says where the picture is, its path on the clipboard.
+            PictureShareHelper.Instance.OpenFolder = _ => false;
+            s.TapPopupButton(ShareButton.ShareLabel);
+            s.H.Advance(0.5f);
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, ShareButton.NotOpenedFormat, folder), s.Popup!.Message);
+            Assert.StartsWith(folder, s.H.Clipboard.Text);
+            s.TapPopupButton("Close");
+            s.H.Advance(0.5f);
+            Assert.Null(s.Popup);
         }
         finally
         {
