@@ -3,6 +3,7 @@ using System.Numerics;
 using Petalune.Calendar;
 using Petalune.Engine;
 using Petalune.Engine.Graphics;
+using Petalune.Engine.Input;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Foundation;
@@ -102,6 +103,14 @@ public sealed class TrainingScreen : Engine.Screens.Screen
     }
 
     void ShowMainPanel() => MainPanel.Active = true;
+
+    // Escape shuts the open list of cards first, as its cross does; only then does it leave the screen.
+    protected override bool OnKey(KeyEvent e)
+    {
+        if (e.Key != Key.Escape || CardPanel is not { IsDestroyed: false } panel) return false;
+        panel.OnClose();
+        return true;
+    }
 
     /// <summary>Hides the skill buttons and slides in the cards of <paramref name="type"/>.</summary>
     public void OnSkill(SkillType type)

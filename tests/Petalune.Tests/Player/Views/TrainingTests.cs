@@ -57,6 +57,24 @@ public class TrainingTests
     }
 
     [Fact]
+    public void EscapeShutsTheOpenCardListBeforeItLeavesTheScreen()
+    {
+        using var s = new HubStage();
+        var t = Open(s);
+        s.Tap("WitButton");
+        s.H.Advance(0.6f);
+        s.H.Press(Petalune.Engine.Input.Key.Escape);
+        s.H.Advance(0.6f);
+        Assert.Equal(Scenes.Training, s.Current);
+        Assert.True(t.CardPanel!.IsDestroyed);
+        Assert.True(t.MainPanel.Active);
+
+        s.H.Press(Petalune.Engine.Input.Key.Escape);
+        s.H.Advance(0.6f);
+        Assert.NotEqual(Scenes.Training, s.Current);
+    }
+
+    [Fact]
     public void ACardBeyondTheBudgetIsRefusedWithoutPassingADay()
     {
         using var s = new HubStage();
