@@ -32,7 +32,7 @@ public class ShippedIdTests
         "ed00", "ed01", "ed02", "ed03", "ed04", "ed05", "ed06", "ed07",
         "fa04", "bk04", "st25", "st26", "hosp07", "sea04", "studio05", "home53",
         "yeon_phone", "eric_seedlings", "luka_hum", "louis_coat", "home54", "home55", "home56", "home57", "home58",
-        "home59", "home60", "home61", "home62", "home63", "home64", "home65", "le04",
+        "home59", "home60", "home61", "home62", "home63", "home64", "home65", "le04", "home67", "home68",
     ];
 
     static readonly string[] JobIds =
