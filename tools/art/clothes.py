@@ -4,10 +4,15 @@ tops, jackets and shoes, in the colour-variant marks so each comes in its shop's
 
     python3 tools/art/clothes.py [DRESSUP_DIR]     # default: src/Petalune.Game/data/art/dressup
 
-Every garment is cut from the body's own outline (sampled from the doll's path, eased out by the fabric), so it
-fits the pose: the weight on the viewer's left leg, the hip pushed out, the relaxed arms. Each piece is a base,
-its fabric (pleats, prints, lace, sequins, sheen: the patterns of wardrobe.py) and fold shading clipped to it,
-then the plum outline and its seams. Shoes are drawn for the viewer's left foot; the game mirrors them.
+Every garment is cut from the second body's outline (sampled from the doll's path, eased out by the fabric) and
+carried onto the current pose by refit.py as it is written (see write): the weight on the viewer's left leg, the
+hip pushed out, the free right knee bent in, the relaxed arms. Each piece is a base, its fabric (pleats, prints,
+lace, sequins, sheen: the patterns of wardrobe.py) and its shading clipped to it, then the plum outline and its
+seams. The light comes from the upper right, as on the doll: each piece's shadow side is the viewer's left. The
+dresses and tops have their folds placed by hand (fold, pull): where each skirt hangs from its gathers to a lift
+of a wavy hem, where a bodice pulls over the bust, a jacket drags from under the arm, a sheath pulls across the
+raised hip and over the free knee. Shoes are drawn for the viewer's left foot; their right-foot drawings are made
+from them (refit.right_text).
 """
 import math
 import os
@@ -143,8 +148,9 @@ class Garment:
         self.add('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linejoin="round" stroke-linecap="round"%s/>' % (
             d, colour, f(w), (' opacity="%s"' % f(op)) if op is not None else ""))
 
-    def piece(self, pts_or_d, fabric=None, shade=(), light=(), seams=(), outline=True, base=BASE):
-        """A piece of cloth: base, then its fabric and shading clipped inside it, then outline and seams."""
+    def piece(self, pts_or_d, fabric=None, shade=(), light=(), seams=(), outline=True, base=BASE, folds=(), inner_seams=()):
+        """A piece of cloth: base, then its fabric and shading clipped inside it, then outline and seams. folds: the
+        hand-placed folds of the piece (see fold), each a shadow, its lit ridge and its crease."""
         d = pts_or_d if isinstance(pts_or_d, str) else poly(pts_or_d)
         b = W.bbox(d)
         c = self.clip(d)
@@ -156,6 +162,13 @@ class Garment:
             self.fill(s, SHADOW)
         for s in light:
             self.fill(s, LIGHT) if s.endswith("Z") else self.line(s, LIGHT, 10)
+        for shadow, ridge, crease in folds:
+            self.fill(shadow, SHADOW)
+            self.line(ridge, LIGHT, 5)
+            if crease:
+                self.line(crease, OUT, 2.4, 0.45)
+        for s in inner_seams:
+            self.line(s, OUT, 3)
         self.add("</g>")
         if outline:
             self.line(d)
@@ -214,8 +227,9 @@ def side(fn, y0, y1, ease, step=10):
     return out
 
 
-def skirt_pts(waist, hip_y, hem, flare_l, flare_r, ease=6, hem_sag=22):
-    """A skirt from the waist over the hips, flaring to the hem; returns the outline's points."""
+def skirt_pts(waist, hip_y, hem, flare_l, flare_r, ease=6, hem_sag=22, recesses=None, depth=12):
+    """A skirt from the waist over the hips, flaring to the hem; returns the outline's points. recesses: the x of
+    the folds' shadows at the hem, where a skirt hanging in folds lifts (see wavy_hem)."""
     left = side(outer_l, waist, hip_y, ease)
     right = side(outer_r, waist, hip_y, ease)
     xl, xr = left[-1][0], right[-1][0]
@@ -226,6 +240,8 @@ def skirt_pts(waist, hip_y, hem, flare_l, flare_r, ease=6, hem_sag=22):
         right.append((xr + flare_r * t ** 1.3, hip_y + (hem - hip_y) * t))
     hem_pts = []
     xa, xb = left[-1][0], right[-1][0]
+    if recesses:
+        return left + wavy_hem(xa, xb, hem, hem_sag, recesses, depth) + right[::-1]
     for k in range(1, 12):
         t = k / 12
         hem_pts.append((xa + (xb - xa) * t, hem + hem_sag * math.sin(math.pi * t)))
@@ -348,6 +364,72 @@ def left_light(pts, frac=0.14):
     return "M %s %s Q %s %s %s %s" % (f(x0 + w * frac), f(y0 + 20), f(x0 + w * frac * .6), f((y0 + y1) / 2), f(x0 + w * frac * 1.1), f(y1 - 20))
 
 
+# ---------------------------------------------------------------- folds placed by hand
+# The light comes from the upper right, as on the doll: a piece's shadow side is the viewer's left, its lit edge
+# the right, and each fold's lit ridge lies on its right.
+
+def left_shade(pts, frac=0.22):
+    """The shadow down the viewer's left side of a piece (its far side from the light)."""
+    x0, y0, x1, y1 = bbox_of(pts)
+    w, h = x1 - x0, y1 - y0
+    k = frac * .6
+    return "M %s %s C %s %s %s %s %s %s L %s %s L %s %s Z" % (
+        f(x0 + w * k * .6), f(y0 - 10), f(x0 + w * k * 1.4), f(y0 + h * .3), f(x0 + w * k * .5), f(y0 + h * .65), f(x0 + w * k * 1.2), f(y1 + 30),
+        f(x0 - 40), f(y1 + 30), f(x0 - 40), f(y0 - 10))
+
+
+def right_light(pts, frac=0.12):
+    """The lit band down the viewer's right side of a piece."""
+    x0, y0, x1, y1 = bbox_of(pts)
+    w = x1 - x0
+    return "M %s %s Q %s %s %s %s" % (f(x1 - w * frac), f(y0 + 24), f(x1 - w * frac * .6), f((y0 + y1) / 2), f(x1 - w * frac * 1.1), f(y1 - 24))
+
+
+def fold(x0, y0, x1, y1, w=20, bend=0.0, taper=0.15, crease=True):
+    """One fold placed by hand: its shadow runs from (x0, y0) to (x1, y1), narrow at the top and w wide at the
+    bottom, bowed sideways by bend; its lit ridge along its right; an ink crease down its upper part."""
+    mx, my = (x0 + x1) / 2 + bend, (y0 + y1) / 2
+    wt = w * taper
+    wm = (wt + w) / 2
+    shadow = "M %s %s Q %s %s %s %s L %s %s Q %s %s %s %s Z" % (
+        f(x0 - wt / 2), f(y0), f(mx - wm / 2), f(my), f(x1 - w / 2), f(y1), f(x1 + w / 2), f(y1), f(mx + wm / 2), f(my), f(x0 + wt / 2), f(y0))
+    ridge = "M %s %s Q %s %s %s %s" % (f(x0 + wt / 2 + 5), f(y0 + (y1 - y0) * .12), f(mx + wm / 2 + 7), f(my), f(x1 + w / 2 + 8), f(y1 - 6))
+    cr = "M %s %s Q %s %s %s %s" % (f(x0), f(y0 + 4), f(mx - wm * .1), f(my), f(x1 - w * .15), f(y0 + (y1 - y0) * .78)) if crease else None
+    return shadow, ridge, cr
+
+
+def mirror_d(d):
+    """A path mirrored about the frame's centre line (numbers in x, y pairs, as the fold paths are written)."""
+    toks = d.split()
+    out, pair = [], []
+    for t in toks:
+        if t.isalpha():
+            out.append(t)
+            continue
+        pair.append(float(t))
+        if len(pair) == 2:
+            out += [f(1000 - pair[0]), f(pair[1])]
+            pair = []
+    return " ".join(out)
+
+
+def pull(x0, y0, x1, y1, w=8, bend=0.0):
+    """A short tension crease (a bodice pulled over the bust, a sleeve bent at the elbow): a thin shadow and a lit lip."""
+    return fold(x0, y0, x1, y1, w, bend, taper=0.5, crease=False)
+
+
+def wavy_hem(xa, xb, y, sag, recesses, depth=12, n=40):
+    """The hem of a skirt hanging in folds: it sags in the middle and lifts a little at each recess between the
+    folds' ridges (the recesses lie at the x of the folds' shadows)."""
+    pts = []
+    for k in range(1, n):
+        t = k / n
+        x = xa + (xb - xa) * t
+        lift = sum(math.exp(-((x - r) / 16) ** 2) for r in recesses)
+        pts.append((x, y + sag * math.sin(math.pi * t) - depth * min(lift, 1.0)))
+    return pts
+
+
 def waistband(G, y, h=26, ease=6, buckle=None):
     l0, r0 = outer_l(y) - ease, outer_r(y) + ease
     l1, r1 = outer_l(y + h) - ease, outer_r(y + h) + ease
@@ -370,8 +452,11 @@ def bo_pleat():
         xa, xb = x0 + (x1 - x0) * k / n, x0 + (x1 - x0) * (k + 1) / n
         ta, tb = 500 + (xa - 500) * 0.72, 500 + (xb - 500) * 0.72
         panels.append("M %s 950 L %s 950 L %s 1340 L %s 1340 Z" % (f(ta), f(tb), f(xb + (xb - 500) * .05), f(xa + (xa - 500) * .05)))
-    G.piece(pts, shade=panels + [right_shade(pts, .12)], light=[left_light(pts)],
-            seams=[pleats(x0, x1, 980, 1310, n, 1.0).replace("L", "L")] + ["M %s 1262 Q 500 1300 %s 1262" % (f(x0 + 6), f(x1 - 6))])
+    # the pleats' folds run with the panels, from the waist out to the hem, inside the skirt
+    creases = " ".join("M %s 950 L %s 1340" % (f(500 + (xa - 500) * 0.72), f(xa + (xa - 500) * .05))
+                       for xa in (x0 + (x1 - x0) * k / n for k in range(1, n)))
+    G.piece(pts, shade=panels + [left_shade(pts, .12)], light=[right_light(pts)], inner_seams=[creases],
+            seams=["M %s 1262 Q 500 1300 %s 1262" % (f(x0 + 6), f(x1 - 6))])
     G.line("M %s 1272 Q 500 1312 %s 1272" % (f(x0 + 8), f(x1 - 8)), WHITE, 6)
     waistband(G, 944)
     return G.svg()
@@ -384,7 +469,7 @@ def bo_tulle():
         x0, y0, x1, y1 = bbox_of(pts)
         edge = [(x0 + (x1 - x0) * t / 16, hem + 24 * math.sin(math.pi * t / 16)) for t in range(17)]
         G.piece(pts, fabric=(lambda b, k=k: W.sequins(b, 40, WHITE, random.Random(k), 4) + W.stripes(b, 12, 1.2, LIGHT, 0.5, 12 * (k - 1))),
-                shade=[right_shade(pts, .18)] + drape(pts, 1060, 3, 12)[0], light=[left_light(pts)] + drape(pts, 1060, 3, 12)[1], outline=False)
+                shade=[left_shade(pts, .18)] + drape(pts, 1060, 3, 12)[0], light=[right_light(pts)] + drape(pts, 1060, 3, 12)[1], outline=False)
         G.line(ruffle(edge, 12))
         G.line(poly(pts[:len(pts) // 2 - 6], False))
         G.line(poly(pts[len(pts) // 2 + 6:], False))
@@ -402,7 +487,7 @@ def bo_pencil():
     pts = left + hem + right[::-1]
     slit = "M 452 1494 L 462 1420 L 474 1496 Z"
     G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.7, "p") + W.stripes(b, 10, 1.2, LIGHT, 0.3, 4),
-            shade=[right_shade(pts, .2), "M 470 1170 Q 490 1300 480 1500 L 500 1500 Q 506 1300 500 1170 Z"] + drape(pts, 1180, 2, 8)[0], light=[left_light(pts, .18)] + drape(pts, 1180, 2, 8)[1],
+            shade=[left_shade(pts, .2), "M 470 1170 Q 490 1300 480 1500 L 500 1500 Q 506 1300 500 1170 Z"] + drape(pts, 1180, 2, 8)[0], light=[right_light(pts, .18)] + drape(pts, 1180, 2, 8)[1],
             seams=["M 440 1000 Q 446 1080 452 1120", "M 560 1000 Q 556 1080 548 1120"])
     G.fill(slit, OUT, 0.0)
     G.line("M 462 1420 L 456 1496", OUT, 4)
@@ -414,7 +499,7 @@ def bo_jeans():
     G = Garment("bo_jeans_xx", 9)
     pts = legs_pts(950, 1900, 10, 8, 56)
     G.piece(pts, fabric=lambda b: W.stripes(b, 7, 1.3, LIGHT, 0.35, 28) + W.stripes(b, 7, 1, SHADOW, 0.4, -28),
-            shade=["M 499 1170 L 470 1900 L 530 1900 Z", right_shade(pts, .12)],
+            shade=["M 499 1170 L 470 1900 L 530 1900 Z", left_shade(pts, .12)],
             light=["M 420 1140 Q 410 1400 400 1880", "M 560 1180 Q 566 1400 580 1880"],
             seams=["M 499 960 Q 496 1080 486 1130", "M 420 985 Q 452 1010 470 986", "M 580 985 Q 548 1010 530 986"])
     for x in (430, 566):
@@ -430,7 +515,7 @@ def bo_leather():
     G = Garment("bo_leather_xx", 11)
     pts = skirt_pts(958, 1106, 1224, 14, 12, 6, 12)
     G.piece(pts, fabric=lambda b: W.sheen(b, "#FFFFFF", 0.55, "l") + W.sheen((b[0] + 60, b[1], b[2], b[3]), LIGHT, 0.8, "l2"),
-            shade=[right_shade(pts, .24)] + drape(pts, 1120, 2, 9)[0], light=[left_light(pts, .2)], seams=["M 430 1150 Q 500 1166 570 1150"])
+            shade=[left_shade(pts, .24)] + drape(pts, 1120, 2, 9)[0], light=[right_light(pts, .2)], seams=["M 430 1150 Q 500 1166 570 1150"])
     G.line("M 520 960 L 522 1220", OUT, 8)
     G.line("M 520 960 L 522 1220", GOLD, 4)
     for y in range(972, 1214, 12):
@@ -444,7 +529,7 @@ def bo_shorts():
     G = Garment("bo_shorts_xx", 13)
     pts = legs_pts(952, 1250, 12, 10, 26)
     G.piece(pts, fabric=lambda b: W.stripes(b, 7, 1.3, LIGHT, 0.35, 28) + W.stripes(b, 7, 1, SHADOW, 0.35, -28),
-            shade=["M 499 1166 L 480 1260 L 520 1260 Z", right_shade(pts, .16)], light=[left_light(pts)],
+            shade=["M 499 1166 L 480 1260 L 520 1260 Z", left_shade(pts, .16)], light=[right_light(pts)],
             seams=["M 499 962 Q 496 1070 488 1120", "M 420 986 Q 452 1010 470 986", "M 580 986 Q 548 1010 530 986"])
     rnd = random.Random(4)
     for xa, xb in ((outer_l(1250) - 36, inner_l(1250) + 12), (inner_r(1250) - 12, outer_r(1250) + 36)):
@@ -458,8 +543,8 @@ def bo_shorts():
 
 # ================================================================ dresses
 
-def bodice(G, top_y, waist, neck=None, fabric=None, sweetheart=False, straps=None, ease=6):
-    """The bodice from top_y (a straight or sweetheart top edge) to the waist."""
+def bodice(G, top_y, waist, neck=None, fabric=None, sweetheart=False, straps=None, ease=6, folds=()):
+    """The bodice from top_y (a straight or sweetheart top edge) to the waist, with its hand-placed folds."""
     left = side(outer_l, top_y, waist, ease)
     right = side(outer_r, top_y, waist, ease)
     if sweetheart:
@@ -467,7 +552,7 @@ def bodice(G, top_y, waist, neck=None, fabric=None, sweetheart=False, straps=Non
     else:
         top = [(right[0][0], top_y), (left[0][0], top_y)]
     pts = left + right[::-1] + top
-    G.piece(pts, fabric=fabric, shade=[right_shade(pts, .25), "M 500 %s L 480 %s L 520 %s Z" % (f(top_y + 40), f(waist), f(waist))], light=[left_light(pts, .2)])
+    G.piece(pts, fabric=fabric, shade=[left_shade(pts, .25)], light=[right_light(pts, .16)], folds=folds)
     return pts
 
 
@@ -488,24 +573,41 @@ def dr_mermaid():
         y = 1540 + (1940 - 1540) * t
         left.append((outer_l(1540) - 6 - 150 * t ** 1.6, y))
         right.append((outer_r(1540) + 6 + 150 * t ** 1.6, y))
-    hem = [(left[-1][0] + (right[-1][0] - left[-1][0]) * k / 12, 1940 + 18 * math.sin(math.pi * k / 12)) for k in range(1, 12)]
+    # the flare falls in deep folds: the hem lifts at each recess between them
+    recesses = [318, 392, 470, 548, 622, 690]
+    hem = wavy_hem(left[-1][0], right[-1][0], 1940, 18, recesses, 14)
     top = [(right[0][0] - 10, 812), (560, 800), (530, 816), (500, 846), (470, 816), (440, 800), (left[0][0] + 10, 812)]
     pts = left + hem + right[::-1] + top
+    folds = [
+        # the sheath pulls across the hips and the thighs, and over the free knee
+        pull(404, 1040, 470, 1092, 7, 6), pull(596, 1052, 540, 1100, 7, -6),
+        pull(436, 1180, 482, 1230, 6, 4), pull(592, 1420, 548, 1470, 7, -4), pull(594, 1488, 556, 1516, 5, -3),
+        # the flare: each fold from the knee seam down to a recess of the hem
+        fold(432, 1560, 318, 1944, 30, -14), fold(458, 1566, 392, 1950, 26, -6), fold(486, 1570, 470, 1956, 22, 2),
+        fold(516, 1570, 548, 1956, 22, 6), fold(544, 1566, 622, 1950, 26, 12), fold(568, 1560, 690, 1944, 30, 18),
+    ]
     G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.8, "m") + W.sequins(b, 900, WHITE, random.Random(2), 5) + W.sequins(b, 500, LIGHT, random.Random(3), 6),
-            shade=[right_shade(pts, .2), "M 500 1170 Q 510 1500 470 1940 L 540 1940 Q 520 1500 506 1170 Z"] + drape(pts, 1580, 4, 14)[0], light=[left_light(pts, .22)] + drape(pts, 1580, 4, 14)[1],
-            seams=["M %s 1540 Q 500 1570 %s 1540" % (f(outer_l(1540) - 6), f(outer_r(1540) + 6)), "M 430 1600 Q 420 1760 380 1930", "M 570 1600 Q 584 1760 620 1930"])
+            shade=[left_shade(pts, .2), "M 496 1170 Q 488 1400 478 1540 L 492 1540 Q 500 1400 502 1170 Z"], light=[right_light(pts, .14),
+            # the free knee comes forward under the sheath
+            "M 566 1500 Q 578 1526 574 1556"],
+            folds=folds, seams=["M %s 1540 Q 500 1570 %s 1540" % (f(outer_l(1540) - 6), f(outer_r(1540) + 6))])
     G.line(ruffle([(outer_l(1540) - 8, 1546), (500, 1566), (outer_r(1540) + 8, 1546)], 10), WHITE, 5, 0.8)
     return G.svg()
 
 
 def dr_babydoll():
     G = Garment("dr_babydoll_xx", 17)
-    top = bodice(G, 800, 872, fabric=lambda b: W.dots(b, 30, 5, WHITE, 0.85))
-    pts = skirt_pts(866, 960, 1210, 70, 76, 4, 24)
+    # the bodice gathers under the bust: short pulls toward the empire seam
+    top = bodice(G, 800, 872, fabric=lambda b: W.dots(b, 30, 5, WHITE, 0.85),
+                 folds=[pull(452, 812, 470, 864, 5, -3), pull(548, 812, 530, 864, 5, 3), pull(496, 830, 500, 866, 4)])
+    recesses = [394, 450, 508, 566, 624]
+    pts = skirt_pts(866, 960, 1210, 70, 76, 4, 24, recesses, 12)
     x0, y0, x1, y1 = bbox_of(pts)
-    G.piece(pts, fabric=lambda b: W.dots(b, 34, 6, WHITE, 0.85), shade=[right_shade(pts, .2)] + ["M %s 880 L %s 1240 L %s 1240 Z" % (f(x), f(x - 18 + (x - 500) * .3), f(x + 18 + (x - 500) * .3)) for x in (450, 520, 590)],
-            light=[left_light(pts)], seams=[pleats(x0 + 30, x1 - 30, 890, 1200, 8, 1.15)])
-    G.line(ruffle([(x0 - 4, 1206)] + [(x0 + (x1 - x0) * t / 12, 1212 + 22 * math.sin(math.pi * t / 12)) for t in range(1, 12)] + [(x1 + 4, 1206)], 14), OUT, 4.5)
+    # the skirt falls from the gathers under the bust in five soft tubes, each ending at a lift of the hem
+    folds = [fold(440, 884, 394, 1220, 26, -10), fold(472, 886, 450, 1230, 22, -3), fold(502, 888, 508, 1234, 20, 3),
+             fold(532, 886, 566, 1232, 22, 7), fold(562, 884, 624, 1220, 26, 12)]
+    G.piece(pts, fabric=lambda b: W.dots(b, 34, 6, WHITE, 0.85), shade=[left_shade(pts, .2)], light=[right_light(pts)], folds=folds)
+    G.line(ruffle([(x0 - 4, 1206)] + [(x, y + 4) for x, y in wavy_hem(x0, x1, 1210, 24, recesses, 12, 24)] + [(x1 + 4, 1206)], 14), OUT, 4.5)
     G.line("M %s 872 Q 500 884 %s 872" % (f(outer_l(872) - 6), f(outer_r(872) + 6)), WHITE, 10)
     G.line("M %s 872 Q 500 884 %s 872" % (f(outer_l(872) - 6), f(outer_r(872) + 6)), OUT, 3)
     G.line(W.__dict__.get("x") or scallops(outer_l(800) + 2, outer_r(800) - 2, 802, 9), OUT, 3)
@@ -520,11 +622,18 @@ def dr_wrap():
     G.sleeve(846, flo, mirror_it=False)
     G.sleeve(846, flo, mirror_it=True)
     pts = torso_pts(150, 962, 6)
-    G.piece(pts, fabric=flo, shade=[right_shade(pts, .25)], light=[left_light(pts)],
+    # the wrap pulls from the tie at the left hip up across the bust
+    G.piece(pts, fabric=flo, shade=[left_shade(pts, .25)], light=[right_light(pts)],
+            folds=[pull(438, 950, 476, 880, 7, -6), pull(432, 940, 500, 900, 6, -4), pull(440, 930, 540, 870, 5, -8), pull(566, 930, 548, 890, 5, 3)],
             seams=["M 452 676 Q 520 780 566 950", "M 548 676 Q 500 760 492 812"])
-    sk = skirt_pts(958, 1104, 1460, 40, 70, 6, 10)
-    sk[-1:] = sk[-1:]
-    G.piece(sk, fabric=flo, shade=[right_shade(sk, .18), "M 540 970 Q 560 1200 600 1470 L 630 1470 Q 590 1200 560 970 Z"] + drape(sk, 1080, 3, 14)[0], light=[left_light(sk)] + drape(sk, 1080, 3, 14)[1],
+    recesses = [376, 452, 530, 600, 650]
+    sk = skirt_pts(958, 1104, 1460, 40, 70, 6, 10, recesses, 12)
+    # the skirt hangs from the tie: folds fan out from the left hip, and the free knee pushes the front out
+    folds = [fold(424, 980, 376, 1468, 28, -12), fold(440, 990, 452, 1472, 22, -6), fold(470, 1000, 530, 1472, 22, 8),
+             fold(560, 1040, 600, 1466, 20, -10), fold(590, 1060, 650, 1460, 22, 4)]
+    G.piece(sk, fabric=flo, shade=[left_shade(sk, .18), "M 560 970 Q 590 1200 628 1462 L 648 1462 Q 604 1200 574 970 Z"],
+            # the free knee comes forward under the skirt: a lit patch over it
+            light=[right_light(sk), "M 556 1416 Q 570 1436 566 1458"], folds=folds,
             seams=["M 540 968 Q 570 1200 620 1466"])
     waistband(G, 948, 22, 8)
     G.add('<path d="M 420 960 L 380 930 L 384 990 Z M 420 960 L 404 1060 L 424 1056 Z M 420 960 L 446 1052 L 464 1040 Z" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (BASE, OUT))
@@ -541,8 +650,12 @@ def dr_sequin():
     hem = [(left[-1][0] + (right[-1][0] - left[-1][0]) * k / 10, 1206 + 14 * math.sin(math.pi * k / 10)) for k in range(1, 10)]
     top = [(right[0][0], 790), (540, 720), (510, 672), (490, 672), (460, 720), (left[0][0], 790)]
     pts = left + hem + right[::-1] + top
+    # a clinging mini: it pulls from the halter across the bust and from the raised hip across the thighs
+    folds = [pull(470, 724, 446, 800, 6, -6), pull(530, 724, 556, 800, 6, 6), pull(452, 880, 488, 930, 6, 4),
+             pull(404, 1064, 470, 1120, 8, 8), pull(398, 1110, 470, 1170, 7, 10), pull(598, 1100, 540, 1150, 7, -8),
+             fold(478, 1150, 470, 1214, 14, -2, 0.3)]
     G.piece(pts, fabric=lambda b: W.sequins(b, 1400, WHITE, random.Random(5), 5) + W.sequins(b, 900, LIGHT, random.Random(6), 6) + W.sequins(b, 500, SHADOW, random.Random(7), 6),
-            shade=[right_shade(pts, .22)] + drape(pts, 1090, 2, 9)[0], light=[left_light(pts, .2)])
+            shade=[left_shade(pts, .22)], light=[right_light(pts, .14)], folds=folds)
     for x in range(int(left[-1][0]) + 8, int(right[-1][0]) - 4, 10):
         y = 1206 + 14 * math.sin(math.pi * (x - left[-1][0]) / (right[-1][0] - left[-1][0]))
         G.line("M %s %s l 0 22" % (f(x), f(y)), OUT, 5)
@@ -553,23 +666,29 @@ def dr_sequin():
 
 def dr_ballgown():
     G = Garment("dr_ballgown_xx", 23)
-    bodice(G, 780, 962, fabric=lambda b: W.lace(b, WHITE, 0.5, 10), sweetheart=True)
-    for x0, x1 in ((outer_l(780) + 6, 404), (outer_r(780) - 6, 596)):
-        d = "M %s 784 Q %s 740 %s 770 Q %s 820 %s 800" % (f(x0), f(x1 - (20 if x0 < 500 else -20)), f(x1 - (36 if x0 < 500 else -36)), f(x1 - (30 if x0 < 500 else -30)), f(x0))
+    bodice(G, 780, 962, fabric=lambda b: W.lace(b, WHITE, 0.5, 10), sweetheart=True,
+           folds=[pull(448, 800, 462, 860, 5, -3), pull(552, 800, 538, 860, 5, 3), pull(500, 880, 500, 950, 5)])
     for sgn in (-1, 1):
         cx = 500 + sgn * 112
         d = "M %s 770 C %s 730 %s 730 %s 770 C %s 810 %s 810 %s 770 Z" % (f(cx - 30), f(cx - 30), f(cx + 30), f(cx + 30), f(cx + 30), f(cx - 30), f(cx - 30))
-        G.piece(d, light=["M %s 752 Q %s 746 %s 756" % (f(cx - 14), f(cx), f(cx + 12))])
-    for k, (hem, flare) in enumerate(((1922, 176), (1690, 150), (1456, 110))):
-        pts = skirt_pts(958, 1104, hem, flare, flare, 8, 18)
+        G.piece(d, light=["M %s 752 Q %s 746 %s 756" % (f(cx - 14), f(cx), f(cx + 12))], folds=[pull(cx - 20, 778, cx + 4, 796, 5, 2)])
+    # three tiers, each gathered under the one above: its folds start at the gathers and end at lifts of its hem
+    tiers = ((1922, 176, [232, 318, 404, 486, 566, 648, 730]), (1690, 150, [262, 346, 428, 510, 592, 676]), (1456, 110, [302, 386, 466, 546, 626, 690]))
+    for k, (hem, flare, recesses) in enumerate(tiers):
+        # the left flare a little narrower: the standing leg is drawn in under her, and the hem stays near it
+        pts = skirt_pts(958, 1104, hem, flare - 10, flare, 8, 18, recesses, 12)
         x0, y0, x1, y1 = bbox_of(pts)
+        start = 1000 if k == 2 else tiers[k + 1][0] + 10
+        folds = []
+        for r in recesses:
+            xt = 500 + (r - 500) * (0.42 if k == 2 else 0.78)
+            folds.append(fold(xt, start, r, hem + 24, 30 if k == 0 else 24, (r - 500) * 0.05))
         G.piece(pts, fabric=(lambda b: W.stripes(b, 14, 1.2, LIGHT, 0.4, 0)) if k == 0 else None,
-                shade=[right_shade(pts, .2)] + ["M %s 1000 L %s %s L %s %s Z" % (f(x), f(x - 30 + (x - 500) * .5), f(hem + 20), f(x + 30 + (x - 500) * .5), f(hem + 20)) for x in (460, 540)],
-                light=[left_light(pts)], outline=False)
-        edge = [(x0 + (x1 - x0) * t / 18, hem + 18 * math.sin(math.pi * t / 18)) for t in range(19)]
+                shade=[left_shade(pts, .2)], light=[right_light(pts)], outline=False, folds=folds)
+        edge = [(x0, hem)] + wavy_hem(x0, x1, hem, 18, recesses, 12, 36) + [(x1, hem)]
         G.line(ruffle(edge, 12))
-        G.line(poly(pts[:len(pts) // 2 - 6], False))
-        G.line(poly(pts[len(pts) // 2 + 6:], False))
+        G.line(poly(pts[:len(pts) // 2 - 20], False))
+        G.line(poly(pts[len(pts) // 2 + 20:], False))
         if k:
             G.line(scallops(x0 + 6, x1 - 6, hem + 12, 10), WHITE, 4, 0.8)
     waistband(G, 948, 20, 8)
@@ -583,9 +702,13 @@ def dr_pinafore():
     bib = [(446, 820), (554, 820), (560, 960), (440, 960)]
     denim = lambda b: W.stripes(b, 7, 1.3, LIGHT, 0.35, 28) + W.stripes(b, 7, 1, SHADOW, 0.35, -28)
     straps(G, ((452, 826, 424, 694), (548, 826, 576, 694)), 16)
-    sk = skirt_pts(950, 1104, 1320, 50, 56, 8, 16)
-    G.piece(sk, fabric=denim, shade=[right_shade(sk, .2)] + drape(sk, 1080, 3, 12)[0], light=[left_light(sk)] + drape(sk, 1080, 3, 12)[1], seams=["M 470 962 L 466 1310", "M 530 962 L 534 1310"])
-    G.piece(bib, fabric=denim, seams=["M 456 832 H 544 V 950 H 456 Z"])
+    recesses = [372, 446, 560, 628]
+    sk = skirt_pts(950, 1104, 1320, 50, 56, 8, 16, recesses, 10)
+    # stiff denim: a few broad folds from the hips, and the pull of the front seams
+    folds = [fold(404, 1110, 372, 1330, 28, -6, 0.3), fold(452, 1130, 446, 1334, 20, -2, 0.3), fold(548, 1130, 560, 1334, 20, 3, 0.3),
+             fold(590, 1110, 628, 1330, 26, 6, 0.3), pull(420, 990, 462, 1040, 6, 4), pull(580, 996, 540, 1044, 6, -4)]
+    G.piece(sk, fabric=denim, shade=[left_shade(sk, .2)], light=[right_light(sk)], folds=folds, seams=["M 470 962 L 466 1310", "M 530 962 L 534 1310"])
+    G.piece(bib, fabric=denim, seams=["M 456 832 H 544 V 950 H 456 Z"], folds=[pull(452, 900, 470, 952, 5, -2)])
     G.piece([(470, 860), (530, 860), (530, 910), (470, 910)], fabric=denim, seams=["M 470 872 H 530"])
     for x in (452, 548):
         G.add('<circle cx="%s" cy="832" r="9" fill="%s" stroke="%s" stroke-width="3.5"/>' % (f(x), GOLD, OUT))
@@ -594,13 +717,14 @@ def dr_pinafore():
     return G.svg()
 
 
-# ================================================================ inner tops
-
 def in_cami():
     G = Garment("in_cami_xx", 27)
     pts = torso_pts(0, 1004, 5, neck_l=(outer_l(808) - 4, 808), neck_r=(outer_r(808) + 4, 808), shoulder=False, hem_sag=8)
     pts = side(outer_l, 808, 1004, 5) + [(outer_l(1004) + 20 + (outer_r(1004) - outer_l(1004) - 40) * k / 10, 1004 + 8 * math.sin(math.pi * k / 10)) for k in range(11)] + side(outer_r, 808, 1004, 5)[::-1] + [(540, 800), (500, 822), (460, 800)]
-    G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.75, "c") + W.sheen(b, "#FFFFFF", 0.35, "c2"), shade=[right_shade(pts, .24)] + pull_folds(950, 5), light=[left_light(pts, .2)])
+    G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.75, "c") + W.sheen(b, "#FFFFFF", 0.35, "c2"), shade=[left_shade(pts, .24)] + pull_folds(950, 5), light=[right_light(pts, .16)],
+            # satin hangs from the bust in soft folds to the hem, and the straps pull at the neckline
+            folds=[fold(452, 850, 440, 1010, 16, -4, 0.2), fold(486, 846, 496, 1014, 14, 3, 0.2), fold(530, 850, 556, 1010, 16, 6, 0.2),
+                   pull(442, 820, 456, 846, 4, -2), pull(558, 820, 544, 846, 4, 2)])
     G.line(scallops(outer_l(812) + 4, 492, 816, 8), WHITE, 5)
     G.line(scallops(508, outer_r(812) - 4, 816, 8), WHITE, 5)
     G.line("M %s 816 Q 470 800 500 824 Q 530 800 %s 816" % (f(outer_l(812) + 4), f(outer_r(812) - 4)), OUT, 3)
@@ -614,7 +738,10 @@ def in_ruffle():
     G.sleeve(1126, None, cuff=WHITE, puff=4)
     G.sleeve(1126, None, cuff=WHITE, puff=4, mirror_it=True)
     pts = torso_pts(26, 996, 6, neck_l=(468, 650), neck_r=(532, 650))
-    G.piece(pts, fabric=lambda b: W.stripes(b, 16, 1.5, LIGHT, 0.6, 0), shade=[right_shade(pts, .24)] + pull_folds(940, 6), light=[left_light(pts)])
+    # the blouse drags from under the arms toward the bust and blouses over the waist
+    G.piece(pts, fabric=lambda b: W.stripes(b, 16, 1.5, LIGHT, 0.6, 0), shade=[left_shade(pts, .24)] + pull_folds(940, 6), light=[right_light(pts)],
+            folds=[pull(404, 796, 450, 846, 7, 8), pull(596, 796, 550, 846, 7, -8), fold(440, 900, 430, 1000, 16, -4, 0.3),
+                   fold(560, 900, 572, 1000, 16, 4, 0.3), pull(452, 960, 478, 996, 5, 2)])
     jabot = [(500, 680)]
     for k in range(7):
         y = 690 + k * 26
@@ -635,7 +762,10 @@ def in_tee():
     G.sleeve(850)
     G.sleeve(850, mirror_it=True)
     pts = torso_pts(34, 1046, 9, neck_l=(456, 672), neck_r=(544, 672), flare=10)
-    G.piece(pts, shade=[right_shade(pts, .22), "M 420 990 Q 460 1020 500 1000 Q 470 1030 430 1040 Z"] + pull_folds(950, 9), light=[left_light(pts)])
+    # cotton jersey: it pulls from the shoulders toward the bust and bunches above the hem
+    G.piece(pts, shade=[left_shade(pts, .22), "M 420 990 Q 460 1020 500 1000 Q 470 1030 430 1040 Z"] + pull_folds(950, 9), light=[right_light(pts)],
+            folds=[pull(420, 710, 452, 780, 6, 6), pull(580, 710, 548, 780, 6, -6), pull(404, 800, 440, 840, 6, 6), pull(596, 800, 560, 840, 6, -6),
+                   fold(470, 990, 460, 1054, 14, -2, 0.3), fold(546, 986, 560, 1052, 14, 3, 0.3)])
     G.line("M 456 672 Q 500 716 544 672", OUT, 10)
     G.line("M 456 672 Q 500 716 544 672", LIGHT, 5)
     G.fill(star_path(500, 880, 70), WHITE)
@@ -652,7 +782,8 @@ def in_crop():
     r = side(outer_r, 760, 892, 5)
     l = side(outer_l, 760, 892, 5)
     pts = [(452, 688), (472, 736), (500, 748), (528, 736), (548, 688), (580, 720)] + r + [(l[-1][0] + (r[-1][0] - l[-1][0]) * (1 - k / 10), 892 + 4 * math.sin(math.pi * k / 10)) for k in range(1, 10)] + l[::-1] + [(420, 720)]
-    G.piece(pts, shade=[right_shade(pts, .26)], light=[left_light(pts, .2)], seams=["M 432 860 Q 500 876 568 860"])
+    G.piece(pts, shade=[left_shade(pts, .26)], light=[right_light(pts, .16)], seams=["M 432 860 Q 500 876 568 860"],
+            folds=[pull(424, 740, 452, 800, 6, 6), pull(576, 740, 548, 800, 6, -6), pull(470, 830, 482, 858, 4)])
     G.line("M %s 872 Q 500 890 %s 872" % (f(outer_l(872) - 4), f(outer_r(872) + 4)), WHITE, 8)
     G.line("M %s 880 Q 500 898 %s 880" % (f(outer_l(880) - 4), f(outer_r(880) + 4)), LIGHT, 4)
     G.line("M 452 688 Q 476 744 500 748 Q 524 744 548 688", WHITE, 6)
@@ -663,7 +794,8 @@ def in_turtle():
     G = Garment("in_turtle_xx", 35)
     pts = torso_pts(0, 1000, 6, neck_l=(462, 672), neck_r=(538, 672), shoulder=True)
     rib = lambda b: W.stripes(b, 12, 4, SHADOW, 0.5, 0) + W.stripes(b, 12, 1.5, LIGHT, 0.7, 0)
-    G.piece(pts, fabric=rib, shade=[right_shade(pts, .24)] + pull_folds(948, 6), light=[left_light(pts)])
+    G.piece(pts, fabric=rib, shade=[left_shade(pts, .24)] + pull_folds(948, 6), light=[right_light(pts)],
+            folds=[pull(404, 796, 450, 850, 7, 8), pull(596, 796, 550, 850, 7, -8), fold(436, 940, 428, 1006, 14, -3, 0.3), fold(566, 940, 574, 1006, 14, 3, 0.3)])
     neck = [(466, 624), (534, 624), (540, 690), (500, 700), (460, 690)]
     G.piece(neck, fabric=rib, seams=["M 464 656 Q 500 664 536 656"])
     for sgn in (-1, 1):
@@ -673,7 +805,9 @@ def in_turtle():
 
 # ================================================================ jackets
 
-def jacket(G, hem, cut, fabric=None, open_gap=18, lapel=True, collar=True, seams=(), light_extra=()):
+def jacket(G, hem, cut, fabric=None, open_gap=18, lapel=True, collar=True, seams=(), light_extra=(), folds=None):
+    """A jacket of two front panels over the top. folds: the hand-placed folds of the viewer's left panel (the
+    right panel's are their mirror image); by default the drag from under the arm and the gather above the waist."""
     G.sleeve(cut, fabric, puff=2)
     G.sleeve(cut, fabric, puff=2, mirror_it=True)
     for sgn in (-1, 1):
@@ -683,11 +817,17 @@ def jacket(G, hem, cut, fabric=None, open_gap=18, lapel=True, collar=True, seams
         pts = shoulder + side_pts + front
         if sgn > 0:
             pts = shoulder + side_pts + front
-        G.piece(pts, fabric=fabric, shade=[right_shade(pts, .3)] if sgn > 0 else ["M %s 700 L %s %s L %s %s Z" % (f(500 - open_gap - 30), f(500 - open_gap - 30), f(hem + 10), f(500 - open_gap), f(hem + 10))],
-                light=[left_light(pts, .25)] + list(light_extra), seams=seams if sgn < 0 else ())
+        left_folds = folds if folds is not None else [
+            pull(402, 800, 452, 880, 8, 10), pull(404, 840, 440, 920, 6, 8), pull(414, min(hem - 30, 930), 468, min(hem - 10, 952), 6, -2)]
+        mine = left_folds if sgn < 0 else [tuple(None if d is None else mirror_d(d) for d in fl) for fl in left_folds]
+        edge = "M %s 700 L %s %s L %s %s L %s 700 Z" % (f(500 + open_gap), f(500 + open_gap), f(hem + 10), f(500 + open_gap + 26), f(hem + 10), f(500 + open_gap + 26))
+        G.piece(pts, fabric=fabric, shade=[left_shade(pts, .3)] if sgn < 0 else [edge],
+                light=[right_light(pts, .2)] + list(light_extra), seams=seams if sgn < 0 else (), folds=mine)
         if lapel:
             lp = [(500 + sgn * 28, 700), (500 + sgn * 70, 690), (500 + sgn * 64, 760), (500 + sgn * 40, 800), (500 + sgn * open_gap, 860)]
-            G.piece(lp, shade=["M %s 700 L %s 690 L %s 760 Z" % (f(500 + sgn * 28), f(500 + sgn * 70), f(500 + sgn * 64))] if sgn > 0 else ())
+            # the lapel rolls: its underside in shadow on the left panel, lit on the right one
+            G.piece(lp, shade=["M %s 700 L %s 690 L %s 760 Z" % (f(500 + sgn * 28), f(500 + sgn * 70), f(500 + sgn * 64))] if sgn < 0 else (),
+                    light=["M %s 706 L %s 768 L %s 846" % (f(500 + sgn * 62), f(500 + sgn * 58), f(500 + sgn * 26))] if sgn > 0 else ())
         if collar:
             G.piece([(500 + sgn * 20, 664), (500 + sgn * 70, 676), (500 + sgn * 58, 712), (500 + sgn * 30, 700)])
 
@@ -734,8 +874,12 @@ def to_trench():
         shoulder = [(500 + sgn * 46, 672), (500 + sgn * 92, 694), (500 + sgn * 108, 704)]
         front = [(500 + sgn * 8 + sgn * 18, 1294), (500 + sgn * 8, 1000), (500 + sgn * 8, 840), (500 + sgn * 26, 700)]
         pts = shoulder + up + down + front
-        G.piece(pts, shade=[right_shade(pts, .3)] if sgn > 0 else ["M 470 1000 L 456 1300 L 508 1300 L 508 1000 Z"],
-                light=[left_light(pts, .2)], seams=["M %s 1100 Q %s 1200 %s 1280" % (f(500 + sgn * 70), f(500 + sgn * 76), f(500 + sgn * 84))])
+        # the coat drags from under the arm to the belt, then falls in two folds below it to the hem
+        lf = [pull(402, 800, 456, 900, 8, 10), pull(406, 860, 446, 940, 6, 8),
+              fold(430, 1000, 414, 1296, 24, -6, 0.3), fold(468, 1000, 470, 1300, 18, 2, 0.3), pull(400, 1090, 436, 1140, 6, 2)]
+        mine = lf if sgn < 0 else [tuple(None if d is None else mirror_d(d) for d in fl) for fl in lf]
+        G.piece(pts, shade=[left_shade(pts, .3)] if sgn < 0 else ["M 526 700 L 526 1300 L 550 1300 L 550 700 Z"],
+                light=[right_light(pts, .2)], folds=mine, seams=["M %s 1100 Q %s 1200 %s 1280" % (f(500 + sgn * 70), f(500 + sgn * 76), f(500 + sgn * 84))])
         G.piece([(500 + sgn * 26, 700), (500 + sgn * 84, 690), (500 + sgn * 76, 770), (500 + sgn * 10, 880)], shade=())
         for y in (820, 880, 940):
             G.add('<circle cx="%s" cy="%s" r="7" fill="%s" stroke="%s" stroke-width="3"/>' % (f(500 + sgn * 40), y, SHADOW, OUT))
@@ -751,7 +895,9 @@ def to_vest():
         fn = outer_l if sgn < 0 else outer_r
         side_pts = side(fn, 800, 990, 8)
         pts = [(500 + sgn * 50, 680), (500 + sgn * 88, 700), (500 + sgn * 98, 790)] + side_pts + [(500 + sgn * 30, 1000), (500, 1030), (500, 880)]
-        G.piece(pts, fabric=stripe, shade=[right_shade(pts, .3)] if sgn > 0 else (), light=[left_light(pts, .3)])
+        lf = [pull(418, 820, 460, 880, 6, 8), pull(424, 950, 470, 990, 6, -4)]
+        mine = lf if sgn < 0 else [tuple(None if d is None else mirror_d(d) for d in fl) for fl in lf]
+        G.piece(pts, fabric=stripe, shade=[left_shade(pts, .3)] if sgn < 0 else (), light=[right_light(pts, .3)], folds=mine)
         G.line("M %s 930 L %s 940" % (f(500 + sgn * 40), f(500 + sgn * 80)), OUT, 3)
     for y in (900, 940, 980):
         G.add('<circle cx="490" cy="%s" r="6" fill="%s" stroke="%s" stroke-width="3"/>' % (y, GOLD, OUT))
@@ -762,9 +908,14 @@ def to_cape():
     G = Garment("to_cape_xx", 49)
     l = [(470, 664), (420, 684), (370, 720), (330, 800), (312, 900)]
     pts = l + [(312 + (688 - 312) * k / 14, 900 + 40 * math.sin(math.pi * k / 14)) for k in range(1, 14)] + [(1000 - x, y) for x, y in l[::-1]]
-    G.piece(pts, fabric=lambda b: W.knit(b, SHADOW, 0.35, 26), shade=[right_shade(pts, .22)], light=[left_light(pts, .16)],
+    recesses = [352, 430, 570, 648]
+    pts = l + wavy_hem(312, 688, 900, 40, recesses, 12, 28) + [(1000 - x, y) for x, y in l[::-1]]
+    # the knit falls from the shoulders over the arms in broad folds, and drapes over the bust
+    folds = [fold(404, 720, 352, 916, 30, -10, 0.2), fold(440, 730, 430, 930, 22, -4, 0.2), fold(560, 730, 570, 930, 22, 4, 0.2),
+             fold(596, 720, 648, 916, 30, 10, 0.2), pull(470, 780, 500, 830, 6)]
+    G.piece(pts, fabric=lambda b: W.knit(b, SHADOW, 0.35, 26), shade=[left_shade(pts, .22)], light=[right_light(pts, .16)], folds=folds,
             seams=["M 380 760 Q 370 840 360 910", "M 620 760 Q 630 840 640 910"])
-    edge = [(312 + (688 - 312) * k / 24, 900 + 40 * math.sin(math.pi * k / 24)) for k in range(25)]
+    edge = [(312, 900)] + wavy_hem(312, 688, 900, 40, recesses, 12, 28) + [(688, 900)]
     G.line(ruffle(edge, 12), WHITE, 14)
     G.line(ruffle(edge, 12), OUT, 3)
     G.add('<path d="M 500 684 L 456 656 L 460 712 Z M 500 684 L 544 656 L 540 712 Z M 500 684 L 478 770 L 494 772 Z M 500 684 L 522 770 L 506 772 Z" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (WHITE, OUT))
