@@ -303,9 +303,10 @@ POSES = {
 }
 
 
-def hand(ids, x, y, rot, scale, pose, skin, flip=False, sw=3.6, back_of_hand=True):
+def hand(ids, x, y, rot, scale, pose, skin, flip=False, sw=3.6, back_of_hand=True, simple=False):
     """A drawn hand at (x, y) turned by rot and scaled, in the frame the old hands used. flip mirrors it across
-    its length (the thumb toward +y) for the other hand. Returns SVG text."""
+    its length (the thumb toward +y) for the other hand. simple keeps only the silhouette, the partings and the
+    thumb (for small hands far off, such as a crowd's). Returns SVG text."""
     p = POSES[pose]
     c = skin
     ki, kp = p["knuckle_x"]
@@ -340,6 +341,10 @@ def hand(ids, x, y, rot, scale, pose, skin, flip=False, sw=3.6, back_of_hand=Tru
             a, b = (0.15, 0.75) if curled[k] else (0.5, 0.92)
             out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.85"/>'
                        % (side_line(fp, fw, -0.96, a, b), OUT, f(sw * 0.5)))
+    if simple:
+        out.append('<path d="%s" fill="%s" stroke="%s" stroke-width="%s" stroke-linejoin="round"/>' % (tube(*thumb, round_start=False), c["base"], OUT, f(sw)))
+        out.append("</g>")
+        return "".join(out)
     # shading: the little finger's side of the palm and the underside of each finger in the shadow tone
     cid = ids()
     allf = palm + "".join(fshapes)

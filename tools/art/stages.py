@@ -43,8 +43,9 @@ def shade(c, k):
     return F.mix(c, "#000000", k) if k > 0 else F.mix(c, "#FFFFFF", -k)
 
 
-def fan(ids, x, y, base, rim, style, arm_to=None, rnd=None):
-    """One fan from behind, head centred on (x, y) (the old oval's centre)."""
+def fan(ids, x, y, base, rim, style, arm_to=None, rnd=None, front=True):
+    """One fan from behind, head centred on (x, y) (the old oval's centre); the rows further back, half hidden and
+    in the haze, without the strands of hair and the seam down the back."""
     out = []
     dark = shade(base, 0.25)
     hair = shade(base, 0.35)
@@ -60,8 +61,9 @@ def fan(ids, x, y, base, rim, style, arm_to=None, rnd=None):
                % (F.f(x - sw + 4), F.f(y + 110), F.f(x - sw + 10), F.f(y + 70), F.f(x - 50), F.f(y + 54), F.f(x - 26), F.f(y + 48), rim))
     out.append('<path d="M%s %s C%s %s %s %s %s %s" fill="none" stroke="%s" stroke-width="4" stroke-linecap="round" stroke-opacity="0.5"/>'
                % (F.f(x + 26), F.f(y + 48), F.f(x + 50), F.f(y + 54), F.f(x + sw - 10), F.f(y + 70), F.f(x + sw - 4), F.f(y + 110), rim))
-    out.append('<path d="M%s %s Q%s %s %s %s" fill="none" stroke="%s" stroke-width="3" stroke-opacity="0.6"/>'
-               % (F.f(x), F.f(y + 70), F.f(x + 3), F.f(y + 150), F.f(x), F.f(y + 240), dark))
+    if front:
+        out.append('<path d="M%s %s Q%s %s %s %s" fill="none" stroke="%s" stroke-width="3" stroke-opacity="0.6"/>'
+                   % (F.f(x), F.f(y + 70), F.f(x + 3), F.f(y + 150), F.f(x), F.f(y + 240), dark))
     # neck and head (the back of the head: all hair), then the cut
     out.append('<path d="M%s %s L%s %s L%s %s L%s %s Z" fill="%s"/>' % (F.f(x - 20), F.f(y + 20), F.f(x + 20), F.f(y + 20), F.f(x + 24), F.f(y + 56), F.f(x - 24), F.f(y + 56), dark))
     r = 50 + rnd.uniform(-4, 5)
@@ -84,7 +86,7 @@ def fan(ids, x, y, base, rim, style, arm_to=None, rnd=None):
         out += extras
     out.append('<path d="%s" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (hd, hair, OUT))
     # strands and the rim of light over the crown
-    for k in (-1, 0, 1):
+    for k in ((-1, 0, 1) if front else ()):
         out.append('<path d="M%s %s Q%s %s %s %s" fill="none" stroke="%s" stroke-width="3" stroke-linecap="round" stroke-opacity="0.55"/>'
                    % (F.f(x + k * 18), F.f(y - r * 0.85), F.f(x + k * 26), F.f(y - 10), F.f(x + k * 22), F.f(y + 24), shade(hair, -0.25)))
     out.append('<path d="M%s %s A%s %s 0 0 1 %s %s" fill="none" stroke="%s" stroke-width="6" stroke-linecap="round" stroke-opacity="0.8"/>'
@@ -102,15 +104,20 @@ def fan(ids, x, y, base, rim, style, arm_to=None, rnd=None):
         gx, gy, side = arm_to
         sh = (x + side * (sw - 24), y + 76)
         el = ((sh[0] + gx) / 2 + side * 26, (sh[1] + gy) / 2 + 10)
-        sleeve = dict(base=shade(base, -0.08), shade=dark, light=shade(base, -0.3), deep=shade(base, 0.4))
-        out.append(F.arm(ids, sh, el, (gx, gy + 18), (40, 32, 26), sleeve, sleeve=True, cuff=None, sw=4))
+        # a plain sleeve: the outline, a shadow down its lower side and a rim of light on the upper (no clip: at
+        # this size the fan's arm needs no more)
+        pts, te = F.arm_line(sh, el, (gx, gy + 18), n=10)
+        ws = F.arm_widths(len(pts) - 1, te, 40, 32, 26)
+        out.append('<path d="%s" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (F.tube(pts, ws), shade(base, -0.08), OUT))
+        out.append('<path d="%s" fill="%s"/>' % (F.band(pts, ws, -side * 0.92, -side * 0.3), dark))
+        out.append('<path d="%s" fill="none" stroke="%s" stroke-width="4" stroke-linecap="round" stroke-opacity="0.7"/>' % (F.side_line(pts, ws, side * 0.6, 0.1, 0.8), rim))
     return "".join(out)
 
 
 def fist(ids, gx, gy, a, base):
     """The hand round a glow stick's handle (drawn over the stick)."""
     c = F.palette(shade(base, -0.18))
-    return F.hand(ids, gx, gy + 4, a - 90, 1.05, "grip", c, flip=a < 0, sw=3.5)
+    return F.hand(ids, gx, gy + 4, a - 90, 1.05, "grip", c, flip=a < 0, sw=3.5, simple=True)
 
 
 def truss(y, colour, lamp):
@@ -224,7 +231,7 @@ def apply(path, st):
         # the rows further back catch more of the stage's haze
         depth = (front - y) / 100.0
         fill = F.mix(fill, st["haze"], min(0.5, 0.2 * depth))
-        body = fan(ids, x, y, fill, rim, styles[(k * 5 + int(y)) % len(styles)], hold[:3] if hold else None, rnd)
+        body = fan(ids, x, y, fill, rim, styles[(k * 5 + int(y)) % len(styles)], hold[:3] if hold else None, rnd, front=abs(y - front) < 30)
         enc = was.replace("<", "&lt;").replace(">", "&gt;").replace('"', "&quot;")
         out.append('<g id="crowd-%d" data-was="%s">%s</g>' % (k, enc, body))
         pos = b
