@@ -18,18 +18,31 @@ public readonly record struct ScreenRect(int X, int Y, int Width, int Height)
 public static class WindowPlacement
 {
     /// <summary>
-    /// The window library reports no work area, so the monitor less room for the panels and the window's title bar
-    /// above and below stands in for it.
+    /// Where the desktop reports no work area, the monitor less room for the panels and the window's title bar above
+    /// and below stands in for it; where it does, the title bar is given this much above the window.
     /// </summary>
     public const int PanelMargin = 40;
     /// <summary>The least size the window is shrunk to.</summary>
     public const int MinWidth = 270, MinHeight = 480;
 
-    /// <summary>A monitor's usable part: all of it but the margins for panels above and below.</summary>
-    public static ScreenRect WorkArea(ScreenRect monitor) =>
-        monitor.Height > 4 * PanelMargin
+    /// <summary>
+    /// A monitor's usable part. Where the desktop reports its work area (the screens less docks and panels, as one
+    /// rectangle over all monitors), its part on this monitor less room for the window's title bar above; else (none
+    /// reported, or it leaves this monitor too little) all of the monitor but the margins for panels above and below.
+    /// </summary>
+    public static ScreenRect WorkArea(ScreenRect monitor, ScreenRect? reported = null)
+    {
+        if (reported is { } r)
+        {
+            int x0 = Math.Max(monitor.X, r.X), y0 = Math.Max(monitor.Y, r.Y);
+            int x1 = Math.Min(monitor.Right, r.Right), y1 = Math.Min(monitor.Bottom, r.Bottom);
+            if (x1 - x0 >= MinWidth && y1 - y0 - PanelMargin >= MinHeight)
+                return new ScreenRect(x0, y0 + PanelMargin, x1 - x0, y1 - y0 - PanelMargin);
+        }
+        return monitor.Height > 4 * PanelMargin
             ? monitor with { Y = monitor.Y + PanelMargin, Height = monitor.Height - 2 * PanelMargin }
             : monitor;
+    }
 
     /// <summary>
     /// The window's rectangle: the remembered one if it lies wholly in one of the work areas, else the requested
@@ -103,6 +116,8 @@ static class WindowPlace
     public static void Apply(string dataFolder, System.Numerics.Vector2 canvas, (int Width, int Height)? asked, Petalune.Engine.Platform.ILog log)
     {
         var areas = new List<ScreenRect>();
+        // The window library passes on no work area: on X11 the window manager's is read directly.
+        var reported = X11WorkArea.Read();
         int current = Raylib_cs.Raylib.GetCurrentMonitor();
         for (int i = -1; i < Raylib_cs.Raylib.GetMonitorCount(); i++)
         {
@@ -110,7 +125,7 @@ static class WindowPlace
             if (i == current) continue;
             var at = Raylib_cs.Raylib.GetMonitorPosition(m);
             int w = Raylib_cs.Raylib.GetMonitorWidth(m), h = Raylib_cs.Raylib.GetMonitorHeight(m);
-            if (w > 0 && h > 0) areas.Add(WindowPlacement.WorkArea(new ScreenRect((int)at.X, (int)at.Y, w, h)));
+            if (w > 0 && h > 0) areas.Add(WindowPlacement.WorkArea(new ScreenRect((int)at.X, (int)at.Y, w, h), reported));
         }
         var remembered = asked is null ? Read(dataFolder, log) : null;
         int monitorHeight = Raylib_cs.Raylib.GetMonitorHeight(current);
@@ -119,7 +134,8 @@ static class WindowPlace
         Raylib_cs.Raylib.SetWindowSize(place.Width, place.Height);
         Raylib_cs.Raylib.SetWindowPosition(place.X, place.Y);
         Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
-        StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"window placed: {place.Width}x{place.Height} at {place.X},{place.Y}"));
+        StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"window placed: {place.Width}x{place.Height} at {place.X},{place.Y} (work area {(reported is { } r0 ? WindowPlacement.Format(r0) : "not reported")})"));
     }
 
     /// <summary>Writes where the window is, when it is an ordinary window (not full screen, minimised or maximised).</summary>

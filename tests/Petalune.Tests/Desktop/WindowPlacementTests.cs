@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Petalune.Desktop;
 
 namespace Petalune.Tests.Desktop;
@@ -47,5 +48,56 @@ public class WindowPlacementTests
         Assert.Equal(r, WindowPlacement.Parse(WindowPlacement.Format(r)));
         foreach (var bad in new[] { null, "", "1 2 3", "a b c d", "0 0 100 100", "0 0 540 960 7", "0 0 540.5 960" })
             Assert.Null(WindowPlacement.Parse(bad));
+    }
+
+    [Theory]
+    // monitor, reported work area (over all monitors)  -> the monitor's work area
+    [InlineData("0 0 1920 1080", "0 0 1920 1040", "0 40 1920 1000")]                // a panel along the bottom: title bar room above
+    [InlineData("0 0 1920 1080", "64 27 1856 1053", "64 67 1856 1013")]             // a dock on the left and a bar on top
+    [InlineData("1920 0 1080 1920", "0 27 3000 1893", "1920 67 1080 1853")]         // the right-hand monitor's part
+    [InlineData("0 0 1920 1080", "1920 0 1080 1920", "0 40 1920 1000")]             // not on this monitor: the margins
+    [InlineData("0 0 1200 2000", null, "0 40 1200 1920")]                          // none reported: the margins
+    public void AReportedWorkAreaIsUsedOnEachMonitorItCovers(string monitor, string? reported, string expected) =>
+        Assert.Equal(WindowPlacement.Parse(expected), WindowPlacement.WorkArea(WindowPlacement.Parse(monitor)!.Value, WindowPlacement.Parse(reported)));
+
+    [SkippableFact]
+    public void TheWorkAreaIsReadFromTheWindowManagersPropertyWhenThereIsOne()
+    {
+        static string? OnPath(string name) => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+        var xvfb = OnPath("Xvfb");
+        var xprop = OnPath("xprop");
+        Skip.If(xvfb is null || xprop is null || !OperatingSystem.IsLinux(), "Xvfb or xprop is not installed");
+        // A server of its own, with no window manager, that keeps the properties set on it between clients; it tells
+        // its display number on its output.
+        using var server = Process.Start(new ProcessStartInfo(xvfb!, "-displayfd 1 -noreset -screen 0 1600x1200x24 -nolisten tcp")
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+        try
+        {
+            var line = server.StandardOutput.ReadLine();
+            Skip.If(string.IsNullOrWhiteSpace(line), "Xvfb did not start");
+            string display = ":" + line!.Trim();
+            Assert.Null(X11WorkArea.Read(display)); // no window manager: nothing reported
+
+            void Set(string property, string value)
+            {
+                var info = new ProcessStartInfo(xprop!, ["-root", "-f", property, "32c", "-set", property, value]) { UseShellExecute = false };
+                info.Environment["DISPLAY"] = display;
+                using var p = Process.Start(info)!;
+                p.WaitForExit();
+                Assert.Equal(0, p.ExitCode);
+            }
+            // Two desktops; the second is the current one.
+            Set("_NET_WORKAREA", "0, 27, 1600, 1173, 64, 0, 1536, 1160");
+            Set("_NET_CURRENT_DESKTOP", "1");
+            Assert.Equal(new ScreenRect(64, 0, 1536, 1160), X11WorkArea.Read(display));
+            Set("_NET_CURRENT_DESKTOP", "0");
+            Assert.Equal(new ScreenRect(0, 27, 1600, 1173), X11WorkArea.Read(display));
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
     }
 }
