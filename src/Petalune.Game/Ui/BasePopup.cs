@@ -94,6 +94,10 @@ public abstract class BasePopup : Node
     /// <summary>What gets the keyboard focus while this is the top popup (a text field, or the popup itself).</summary>
     protected virtual Node FocusTarget => this;
 
+    /// <summary>The first row of the popup's list when it can take the focus, else the popup: a list of choices opens
+    /// with the keyboard on its first choice, not on the close button that stands first in reading order.</summary>
+    protected Node FirstRowOrSelf => scrollRect?.Content is { ChildCount: > 0 } rows && rows.GetChild(0) is { CanTakeKeyboardFocus: true } first ? first : this;
+
     /// <summary>Enter: the popup's default action. Returns whether it did something.</summary>
     protected virtual bool OnSubmitKey() => false;
 

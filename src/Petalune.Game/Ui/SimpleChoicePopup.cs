@@ -17,6 +17,8 @@ public sealed class SimpleChoicePopup : BasePopup
         KitViews.AddCloseButton(Window, OnClose);
     }
 
+    protected override Node FocusTarget => FirstRowOrSelf;
+
     /// <summary>Opens a list of <paramref name="list"/>; a pressed row calls its callback (with no value) and, when <paramref name="needClosePopup"/>, closes the list.</summary>
     public static SimpleChoicePopup Show(List<ButtonElement> list, bool needClosePopup)
     {
@@ -170,6 +172,8 @@ public sealed class HowToPlayPopup : BasePopup
         scrollRect = KitViews.AddList(Window, new Insets(60, 150, 60, 60));
         KitViews.AddCloseButton(Window, OnClose);
     }
+
+    protected override Node FocusTarget => FirstRowOrSelf;
 
     /// <summary>Opens the help list.</summary>
     public static HowToPlayPopup Show()

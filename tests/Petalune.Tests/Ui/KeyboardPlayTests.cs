@@ -137,6 +137,10 @@ public class KeyboardPlayTests
         game.Press(Key.Right);
         game.Press(Key.Enter);
         game.Advance(0.6f);
+        Assert.Equal("Boutique", (Focus() as SimpleButtonView)?.label.Text); // the first choice, not the close button
+        game.Press(Key.Down);
+        Assert.Equal("Facial Makeup", (Focus() as SimpleButtonView)?.label.Text);
+        game.Press(Key.Up);
         PressByKeyboard(game, n => n is SimpleButtonView b && b.label.Text == "Boutique", "the boutique");
         game.Advance(0.6f);
         Assert.Equal(Scenes.Boutique, s.CurrentName);
