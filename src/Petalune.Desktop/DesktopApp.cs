@@ -186,6 +186,7 @@ static class DesktopApp
     {
         var window = new WindowLifecycle();
         var input = new InputMapping();
+        var probe = new AllocationProbe(AllocationProbe.Asked);
         // A screenshot waits until the current screen has drawn a few frames (and put its art on order).
         int framesSinceLoad = 0;
         host.Screens.Loaded += _ => framesSinceLoad = 0;
@@ -197,6 +198,7 @@ static class DesktopApp
         while (true)
         {
             stats.BeginFrame();
+            probe.BeginFrame();
             if (Raylib.WindowShouldClose()) return LoopEnd.WindowClosed;
             if (host.Services.Quit.QuitRequested) return LoopEnd.QuitAsked;
 
@@ -210,16 +212,20 @@ static class DesktopApp
             sprites.UploadFinished();
             audio.Pump();
             icon.SetWhenReady();
+            probe.Mark();
 
             // Update, draw, end of frame (its routines run before the frame is shown, so a capture there sees it).
             bool drewMeasured;
             try
             {
                 host.Update(Raylib.GetFrameTime());
+                probe.Mark();
                 Raylib.BeginDrawing();
                 host.Draw(renderer);
+                probe.Mark();
                 drewMeasured = host.Screens.CurrentName == measured;
                 host.EndFrame();
+                probe.Mark();
             }
             catch (FatalDataException)
             {
@@ -234,6 +240,8 @@ static class DesktopApp
             bool over = exits.Check(now, stats.FirstDrawnAt, framesSinceLoad, sprites.Pending);
             Raylib.EndDrawing();
             StartTrace.FrameShown();
+            probe.Mark();
+            probe.EndFrame(now, host.Screens.CurrentName);
             if (over) return LoopEnd.RunOver;
         }
     }
