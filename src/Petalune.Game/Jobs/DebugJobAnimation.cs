@@ -62,6 +62,7 @@ public sealed class DebugJobAnimation : Screen
             animation.StretchToParent(new Insets(10, 10, 10, 46));
             animation.AcceptsPointer = false;
             animation.Setup(rank);
+            animation.PrepareSteps(); // its steps then swap pictures without looking them up by name
             var caption = tile.AddChild(Theme.Text("Caption", name, Theme.MinTextSize, Theme.TitleFont, Theme.Plum));
             caption.AnchorMin = new Vector2(0, 1);
             caption.AnchorMax = new Vector2(1, 1);
