@@ -98,14 +98,58 @@ sealed unsafe class GlyphAtlases : IDisposable
     SKBitmap? strip;
     SKCanvas? stripCanvas;
 
-    public GlyphAtlases(int largestGlyphCount)
+    // Sizes not made yet that text under a changing scale asked for: the frame of the last ask and how many frames in a
+    // row asked (sized for every face at every step, so noting a new one allocates nothing).
+    readonly Dictionary<(FontFace, int), (long Frame, int Frames)> waiting;
+
+    /// <summary>Frames in a row a scaled text must ask for a size before it is made (a third of a second).</summary>
+    public const int ScaledHoldFrames = 20;
+
+    public GlyphAtlases(int largestGlyphCount, int faceCount)
     {
         glyphsPerSize = Math.Max(1, largestGlyphCount);
         ahead = [];
+        waiting = new(Math.Max(1, faceCount) * Steps.Length);
     }
 
     public int Count => atlases.Count;
     public int PageCount => pages.Count;
+
+    static int StepIndex(float emPixels)
+    {
+        for (int i = 0; i < Steps.Length; i++)
+            if (Steps[i] >= emPixels - 0.01f) return i;
+        return Steps.Length - 1;
+    }
+
+    /// <summary>Makes, ahead of need, the sizes from <paramref name="smallest"/> to <paramref name="largest"/> pixels per em.</summary>
+    public void Prepare(FontFace face, float smallest, float largest)
+    {
+        for (int i = StepIndex(smallest), last = StepIndex(largest); i <= last; i++) For(face, Steps[i]);
+    }
+
+    /// <summary>
+    /// The atlas for text drawn under a scale of its own (a bubble popping in, a button pressed): such text passes
+    /// through sizes a frame or two each, so a size not made yet is drawn from the nearest one made (a larger one up
+    /// to twice the size, else a smaller one) until it has been asked for on <see cref="ScaledHoldFrames"/> frames in
+    /// a row; text held at that scale then gets its own. An animation thus makes no atlas of every size it passes
+    /// (each a few milliseconds of rasterising, and the frame's allocations).
+    /// </summary>
+    public GlyphAtlas ForScaled(FontFace face, float emPixels, long frame)
+    {
+        int step = StepIndex(emPixels);
+        if (atlases.TryGetValue((face, Steps[step]), out var atlas)) return atlas;
+        ref var ask = ref CollectionsMarshal.GetValueRefOrAddDefault(waiting, (face, step), out _);
+        if (ask.Frame != frame) ask = (frame, ask.Frame == frame - 1 ? ask.Frames + 1 : 1);
+        if (ask.Frames < ScaledHoldFrames)
+        {
+            for (int i = step + 1; i < Steps.Length && Steps[i] <= emPixels * 2; i++)
+                if (atlases.TryGetValue((face, Steps[i]), out atlas)) return atlas;
+            for (int i = step - 1; i >= 0; i--)
+                if (atlases.TryGetValue((face, Steps[i]), out atlas)) return atlas;
+        }
+        return For(face, emPixels);
+    }
 
     public GlyphAtlas For(FontFace face, float emPixels)
     {
@@ -133,12 +177,7 @@ sealed unsafe class GlyphAtlases : IDisposable
         return atlas;
     }
 
-    static int Step(float emPixels)
-    {
-        foreach (var s in Steps)
-            if (s >= emPixels - 0.01f) return s;
-        return Steps[^1];
-    }
+    static int Step(float emPixels) => Steps[StepIndex(emPixels)];
 
     public uint PageTexture(int page) => pages[page - 1].Id;
 

@@ -90,7 +90,7 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(FontBook fonts, SpriteTextures sprites, Color letterbox)
     {
         this.fonts = fonts;
-        glyphs = new GlyphAtlases(fonts.Faces.Max(f => f.GlyphCount));
+        glyphs = new GlyphAtlases(fonts.Faces.Max(f => f.GlyphCount), fonts.Faces.Count());
         this.sprites = sprites;
         this.letterbox = letterbox;
     }
@@ -766,7 +766,8 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (style.Size <= 0 || style.Color.A <= 0 || length <= 0 || partLength <= 0) return;
         var face = fonts.Get(style.Font);
         float ppu = PixelsPerUnit(transform);
-        var atlas = glyphs.For(face, style.Size * ppu);
+        // Text under a scale of its own (an animation's, mostly) does not make a new size for each frame's scale.
+        var atlas = MathF.Abs(ppu - fit.Scale) > fit.Scale * 1e-5f ? glyphs.ForScaled(face, style.Size * ppu, frameNumber) : glyphs.For(face, style.Size * ppu);
         // The line as it was measured: the same shaping (kerning, ligatures, marks), from the face's store of runs; of
         // it, the glyphs whose characters start inside the part.
         var run = face.Shape(text, start, length);
@@ -783,6 +784,9 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Run(atlas, face, run, from, to, style.Size, m, linePosition, style.Color);
     }
+
+    public void PrepareText(string? font, float smallest, float largest) =>
+        glyphs.Prepare(fonts.Get(font), smallest * fit.Scale, largest * fit.Scale);
 
     void Run(GlyphAtlas atlas, FontFace face, in ShapedText run, int from, int to, float size, in Matrix3x2 m, Vector2 position, Color colour)
     {

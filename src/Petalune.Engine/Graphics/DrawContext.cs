@@ -63,6 +63,9 @@ public sealed class DrawContext
         Renderer.DrawTextPart(text, start, length, partStart, partLength, s, Node.WorldTransform, linePosition, partPosition);
     }
 
+    /// <summary>Makes ready the sizes from <paramref name="smallest"/> to <paramref name="largest"/> of a font (see <see cref="IRenderer.PrepareText"/>).</summary>
+    public void PrepareText(string? font, float smallest, float largest) => Renderer.PrepareText(font, smallest, largest);
+
     /// <summary>Fills a rectangle of the node, with rounded corners of a radius.</summary>
     public void FillRect(RectF rect, float radius, Color color) => Renderer.FillRect(Node.WorldTransform, rect, radius, color * Tint);
     /// <summary>Draws a rectangle's outline of a thickness, with rounded corners of a radius.</summary>

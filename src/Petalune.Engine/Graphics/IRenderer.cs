@@ -68,6 +68,15 @@ public interface IRenderer
     /// </summary>
     void FillArea(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float baseline, Color atLine, Color atBaseline);
 
+    /// <summary>
+    /// Makes ready, ahead of need, what drawing a font's text unscaled at every size from <paramref name="smallest"/>
+    /// to <paramref name="largest"/> takes (a label that shrinks each new text to fit may show any of them, and a size
+    /// met for the first time while frames run would cost that frame). A renderer that keeps nothing does nothing.
+    /// </summary>
+    void PrepareText(string? font, float smallest, float largest)
+    {
+    }
+
     /// <summary>Restricts drawing to an axis-aligned canvas rectangle, intersected with the clip already in force.</summary>
     void PushClip(RectF canvasRect);
     /// <summary>Ends the clip begun last by <see cref="PushClip"/>.</summary>

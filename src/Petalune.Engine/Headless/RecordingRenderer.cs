@@ -125,6 +125,12 @@ public sealed class RecordingRenderer : IRenderer
 
     /// <summary>The commands of the last frame, in drawing order.</summary>
     public IReadOnlyList<DrawCommand> Commands => commands;
+    /// <summary>The text sizes the last frame asked to have ready (font, smallest, largest), in order.</summary>
+    public IReadOnlyList<(string? Font, float Smallest, float Largest)> PreparedText => prepared;
+    readonly List<(string? Font, float Smallest, float Largest)> prepared = new(16);
+
+    /// <inheritdoc />
+    public void PrepareText(string? font, float smallest, float largest) => prepared.Add((font, smallest, largest));
     /// <summary>The canvas size the last frame was begun with.</summary>
     public Vector2 CanvasSize { get; private set; }
     /// <summary>The colour the last frame was cleared to.</summary>
@@ -167,6 +173,7 @@ public sealed class RecordingRenderer : IRenderer
     {
         commands.Clear();
         points.Clear();
+        prepared.Clear();
         CanvasSize = canvasSize;
         ClearColor = clear;
         clipDepth = 0;

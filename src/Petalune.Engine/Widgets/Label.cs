@@ -39,6 +39,9 @@ public class Label : Node
     float minFontSize;
     float maxGrowth = float.PositiveInfinity;
     float usedSize;
+    // The sizes the text may take as it shrinks to fit, when the renderer is to make them all ready (else 0).
+    float shrinksFrom, shrinksTo;
+    bool prepareEverySize;
 
     /// <summary>A label of a name and a text, in black at size 40.</summary>
     public Label(string name = "", string text = "") : base(name) => this.text = text;
@@ -65,6 +68,13 @@ public class Label : Node
     public bool Ellipsis { get => ellipsis; set { if (ellipsis != value) { ellipsis = value; dirty = true; } } }
     /// <summary>When above zero, the font shrinks down to this size until the text fits the rectangle.</summary>
     public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; } } }
+
+    /// <summary>
+    /// Whether every size from <see cref="MinFontSize"/> up is made ready in the renderer when the label is drawn, for
+    /// a label filled with one text after another while frames run (a chat bubble's): each new text may shrink to a
+    /// size not drawn before, which would otherwise cost that frame its rasterising.
+    /// </summary>
+    public bool PrepareEverySize { get => prepareEverySize; set { if (prepareEverySize != value) { prepareEverySize = value; dirty = true; } } }
 
     /// <summary>
     /// The most the player's text size may multiply this label's size by (a row of tabs kept at one size sets it);
@@ -130,7 +140,10 @@ public class Label : Node
 
     void Relayout(IFontMetrics fonts, float hostScale)
     {
-        usedSize = Fit(fonts, MathF.Min(hostScale, maxGrowth), layout);
+        float scale = MathF.Min(hostScale, maxGrowth);
+        usedSize = Fit(fonts, scale, layout);
+        float top = fontSize * scale;
+        (shrinksFrom, shrinksTo) = prepareEverySize && minFontSize > 0 && minFontSize < top && autoSize == AutoSize.None ? (minFontSize, top) : (0, 0);
         laidOutSize = Size;
         laidOutWith = fonts;
         laidOutScale = hostScale;
@@ -192,6 +205,7 @@ public class Label : Node
     protected override void OnDraw(DrawContext c)
     {
         if (dirty || laidOutSize != Size || !ReferenceEquals(laidOutWith, c.Fonts) || laidOutScale != c.TextScale) return; // laid out next frame
+        if (shrinksFrom > 0) c.PrepareText(font, shrinksFrom, shrinksTo);
         var runs = layout.Runs;
         var plain = layout.Display;
         for (int i = 0; i < runs.Count; i++)

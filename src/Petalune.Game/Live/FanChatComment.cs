@@ -54,6 +54,7 @@ public sealed class FanChatComment : Button
             Font = Theme.BodyFont,
             FontSize = 36,
             MinFontSize = Theme.MinTextSize,
+            PrepareEverySize = true,
             Color = Theme.Plum,
             Wrap = true,
             Ellipsis = true,

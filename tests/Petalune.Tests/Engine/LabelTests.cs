@@ -175,6 +175,26 @@ public class LabelTests
         h.Frames(1);
         Assert.Equal((30f, 113f), (label.RenderedFontSize, label.Size.Y)); // three lines of 30
     }
+
+    [Fact]
+    public void ALabelFilledWithTextAfterTextAsksForEverySizeItMayShrinkToBeReady()
+    {
+        // A chat bubble's label: each new comment may shrink to any size from its floor up, so the renderer makes
+        // them all ready when it is drawn; an ordinary shrinking label, or one that does not shrink, asks for nothing.
+        var bubble = new Label("Bubble", "aaa") { Font = "body", FontSize = 36, MinFontSize = 28, PrepareEverySize = true, Size = new Vector2(400, 100) };
+        var (h, _) = Stage(bubble);
+        using var _h = h;
+        Assert.Equal([("body", 28f, 36f)], h.Renderer.PreparedText);
+
+        h.Host.TextScale = 1.5f; // a larger text size: from the same floor up to the grown size
+        h.Frames(2);
+        Assert.Equal([("body", 28f, 54f)], h.Renderer.PreparedText);
+
+        bubble.PrepareEverySize = false;
+        h.Host.PersistentLayer.AddChild(new Label("Fixed", "aaa") { FontSize = 36, PrepareEverySize = true, Size = new Vector2(400, 100) });
+        h.Frames(2);
+        Assert.Empty(h.Renderer.PreparedText);
+    }
 }
 
 public class LabelStretchTests
