@@ -11,9 +11,10 @@ namespace Petalune.Tests.Jobs;
 
 public class JobStationTests
 {
-    static HeadlessHost OpenStation(Rank rank = Rank.Trainee, bool tutorialSeen = true)
+    static HeadlessHost OpenStation(Rank rank = Rank.Trainee, bool tutorialSeen = true, Action? chance = null)
     {
         var game = FlowGame.Start();
+        chance?.Invoke(); // before the first offer is drawn
         if (tutorialSeen) Petalune.Foundation.SaveManager.SaveIdInt(TutorialModel.JobKey, 99);
         GameModel.Instance.User.Rank = (int)rank;
         game.Load(Scenes.Title);
@@ -189,19 +190,18 @@ public class JobStationTests
         // The energy refills behind the sheet meanwhile (its label's text changes), the steps change the pictures,
         // and the result shows its texts and the buttons first laid out then. (A trainee's jobs pay less than a
         // thousand; Underground's more.)
-        using var game = OpenStation(Rank.Underground);
+        int seed = 0;
+        using var game = OpenStation(Rank.Underground, chance: () => seed = FrameAllocations.SeedChance());
         var card = Cards(game).First(c => c.job!.Fan >= 0 && c.job.Money > 1000);
         GameModel.Instance.UpdateEnergy(card.job!.Energy);
         game.Tap(card);
         var panel = game.Shown<JobAnimationPanel>()!;
         game.Advance(0.5f);
         game.Audio.Effects.Capacity = 64; // the silent player's own record of the step and result sounds
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Advance(12f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (allocated, frames) = FrameAllocations.Over(game, 12f);
         Assert.True(panel.closeSign.Active);
         Assert.Equal(Petalune.Foundation.Util.IntSeparateComma(panel.item.Money), panel.money.Text);
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated (chance seeded {seed}): {frames}");
     }
 
     public static TheoryData<string, bool> EveryWorkAnimation()
@@ -221,11 +221,9 @@ public class JobStationTests
         var panel = JobAnimationPanel.Show(new JobResult { IsSuccess = success, JobRank = Rank.Underground, Money = 4455, Fan = 120, AnimationFileName = animation }, null);
         game.Advance(0.5f);
         game.Audio.Effects.Capacity = 64;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Advance(12f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (allocated, frames) = FrameAllocations.Over(game, 12f);
         Assert.True(panel.closeSign.Active);
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated: {frames}");
     }
 
     [Fact]

@@ -95,6 +95,7 @@ public class LiveTalkTests
     {
         // The shipped comments, long and short: each new one fills a bubble made ahead, lays out, floats and leaves.
         using var h = GameHost.Start();
+        int seed = FrameAllocations.SeedChance();
         SaveManager.SaveIdInt(TutorialModel.LiveKey, TutorialModel.finished);
         GameModel.Instance.User.Rank = (int)Rank.Top;
         LiveChatModel.Instance.SetLivePlace("sea");
@@ -103,11 +104,9 @@ public class LiveTalkTests
         h.Advance(0.5f);
         var live = (LiveTalk)h.Host.Screens.Current!;
         h.Audio.Effects.Capacity = 64; // the silent player's own record of the arrival sounds
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Advance(14);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (allocated, frames) = FrameAllocations.Over(h, 14);
         Assert.True(live.QueueCount > 0 && live.Bubbles.Count >= 4, $"{live.Bubbles.Count} bubbles");
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated (chance seeded {seed}): {frames}");
     }
 
     [Fact]
