@@ -297,6 +297,8 @@ public sealed class ConcertDance : Node
     void ShowRewards()
     {
         endButton.Active = levelObj.Active = rewardsView.Active = true;
+        // The result's one answer takes the keyboard, so Enter (or the pad's A) goes home as a tap would.
+        endButton.Host?.Input.SetFocus(endButton);
         // The crowd applauds and cheers as the grade and the rewards come up.
         Audio.Sfx.Play(Audio.SoundEffect.Applause);
     }

@@ -89,6 +89,7 @@ public class KeyboardPlayTests
         var record = Assert.Single(Petalune.Music.ConcertTourModel.Instance.GetConcertRecords());
         Assert.Equal("Cool", record.Style); // Pure, Cool, Sexy, Elegant
         game.Advance(3); // the dance
+        Assert.Equal("EndButton", game.Host.Input.Focus?.Name); // the result's one answer stands ready for Enter
         PressByKeyboard(game, "EndButton");
         Assert.Equal(Scenes.MyPage, game.Host.Screens.CurrentName);
     }
