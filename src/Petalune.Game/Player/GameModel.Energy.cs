@@ -101,6 +101,17 @@ public sealed partial class GameModel
         return recent.Contains(largest) ? [.. recent] : [largest, .. recent];
     }
 
+    /// <summary>
+    /// A new career's maximum, from its stamina level as a start would read it: the energy kept from the old career
+    /// stays, but never above the new maximum.
+    /// </summary>
+    void ResetEnergyMax()
+    {
+        currentStaminaLv = user.Skill.Stamina.Lv;
+        EnergyMax = ComputeEnergyMax(currentStaminaLv);
+        currentEnergy = MathF.Min(currentEnergy, EnergyMax);
+    }
+
     /// <summary>Raises the maximum after training lifted the stamina level; the current energy stays.</summary>
     void RefreshEnergyMax()
     {

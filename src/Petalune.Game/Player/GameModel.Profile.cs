@@ -92,6 +92,7 @@ public sealed partial class GameModel
         isNewGame = true;
         user = CreateEmptyProfile();
         SaveUser();
+        ResetEnergyMax();
         ResetLove();
         SetGameEndFlag(false);
         IsMapUnlocked = false;

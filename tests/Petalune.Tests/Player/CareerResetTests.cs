@@ -47,6 +47,28 @@ public class CareerResetTests
     }
 
     [Fact]
+    public void ANewCareersEnergyMaximumComesFromItsOwnStaminaAtOnceAsAfterARestart()
+    {
+        using var game = CareerGame.Fresh();
+        var model = GameModel.Instance;
+        model.SetAvatarName("Mia");
+        model.User.Skill.Stamina.Lv = 12;
+        model.AddMoney(1_000_000);
+        model.Train(model.GetSkillCards(SkillType.Stamina)[0]); // the maximum follows the trained stamina up
+        float trained = model.EnergyMax;
+        Assert.True(trained > 100);
+        model.DrinkCoffee();
+
+        UserUtil.ResetData();
+
+        Assert.Equal(100f, model.EnergyMax); // stamina 0 again
+        Assert.Equal(100f, model.CurrentEnergy()); // the kept energy, within the new maximum
+        model.SaveEnergyToDisk();
+        game.Restart();
+        Assert.Equal((100f, 100f), (GameModel.Instance.EnergyMax, GameModel.Instance.CurrentEnergy()));
+    }
+
+    [Fact]
     public void AResetThatCannotWriteOneRecordStillResetsTheOthersAndSaysSo()
     {
         using var game = CareerGame.Fresh();
