@@ -50,34 +50,10 @@ public sealed class TextBox : Node
         nextMessageButton = AddChild(new StageTapArea("NextMessageButton") { Transition = ButtonTransition.None });
         nextMessageButton.StretchToParent();
 
-        panel = AddChild(new Box("Panel")
-        {
-            Size = new Vector2(1010, 520),
-            Fill = Color.Hex("#3A2340").WithAlpha(0.9f),
-            GradientBottom = Color.Hex("#2A1830").WithAlpha(0.94f),
-            CornerRadius = 44,
-            OutlineColor = Theme.PinkLight,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.PanelShadow,
-        });
+        panel = AddChild(new Box("Panel") { Size = new Vector2(1010, 520) });
         panel.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -44));
-        var inner = panel.AddChild(new Box("InnerLine") { CornerRadius = 34, OutlineColor = Color.White.WithAlpha(0.16f), OutlineWidth = 2 });
-        inner.StretchToParent(Insets.All(12));
-
-        nameTag = panel.AddChild(new Box("NameTag")
-        {
-            Size = new Vector2(400, 92),
-            Fill = Color.Hex("#6B4470"),
-            GradientBottom = Color.Hex("#583A5E"),
-            CornerRadius = 46,
-            OutlineColor = Theme.Pink,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-        });
-        nameTag.AnchorAt(new Vector2(0, 0), new Vector2(44, -50));
-        speakerName = nameTag.AddChild(Theme.Text("SpeakerName", "", 44, Theme.TitleFont, Color.White));
-        speakerName.StretchToParent(new Insets(28, 0, 28, 4));
-        speakerName.MinFontSize = Theme.MinTextSize;
+        DialogueLook.Dress(panel);
+        (nameTag, speakerName) = DialogueLook.AddNameTag(panel);
 
         uiText = panel.AddChild(new Label("Message")
         {
@@ -95,10 +71,7 @@ public sealed class TextBox : Node
         // The bottom of the box holds the reader's row of buttons.
         uiText.StretchToParent(new Insets(64, 76, 64, 136));
 
-        nextMark = panel.AddChild(new Box("NextMark") { Fill = Theme.Pink, CornerRadius = 6, OutlineColor = Theme.White, OutlineWidth = 3, Size = new Vector2(30, 30), Rotation = 45 });
-        nextMark.AnchorAt(new Vector2(1, 1), new Vector2(-58, -128));
-        nextMark.Animator.AddClip(Bob());
-        nextMark.Animator.Play("NextBob");
+        nextMark = DialogueLook.AddNextMark(panel, 128);
 
         anim = panel.Animator;
         anim.DefaultClip = ShakeClip;
@@ -235,13 +208,6 @@ public sealed class TextBox : Node
     {
         speakerName.Text = currentSpeaker;
         nameTag.Visible = currentSpeaker.Length > 0;
-    }
-
-    static Clip Bob()
-    {
-        var clip = new Clip("NextBob") { Loop = true };
-        clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(0.45f, new Vector2(0, 10), Ease.InOutQuad).Key(0.9f, Vector2.Zero, Ease.InOutQuad);
-        return clip.CalmStill();
     }
 }
 

@@ -28,7 +28,6 @@ public sealed class WordsPopup : BasePopup
     public readonly Label speakerName;
     public readonly Label message;
     public readonly Image heart;
-    readonly Box nameTag;
     string pendingMessage = "";
 
     public WordsPopup() : base("WordsPopup", new Vector2(BoxWidth, MinBoxHeight))
@@ -53,32 +52,10 @@ public sealed class WordsPopup : BasePopup
         portrait = stand.AddChild(new Image("Picture") { PreserveAspect = true });
         portrait.StretchToParent();
 
-        // The window is the story's dialogue box: deep plum, a pink rim and a fine inner line.
-        Window.Fill = Color.Hex("#3A2340").WithAlpha(0.94f);
-        Window.GradientBottom = Color.Hex("#2A1830").WithAlpha(0.96f);
-        Window.CornerRadius = 44;
-        Window.OutlineColor = Theme.PinkLight;
-        Window.OutlineWidth = Theme.OutlineWidth;
-        Window.Shadow = Theme.PanelShadow;
+        // The window is the story's dialogue box, a little more opaque over the room than over a scene.
+        DialogueLook.Dress(Window, 0.94f);
         Window.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -BoxBottom));
-        Window.Pivot = new Vector2(0.5f, 1);
-        var inner = Window.AddChild(new Box("InnerLine") { CornerRadius = 34, OutlineColor = Color.White.WithAlpha(0.16f), OutlineWidth = 2 });
-        inner.StretchToParent(Insets.All(12));
-
-        nameTag = Window.AddChild(new Box("NameTag")
-        {
-            Size = new Vector2(400, 92),
-            Fill = Color.Hex("#6B4470"),
-            GradientBottom = Color.Hex("#583A5E"),
-            CornerRadius = 46,
-            OutlineColor = Theme.Pink,
-            OutlineWidth = Theme.OutlineWidth,
-            Shadow = Theme.ButtonShadow,
-        });
-        nameTag.AnchorAt(new Vector2(0, 0), new Vector2(44, -50));
-        speakerName = nameTag.AddChild(Theme.Text("SpeakerName", "", 44, Theme.TitleFont, Color.White));
-        speakerName.StretchToParent(new Insets(28, 0, 28, 4));
-        speakerName.MinFontSize = Theme.MinTextSize;
+        (_, speakerName) = DialogueLook.AddNameTag(Window);
 
         // His heart, in the colour of his affection level, pinned to the box's far corner.
         var heartDisc = Window.AddChild(Theme.OutlinedDisc("HeartDisc", Color.Hex("#6B4470"), 108, Theme.ButtonShadow, Theme.OutlineWidth));
@@ -100,10 +77,7 @@ public sealed class WordsPopup : BasePopup
         });
         message.StretchToParent(new Insets((BoxWidth - TextWidth) / 2, TextTop, (BoxWidth - TextWidth) / 2, TextBottom));
 
-        var nextMark = Window.AddChild(new Box("NextMark") { Fill = Theme.Pink, CornerRadius = 6, OutlineColor = Theme.White, OutlineWidth = 3, Size = new Vector2(30, 30), Rotation = 45 });
-        nextMark.AnchorAt(new Vector2(1, 1), new Vector2(-58, -40));
-        nextMark.Animator.AddClip(Bob());
-        nextMark.Animator.Play("NextBob");
+        DialogueLook.AddNextMark(Window, 40);
 
         // A tap anywhere closes it, on the box as on the dimmed screen around it (the keys do the same, so it is
         // no stop for Tab).
@@ -217,12 +191,5 @@ public sealed class WordsPopup : BasePopup
         c.Calm.Add(TrackProperty.Alpha, "Backdrop").Key(0, 1f).Key(CloseTime, 0f, Ease.InQuad);
         c.Calm.Add(TrackProperty.Alpha, "Portrait").Key(0, 1f).Key(CloseTime, 0f, Ease.InQuad);
         return c;
-    }
-
-    static Clip Bob()
-    {
-        var clip = new Clip("NextBob") { Loop = true };
-        clip.Add(TrackProperty.Position, relative: true).Key(0, Vector2.Zero).Key(0.45f, new Vector2(0, 10), Ease.InOutQuad).Key(0.9f, Vector2.Zero, Ease.InOutQuad);
-        return clip.CalmStill();
     }
 }
