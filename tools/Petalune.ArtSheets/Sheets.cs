@@ -85,6 +85,11 @@ sealed class Sheets
                 .Select(f => catalogue.Picture(SvgCatalogue.BackgroundPrefix + Path.GetFileNameWithoutExtension(f))).OfType<SvgArtEntry>());
         if (Wants("job")) entries.AddRange(catalogue.Atlas("Atlas/JobAtlas") ?? []);
         if (Wants("ui")) entries.AddRange(catalogue.Atlas("Atlas/UIAtlas") ?? []);
+        if (Wants("wardrobe"))
+        {
+            entries.AddRange(catalogue.Atlas(DressupModel.AtlasPath) ?? []);
+            entries.AddRange(catalogue.Atlas(DressupModel.RightAtlasPath) ?? []);
+        }
         entries = entries.Where(e => match is null || e.Name.Contains(match, StringComparison.Ordinal)).ToList();
         if (entries.Count == 0) yield break;
         var warm = entries[0].ReadSource();
@@ -101,7 +106,8 @@ sealed class Sheets
                 best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
                 if (image is null) { Problems.Add($"cannot draw {entry.Name}"); break; }
             }
-            yield return (entry.Name, best);
+            // a right-hand drawing has its item's name: tell them apart
+            yield return (entry.ResourcePath == DressupModel.RightAtlasPath ? "right/" + entry.Name : entry.Name, best);
         }
     }
 
