@@ -11,7 +11,8 @@ lace, sequins, sheen: the patterns of wardrobe.py) and its shading clipped to it
 seams. The light comes from the upper right, as on the doll: each piece's shadow side is the viewer's left. The
 dresses and tops have their folds placed by hand (fold, pull): where each skirt hangs from its gathers to a lift
 of a wavy hem, where a bodice pulls over the bust, a jacket drags from under the arm, a sheath pulls across the
-raised hip and over the free knee. Shoes are drawn for the viewer's left foot; their right-foot drawings are made
+raised hip and over the free knee, and the bottoms likewise (tulle tubes, whiskers at the crotch of the
+jeans and shorts, creases behind the free knee, hems stacking on the feet). Shoes are drawn for the viewer's left foot; their right-foot drawings are made
 from them (refit.right_text).
 """
 import math
@@ -464,15 +465,18 @@ def bo_pleat():
 
 def bo_tulle():
     G = Garment("bo_tulle_xx", 5)
-    for k, (hem, flare, op) in enumerate(((1236, 74, None), (1206, 62, None), (1172, 50, None))):
-        pts = skirt_pts(958, 1104, hem, flare, flare - 6, 8, 24)
+    # three layers of tulle, each gathered at the waist and falling in its own soft tubes to a wavy hem
+    tiers = ((1236, 74, [350, 410, 470, 532, 594, 652]), (1206, 62, [372, 438, 500, 566, 628]), (1172, 50, [392, 456, 522, 588]))
+    for k, (hem, flare, recesses) in enumerate(tiers):
+        pts = skirt_pts(958, 1104, hem, flare, flare - 6, 8, 24, recesses, 10)
         x0, y0, x1, y1 = bbox_of(pts)
-        edge = [(x0 + (x1 - x0) * t / 16, hem + 24 * math.sin(math.pi * t / 16)) for t in range(17)]
+        edge = [(x0, hem)] + wavy_hem(x0, x1, hem, 24, recesses, 10, 32) + [(x1, hem)]
+        folds = [fold(500 + (r - 500) * 0.55, 990, r, hem + 30, 20, (r - 500) * 0.06, 0.2) for r in recesses]
         G.piece(pts, fabric=(lambda b, k=k: W.sequins(b, 40, WHITE, random.Random(k), 4) + W.stripes(b, 12, 1.2, LIGHT, 0.5, 12 * (k - 1))),
-                shade=[left_shade(pts, .18)] + drape(pts, 1060, 3, 12)[0], light=[right_light(pts)] + drape(pts, 1060, 3, 12)[1], outline=False)
+                shade=[left_shade(pts, .18)], light=[right_light(pts)], outline=False, folds=folds)
         G.line(ruffle(edge, 12))
-        G.line(poly(pts[:len(pts) // 2 - 6], False))
-        G.line(poly(pts[len(pts) // 2 + 6:], False))
+        G.line(poly(pts[:len(pts) // 2 - 18], False))
+        G.line(poly(pts[len(pts) // 2 + 18:], False))
     waistband(G, 944, 24)
     G.add('<path d="M 470 956 L 440 936 L 444 984 Z M 470 956 L 500 936 L 496 984 Z" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % (LIGHT, OUT))
     G.add('<circle cx="470" cy="958" r="8" fill="%s" stroke="%s" stroke-width="3.5"/>' % (BASE, OUT))
@@ -487,7 +491,11 @@ def bo_pencil():
     pts = left + hem + right[::-1]
     slit = "M 452 1494 L 462 1420 L 474 1496 Z"
     G.piece(pts, fabric=lambda b: W.sheen(b, LIGHT, 0.7, "p") + W.stripes(b, 10, 1.2, LIGHT, 0.3, 4),
-            shade=[left_shade(pts, .2), "M 470 1170 Q 490 1300 480 1500 L 500 1500 Q 506 1300 500 1170 Z"] + drape(pts, 1180, 2, 8)[0], light=[right_light(pts, .18)] + drape(pts, 1180, 2, 8)[1],
+            shade=[left_shade(pts, .2), "M 470 1170 Q 490 1300 480 1500 L 500 1500 Q 506 1300 500 1170 Z"],
+            light=[right_light(pts, .18), "M 560 1420 Q 572 1450 570 1484"],
+            # a tight skirt pulls from the raised hip across the thighs and toward the free knee
+            folds=[pull(404, 1090, 476, 1150, 8, 8), pull(400, 1150, 470, 1210, 7, 8), pull(598, 1120, 534, 1176, 7, -8),
+                   pull(590, 1300, 540, 1360, 6, -6), pull(584, 1400, 548, 1440, 6, -4)],
             seams=["M 440 1000 Q 446 1080 452 1120", "M 560 1000 Q 556 1080 548 1120"])
     G.fill(slit, OUT, 0.0)
     G.line("M 462 1420 L 456 1496", OUT, 4)
@@ -501,6 +509,11 @@ def bo_jeans():
     G.piece(pts, fabric=lambda b: W.stripes(b, 7, 1.3, LIGHT, 0.35, 28) + W.stripes(b, 7, 1, SHADOW, 0.4, -28),
             shade=["M 499 1170 L 470 1900 L 530 1900 Z", left_shade(pts, .12)],
             light=["M 420 1140 Q 410 1400 400 1880", "M 560 1180 Q 566 1400 580 1880"],
+            folds=[pull(488, 1150, 436, 1120, 6, 6), pull(484, 1170, 430, 1160, 5, 4), pull(512, 1150, 566, 1126, 6, -6), pull(516, 1172, 570, 1164, 5, -4),
+                   # the free knee bends: creases behind it and above it
+                   pull(522, 1500, 584, 1486, 6, 6), pull(524, 1540, 586, 1550, 6, -4),
+                   # the wide hems stack on the feet
+                   pull(376, 1840, 450, 1856, 6, 4), pull(384, 1870, 452, 1884, 5, 3), pull(548, 1846, 620, 1832, 6, -4), pull(548, 1876, 616, 1866, 5, -3)],
             seams=["M 499 960 Q 496 1080 486 1130", "M 420 985 Q 452 1010 470 986", "M 580 985 Q 548 1010 530 986"])
     for x in (430, 566):
         G.line("M %s 1180 Q %s 1500 %s 1880" % (f(x), f(x - 10 if x < 500 else x + 10), f(x - 30 if x < 500 else x + 30)), GOLD, 2.5)
@@ -515,7 +528,8 @@ def bo_leather():
     G = Garment("bo_leather_xx", 11)
     pts = skirt_pts(958, 1106, 1224, 14, 12, 6, 12)
     G.piece(pts, fabric=lambda b: W.sheen(b, "#FFFFFF", 0.55, "l") + W.sheen((b[0] + 60, b[1], b[2], b[3]), LIGHT, 0.8, "l2"),
-            shade=[left_shade(pts, .24)] + drape(pts, 1120, 2, 9)[0], light=[right_light(pts, .2)], seams=["M 430 1150 Q 500 1166 570 1150"])
+            shade=[left_shade(pts, .24)], light=[right_light(pts, .2)], seams=["M 430 1150 Q 500 1166 570 1150"],
+            folds=[pull(402, 1080, 474, 1130, 8, 8), pull(400, 1140, 460, 1196, 7, 6), pull(598, 1100, 540, 1150, 7, -8), fold(470, 1170, 462, 1230, 12, -2, 0.4)])
     G.line("M 520 960 L 522 1220", OUT, 8)
     G.line("M 520 960 L 522 1220", GOLD, 4)
     for y in range(972, 1214, 12):
@@ -530,6 +544,8 @@ def bo_shorts():
     pts = legs_pts(952, 1250, 12, 10, 26)
     G.piece(pts, fabric=lambda b: W.stripes(b, 7, 1.3, LIGHT, 0.35, 28) + W.stripes(b, 7, 1, SHADOW, 0.35, -28),
             shade=["M 499 1166 L 480 1260 L 520 1260 Z", left_shade(pts, .16)], light=[right_light(pts)],
+            folds=[pull(488, 1150, 438, 1124, 6, 6), pull(486, 1172, 430, 1170, 5, 4), pull(512, 1150, 562, 1128, 6, -6), pull(514, 1172, 568, 1172, 5, -4),
+                   pull(404, 1070, 460, 1110, 7, 6)],
             seams=["M 499 962 Q 496 1070 488 1120", "M 420 986 Q 452 1010 470 986", "M 580 986 Q 548 1010 530 986"])
     rnd = random.Random(4)
     for xa, xb in ((outer_l(1250) - 36, inner_l(1250) + 12), (inner_r(1250) - 12, outer_r(1250) + 36)):
