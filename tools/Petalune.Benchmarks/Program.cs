@@ -2,13 +2,13 @@ using System.Globalization;
 using Petalune.Benchmarks;
 
 // Stopwatch harness: run in Release. Exits non-zero when a steady-state frame allocates.
-//   dotnet run -c Release --project tools/Petalune.Benchmarks -- [engine|screens|saves|all] [--snapshots DIR]
+//   dotnet run -c Release --project tools/Petalune.Benchmarks -- [engine|screens|saves|text|all] [--snapshots DIR]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var what = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
-if (what is not ("engine" or "screens" or "saves" or "all"))
+if (what is not ("engine" or "screens" or "saves" or "text" or "all"))
 {
-    Console.Error.WriteLine("usage: Petalune.Benchmarks [engine|screens|saves|all]");
+    Console.Error.WriteLine("usage: Petalune.Benchmarks [engine|screens|saves|text|all]");
     return 2;
 }
 if (Array.IndexOf(args, "--snapshots") is int at and >= 0 && at + 1 < args.Length) ScreenBenchmark.SnapshotDirectory = args[at + 1];
@@ -59,6 +59,16 @@ if (what is "saves" or "all")
     {
         Console.WriteLine($"  {length,7} characters: wrap {wrap:0.000} ms, shorten {cut:0.000} ms{(previous is double p ? $"   ({wrap / p:0.0}x the half length)" : "")}");
         previous = wrap;
+    }
+}
+if (what is "text" or "all")
+{
+    Console.WriteLine("text set by the shaper at 40 units (installed fonts standing in): set afresh, and taken from the store as a steady frame does");
+    TextBenchmark.Run(); // once to bring the timing loops themselves to their final code
+    foreach (var t in TextBenchmark.Run())
+    {
+        Console.WriteLine($"  {t.Name,-16} {t.Text.Length,3} units {t.Glyphs,3} glyphs   set {t.SetUs,7:0.00} us   kept {t.KeptUs,6:0.000} us   allocated {t.KeptBytes:0.##} bytes a look-up   (target 0: {(t.KeptBytes == 0 ? "met" : "MISSED")})");
+        allocationFree &= t.KeptBytes == 0;
     }
 }
 return allocationFree ? 0 : 1;
