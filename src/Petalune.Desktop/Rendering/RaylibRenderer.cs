@@ -435,6 +435,45 @@ sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         FanWithRim(n, color, color, false, color, 0, 0);
     }
 
+    public void DrawShadowUnder(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color, RectF covered, float coveredRadius)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        var m = transform * toWindow;
+        float ppu = PixelsPerUnit(transform);
+        if (blur <= 0 || ppu <= 0)
+        {
+            DrawShadow(transform, rect, cornerRadius, blur, color);
+            return;
+        }
+        // The solid core is drawn as a ring round a hole that the shape over it hides: the hole lies inside both the
+        // core and the shape, kept two pixels in from the shape's edge (its feathered rim lets the shadow through).
+        // With corners at least as round as either's, the hole lies inside both.
+        var core = Grow(rect, -blur * 0.45f);
+        float coreRadius = MathF.Max(0, cornerRadius - blur * 0.45f);
+        float inset = 2f / ppu;
+        float x0 = MathF.Max(core.X, covered.X) + inset, y0 = MathF.Max(core.Y, covered.Y) + inset;
+        float x1 = MathF.Min(core.Right, covered.Right) - inset, y1 = MathF.Min(core.Bottom, covered.Bottom) - inset;
+        float holeRadius = MathF.Max(coreRadius, coveredRadius);
+        // A hole too small to save anything (a small button's shadow) leaves the shadow whole.
+        if ((x1 - x0) * ppu < 24 || (y1 - y0) * ppu < 24)
+        {
+            DrawShadow(transform, rect, cornerRadius, blur, color);
+            return;
+        }
+        var hole = new RectF(x0, y0, x1 - x0, y1 - y0);
+        holeRadius = MathF.Min(holeRadius, MathF.Min(hole.Width, hole.Height) / 2);
+        int seg = Segments((cornerRadius + blur) * ppu);
+        CountShape(m, Grow(rect, blur * 0.9f));
+        // The falloff from the core out over the blur distance, as the whole shadow has it...
+        int n = Outline(inner, m, core, coreRadius, seg);
+        Outline(outer, m, Grow(rect, blur * 0.9f), cornerRadius + blur * 0.9f, seg);
+        Band(n, color, color, 1, 0);
+        // ...and the core between the hole and the falloff.
+        Outline(outer, m, core, coreRadius, seg);
+        Outline(inner, m, hole, holeRadius, seg);
+        Band(n, color, color, 1, 1);
+    }
+
     // ---- lines and areas ----
 
     public void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float thickness, Color color)

@@ -76,6 +76,9 @@ public sealed class DrawContext
     public void Circle(Vector2 center, float radius, Color color, float thickness = 0) => Renderer.DrawCircle(Node.WorldTransform, center, radius, color * Tint, thickness);
     /// <summary>Draws a soft shadow of a blur under a rounded rectangle.</summary>
     public void Shadow(RectF rect, float radius, float blur, Color color) => Renderer.DrawShadow(Node.WorldTransform, rect, radius, blur, color * Tint);
+    /// <summary>A soft shadow under an opaque shape of the node drawn over it next (see <see cref="IRenderer.DrawShadowUnder"/>).</summary>
+    public void ShadowUnder(RectF rect, float radius, float blur, Color color, RectF covered, float coveredRadius) =>
+        Renderer.DrawShadowUnder(Node.WorldTransform, rect, radius, blur, color * Tint, covered, coveredRadius);
 
     /// <summary>Draws an open line through points of the node, of a thickness.</summary>
     public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color) =>

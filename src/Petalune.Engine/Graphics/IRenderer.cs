@@ -59,6 +59,14 @@ public interface IRenderer
     /// <summary>A soft shadow of a rounded rectangle: blurred by <paramref name="blur"/> units (the renderer may layer translucent shapes).</summary>
     void DrawShadow(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color);
 
+    /// <summary>
+    /// A soft shadow as <see cref="DrawShadow"/>, under an opaque shape of <paramref name="covered"/> (with corners of
+    /// <paramref name="coveredRadius"/>) drawn over it at once: the part of the shadow that shape hides need not be
+    /// drawn. A renderer may draw the whole shadow.
+    /// </summary>
+    void DrawShadowUnder(in Matrix3x2 transform, RectF rect, float cornerRadius, float blur, Color color, RectF covered, float coveredRadius) =>
+        DrawShadow(transform, rect, cornerRadius, blur, color);
+
     /// <summary>An open line through the points, of a thickness, with soft (anti-aliased) edges: a chart's series.</summary>
     void DrawPolyline(in Matrix3x2 transform, ReadOnlySpan<Vector2> points, float thickness, Color color);
 

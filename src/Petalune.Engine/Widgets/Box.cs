@@ -35,7 +35,14 @@ public class Box : Node
     {
         var r = LocalRect;
         if (Shadow is { } s && s.Color.A > 0)
-            c.Shadow(new RectF(r.X + s.Offset.X, r.Y + s.Offset.Y, r.Width, r.Height), Round ? MathF.Min(r.Width, r.Height) / 2 : CornerRadius, s.Blur, s.Color);
+        {
+            var shadow = new RectF(r.X + s.Offset.X, r.Y + s.Offset.Y, r.Width, r.Height);
+            float radius = Round ? MathF.Min(r.Width, r.Height) / 2 : CornerRadius;
+            // Under an opaque fill the middle of the shadow never shows: the renderer may leave it out.
+            bool opaque = Fill.A * c.Tint.A >= 1 && (GradientBottom is not { } b || b.A >= 1);
+            if (opaque) c.ShadowUnder(shadow, radius, s.Blur, s.Color, r, radius);
+            else c.Shadow(shadow, radius, s.Blur, s.Color);
+        }
         if (Round)
         {
             float radius = MathF.Min(r.Width, r.Height) / 2;
