@@ -91,7 +91,11 @@ public sealed class FontFace : IDisposable
     {
         var glyph = font.GetGlyph(codepoint);
         if (glyph == 0) return -1;
-        var widths = font.GetGlyphWidths([glyph]);
+        // Into spans of one: a character met while frames run (a countdown's next digit) is looked up without allocating.
+        Span<ushort> glyphs = [glyph];
+        Span<float> widths = [0f];
+        Span<SKRect> bounds = [default];
+        font.GetGlyphWidths(glyphs, widths, bounds, null);
         return widths[0] / 1000f;
     }
 

@@ -21,6 +21,19 @@ public class FontTests
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "OFL.txt")));
     }
 
+    [Fact]
+    public void ALineWithACharacterNotMetBeforeIsLaidOutWithoutAllocating()
+    {
+        // A countdown shows its next digit, a comment a letter not drawn yet: the face looks the character up then.
+        using var fonts = Shipped();
+        Span<float> advances = stackalloc float[8];
+        fonts.Advances(Theme.BodyFont, 40, "25", 0, 2, advances);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fonts.Advances(Theme.BodyFont, 40, "24", 0, 2, advances);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(advances[1] > 0);
+    }
+
     [Theory]
     [InlineData("미")]          // Hangul: not in the face
     [InlineData("\U0001F496")]   // an emoji outside the basic plane, one character of two UTF-16 units
