@@ -34,7 +34,7 @@ SCENES = {
         hands={},
     ),
     # Eric's near arm reaches across him to the ring box: hanging from the shoulder, bent a little at the elbow
-    "eric_edm.svg": dict(arms={2: dict(shoulder=(205, 862), elbow=(440, 1046), wrist=(792, 950), sleeve_to=0.5)}, hands={}),
+    "eric_edm.svg": dict(arms={3: dict(shoulder=(205, 862), elbow=(440, 1046), wrist=(792, 950), sleeve_to=0.5)}, hands={}),
     "luka_edm.svg": dict(arms={}, hands={}),
     "yeon_edm.svg": dict(arms={}, hands={}),
     "idol_edm.svg": dict(arms={}, hands={}),
@@ -154,6 +154,9 @@ def element_end(text, start):
 
 
 SKIN_FILLS = ("#FFE3D6", "#E2A77F")
+# a bare forearm that follows a sleeve may stop short of its hand (Eric's far arm, behind the ring box): the
+# merged arm then runs on to the hand
+CHAIN_REACH = 110
 
 
 def first_run(text):
@@ -181,7 +184,7 @@ def first_run(text):
         if fill in SKIN_FILLS or any(math.dist(centre[-1], h[2][:2]) < 70 for h in hands):
             continue
         for a2, b2, c2, w2, fill2 in tubes:
-            if fill2 in SKIN_FILLS and math.dist(centre[-1], c2[0]) < 45 and any(math.dist(c2[-1], h[2][:2]) < 70 for h in hands):
+            if fill2 in SKIN_FILLS and math.dist(centre[-1], c2[0]) < 60 and any(math.dist(c2[-1], h[2][:2]) < CHAIN_REACH for h in hands):
                 merged.add(a2)
     for a, b, centre, widths, fill in tubes:
         if a in merged:
@@ -196,10 +199,17 @@ def first_run(text):
             continue
         # a sleeve that ends where a bare forearm starts, and the forearm ends at a hand: one arm
         for a2, b2, c2, w2, fill2 in tubes:
-            if fill2 in SKIN_FILLS and math.dist(end, c2[0]) < 45 and any(math.dist(c2[-1], h[2][:2]) < 70 for h in hands):
+            if fill2 in SKIN_FILLS and math.dist(end, c2[0]) < 60 and any(math.dist(c2[-1], h[2][:2]) < CHAIN_REACH for h in hands):
                 l1 = sum(math.dist(centre[i], centre[i + 1]) for i in range(n - 1))
                 l2 = sum(math.dist(c2[i], c2[i + 1]) for i in range(len(c2) - 1))
                 ww = (w3[0], w3[1], w2[-2] * 0.95)
+                h = min(hands, key=lambda h: math.dist(c2[-1], h[2][:2]))
+                wrist = c2[-1]
+                if math.dist(wrist, h[2][:2]) > 70:
+                    # run on toward the hand, stopping where its wrist end sits
+                    hx, hy, hr, hs = h[2][0], h[2][1], math.radians(h[2][2]), h[2][3]
+                    wrist = (hx - math.cos(hr) * 22 * hs, hy - math.sin(hr) * 22 * hs)
+                c2 = c2[:-1] + [wrist]
                 if l1 > 2.5 * l2:
                     # the sleeve runs to the wrist
                     spec = (centre[0], elbow_of(centre), c2[-1], ww, fill, "cloth")
