@@ -59,7 +59,7 @@ public sealed record Policy
         new() { Name = "romance Eric", Saves = Wardrobe, Courts = LoveTarget.Eric, ExploreEvery = 2, ReadsHim = 0.9 },
         new() { Name = "romance Luka", Saves = Wardrobe, Courts = LoveTarget.Luka, ExploreEvery = 2, ReadsHim = 0.9 },
         new() { Name = "romance Louis", Saves = Wardrobe, Courts = LoveTarget.Louis, ExploreEvery = 2, ReadsHim = 0.9 },
-        new() { Name = "reformed", Saves = Wardrobe, Careless = true, Accuracy = 0.1, ReformsAfter = "fa01" },
+        new() { Name = "reformed", Saves = Wardrobe, Careless = true, Accuracy = 0.1, ReformsAfter = "fa01", Forgets = 0.1 },
         new() { Name = "casual", Saves = Wardrobe, SkillMargin = 1, ReleaseEvery = 80, ConcertEvery = 90, StreamsPerTenDays = 1, Accuracy = 0.6, ExploreEvery = 10, CourtsAnyone = true, Forgets = 0.3, ReadsHim = 0.7, TriesEveryShow = true },
         new() { Name = "idler", SkillMargin = -1, Records = false, Concerts = false, StreamsPerTenDays = 0, ExploreEvery = 60, JoinsShows = false },
         new() { Name = "careless", SkillMargin = 0, Records = false, Concerts = false, StreamsPerTenDays = 4, Accuracy = 0.1, Careless = true, ExploreEvery = 30, JoinsShows = false, CoffeeReserve = 0 },

@@ -54,6 +54,7 @@ public class CareerBalanceTests
     [Theory]
     [InlineData("fallen-day1")]
     [InlineData("money-month1")]
+    [InlineData("money-fortnight")]
     [InlineData("final-late-year10")]
     [InlineData("jobs-variety")]
     public void TheBatchMeetsTheGoalsASmallBatchDecides(string goal)
