@@ -41,6 +41,9 @@ public sealed class JobAnimationPanel : BasePanel
     public JobAnimationPanel() : base("JobAnimationPanel")
     {
         StretchToParent();
+        // A layer of its own for the keyboard: the focus stays on the sheet while it is up and goes back to the
+        // card that was worked when it has gone, so the next job is one Enter away again.
+        FocusScope = true;
         var backdrop = AddChild(new Backdrop("Backdrop") { Fill = Theme.Scrim });
         backdrop.StretchToParent(new Insets(0, -ClipLibrary.SlideDistance, 0, 0));
 

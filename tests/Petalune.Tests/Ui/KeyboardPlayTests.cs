@@ -201,6 +201,8 @@ public class KeyboardPlayTests
         game.Press(Key.Enter);
         game.Advance(1);
         Assert.Equal(money + result.Money, GameModel.Instance.Money);
+        // The keyboard is back on the list of cards it worked from, not at the top of the screen.
+        Assert.True(game.Host.Input.Focus is { IsDestroyed: false } back && list.Content.IsAncestorOf(back), game.Host.Input.Focus?.Path ?? "(no focus)");
 
         // Esc leaves the jobs for home, as the back button does.
         game.Press(Key.Escape);
