@@ -2,7 +2,7 @@ using System.Globalization;
 using Petalune.Benchmarks;
 
 // Stopwatch harness: run in Release. Exits non-zero when a steady-state frame allocates.
-//   dotnet run -c Release --project tools/Petalune.Benchmarks -- [engine|screens|saves|text|all] [--snapshots DIR]
+//   dotnet run -c Release --project tools/Petalune.Benchmarks -- [engine|screens|saves|text|all] [--snapshots DIR] [--text-size PERCENT]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var what = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
@@ -12,6 +12,8 @@ if (what is not ("engine" or "screens" or "saves" or "text" or "all"))
     return 2;
 }
 if (Array.IndexOf(args, "--snapshots") is int at and >= 0 && at + 1 < args.Length) ScreenBenchmark.SnapshotDirectory = args[at + 1];
+// --text-size PERCENT: the game's screens at the player's larger text size (100, 125 or 150).
+if (Array.IndexOf(args, "--text-size") is int ts and >= 0 && ts + 1 < args.Length && int.TryParse(args[ts + 1], out int percent)) ScreenBenchmark.TextSize = percent;
 bool allocationFree = true;
 
 if (what is "engine" or "all")

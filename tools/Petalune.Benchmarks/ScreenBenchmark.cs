@@ -27,6 +27,9 @@ public static class ScreenBenchmark
 
     public sealed record Memory(double Seconds, long WorkingSetBytes, long ManagedHeapBytes, long AllocatedBytes);
 
+    /// <summary>The text size the screens are measured at, in per cent (100 unless --text-size says otherwise).</summary>
+    public static int TextSize { get; set; } = 100;
+
     /// <summary>A fresh game over the shipped data and fonts (text is measured as in the window), every tutorial read.</summary>
     public static HeadlessHost NewGame()
     {
@@ -39,6 +42,7 @@ public static class ScreenBenchmark
         GameSetup.Install(h.Host);
         foreach (var key in new[] { TutorialModel.TrainingKey, TutorialModel.JobKey, TutorialModel.MusicKey, TutorialModel.ConcertKey, TutorialModel.LiveKey })
             SaveManager.SaveIdInt(key, 99);
+        if (TextSize != 100) Petalune.Settings.GameSettings.Instance.OverrideTextSize(TextSize);
         return h;
     }
 

@@ -90,12 +90,15 @@ public class LiveTalkTests
         Assert.Equal(["Boring.", "You were amazing!", "Saw you today.", "You were amazing!", "Saw you today."], second);
     }
 
-    [Fact]
-    public void AFreshStreamsFramesAllocateNothingWhileItsCommentsComeAndGo()
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)] // larger text: each new comment is fitted by a few layouts, still into what the bubble made ahead
+    public void AFreshStreamsFramesAllocateNothingWhileItsCommentsComeAndGo(int textSize)
     {
         // The shipped comments, long and short: each new one fills a bubble made ahead, lays out, floats and leaves.
         using var h = GameHost.Start();
         int seed = FrameAllocations.SeedChance();
+        if (textSize != 100) Petalune.Settings.GameSettings.Instance.OverrideTextSize(textSize);
         SaveManager.SaveIdInt(TutorialModel.LiveKey, TutorialModel.finished);
         GameModel.Instance.User.Rank = (int)Rank.Top;
         LiveChatModel.Instance.SetLivePlace("sea");
