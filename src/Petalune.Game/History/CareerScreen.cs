@@ -109,9 +109,16 @@ public sealed class CareerScreen : Screen
         tab.Get<Label>("Label").Color = style.Text;
     }
 
+    /// <summary>
+    /// Q and E step the tabs; Left and Right move the chart's cursor (Shift: a month), Home and End take it to the
+    /// first and last day. While the keyboard stands on a tab, Left and Right move along the tabs instead, as
+    /// everywhere else; from the Log scale button (or after a tap) they move the cursor again.
+    /// </summary>
     protected override bool OnKey(KeyEvent e)
     {
         if (TabKeys.Handle(e, Tabs.Length, Array.FindIndex(Tabs, t => t.Tab == Chart.Tab), i => Show(Tabs[i].Tab))) return true;
+        var input = Host.Input;
+        if (e.Key is Key.Left or Key.Right && input.KeyboardMode && Array.IndexOf(tabs, input.Focus) >= 0) return false;
         switch (e.Key)
         {
             case Key.Left: Chart.MoveCursor(e.Shift ? -30 : -1); return true;

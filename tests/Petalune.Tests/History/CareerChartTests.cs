@@ -123,6 +123,44 @@ public class CareerChartTests
     }
 
     [Fact]
+    public void TheKeyboardReachesEveryTabAndTheLogButtonBesideTheChartsCursor()
+    {
+        using var h = GameHost.Start();
+        WriteHistory(h.DataDirectory, 400);
+        h.Load(Scenes.Career);
+        h.Frames(2);
+        var chart = Assert.IsType<CareerScreen>(h.Host.Screens.Current).Chart;
+        Petalune.Engine.Node? Focus() => h.Host.Input.Focus;
+
+        // On a tab the arrows walk the row of tabs, and the cursor stays where it was.
+        for (int i = 0; i < 20 && Focus()?.Name != "FansTab"; i++) h.Press(Key.Tab);
+        Assert.Equal("FansTab", Focus()?.Name);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        Assert.Equal(("AffectionTab", -1), (Focus()?.Name, chart.Cursor));
+        h.Press(Key.Enter);
+        Assert.Equal(ChartTab.Affection, chart.Tab);
+        h.Press(Key.Left);
+        Assert.Equal("SkillsTab", Focus()?.Name);
+
+        // Q and E step the tabs wherever the focus is; from the Log scale button the arrows move the cursor.
+        h.Press(Key.E);
+        Assert.Equal(ChartTab.Fans, chart.Tab); // round from the last
+        h.Press(Key.Q);
+        Assert.Equal(ChartTab.Affection, chart.Tab);
+        h.Press(Key.E);
+        Assert.Equal(ChartTab.Fans, chart.Tab);
+        for (int i = 0; i < 20 && Focus()?.Name != "LogButton"; i++) h.Press(Key.Tab);
+        Assert.Equal("LogButton", Focus()?.Name);
+        h.Press(Key.Right);
+        h.Press(Key.Right);
+        Assert.Equal(1, chart.Cursor);
+        h.Press(Key.Enter);
+        Assert.True(chart.LogScale);
+    }
+
+    [Fact]
     public void TheScreenShowsTabsAndATooltipDrivenByTheKeyboard()
     {
         using var h = GameHost.Start();
