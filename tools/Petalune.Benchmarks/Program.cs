@@ -69,8 +69,8 @@ if (what is "text" or "all")
     TextBenchmark.Run(); // once to bring the timing loops themselves to their final code
     foreach (var t in TextBenchmark.Run())
     {
-        Console.WriteLine($"  {t.Name,-16} {t.Text.Length,3} units {t.Glyphs,3} glyphs   set {t.SetUs,7:0.00} us   kept {t.KeptUs,6:0.000} us   allocated {t.KeptBytes:0.##} bytes a look-up   (target 0: {(t.KeptBytes == 0 ? "met" : "MISSED")})");
-        allocationFree &= t.KeptBytes == 0;
+        Console.WriteLine($"  {t.Name,-16} {t.Text.Length,3} units {t.Glyphs,3} glyphs   set {t.SetUs,7:0.00} us ({t.SetBytes:0.##} B)   kept {t.KeptUs,6:0.000} us ({t.KeptBytes:0.##} B)   (target 0 B: {(t.KeptBytes == 0 && t.SetBytes == 0 ? "met" : "MISSED")})");
+        allocationFree &= t.KeptBytes == 0 && t.SetBytes == 0;
     }
 }
 return allocationFree ? 0 : 1;

@@ -8,11 +8,12 @@ namespace Petalune.Benchmarks;
 /// What setting text costs: a line set afresh (cut into pieces by font, script and direction, each piece shaped: what
 /// a layout pass pays for a paragraph and a frame pays for a line it meets for the first time) and a line already set
 /// (taken from the face's store: what a steady frame pays for each text it measures or draws), for names in several
-/// scripts, with the machine's installed fonts standing in for the characters the game's font lacks.
+/// scripts, with the machine's installed fonts standing in for the characters the game's font lacks. Neither
+/// allocates once the characters have been met.
 /// </summary>
 public static class TextBenchmark
 {
-    public sealed record Result(string Name, string Text, int Glyphs, double SetUs, double KeptUs, double KeptBytes);
+    public sealed record Result(string Name, string Text, int Glyphs, double SetUs, double SetBytes, double KeptUs, double KeptBytes);
 
     static readonly (string Name, string Text)[] Lines =
     [
@@ -43,14 +44,17 @@ public static class TextBenchmark
             {
                 var advances = new float[text.Length];
                 // The least of seven rounds: the machine is shared, and a round a core was taken from is no measure.
-                double setUs = double.MaxValue, keptUs = double.MaxValue, bytes = 0;
+                double setUs = double.MaxValue, keptUs = double.MaxValue, bytes = 0, setBytes = 0;
                 float sink = 0;
+                var sw = new Stopwatch();
                 for (int round = 0; round < 7; round++)
                 {
                     const int set = 2000;
-                    var sw = Stopwatch.StartNew();
+                    long setBefore = GC.GetAllocatedBytesForCurrentThread();
+                    sw.Restart();
                     for (int i = 0; i < set; i++) fonts.Advances(null, 40, text, 0, text.Length, advances);
                     setUs = Math.Min(setUs, sw.Elapsed.TotalMilliseconds * 1000 / set);
+                    setBytes = Math.Max(setBytes, (GC.GetAllocatedBytesForCurrentThread() - setBefore) / (double)set);
 
                     const int kept = 20_000;
                     long before = GC.GetAllocatedBytesForCurrentThread();
@@ -60,7 +64,7 @@ public static class TextBenchmark
                     bytes = Math.Max(bytes, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)kept);
                 }
                 if (sink < 0) Console.Write("");
-                results.Add(new Result(name, text, fonts.Default.Shape(text, 0, text.Length).Glyphs.Length, setUs, keptUs, bytes));
+                results.Add(new Result(name, text, fonts.Default.Shape(text, 0, text.Length).Glyphs.Length, setUs, setBytes, keptUs, bytes));
             }
         }
         return results;

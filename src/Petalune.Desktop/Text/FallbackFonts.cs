@@ -27,7 +27,10 @@ public sealed class FallbackFonts : IDisposable
         lock (gate)
         {
             if (byCodepoint.TryGetValue(codepoint, out var known)) return known;
-            FallbackFace? face = opened.FirstOrDefault(f => f.Has(codepoint));
+            // A loop, not a lambda: a lambda over the character would allocate its closure on every call, found or not.
+            FallbackFace? face = null;
+            foreach (var f in opened)
+                if (f.Has(codepoint)) { face = f; break; }
             // Fonts are opened only as far as needed: a name in one other script opens one or two of them.
             files ??= [.. listFiles()];
             while (face is null && nextFile < files.Count)
