@@ -182,6 +182,12 @@ public sealed class TitleScreen : Screen
             OnQuit();
             return true;
         }
+        // Enter with no control chosen is the title's one big answer, Start (Alt+Enter stays the window's fullscreen).
+        if (e.Key == Key.Enter && (e.Modifiers & (KeyModifiers.Alt | KeyModifiers.Control)) == 0)
+        {
+            OnStart();
+            return true;
+        }
         return false;
     }
 

@@ -244,6 +244,26 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void EnterOnTheTitleWithNothingChosenStartsAndAChosenControlKeepsItsOwnEnter()
+    {
+        using var game = FlowGame.Start();
+        game.Load(Scenes.Title);
+        game.Advance(0.5f);
+        game.Press(Key.Enter);
+        game.Advance(0.5f);
+        Assert.NotNull(game.Shown<InputPopup>()); // the name of a new career, as Start asks
+        game.Press(Key.Escape);
+        game.Advance(0.5f);
+        Assert.Null(game.Shown<InputPopup>());
+
+        // On the gear, Enter opens the settings, not the career.
+        for (int i = 0; i < 10 && game.Host.Input.Focus?.Name != "SettingsButton"; i++) game.Press(Key.Tab);
+        game.Press(Key.Enter);
+        game.Advance(0.5f);
+        Assert.Equal(Scenes.Settings, game.Host.Screens.CurrentName);
+    }
+
+    [Fact]
     public void TheVersionStandsSmallInTheCorner()
     {
         using var game = FlowGame.Start();
