@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Redraws the arms, the hands and the performer's neck in the ending pictures (ending atlas, 1080 x 1920).
+"""Redraws the arms, the hands, the performer's neck and legs in the ending pictures (ending atlas, 1080 x 1920).
 
     python3 tools/art/ending_bodies.py [ENDING_DIR]     # default: src/Petalune.Game/data/art/ending
 
@@ -8,10 +8,11 @@ at a hand) is read back into its centre line and widths and drawn again by figur
 the upper arm and forearm fuller in the middle, folds inside the bend and a cuff on a sleeve, an elbow crease on
 bare skin. Each hand takes the place and turn of the old one and is drawn by figures.hand in the pose the scene
 needs. The performer gets the current doll's neck: shorter and wider, running into the shoulders, with the head
-set a little lower on it.
+set a little lower on it. Where her legs show (Eric's shop, Luka's beach) they are drawn again by figures.leg
+(thigh, knee, calf and ankle, the skirt's shadow over the top) and her feet set in figures.shoe.
 
 The drawn groups keep what they were made from in data attributes (id "fig-arm-N" with data-arm, "fig-hand-N"
-with data-hand), so running this again draws them afresh from the same measurements instead of from its own
+with data-hand, "fig-leg-N" with data-leg), so running this again draws them afresh from the same measurements instead of from its own
 output; the per-scene choices below (an elbow moved, a hand's pose, a hand turned) are applied on every run.
 """
 import math
@@ -24,7 +25,9 @@ import figures as F  # noqa: E402
 
 LIMB = re.compile(r'<path d="M([\d.-]+) ([\d.-]+)L\1 \2Q([^"]*)"([^>]*)/>(<path d="[^"]*" fill="[^"]*" fill-opacity="0.9"/>)?')
 HAND = re.compile(r'<g transform="translate\(([\d.-]+) ([\d.-]+)\) rotate\(([\d.-]+)\) scale\((-?[\d.]+) [\d.]+\)">(<path d="M-2[06] -[16]+C)')
-FIG = re.compile(r'<g id="fig-(arm|hand)-(\d+)" data-\1="([^"]*)">')
+FIG = re.compile(r'<g id="fig-(arm|hand|leg)-(\d+)" data-\1="([^"]*)">')
+# the old shoes: a cup under the ankle and the line of its strap
+OLD_SHOE = re.compile(r'<path d="M(\d+) (\d+)Q\d+ \d+ \d+ \d+Q\d+ \d+ (\d+) \d+Z" fill="(#[0-9A-F]{6})"[^>]*/><path d="M\d+ \d+H\d+"[^>]*/>')
 
 # per scene: arm k -> elbow (x, y) in the arm's own frame, or a dict with elbow / widths / light;
 # hand k -> dict(pose=, rot=, flip=, dx=, dy=, scale=)
@@ -34,8 +37,10 @@ SCENES = {
         hands={},
     ),
     # Eric's near arm reaches across him to the ring box: hanging from the shoulder, bent a little at the elbow
-    "eric_edm.svg": dict(arms={3: dict(shoulder=(205, 862), elbow=(440, 1046), wrist=(792, 950), sleeve_to=0.5)}, hands={}),
-    "luka_edm.svg": dict(arms={}, hands={}),
+    "eric_edm.svg": dict(arms={3: dict(shoulder=(205, 862), elbow=(440, 1046), wrist=(792, 950), sleeve_to=0.5)}, hands={},
+                         legs=[dict(at=(436.0, 1299.4), outer=-1, hem=0.2), dict(at=(512.0, 1300.9), outer=1, hem=0.2)]),
+    # her legs stand in the sea from the knees down, under the shorts at the top
+    "luka_edm.svg": dict(arms={}, hands={}, legs=[dict(at=(423.0, 1118.5), outer=-1, hem=0.08), dict(at=(507.1, 1122.8), outer=1, hem=0.08)]),
     "yeon_edm.svg": dict(arms={}, hands={}),
     "idol_edm.svg": dict(arms={}, hands={}),
     "blackidol_edm.svg": dict(arms={}, hands={}),
@@ -266,6 +271,8 @@ def redraw(text, scene, stem):
         kind, k, data = m.group(1), int(m.group(2)), m.group(3)
         if kind == "arm":
             body = draw_arm(ids, parse_arm_spec(data), scene.get("arms", {}).get(k))
+        elif kind == "leg":
+            body = draw_leg(ids, data, scene["legs"][k])
         else:
             x, y, rot, sc, pose, fill, flip = data.split()
             body = draw_hand(ids, (float(x), float(y), float(rot), float(sc), pose, fill, flip == "1"), scene.get("hands", {}).get(k))
@@ -273,6 +280,56 @@ def redraw(text, scene, stem):
         pos = end
     out.append(text[pos:])
     return "".join(out)
+
+
+# ---------------------------------------------------------------------------------------------- the performer's legs
+
+
+def legs_first_run(text, scene):
+    """Replaces the performer's old leg tubes (and the shoes at their ends) by groups that carry what they were
+    made from: hip, ankle, the widths at the top and the end, the skin, the shoe's colour and width."""
+    wanted = scene.get("legs", [])
+    if not wanted or 'id="fig-leg-' in text:
+        return text
+    edits = []
+    for m in LIMB.finditer(text):
+        at = (float(m.group(1)), float(m.group(2)))
+        k = next((i for i, w in enumerate(wanted) if math.dist(w["at"], at) < 1), None)
+        if k is None:
+            continue
+        centre, widths = limb_spine(m.group(3), *at)
+        fill = re.search(r'fill="([^"]*)"', m.group(4)).group(1)
+        shoe = "none"
+        for ms in OLD_SHOE.finditer(text):
+            x0, y0, x1 = float(ms.group(1)), float(ms.group(2)), float(ms.group(3))
+            if math.dist(((x0 + x1) / 2, y0 + 10), centre[-1]) < 30:
+                shoe = "%s,%s" % (ms.group(4), F.f(x1 - x0))
+                edits.append((ms.start(), ms.end(), ""))
+        data = "%s;%s,%s;%s;%s" % (fmt_pts([centre[0], centre[-1]]), F.f(widths[0]), F.f(widths[-2]), fill, shoe)
+        edits.append((m.start(), m.end(), '<g id="fig-leg-%d" data-leg="%s"></g>' % (k, data)))
+    out, pos = [], 0
+    for a, b, new in sorted(edits):
+        out.append(text[pos:a] + new)
+        pos = b
+    out.append(text[pos:])
+    return "".join(out)
+
+
+def draw_leg(ids, data, opts):
+    pts, ws, fill, shoe = data.split(";")
+    hip, ankle = parse_pts(pts)
+    w_top, w_end = (float(v) for v in ws.split(","))
+    outer = opts.get("outer", -1)
+    length = math.dist(hip, ankle)
+    # the knees a little together, halfway down
+    mid = F.lerp(hip, ankle, 0.5)
+    knee = (mid[0] - outer * length * 0.012, mid[1])
+    skin = F.skin_for(fill) if fill in SKIN_FILLS else F.palette(fill)
+    body, end, _ = F.leg(ids, hip, knee, ankle, (w_top * 1.04, w_top * 0.64, w_end * 0.6), skin, outer=outer, hem=opts.get("hem"))
+    if shoe != "none":
+        colour, width = shoe.split(",")
+        body += F.shoe(ids, end, float(width), colour, outer=outer, skin=skin)
+    return body
 
 
 # ---------------------------------------------------------------------------------------------- the performer's neck
@@ -309,6 +366,7 @@ def apply(path, scene):
     if 'id="fig-' not in text:
         text = first_run(text)
     text = performer(text)
+    text = legs_first_run(text, scene)
     stem = "fg" + os.path.basename(path).split("_")[0]
     text = redraw(text, scene, stem)
     with open(path, "w", encoding="utf-8") as fh:

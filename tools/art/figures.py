@@ -13,6 +13,9 @@ and a light tone, a rim light on the lit side (the light comes from the upper ri
   -y, about 70 units long at scale 1), so a hand can take the place and turn of the one it replaces. Poses:
   "open" (fingers together, slightly fanned: patting, a hand on the chest, on the keys), "grip" (fingers curled
   round something held: the microphone, a pin, a box) and "rest" (fingers half curled).
+- leg(...): a leg seen from the front through hip, knee and ankle: the thigh tapering to the knee, the kneecap
+  and the knee's inner line, the calf fuller on the outer side, the ankle bones, the shadow side and the skirt's
+  shadow over the top; shoe(...): a strapped shoe round the foot, with the instep in its opening.
 """
 import math
 
@@ -389,6 +392,150 @@ def hand(ids, x, y, rot, scale, pose, skin, flip=False, sw=3.6, back_of_hand=Tru
     out.append('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" transform="rotate(%s %s %s)" fill="%s" fill-opacity="0.9"/>'
                % (f(nx), f(ny), f(nl * 0.7), f(thumb[1][-1] * 0.27), f(math.degrees(ang)), f(nx), f(ny), c["nail"]))
     out.append("</g>")
+    return "".join(out)
+
+
+# ---------------------------------------------------------------------------------------------- legs
+
+
+def leg_widths(n, t_knee, w_hip, w_knee, w_ankle, outer):
+    """Half widths on the leg's left and right sides (left = the side its normals point to, which is the
+    picture's left on a leg that runs downward). The thigh tapers to the knee, the knee has a small bump on its
+    inner side, the calf swells higher on the outer side than on the inner, and the ankle bones stand out a
+    little just above the foot, the inner one higher."""
+    left, right = [], []
+    for i in range(n + 1):
+        t = i / n
+        if t <= t_knee:
+            u = t / t_knee
+            w = w_hip + (w_knee - w_hip) * u ** 1.25
+            wo, wi = w / 2, w / 2
+            wi += w_knee * 0.05 * math.exp(-((u - 0.92) / 0.1) ** 2)
+        else:
+            u = (t - t_knee) / (1 - t_knee)
+            w = w_knee + (w_ankle - w_knee) * u ** 0.9
+            wo = w / 2 + w_knee * 0.2 * math.sin(math.pi * min(1.0, u / 0.62)) ** 1.5
+            wi = w / 2 + w_knee * 0.15 * math.sin(math.pi * min(1.0, max(0.0, u - 0.06) / 0.66)) ** 1.5
+            wo += w_ankle * 0.06 * math.exp(-((u - 0.97) / 0.025) ** 2)
+            wi += w_ankle * 0.08 * math.exp(-((u - 0.94) / 0.025) ** 2)
+        if outer < 0:
+            left.append(wo)
+            right.append(wi)
+        else:
+            left.append(wi)
+            right.append(wo)
+    return left, right
+
+
+def leg(ids, hip, knee, ankle, widths, colours, outer=-1, sw=4.5, hem=None, light_side=None):
+    """A leg from the hip through the knee to the ankle, seen from the front, as SVG text. widths: full width at
+    the hip, the knee and the ankle; outer: -1 when the leg's outer side is toward the picture's left; hem: how
+    far down (0..1 of the leg) the skirt above it casts its shadow. The top is left open (it runs up under the
+    clothes); the end at the ankle is round (the foot or the shoe goes over it)."""
+    pts, tk = arm_line(hip, knee, ankle, round_elbow=0.5, n=30)
+    wl, wr = leg_widths(len(pts) - 1, tk, *widths, outer)
+    left = [(p[0] + nn[0] * w, p[1] + nn[1] * w) for p, nn, w in zip(pts, normals(pts), wl)]
+    right = [(p[0] - nn[0] * w, p[1] - nn[1] * w) for p, nn, w in zip(pts, normals(pts), wr)]
+    r_end = (wl[-1] + wr[-1]) / 2
+    outline = "M%s %s A%s %s 0 0 0 %s %s Z" % (pt(left[0]), smooth(left), f(r_end), f(r_end), pt(right[-1]), smooth(right[::-1]))
+    c = colours
+    deep = c.get("deep", c["shade"])
+    ns = normals(pts)
+    if light_side is None:
+        mid = len(pts) // 2
+        light_side = 1 if ns[mid][0] - ns[mid][1] > 0 else -1
+    # each side's own widths, so a band hugs the outline on that side
+    wsl = [2 * w for w in wl]
+    wsr = [2 * w for w in wr]
+    lit_w, shade_w = (wsl, wsr) if light_side > 0 else (wsr, wsl)
+    cid = ids()
+    out = ['<defs><clipPath id="%s"><path d="%s"/></clipPath></defs>' % (cid, outline)]
+    out.append('<path d="%s" fill="%s"/>' % (outline, c["base"]))
+    out.append('<g clip-path="url(#%s)">' % cid)
+    out.append('<path d="%s" fill="%s"/>' % (band(pts, shade_w, -light_side * 1.25, -light_side * 0.25), c["shade"]))
+    # the shin's shadow turning under the calf, and the shadow the skirt casts over the top of the thigh
+    out.append('<path d="%s" fill="%s" fill-opacity="0.55"/>' % (band(pts, shade_w, -light_side * 1.25, -light_side * 0.78, tk + 0.08, 0.92), deep))
+    if hem:
+        out.append('<path d="%s" fill="%s" fill-opacity="0.85"/>' % (band(pts, wsl, 1.3, 0, 0, hem), c["shade"]))
+        out.append('<path d="%s" fill="%s" fill-opacity="0.85"/>' % (band(pts, wsr, 0, -1.3, 0, hem), c["shade"]))
+    out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.7"/>'
+               % (side_line(pts, lit_w, light_side * 0.5, (hem or 0) + 0.06, tk - 0.08), c["light"], f(widths[0] * 0.12)))
+    out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.7"/>'
+               % (side_line(pts, lit_w, light_side * 0.3, tk + 0.1, 0.9), c["light"], f(widths[2] * 0.16)))
+    out.append('<path d="%s" fill="none" stroke="#FFFFFF" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.5"/>'
+               % (side_line(pts, lit_w, light_side * 0.88, (hem or 0) + 0.04, 0.9), f(max(2.0, widths[0] * 0.05))))
+    out.append("</g>")
+    out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linejoin="round"/>' % (outline, OUT, f(sw)))
+    # the knee: the kneecap's lower edge, a light above it and the soft line on the inner side
+    n = len(pts) - 1
+    ik = int(round(tk * n))
+    k, nk = pts[ik], ns[ik]
+    wk = widths[1]
+    along = ((pts[min(n, ik + 1)][0] - pts[ik - 1][0]) / 2, (pts[min(n, ik + 1)][1] - pts[ik - 1][1]) / 2)
+    la = math.hypot(*along) or 1
+    ax, ay = along[0] / la, along[1] / la
+
+    def at(u, v):
+        # u along the leg, v across it (+ toward the left side), in units of the knee's width
+        return (k[0] + ax * u * wk + nk[0] * v * wk, k[1] + ay * u * wk + nk[1] * v * wk)
+    out.append('<path d="M%s Q%s %s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.6"/>'
+               % (pt(at(0.12, 0.2)), pt(at(0.42, 0)), pt(at(0.12, -0.2)), deep, f(sw * 0.55)))
+    out.append('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="%s" fill-opacity="0.8"/>'
+               % (f(at(-0.08, -light_side * 0.08)[0]), f(at(-0.08, -light_side * 0.08)[1]), f(wk * 0.16), f(wk * 0.12), c["light"]))
+    inner = -outer if ns[ik][0] < 0 else outer
+    out.append('<path d="M%s Q%s %s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.5"/>'
+               % (pt(at(-0.25, -inner * 0.36)), pt(at(0.05, -inner * 0.3)), pt(at(0.3, -inner * 0.4)), deep, f(sw * 0.5)))
+    return "".join(out), pts[-1], (wl[-1] + wr[-1])
+
+
+def shoe(ids, ankle, width, colour, outer=-1, sw=4.0, skin=None, floor=True):
+    """A strapped shoe seen from the front round the foot that comes down from the ankle: the instep showing in
+    its opening, the toe a little turned out, a strap over the instep with its button on the outer side, the sole
+    and a shine on the toe. width: the shoe's width; a soft shadow on the floor under it."""
+    x, y = ankle
+    c = palette(colour)
+    hw = width / 2
+    tx = x + outer * width * 0.06
+    out = []
+    if floor:
+        out.append('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="%s" fill-opacity="0.2"/>' % (f(tx), f(y + 43), f(hw * 1.25), f(width * 0.12), OUT))
+    if skin:
+        # the top of the foot, coming out of the leg into the shoe
+        d = "M%s C%s %s %s Z" % (pt((x - hw * 0.56, y - 8)), pt((x - hw * 0.6, y + 4)), pt((x + hw * 0.6, y + 4)), pt((x + hw * 0.56, y - 8)))
+        out.append('<path d="M%s L%s Q%s %s L%s Z" fill="%s" stroke="%s" stroke-width="%s" stroke-linejoin="round"/>'
+                   % (pt((x - hw * 0.56, y - 10)), pt((x - hw * 0.7, y + 8)), pt((x, y + 14)), pt((x + hw * 0.7, y + 8)), pt((x + hw * 0.56, y - 10)),
+                      skin["base"], OUT, f(sw * 0.9)))
+        out.append('<path d="M%s Q%s %s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.8"/>'
+                   % (pt((x + hw * 0.1, y - 6)), pt((x + hw * 0.4, y - 2)), pt((x + hw * 0.52, y + 6)), skin["light"], f(sw * 0.8)))
+        del d
+    throat_l, throat_r = (x - hw * 0.72, y - 2), (x + hw * 0.72, y - 2)
+    body = ("M%s C%s %s %s C%s %s %s L%s C%s %s %s Q%s %s Z"
+            % (pt(throat_l), pt((x - hw * 1.02, y + 4)), pt((tx - hw * 1.04, y + 30)), pt((tx - hw * 0.74, y + 40)),
+               pt((tx - hw * 0.4, y + 44)), pt((tx + hw * 0.4, y + 44)), pt((tx + hw * 0.74, y + 40)),
+               pt((tx + hw * 0.74, y + 40)), pt((tx + hw * 1.04, y + 30)), pt((x + hw * 1.02, y + 4)), pt(throat_r),
+               pt((x, y + 16)), pt(throat_l)))
+    cid = ids()
+    out.append('<defs><clipPath id="%s"><path d="%s"/></clipPath></defs>' % (cid, body))
+    out.append('<path d="%s" fill="%s"/>' % (body, c["base"]))
+    out.append('<g clip-path="url(#%s)">' % cid)
+    # the shadow side (away from the light, which comes from the upper right), the sole and the toe's shine
+    out.append('<path d="M%s L%s L%s L%s Z" fill="%s"/>' % (pt((x - hw * 1.2, y - 4)), pt((x - hw * 0.45, y - 4)), pt((tx - hw * 0.3, y + 48)), pt((tx - hw * 1.2, y + 48)), c["shade"]))
+    out.append('<path d="M%s Q%s %s L%s Z" fill="%s"/>' % (pt((tx - hw * 1.2, y + 33)), pt((tx, y + 38)), pt((tx + hw * 1.2, y + 33)), pt((tx + hw * 1.2, y + 50)), c["deep"]))
+    out.append('<path d="M%s L%s L%s Z" fill="%s"/>' % (pt((tx - hw * 1.2, y + 33)), pt((tx + hw * 1.2, y + 50)), pt((tx - hw * 1.2, y + 50)), c["deep"]))
+    out.append('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" transform="rotate(-18 %s %s)" fill="#FFFFFF" fill-opacity="0.75"/>'
+               % (f(tx + hw * 0.42), f(y + 20), f(hw * 0.22), f(width * 0.05), f(tx + hw * 0.42), f(y + 20)))
+    out.append("</g>")
+    out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linejoin="round"/>' % (body, OUT, f(sw)))
+    out.append('<path d="M%s Q%s %s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.7"/>'
+               % (pt((tx - hw * 0.8, y + 35)), pt((tx, y + 39)), pt((tx + hw * 0.8, y + 35)), OUT, f(sw * 0.55)))
+    # the strap over the instep and its button
+    strap = "M%s Q%s %s" % (pt((x - hw * 0.74, y - 6)), pt((x, y - 14)), pt((x + hw * 0.74, y - 6)))
+    out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round"/>' % (strap, OUT, f(width * 0.16 + sw * 1.6)))
+    out.append('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round"/>' % (strap, c["base"], f(width * 0.16)))
+    out.append('<path d="M%s Q%s %s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="round" stroke-opacity="0.8"/>'
+               % (pt((x - hw * 0.3, y - 12.5)), pt((x + hw * 0.1, y - 15)), pt((x + hw * 0.5, y - 11)), c["light"], f(sw * 0.6)))
+    bx = x + outer * hw * 0.66
+    out.append('<circle cx="%s" cy="%s" r="%s" fill="%s" stroke="%s" stroke-width="%s"/>' % (f(bx), f(y - 7), f(width * 0.065), c["light"], OUT, f(sw * 0.6)))
     return "".join(out)
 
 
