@@ -40,7 +40,9 @@ SCENES = {
     "eric_edm.svg": dict(arms={3: dict(shoulder=(205, 862), elbow=(440, 1046), wrist=(792, 950), sleeve_to=0.5)}, hands={},
                          legs=[dict(at=(436.0, 1299.4), outer=-1, hem=0.2), dict(at=(512.0, 1300.9), outer=1, hem=0.2)]),
     # her legs stand in the sea from the knees down, under the shorts at the top
-    "luka_edm.svg": dict(arms={}, hands={}, legs=[dict(at=(423.0, 1118.5), outer=-1, hem=0.08), dict(at=(507.1, 1122.8), outer=1, hem=0.08)]),
+    "luka_edm.svg": dict(hands={}, extra_arms=[(405.5, 760.1), (513.1, 838.4)],
+                         # her near arm rounds into her shoulder beside the top (the old tube broke off under her hair)
+                         arms={4: dict(shoulder=(430, 757))}, legs=[dict(at=(423.0, 1118.5), outer=-1, hem=0.08), dict(at=(507.1, 1122.8), outer=1, hem=0.08)]),
     "yeon_edm.svg": dict(arms={}, hands={}),
     "idol_edm.svg": dict(arms={}, hands={}),
     "blackidol_edm.svg": dict(arms={}, hands={}),
@@ -126,7 +128,8 @@ def draw_arm(ids, spec, override):
         _, bare, t = kind.split(":")
         t = override.get("sleeve_to", float(t)) if override else float(t)
         return F.arm(ids, s, e, w, widths, colours, light_side=light, skin=F.skin_for(bare), sleeve_to=t)
-    return F.arm(ids, s, e, w, widths, colours, sleeve=not skin, cuff=None if skin else colours, light_side=light)
+    cuff = None if skin or (override and override.get("cuff") is False) else colours
+    return F.arm(ids, s, e, w, widths, colours, sleeve=not skin, cuff=cuff, light_side=light)
 
 
 def draw_hand(ids, spec, override):
@@ -282,6 +285,32 @@ def redraw(text, scene, stem):
     return "".join(out)
 
 
+def extra_arms(text, scene):
+    """Arms whose hand is drawn in another figure's group (Luka's hand in the performer's, at the beach) or that
+    end under something else (Yeon's sleeves, under his coat, at the cuffs over his hands): named in the scene by
+    where their old tube starts, and drawn as arms from it like the rest."""
+    wanted = scene.get("extra_arms", [])
+    n = len(re.findall(r'<g id="fig-arm-', text))
+    edits = []
+    for m in LIMB.finditer(text):
+        at = (float(m.group(1)), float(m.group(2)))
+        if not any(math.dist(w, at) < 1 for w in wanted):
+            continue
+        centre, widths = limb_spine(m.group(3), *at)
+        fill = re.search(r'fill="([^"]*)"', m.group(4)).group(1)
+        k = len(widths)
+        w3 = (max(widths[:k // 3]) * 0.92, widths[k // 2] * 0.92, widths[-2] * 0.95)
+        spec = (centre[0], elbow_of(centre), centre[-1], w3, fill, "skin" if fill in SKIN_FILLS else "cloth")
+        edits.append((m.start(), m.end(), spec))
+    out, pos = [], 0
+    for a, b, spec in sorted(edits):
+        out.append(text[pos:a] + '<g id="fig-arm-%d" data-arm="%s"></g>' % (n, arm_spec_text(*spec)))
+        n += 1
+        pos = b
+    out.append(text[pos:])
+    return "".join(out)
+
+
 # ---------------------------------------------------------------------------------------------- the performer's legs
 
 
@@ -367,6 +396,7 @@ def apply(path, scene):
         text = first_run(text)
     text = performer(text)
     text = legs_first_run(text, scene)
+    text = extra_arms(text, scene)
     stem = "fg" + os.path.basename(path).split("_")[0]
     text = redraw(text, scene, stem)
     with open(path, "w", encoding="utf-8") as fh:
