@@ -63,7 +63,9 @@ public static class Sfx
     /// <summary>Plays an effect unless effects are off (or, for the typing blip, the typing sound is).</summary>
     public static void Play(SoundEffect effect)
     {
-        if (host is null) return;
+        // A career played inside a context of its own (the balance simulator's, side by side on other threads) has
+        // no window to be heard in: its coins must not sound in the process's host, nor grow its records.
+        if (host is null || GameContext.Installed is not null) return;
         if (ProcessInstance<Flow.WindowPresence>.IsCreated && Flow.WindowPresence.Instance.IsMuted) return;
         var volume = SoundSettings.EffectsVolume;
         if (volume <= 0) return;

@@ -1,6 +1,7 @@
 using Petalune.Audio;
 using Petalune.Flow;
 using Petalune.Engine.Platform;
+using Petalune.Foundation;
 using Petalune.Tests.Desktop;
 using Petalune.Tests.TestSupport;
 
@@ -41,6 +42,32 @@ public class SoundSettingsTests
             Sfx.Play(SoundEffect.Toast);
             Assert.Single(game.Audio.Effects);
         }
+    }
+
+    [Fact]
+    public void ACareerInAContextOfItsOwnPlaysNoEffectsIntoTheGamesHost()
+    {
+        // Simulated careers run beside the game on other threads; their money changes reached the game's effects.
+        using var game = GameHost.Start();
+        game.Audio.Effects.Clear();
+        var context = new GameContext(new HostServices
+        {
+            Preferences = new MemoryPreferenceStore(),
+            Files = new MemoryFileStore(new PackagedReads(TestGame.DefaultPackagedDirectory)),
+            Log = new MemoryLog(),
+            Clock = new ManualWallClock(),
+            Quit = new QuitSignal(),
+        });
+        GameContext.Run(context, () =>
+        {
+            Sfx.Play(SoundEffect.CoinsGained);
+            Sfx.Play(SoundEffect.Tap);
+            return 0;
+        });
+        Assert.Empty(game.Audio.Effects);
+
+        Sfx.Play(SoundEffect.CoinsGained); // the game's own still sound
+        Assert.Equal([Effect(SoundEffect.CoinsGained)], game.Audio.Effects.Select(e => e.Path));
     }
 
     [Fact]
