@@ -33,6 +33,12 @@ public sealed class CareerChart : Node
 
     /// <summary>A small chart (the ending's summary): no legend and no cursor.</summary>
     public bool Compact { get; init; }
+
+    /// <summary>
+    /// The player's name of a rank ("Legend") for the ribbon of ranks, which reads as the profile does; without it,
+    /// or where it has none, the ribbon shows the rank's number.
+    /// </summary>
+    public Func<int, string>? RankName { get; init; }
     const int YTicks = 4;
     const float HoverMargin = 12;
     /// <summary>How far past its bounds the kept picture of the chart reaches (soft edges, markers on the axis).</summary>
@@ -238,7 +244,7 @@ public sealed class CareerChart : Node
             {
                 float x0 = ChartMath.ToX(start, n, plot.X, plot.Right), x1 = ChartMath.ToX(i + 1 == n ? i : i + 1, n, plot.X, plot.Right);
                 if (n == 1) x1 = plot.Right;
-                ribbon.Add((x0, x1, "Rank " + rows[start].Rank.ToString(CultureInfo.InvariantCulture), RankColours[Math.Abs(rows[start].Rank) % RankColours.Length]));
+                ribbon.Add((x0, x1, RankLabel(rows[start].Rank), RankColours[Math.Abs(rows[start].Rank) % RankColours.Length]));
                 start = i + 1;
             }
             var h = rows[i].Happenings;
@@ -303,6 +309,9 @@ public sealed class CareerChart : Node
         lines[^1] = Happenings(r);
         tipLines = lines;
     }
+
+    string RankLabel(int rank) =>
+        RankName?.Invoke(rank) is { Length: > 0 } name ? name : "Rank " + rank.ToString(CultureInfo.InvariantCulture);
 
     static string Happenings(in HistoryRow r)
     {

@@ -51,7 +51,7 @@ public sealed class CareerScreen : Screen
         var card = Root.AddChild(Theme.Panel("Card", Vector2.Zero, Theme.White.WithAlpha(0.96f)));
         card.StretchToParent(new Insets(36, 370, 36, 300));
         var history = CareerHistory.Instance;
-        Chart = card.AddChild(new CareerChart("Chart", () => history.Rows, () => history.Version));
+        Chart = card.AddChild(new CareerChart("Chart", () => history.Rows, () => history.Version) { RankName = Player.GameModel.Instance.GetRankName });
         Chart.StretchToParent(new Insets(10, 20, 10, 20));
 
         var foot = Root.AddChild(Theme.Panel("Summary", new Vector2(1008, 230), Theme.Cream.WithAlpha(0.97f)));

@@ -55,7 +55,7 @@ public sealed class Ending : Screen
         {
             var summary = Root.AddChild(Theme.Panel("Summary", new Vector2(900, 400), Theme.White.WithAlpha(0.92f)));
             summary.AnchorAt(new Vector2(0.5f, 1), new Vector2(0, -240));
-            var chart = summary.AddChild(new History.CareerChart("Chart", () => history.Rows, () => history.Version) { Compact = true });
+            var chart = summary.AddChild(new History.CareerChart("Chart", () => history.Rows, () => history.Version) { Compact = true, RankName = Player.GameModel.Instance.GetRankName });
             chart.StretchToParent(new Insets(8, 10, 8, 6));
         }
 

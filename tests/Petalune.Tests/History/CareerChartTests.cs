@@ -292,6 +292,18 @@ public class CareerChartTests
     }
 
     [Fact]
+    public void TheRibbonNamesEachRankAsTheProfileDoes()
+    {
+        using var h = GameHost.Start();
+        WriteHistory(h.DataDirectory, 400);                                // Trainee, Underground Idol, Rookie, Rising Star
+        h.Load(Scenes.Career);
+        h.Frames(2);
+        var texts = h.Renderer.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.DrawnText).ToList();
+        Assert.Subset(texts.ToHashSet(), new HashSet<string> { "Trainee", "Rookie", "Rising Star" });
+        Assert.DoesNotContain(texts, t => t.StartsWith("Rank ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheChartIsKeptAsAPictureWhileOnlyItsCursorMoves()
     {
         using var h = GameHost.Start();
