@@ -114,8 +114,8 @@ def parse_pts(s):
     return [tuple(float(v) for v in p.split(",")) for p in s.split()]
 
 
-def draw_arm(ids, spec, override):
-    s, e, w, widths, fill, kind = spec
+def draw_arm(ids, plan, override):
+    s, e, w, widths, fill, kind = plan
     if override:
         e = override.get("elbow", e)
         s = override.get("shoulder", s)
@@ -132,18 +132,18 @@ def draw_arm(ids, spec, override):
     return F.arm(ids, s, e, w, widths, colours, sleeve=not skin, cuff=cuff, light_side=light)
 
 
-def draw_hand(ids, spec, override):
-    x, y, rot, sc, pose, fill, flip = spec
+def draw_hand(ids, plan, override):
+    x, y, rot, sc, pose, fill, flip = plan
     o = override or {}
     return F.hand(ids, x + o.get("dx", 0), y + o.get("dy", 0), o.get("rot", rot), o.get("scale", sc), o.get("pose", pose),
                   F.skin_for(fill), o.get("flip", flip))
 
 
-def arm_spec_text(s, e, w, widths, fill, kind):
+def arm_plan_text(s, e, w, widths, fill, kind):
     return "%s;%s;%s" % (fmt_pts([s, e, w]), ",".join(F.f(v) for v in widths), fill + ";" + kind)
 
 
-def parse_arm_spec(t):
+def parse_arm_plan(t):
     pts, widths, fill, kind = t.split(";")
     s, e, w = parse_pts(pts)
     return s, e, w, tuple(float(v) for v in widths.split(",")), fill, kind
@@ -220,11 +220,11 @@ def first_run(text):
                 c2 = c2[:-1] + [wrist]
                 if l1 > 2.5 * l2:
                     # the sleeve runs to the wrist
-                    spec = (centre[0], elbow_of(centre), c2[-1], ww, fill, "cloth")
+                    plan = (centre[0], elbow_of(centre), c2[-1], ww, fill, "cloth")
                 else:
                     # pushed up to the elbow: the bend where the sleeve ended
-                    spec = (centre[0], end, c2[-1], ww, fill, "rolled:%s:%s" % (fill2, F.f(l1 / (l1 + l2) + 0.04)))
-                limbs.append((a, b, spec))
+                    plan = (centre[0], end, c2[-1], ww, fill, "rolled:%s:%s" % (fill2, F.f(l1 / (l1 + l2) + 0.04)))
+                limbs.append((a, b, plan))
                 drop.append((a2, b2))
                 # the old cuff: an ellipse in the sleeve's tones where the sleeve ended
                 for me in re.finditer(r'<ellipse cx="([\d.]+)" cy="([\d.]+)"[^>]*/>', text):
@@ -236,12 +236,12 @@ def first_run(text):
         p = (float(me.group(1)), float(me.group(2)))
         if me.group(3) not in SKIN_FILLS and any(math.dist(p, h[2][:2]) < 50 for h in hands):
             drop.append((me.start(), me.end()))
-    edits = [(a, b, "arm", spec) for a, b, spec in limbs] + [(a, b, "hand", spec) for a, b, spec in hands]
+    edits = [(a, b, "arm", plan) for a, b, plan in limbs] + [(a, b, "hand", plan) for a, b, plan in hands]
     edits += [(a, b, "drop", None) for a, b in set(drop)]
     edits.sort()
     out, pos = [], 0
     counters = {"arm": 0, "hand": 0}
-    for a, b, kind, spec in edits:
+    for a, b, kind, plan in edits:
         out.append(text[pos:a])
         if kind == "drop":
             pos = b
@@ -249,9 +249,9 @@ def first_run(text):
         k = counters[kind]
         counters[kind] += 1
         if kind == "arm":
-            data = arm_spec_text(*spec)
+            data = arm_plan_text(*plan)
         else:
-            x, y, rot, sc, pose, fill, flip = spec
+            x, y, rot, sc, pose, fill, flip = plan
             data = "%s %s %s %s %s %s %d" % (F.f(x), F.f(y), F.f(rot), F.f(sc), pose, fill, flip)
         out.append('<g id="fig-%s-%d" data-%s="%s"></g>' % (kind, k, kind, data))
         pos = b
@@ -273,7 +273,7 @@ def redraw(text, scene, stem):
         out.append(text[pos:m.start()])
         kind, k, data = m.group(1), int(m.group(2)), m.group(3)
         if kind == "arm":
-            body = draw_arm(ids, parse_arm_spec(data), scene.get("arms", {}).get(k))
+            body = draw_arm(ids, parse_arm_plan(data), scene.get("arms", {}).get(k))
         elif kind == "leg":
             body = draw_leg(ids, data, scene["legs"][k])
         else:
@@ -300,11 +300,11 @@ def extra_arms(text, scene):
         fill = re.search(r'fill="([^"]*)"', m.group(4)).group(1)
         k = len(widths)
         w3 = (max(widths[:k // 3]) * 0.92, widths[k // 2] * 0.92, widths[-2] * 0.95)
-        spec = (centre[0], elbow_of(centre), centre[-1], w3, fill, "skin" if fill in SKIN_FILLS else "cloth")
-        edits.append((m.start(), m.end(), spec))
+        plan = (centre[0], elbow_of(centre), centre[-1], w3, fill, "skin" if fill in SKIN_FILLS else "cloth")
+        edits.append((m.start(), m.end(), plan))
     out, pos = [], 0
-    for a, b, spec in sorted(edits):
-        out.append(text[pos:a] + '<g id="fig-arm-%d" data-arm="%s"></g>' % (n, arm_spec_text(*spec)))
+    for a, b, plan in sorted(edits):
+        out.append(text[pos:a] + '<g id="fig-arm-%d" data-arm="%s"></g>' % (n, arm_plan_text(*plan)))
         n += 1
         pos = b
     out.append(text[pos:])
