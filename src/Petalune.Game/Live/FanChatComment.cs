@@ -18,8 +18,10 @@ public sealed class FanChatComment : Button
     public const string MoveClip = "ChatBoxMove";
     public static readonly Vector2 BubbleSize = new(780, 150);
 
-    // Lines the longest comments wrap to before the text is shrunk or shortened to fit the bubble.
-    const int MostLines = 4;
+    // Lines the longest comments wrap to before the text is shrunk or shortened to fit the bubble: four at the
+    // designed size, half as many again when the player's text size is 150 % (the fitting lays a comment out at the
+    // grown size first).
+    const int MostLines = 6;
 
     static readonly Color LoveFill = Color.Hex("#FFE6F0");
     static readonly Color HostileFill = Color.Hex("#F1ECF4");

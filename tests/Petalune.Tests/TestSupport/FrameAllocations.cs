@@ -8,11 +8,13 @@ internal static class FrameAllocations
 {
     /// <summary>
     /// Seeds the game's chance (the offers, the comments' order, the outcomes) with a seed of its own, told in the
-    /// failure's message: a run that allocates on a rare path can then be played again exactly.
+    /// failure's message: a run that allocates on a rare path can then be played again exactly
+    /// (PETALUNE_TEST_SEED=that seed).
     /// </summary>
     public static int SeedChance()
     {
-        int seed = Random.Shared.Next();
+        // PETALUNE_TEST_SEED plays a failing run's seed again.
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("PETALUNE_TEST_SEED"), out var given) ? given : Random.Shared.Next();
         Petalune.Foundation.CustomRandom.UseGenerators(new Random(seed), new Random(unchecked(seed * 31 + 7)));
         return seed;
     }
