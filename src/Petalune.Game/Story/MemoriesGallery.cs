@@ -71,6 +71,10 @@ public sealed class MemoriesGallery : Screen
 
     public ScrollView scroll = null!;
 
+    // Where the list stood when a memory was opened, so that the album opens there again after the replay rather
+    // than at its first page (a long album is hundreds of rows).
+    static Vector2? placeBeforeReplay;
+
     protected override void Open()
     {
         var backdrop = Root.AddChild(new Box("Backdrop") { Fill = Theme.Cream, GradientBottom = Color.Hex("#FFD6E6") });
@@ -91,6 +95,8 @@ public sealed class MemoriesGallery : Screen
 
         scroll.Content.CreateScrollList<EventInfo, MemoryView>(events, MemoryView.TemplateKey, (e, row) => row.Setup(e, () => Replay(e)));
         scroll.ScrollToTop();
+        if (placeBeforeReplay is { } place) scroll.NormalizedPosition = place;
+        placeBeforeReplay = null;
 
         if (events.Count == 0)
         {
@@ -117,8 +123,9 @@ public sealed class MemoriesGallery : Screen
         Audio.Sfx.Play(Audio.SoundEffect.PageTurn);
     }
 
-    static void Replay(EventInfo e)
+    void Replay(EventInfo e)
     {
+        placeBeforeReplay = scroll.NormalizedPosition;
         EventModel.Instance.SetCurrentEvent(e, true);
         SceneControl.Instance.GotoScene(Scenes.EventScene);
     }

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Petalune.Engine.Widgets;
 using Petalune.Flow;
 using Petalune.Player;
 using Petalune.Story;
+using Petalune.Tests.TestSupport;
 
 namespace Petalune.Tests.Story;
 
@@ -53,5 +55,31 @@ public class MemoriesTests
         Assert.Equal(finished, GameModel.Instance.User.FinishedEventIds);
         Assert.Single(EventModel.Instance.GetUnlockedEvent());
         Assert.False(GameModel.Instance.IsGameEnded);
+    }
+
+    [Fact]
+    public void AfterAReplayTheAlbumOpensWhereThePlayerLeftIt()
+    {
+        using var h = GameHost.Start();
+        foreach (var e in EventModel.Instance.Events.Where(e => e.Type != "ending").Take(80)) EventModel.Instance.SaveEvent(e.Id);
+        h.Load(Scenes.Memories);
+        h.Frames(1);
+        var scroll = ((MemoriesGallery)h.Host.Screens.Current!).scroll;
+        scroll.NormalizedPosition = new(0, 1);
+        h.Frames(1);
+        var top = scroll.LocalToWorld(Vector2.Zero).Y;
+        var row = scroll.Content.Children.OfType<MemoryView>().Last(r => r.LocalToWorld(Vector2.Zero).Y > top);
+        h.Tap(row);
+        Assert.Equal(Scenes.EventScene, h.Host.Screens.CurrentName);
+        h.Click("SkipButton");
+        h.Frames(30);
+
+        Assert.Equal(Scenes.Memories, h.Host.Screens.CurrentName);
+        Assert.Equal(1f, ((MemoriesGallery)h.Host.Screens.Current!).scroll.NormalizedPosition.Y, 0.01f);
+
+        // Opened again from the title, it starts at its first page.
+        h.Load(Scenes.Memories);
+        h.Frames(1);
+        Assert.Equal(0f, ((MemoriesGallery)h.Host.Screens.Current!).scroll.NormalizedPosition.Y);
     }
 }
