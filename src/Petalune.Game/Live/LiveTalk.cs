@@ -282,11 +282,13 @@ public sealed class LiveTalk : Engine.Screens.Screen
     // The first stream's hint holds the stream until it is read: no time passes and nobody writes.
     bool HintShown => hint is { IsDestroyed: false };
 
-    // The number keys 1 to 5 make the faces of the bar, left to right, as a tap on them would.
+    // The number keys 1 to 5 make the faces of the bar, left to right, as a tap on them would; not while a message
+    // box (the first stream's hint, the result) covers the bar, as a tap could not reach it either.
     protected override bool OnKey(KeyEvent e)
     {
         int index = e.Key - Key.Digit1;
         if (e.Control || index < 0 || index >= FaceButtons.Length) return false;
+        if (HintShown || Ui.CommonPopup.Instance.CurrentPopup is not null) return false;
         var button = faceButtons[FaceButtons[index].Emotion];
         if (!button.Interactable || !button.ShownInHierarchy) return false;
         button.Invoke();

@@ -236,6 +236,9 @@ public class LiveTalkTests
         s.H.Advance(5);
         Assert.Equal(live.startTime, live.CurrentTime);
         Assert.Empty(live.Bubbles);
+        var face = live.Avatar.CurrentEmotion;
+        s.H.Press(Key.Digit3);                                             // the bar is under the box: no face
+        Assert.Equal(face, live.Avatar.CurrentEmotion);
 
         s.TapPopupButton(CommonPopup.DefaultButtonLabel);
         s.H.Advance(2);
