@@ -77,6 +77,32 @@ public class EventTriggerTests
     }
 
     [Fact]
+    public void TheFarewellToursFirstNightPlaysBeforeItsSixthWeekEvenWhenSheComesHomeLate()
+    {
+        // Both open after the last stream; coming home after the sixth week's date, the catalogue's order alone
+        // would have played the tour's sixth week before its first night.
+        using var game = GameHost.Start(); // the shipped catalogue
+        var model = EventModel.Instance;
+        var today = new CalendarDateInfo { Year = 10, Month = 10, Date = 20 };
+        model.Today = () => today;
+        try
+        {
+            var u = new UserInfo { Rank = (int)Rank.Legendary, FinishedEventIds = ["st07", "le01", "le02"] };
+            var love = new UserLove { Yeon = new(), Eric = new(), Luka = new(), Louis = new() };
+            var firstNight = model.GetEventById("le04")!;
+            var tenCities = model.GetEventById("le03")!;
+            Assert.True(model.IsValidEvent(firstNight, u, love));
+            Assert.False(model.IsValidEvent(tenCities, u, love));
+            u.FinishedEventIds = [.. u.FinishedEventIds, "le04"];
+            Assert.True(model.IsValidEvent(tenCities, u, love));
+        }
+        finally
+        {
+            model.Today = static () => CalendarModel.Instance.GetCurrentDate();
+        }
+    }
+
+    [Fact]
     public void ARestingSceneWaitsItsDaysAfterTheLastEventSheFinishedAndTheDayIsSavedWithTheCareer()
     {
         using var game = CareerGame.Fresh(seed: 2);
