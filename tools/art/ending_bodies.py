@@ -149,18 +149,6 @@ def parse_arm_plan(t):
     return s, e, w, tuple(float(v) for v in widths.split(",")), fill, kind
 
 
-def element_end(text, start):
-    depth = 0
-    for m in re.finditer(r"<(/?)g\b[^>]*?(/?)>", text[start:]):
-        if m.group(1):
-            depth -= 1
-        elif not m.group(2):
-            depth += 1
-        if depth == 0:
-            return start + m.end()
-    raise ValueError("unclosed group")
-
-
 SKIN_FILLS = ("#FFE3D6", "#E2A77F")
 # a bare forearm that follows a sleeve may stop short of its hand (Eric's far arm, behind the ring box): the
 # merged arm then runs on to the hand
@@ -171,7 +159,7 @@ def first_run(text):
     """Replaces the old tubes and hands by groups that carry their measurements (drawn afterwards)."""
     hands = []
     for m in HAND.finditer(text):
-        end = element_end(text, m.start())
+        end = F.element_end(text, m.start())
         body = text[m.start():end]
         fill = re.search(r'fill="(#[0-9A-Fa-f]{6})"', body).group(1)
         pose = "grip" if m.group(5).startswith('<path d="M-26') else "open"
@@ -269,7 +257,7 @@ def redraw(text, scene, stem):
     # empty every drawn group, then draw it again from its data
     out, pos = [], 0
     for m in FIG.finditer(text):
-        end = element_end(text, m.start())
+        end = F.element_end(text, m.start())
         out.append(text[pos:m.start()])
         kind, k, data = m.group(1), int(m.group(2)), m.group(3)
         if kind == "arm":
@@ -380,7 +368,7 @@ def neck():
 def performer(text):
     m = re.search(r'<g id="fig-neck">', text)
     if m:
-        return text[:m.start()] + neck() + text[element_end(text, m.start()):]
+        return text[:m.start()] + neck() + text[F.element_end(text, m.start()):]
     if OLD_NECK not in text:
         return text
     text = text.replace(OLD_NECK, neck(), 1)

@@ -18,6 +18,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 import portraits as P  # noqa: E402
+from figures import element_end  # noqa: E402
 import characters as C  # noqa: E402
 
 NS = "http://www.w3.org/2000/svg"
@@ -74,19 +75,6 @@ def fit_transform(fit):
 
 
 # ---------------------------------------------------------------------------------------------- finding the groups
-
-
-def element_end(text, start):
-    """The index just past the element that opens at start (a <g> with nested <g>s)."""
-    depth = 0
-    for m in re.finditer(r"<(/?)g\b[^>]*?(/?)>", text[start:]):
-        if m.group(1):
-            depth -= 1
-        elif not m.group(2):
-            depth += 1
-        if depth == 0:
-            return start + m.end()
-    raise ValueError("unclosed group")
 
 
 def find_head(text, name):

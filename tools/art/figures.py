@@ -18,6 +18,7 @@ and a light tone, a rim light on the lit side (the light comes from the upper ri
   shadow over the top; shoe(...): a strapped shoe round the foot, with the instep in its opening.
 """
 import math
+import re
 
 OUT = "#4A2E4F"
 
@@ -33,6 +34,19 @@ def f(v):
 
 def pt(p):
     return f(p[0]) + " " + f(p[1])
+
+
+def element_end(text, start):
+    """The index just past the element that opens at start (a <g> with nested <g>s)."""
+    depth = 0
+    for m in re.finditer(r"<(/?)g\b[^>]*?(/?)>", text[start:]):
+        if m.group(1):
+            depth -= 1
+        elif not m.group(2):
+            depth += 1
+        if depth == 0:
+            return start + m.end()
+    raise ValueError("unclosed group")
 
 
 def mix(c1, c2, t):

@@ -193,7 +193,7 @@ def apply(path, st):
         return m.group(2).replace("&lt;", "<").replace("&gt;", ">").replace("&quot;", '"')
     out, pos = [], 0
     for m in CROWD.finditer(text):
-        end = F_end(text, m.start())
+        end = F.element_end(text, m.start())
         out.append(text[pos:m.start()])
         out.append(restore(m))
         pos = end
@@ -202,7 +202,7 @@ def apply(path, st):
     for gid in ("stage-edge", "truss", "screens"):
         m = re.search(r'<g id="%s">' % gid, text)
         if m:
-            text = text[:m.start()] + text[F_end(text, m.start()):]
+            text = text[:m.start()] + text[F.element_end(text, m.start()):]
     ids = F.Ids("st" + os.path.basename(path).split("_")[0])
     rnd = random.Random(23)
     heads = [(m.start(), m.end(), float(m.group(1)), float(m.group(2)), m.group(3), m.group(0)) for m in HEAD.finditer(text)]
@@ -250,7 +250,7 @@ def apply(path, st):
     # the stick groups are small; put the fist right after each held one
     out, pos = [], 0
     for m in STICK.finditer(text):
-        end = F_end(text, m.start())
+        end = F.element_end(text, m.start())
         out.append(text[pos:end])
         sx, sy, a = float(m.group(1)), float(m.group(2)), float(m.group(3))
         gx = sx + 60 * math.sin(math.radians(a))
@@ -275,18 +275,6 @@ def apply(path, st):
     with open(path, "w", encoding="utf-8") as fh:
         fh.write(text)
     return len(heads), len(holders)
-
-
-def F_end(text, start):
-    depth = 0
-    for m in re.finditer(r"<(/?)g\b[^>]*?(/?)>", text[start:]):
-        if m.group(1):
-            depth -= 1
-        elif not m.group(2):
-            depth += 1
-        if depth == 0:
-            return start + m.end()
-    raise ValueError("unclosed group")
 
 
 def main():
