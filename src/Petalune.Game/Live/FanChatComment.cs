@@ -19,9 +19,10 @@ public sealed class FanChatComment : Button
     public static readonly Vector2 BubbleSize = new(780, 150);
 
     // Lines the longest comments wrap to before the text is shrunk or shortened to fit the bubble: four at the
-    // designed size, half as many again when the player's text size is 150 % (the fitting lays a comment out at the
+    // designed size, and as many more as the largest text size grows them (the fitting lays a comment out at the
     // grown size first).
-    const int MostLines = 6;
+    const int MostLinesAtDesignedSize = 4;
+    static readonly int MostLines = (int)MathF.Ceiling(MostLinesAtDesignedSize * Settings.GameSettings.TextSizes.Max() / 100f);
 
     static readonly Color LoveFill = Color.Hex("#FFE6F0");
     static readonly Color HostileFill = Color.Hex("#F1ECF4");
