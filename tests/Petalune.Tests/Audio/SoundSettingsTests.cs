@@ -1,7 +1,6 @@
 using Petalune.Audio;
 using Petalune.Flow;
 using Petalune.Engine.Platform;
-using Petalune.Foundation;
 using Petalune.Tests.Desktop;
 using Petalune.Tests.TestSupport;
 
@@ -50,14 +49,7 @@ public class SoundSettingsTests
         // Simulated careers run beside the game on other threads; their money changes reached the game's effects.
         using var game = GameHost.Start();
         game.Audio.Effects.Clear();
-        var context = new GameContext(new HostServices
-        {
-            Preferences = new MemoryPreferenceStore(),
-            Files = new MemoryFileStore(new PackagedReads(TestGame.DefaultPackagedDirectory)),
-            Log = new MemoryLog(),
-            Clock = new ManualWallClock(),
-            Quit = new QuitSignal(),
-        });
+        var context = new GameContext(TestGame.MemoryHost());
         GameContext.Run(context, () =>
         {
             Sfx.Play(SoundEffect.CoinsGained);

@@ -56,22 +56,13 @@ public class GameProcessTests
         Assert.Equal(1, SetUpUsesInstance.Instance.Seen);
     }
 
-    static HostServices MemoryHost() => new()
-    {
-        Preferences = new MemoryPreferenceStore(),
-        Files = new MemoryFileStore(new PackagedReads(TestGame.DefaultPackagedDirectory)),
-        Log = new MemoryLog(),
-        Clock = new ManualWallClock(),
-        Quit = new QuitSignal(),
-    };
-
     [Fact]
     public void AContextHasItsOwnHostAndInstancesAndLeavesTheProcessAlone()
     {
         using var game = TestGame.Fresh();
         var outside = Counted.Instance;
         var processHost = GameProcess.Host;
-        var host = MemoryHost();
+        var host = TestGame.MemoryHost();
         var context = new GameContext(host);
 
         var (inside, again, insideHost, createdBefore) = GameContext.Run(context, () =>
@@ -90,7 +81,7 @@ public class GameProcessTests
         Assert.Same(outside, Counted.Instance);
         var afterReset = GameContext.Run(context, () =>
         {
-            GameProcess.Reset(MemoryHost());
+            GameProcess.Reset(TestGame.MemoryHost());
             return (ProcessInstance<Counted>.IsCreated, Counted.Instance);
         });
         Assert.False(afterReset.IsCreated);
@@ -108,7 +99,7 @@ public class GameProcessTests
     public void ContextsOnManyThreadsEachMakeTheirOwnInstanceOnce()
     {
         using var game = TestGame.Fresh();
-        var contexts = Enumerable.Range(0, 16).Select(_ => new GameContext(MemoryHost())).ToArray();
+        var contexts = Enumerable.Range(0, 16).Select(_ => new GameContext(TestGame.MemoryHost())).ToArray();
         var seen = new Counted[contexts.Length, 50];
         Parallel.For(0, contexts.Length * 50, n =>
             seen[n % contexts.Length, n / contexts.Length] = GameContext.Run(contexts[n % contexts.Length], () => Counted.Instance));

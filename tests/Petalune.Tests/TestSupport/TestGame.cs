@@ -13,6 +13,16 @@ public sealed class TestGame : IDisposable
     /// <summary>The shipped data/ folder next to the test assembly.</summary>
     public static string DefaultPackagedDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
+    /// <summary>Host services held in memory (the shipped data, no files written), for a context of its own.</summary>
+    public static HostServices MemoryHost() => new()
+    {
+        Preferences = new MemoryPreferenceStore(),
+        Files = new MemoryFileStore(new PackagedReads(DefaultPackagedDirectory)),
+        Log = new MemoryLog(),
+        Clock = new ManualWallClock(),
+        Quit = new QuitSignal(),
+    };
+
     readonly string root;
 
     TestGame(string root, string packagedDirectory, int? seed)
