@@ -254,6 +254,8 @@ public sealed partial class InputRouter
     {
         if (!KeyboardMode || FocusRing is not { } ring) return;
         if (Focus is not { IsDestroyed: false } f || !f.CanTakeKeyboardFocus || !f.ShownInHierarchy || f.Host is null) return;
+        // A layer opened over the focused widget (a popup, a sheet) covers it: a ring round it would sit on that layer.
+        if (!TopScope().IsAncestorOf(f)) return;
         var r = f.LocalRect;
         float radius = f switch
         {

@@ -81,6 +81,20 @@ public class FocusNavigationTests
         Assert.All(h.Renderer.Commands.Where(c => c.Kind == DrawKind.StrokeRect && c.Thickness == 5),
             c => Assert.True(c.CanvasRect.X < b.X && c.CanvasRect.Right > b.Right && c.CanvasRect.Bottom > b.Bottom));
 
+        // A layer opened over the screen hides the ring round B under it until the keyboard moves into the layer.
+        var layer = h.Host.Screens.Current!.Root.AddChild(new Node("Sheet") { FocusScope = true });
+        layer.StretchToParent();
+        layer.AddChild(new Backdrop());
+        layer.AddChild(new Button("Ok") { Size = new Vector2(200, 100) }).AnchorAt(new Vector2(0.5f, 0.5f));
+        h.Frames(1);
+        Assert.Equal("B", FocusName(h));
+        Assert.Equal(0, Rings(h));
+        h.Press(Key.Tab);
+        Assert.Equal("Ok", FocusName(h));
+        Assert.Equal(2, Rings(h));
+        layer.Destroy();
+        h.Frames(1);
+
         // A mouse press hides it again; the mouse's tap works as before.
         h.Click("C");
         Assert.Equal(["A", "B", "C"], pressed);
